@@ -1,0 +1,232 @@
+using System.Reflection;
+using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Input;
+using StrutSquad.Engine.Maths;
+using StrutSquad.Engine.Scene;
+using StrutSquad.Engine.Storage;
+using StrutSquad.Engine.Timing;
+
+namespace StrutSquad.Engine.Hosting;
+
+/// <summary>What a host is started with.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Folder for preferences, log and analytics; null for the user's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Rethrow exceptions from game callbacks instead of logging them (tests want them loud).</summary>
+    public bool RethrowExceptions { get; init; }
+
+    /// <summary>Write the log to the console as well as to the data folder's log file.</summary>
+    public bool LogToConsole { get; init; } = true;
+
+    /// <summary>The version reported to the game; by default the entry assembly's.</summary>
+    public string? Version { get; init; }
+}
+
+/// <summary>
+/// One running game: its scene graph, clock, input, resources, preferences and random numbers,
+/// and the frame loop that drives them. A backend (headless or a window) feeds input and draws.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    public const string LogFileName = "game.log";
+
+    private static GameHost? current;
+    private readonly List<IDisposable> logAttachments = [];
+    private readonly List<IFrameSystem> systems = [];
+    private bool quitHandled;
+
+    protected GameHost(HostOptions options)
+    {
+        Options = options;
+        DataDirectory = Storage.DataDirectory.Resolve(options.DataDirectory);
+        Version = options.Version ?? Application.VersionOf(Assembly.GetEntryAssembly() ?? typeof(GameHost).Assembly);
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        if (options.LogToConsole)
+            logAttachments.Add(Log.Attach(new ConsoleLogSink()));
+        var file = new FileLogSink(Path.Combine(DataDirectory, LogFileName));
+        logAttachments.Add(Log.Attach(file));
+        logAttachments.Add(file);
+
+        Random = new RandomSource(options.Seed);
+        Graph = new SceneGraph(() => Time.GameTime);
+        if (options.RethrowExceptions)
+            Graph.ExceptionHandler = (e, where) => throw new GameCodeException(where, e);
+        Preferences = new PreferenceStore(DataDirectory);
+        MakeCurrent();
+    }
+
+    /// <summary>The host whose game is running; the static facades read it.</summary>
+    public static GameHost? Current => current;
+
+    internal static GameHost CurrentOrThrow => current ?? throw new InvalidOperationException("No game host is running.");
+
+    public HostOptions Options { get; }
+
+    public string DataDirectory { get; }
+
+    public string Version { get; }
+
+    public SceneGraph Graph { get; }
+
+    public TimeState Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public SceneDirector Scenes { get; } = new();
+
+    public ResourceLibrary Resources { get; } = new();
+
+    public PreferenceStore Preferences { get; }
+
+    public RandomSource Random { get; }
+
+    public int TargetFrameRate { get; set; } = 60;
+
+    public int ScreenWidth { get; protected set; }
+
+    public int ScreenHeight { get; protected set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// Adds an engine system (physics, tweens, animators, rendering) that the frame loop steps at
+    /// its phase. Systems are looked up by type.
+    /// </summary>
+    public T AddSystem<T>(T system) where T : IFrameSystem
+    {
+        systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T match)
+                return match;
+        }
+        return null;
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Loads the scene of <paramref name="buildIndex"/> before the first frame.</summary>
+    public void Start(int buildIndex = 0)
+    {
+        MakeCurrent();
+        Scenes.Request(buildIndex);
+        Scenes.Commit(Graph);
+    }
+
+    /// <summary>
+    /// One frame, phase by phase. Each phase visits objects in creation order; the draw phase is
+    /// the backend's.
+    /// </summary>
+    public void RunFrame(float realElapsedSeconds)
+    {
+        MakeCurrent();
+        Time.Advance(realElapsedSeconds);                      // 1. time
+        Graph.Routines.BeginFrame(Time.FrameCount);
+        Input.BeginFrame();                                    // 2. input
+        PollInput(Input);
+        Graph.StartPending();                                  // 3. start
+        StepSystems(FramePhase.Physics);                       // 4. physics contacts
+        Graph.Update();                                        // 5. update
+        Graph.Routines.ResumeFrame();                          // 6. routines
+        StepSystems(FramePhase.Tweens);                        // 7. tweens
+        StepSystems(FramePhase.Animators);                     // 8. animators
+        Graph.LateUpdate();                                    // 9. late update
+        Draw();                                                // 10. draw
+        Graph.Routines.ResumeEndOfFrame();                     // 11. end of frame
+        Graph.CommitDestroys();                                // 12. destruction
+        Scenes.Commit(Graph);                                  // 13. scene load
+        if (QuitRequested)
+            HandleQuit();
+    }
+
+    /// <summary>The application goes to the background (true) or comes back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+            return;
+        IsPaused = paused;
+        MakeCurrent();
+        Graph.BroadcastPause(paused);
+    }
+
+    public virtual void Dispose()
+    {
+        if (!quitHandled)
+            HandleQuit();
+        foreach (var attachment in logAttachments)
+            attachment.Dispose();
+        logAttachments.Clear();
+        if (current == this)
+        {
+            current = null;
+            SceneGraph.Current = null;
+        }
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Fills <paramref name="input"/> with this frame's pointer and keys.</summary>
+    protected abstract void PollInput(InputState input);
+
+    /// <summary>Draws the frame; nothing in the headless host.</summary>
+    protected abstract void Draw();
+
+    /// <summary>Quitting pauses first, so that the game saves what it keeps on pause.</summary>
+    protected void HandleQuit()
+    {
+        if (quitHandled)
+            return;
+        quitHandled = true;
+        QuitRequested = true;
+        SetPaused(true);
+    }
+
+    private void StepSystems(FramePhase phase)
+    {
+        foreach (var system in systems)
+        {
+            if (system.Phase == phase)
+                system.Step();
+        }
+    }
+
+    private void MakeCurrent()
+    {
+        current = this;
+        SceneGraph.Current = Graph;
+    }
+}
+
+/// <summary>The frame phases at which engine systems run.</summary>
+public enum FramePhase
+{
+    Physics,
+    Tweens,
+    Animators,
+}
+
+/// <summary>An engine system stepped once a frame at its phase.</summary>
+public interface IFrameSystem
+{
+    FramePhase Phase { get; }
+
+    void Step();
+}
+
+/// <summary>An exception from game code, rethrown by a host that runs with <see cref="HostOptions.RethrowExceptions"/>.</summary>
+public sealed class GameCodeException(string where, Exception inner) : Exception($"{where}: {inner.Message}", inner);

@@ -1,0 +1,357 @@
+using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Routines;
+
+namespace StrutSquad.Engine.Scene;
+
+/// <summary>
+/// Every live scene object and behaviour of one running game, in creation order, and the
+/// lifecycle steps the frame loop drives. Changes made during a frame (destruction, creation of
+/// a whole scene or copy) are queued and committed at fixed points, then their callbacks fire.
+/// </summary>
+public sealed class SceneGraph
+{
+    private readonly List<SceneObject> objects = [];
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<Behaviour> updaters = [];
+    private readonly List<Behaviour> lateUpdaters = [];
+    private readonly List<Behaviour> pendingStart = [];
+    private readonly List<SceneObject> destroyQueue = [];
+    private readonly List<(SceneObject Target, double Due)> delayedDestroys = [];
+    private readonly List<Behaviour> deferredCreates = [];
+    private readonly List<SceneObject> destroyScratch = [];
+    private int deferDepth;
+    private bool needsCompaction;
+
+    public SceneGraph(Func<double> gameTime)
+    {
+        Routines = new RoutineScheduler(gameTime);
+        GameTime = gameTime;
+    }
+
+    /// <summary>The graph of the running host; null when no host runs.</summary>
+    public static SceneGraph? Current { get; internal set; }
+
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>Raised when a parent changes anywhere; listeners re-derive what hangs off the hierarchy.</summary>
+    public int HierarchyVersion { get; private set; }
+
+    /// <summary>Reports an exception thrown by game code; the host decides whether to rethrow.</summary>
+    public Action<Exception, string> ExceptionHandler { get; set; } = (e, where) => Log.Error($"{where}: {e}");
+
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    public int ObjectCount => objects.Count;
+
+    private Func<double> GameTime { get; }
+
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var b in behaviours)
+        {
+            if (b is T match && b.IsActiveAndEnabled)
+                return match;
+        }
+        return null;
+    }
+
+    public List<T> FindAll<T>() where T : class
+    {
+        var results = new List<T>();
+        foreach (var b in behaviours)
+        {
+            if (b is T match && b.IsActiveAndEnabled)
+                results.Add(match);
+        }
+        return results;
+    }
+
+    /// <summary>
+    /// Holds back <see cref="Behaviour.OnCreate"/> and <see cref="Behaviour.OnEnable"/> of new
+    /// behaviours until the outermost <see cref="EndDeferredCreation"/>, so that a hierarchy is
+    /// complete, values and all, before any of its code runs.
+    /// </summary>
+    public void BeginDeferredCreation() => deferDepth++;
+
+    public void EndDeferredCreation()
+    {
+        if (--deferDepth > 0)
+            return;
+        for (int i = 0; i < deferredCreates.Count; i++)
+        {
+            var b = deferredCreates[i];
+            if (b.SceneObject.ActiveInHierarchy && !b.Created && !b.SceneObject.IsDestroyed)
+                Create(b);
+        }
+        deferredCreates.Clear();
+    }
+
+    // ---- frame phases ----
+
+    /// <summary>Start phase: repeats until every enabled behaviour on an active object has started.</summary>
+    public void StartPending()
+    {
+        while (pendingStart.Count > 0)
+        {
+            var batch = pendingStart.ToArray();
+            pendingStart.Clear();
+            foreach (var b in batch)
+            {
+                b.PendingStart = false;
+                if (b.Started || b.SceneObject.IsDestroyed)
+                    continue;
+                if (!b.IsActiveAndEnabled)
+                    continue;
+                b.Started = true;
+                Invoke(b, static x => x.OnStart(), "OnStart");
+            }
+        }
+    }
+
+    public void Update() => RunPerFrame(updaters, static b => b.OnUpdate(), "OnUpdate");
+
+    public void LateUpdate() => RunPerFrame(lateUpdaters, static b => b.OnLateUpdate(), "OnLateUpdate");
+
+    /// <summary>Tells every behaviour on an active object that the application paused or resumed.</summary>
+    public void BroadcastPause(bool paused)
+    {
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (b.IsActiveAndEnabled)
+                Invoke(b, x => x.OnApplicationPause(paused), "OnApplicationPause");
+        }
+    }
+
+    /// <summary>Destruction phase: removes every object destroyed this frame or whose delay ran out.</summary>
+    public void CommitDestroys()
+    {
+        double now = GameTime();
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroys[i].Due <= now)
+            {
+                var target = delayedDestroys[i].Target;
+                delayedDestroys.RemoveAt(i);
+                if (!target.IsDestroyed)
+                    QueueDestroy(target);
+            }
+        }
+        // Destroying can queue more (OnDestroyed may destroy others); drain until quiet.
+        while (destroyQueue.Count > 0)
+        {
+            destroyScratch.Clear();
+            destroyScratch.AddRange(destroyQueue);
+            destroyQueue.Clear();
+            foreach (var target in destroyScratch)
+                DestroyNow(target);
+        }
+        destroyScratch.Clear();
+        if (needsCompaction)
+            Compact();
+    }
+
+    /// <summary>Destroys every root object not marked persistent, at once (a scene load).</summary>
+    public void DestroyNonPersistent()
+    {
+        var roots = new List<SceneObject>();
+        foreach (var o in objects)
+        {
+            if (o.Transform.Parent is null && !o.IsPersistent && !o.IsDestroyed)
+                roots.Add(o);
+        }
+        foreach (var root in roots)
+            DestroyNow(root);
+        delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
+        Compact();
+    }
+
+    internal void Register(SceneObject sceneObject) => objects.Add(sceneObject);
+
+    internal void NotifyHierarchyChanged() => HierarchyVersion++;
+
+    internal void OnBehaviourAttached(Behaviour behaviour)
+    {
+        if (!behaviour.SceneObject.ActiveInHierarchy)
+            return;
+        if (deferDepth > 0)
+            deferredCreates.Add(behaviour);
+        else
+            Create(behaviour);
+    }
+
+    internal void OnActivationChanged(SceneObject sceneObject, bool active)
+    {
+        var list = sceneObject.Behaviours;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (active)
+            {
+                if (!b.Created)
+                {
+                    if (deferDepth > 0)
+                        deferredCreates.Add(b);
+                    else
+                        Create(b);
+                }
+                else
+                {
+                    SetEnabledState(b, b.Enabled);
+                }
+            }
+            else
+            {
+                if (b.Created)
+                    SetEnabledState(b, false);
+                b.StopAllRoutines();
+            }
+        }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour behaviour)
+    {
+        if (behaviour.Created && behaviour.SceneObject.ActiveInHierarchy && !behaviour.SceneObject.IsDestroyed)
+            SetEnabledState(behaviour, behaviour.Enabled);
+    }
+
+    internal void RequestDestroy(SceneObject target, float delaySeconds)
+    {
+        if (target.IsDestroyed || target.IsDestroying)
+            return;
+        if (delaySeconds > 0f)
+            delayedDestroys.Add((target, GameTime() + delaySeconds));
+        else
+            QueueDestroy(target);
+    }
+
+    internal void Invoke(Behaviour b, Action<Behaviour> callback, string what)
+    {
+        try
+        {
+            callback(b);
+        }
+        catch (Exception e)
+        {
+            ExceptionHandler(e, $"{b.GetType().Name}.{what} on '{b.SceneObject.Name}'");
+        }
+    }
+
+    private void QueueDestroy(SceneObject target)
+    {
+        target.IsDestroying = true;
+        destroyQueue.Add(target);
+    }
+
+    private void Create(Behaviour b)
+    {
+        b.Created = true;
+        behaviours.Add(b);
+        if (Overrides.Update(b.GetType()))
+            updaters.Add(b);
+        if (Overrides.LateUpdate(b.GetType()))
+            lateUpdaters.Add(b);
+        Invoke(b, static x => x.OnCreate(), "OnCreate");
+        if (b.Enabled && b.SceneObject.ActiveInHierarchy && !b.SceneObject.IsDestroyed)
+            SetEnabledState(b, true);
+    }
+
+    private void SetEnabledState(Behaviour b, bool enabledNow)
+    {
+        if (b.EnabledCalled == enabledNow)
+            return;
+        b.EnabledCalled = enabledNow;
+        if (enabledNow)
+        {
+            if (!b.Started && !b.PendingStart)
+            {
+                b.PendingStart = true;
+                pendingStart.Add(b);
+            }
+            Invoke(b, static x => x.OnEnable(), "OnEnable");
+        }
+        else
+        {
+            Invoke(b, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    private void RunPerFrame(List<Behaviour> list, Action<Behaviour> callback, string what)
+    {
+        // Behaviours added during the pass have not started, so they wait for the next frame.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b.Started && b.EnabledCalled && !b.SceneObject.IsDestroyed)
+                Invoke(b, callback, what);
+        }
+    }
+
+    private void DestroyNow(SceneObject root)
+    {
+        if (root.IsDestroyed)
+            return;
+        root.IsDestroying = true;
+        DisableAndDestroyBehaviours(root);
+        root.Transform.DetachFromParent();
+        NotifyHierarchyChanged();
+    }
+
+    private void DisableAndDestroyBehaviours(SceneObject o)
+    {
+        var list = o.Behaviours;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.Created)
+                SetEnabledState(b, false);
+            b.StopAllRoutines();
+        }
+        foreach (var child in o.Transform.Children.ToArray())
+            DisableAndDestroyBehaviours(child.SceneObject);
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Created)
+                Invoke(list[i], static x => x.OnDestroyed(), "OnDestroyed");
+        }
+        o.IsDestroyed = true;
+        needsCompaction = true;
+    }
+
+    private void Compact()
+    {
+        objects.RemoveAll(static o => o.IsDestroyed);
+        behaviours.RemoveAll(static b => b.SceneObject.IsDestroyed);
+        updaters.RemoveAll(static b => b.SceneObject.IsDestroyed);
+        lateUpdaters.RemoveAll(static b => b.SceneObject.IsDestroyed);
+        pendingStart.RemoveAll(static b => b.SceneObject.IsDestroyed);
+        needsCompaction = false;
+    }
+
+    /// <summary>Which behaviour types override the per-frame steps, so idle components are never visited.</summary>
+    private static class Overrides
+    {
+        private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> Cache = [];
+
+        public static bool Update(Type type) => Lookup(type).Update;
+
+        public static bool LateUpdate(Type type) => Lookup(type).LateUpdate;
+
+        private static (bool Update, bool LateUpdate) Lookup(Type type)
+        {
+            lock (Cache)
+            {
+                if (!Cache.TryGetValue(type, out var entry))
+                {
+                    entry = (Declares(type, nameof(Behaviour.OnUpdate)), Declares(type, nameof(Behaviour.OnLateUpdate)));
+                    Cache[type] = entry;
+                }
+                return entry;
+            }
+        }
+
+        private static bool Declares(Type type, string method) =>
+            type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)?.DeclaringType != typeof(Behaviour);
+    }
+}

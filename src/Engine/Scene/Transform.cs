@@ -1,0 +1,289 @@
+using System.Numerics;
+using StrutSquad.Engine.Maths;
+
+namespace StrutSquad.Engine.Scene;
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent. World values are
+/// derived on demand and cached; changing a local value marks the subtree stale.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = [];
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Transform? parent;
+
+    // World cache. Invariant: a stale transform has only stale descendants.
+    private bool stale = true;
+    private Matrix4x4 localToWorld;
+    private Quaternion worldRotation;
+
+    internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
+
+    public SceneObject SceneObject { get; }
+
+    public Transform? Parent => parent;
+
+    public Transform Root => parent is null ? this : parent.Root;
+
+    public int ChildCount => children.Count;
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public Transform GetChild(int index) => children[index];
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            MarkStale();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkStale();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            MarkStale();
+        }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Maths.Rotation.ToEuler(localRotation);
+        set => LocalRotation = Maths.Rotation.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            Refresh();
+            return localToWorld.Translation;
+        }
+        set => LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            Refresh();
+            return worldRotation;
+        }
+        set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Maths.Rotation.ToEuler(Rotation);
+        set => Rotation = Maths.Rotation.Euler(value);
+    }
+
+    /// <summary>The world scale, read off the world matrix (exact without skewing parents).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            var m = localToWorld;
+            return new Vector3(
+                new Vector3(m.M11, m.M12, m.M13).Length(),
+                new Vector3(m.M21, m.M22, m.M23).Length(),
+                new Vector3(m.M31, m.M32, m.M33).Length());
+        }
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>
+    /// Maps local points to world points. System.Numerics matrices act on row vectors:
+    /// world = local × LocalToWorld.
+    /// </summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return localToWorld;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(LocalToWorld, out var inverse);
+        return Vector3.Transform(world, inverse);
+    }
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = Quaternion.Normalize(rotation);
+        MarkStale();
+    }
+
+    /// <summary>Turns the transform so that its forward points at <paramref name="worldPoint"/>.</summary>
+    public void LookAt(Vector3 worldPoint) => Rotation = Maths.Rotation.LookRotation(worldPoint - Position, Vector3.UnitY);
+
+    /// <summary>Rotates about the local axes by the Euler angles given, in degrees.</summary>
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * Maths.Rotation.Euler(eulerDegrees);
+
+    /// <summary>
+    /// Moves this transform under <paramref name="newParent"/> (null: to the root). With
+    /// <paramref name="keepWorld"/> the world pose is kept and the local values change;
+    /// without it the local values are kept and the object moves with its new parent.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool keepWorld = true)
+    {
+        if (newParent == parent)
+            return;
+        for (var p = newParent; p is not null; p = p.parent)
+        {
+            if (p == this)
+                throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant.");
+        }
+        if (newParent is not null && newParent.SceneObject.Owner != SceneObject.Owner)
+            throw new InvalidOperationException($"'{SceneObject.Name}' and '{newParent.SceneObject.Name}' belong to different scenes.");
+
+        Vector3 worldPosition = default;
+        Quaternion worldRot = default;
+        Vector3 worldScale = default;
+        if (keepWorld)
+        {
+            worldPosition = Position;
+            worldRot = Rotation;
+            worldScale = LossyScale;
+        }
+
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+
+        if (keepWorld)
+        {
+            var parentScale = newParent?.LossyScale ?? Vector3.One;
+            localPosition = newParent is null ? worldPosition : newParent.InverseTransformPoint(worldPosition);
+            localRotation = newParent is null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(newParent.Rotation) * worldRot);
+            localScale = new Vector3(
+                SafeDivide(worldScale.X, parentScale.X),
+                SafeDivide(worldScale.Y, parentScale.Y),
+                SafeDivide(worldScale.Z, parentScale.Z));
+        }
+        MarkStale();
+        SceneObject.OnParentChanged();
+    }
+
+    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parent is null)
+            return;
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        SceneObject.Owner?.NotifyHierarchyChanged();
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>The first direct child with the given name, or null.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.SceneObject.Name == name)
+                return child;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var p = this; p is not null; p = p.parent)
+        {
+            if (p == ancestor)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Copies the local pose of another transform (used when copying templates).</summary>
+    internal void CopyLocalPose(Transform source)
+    {
+        localPosition = source.localPosition;
+        localRotation = source.localRotation;
+        localScale = source.localScale;
+        MarkStale();
+    }
+
+    internal void AttachChildUnchecked(Transform child)
+    {
+        child.parent = this;
+        children.Add(child);
+        child.MarkStale();
+    }
+
+    internal void DetachFromParent()
+    {
+        parent?.children.Remove(this);
+        parent = null;
+        MarkStale();
+    }
+
+    private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    private void MarkStale()
+    {
+        if (stale)
+            return;
+        stale = true;
+        foreach (var child in children)
+            child.MarkStale();
+    }
+
+    private void Refresh()
+    {
+        if (!stale)
+            return;
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (parent is null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            localToWorld = local * parent.LocalToWorld;
+            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+        }
+        stale = false;
+    }
+}

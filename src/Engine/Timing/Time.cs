@@ -1,0 +1,56 @@
+namespace StrutSquad.Engine.Timing;
+
+/// <summary>Frame time and game time of one running game.</summary>
+public sealed class TimeState
+{
+    /// <summary>The longest real step a frame accounts for, so a stall does not fling things across the track.</summary>
+    public const float MaximumDeltaTime = 1f / 3f;
+
+    public float DeltaTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Seconds of scaled time since the start, kept in double so long sessions stay exact.</summary>
+    public double GameTime { get; private set; }
+
+    public double RealTime { get; private set; }
+
+    public float TimeScale { get; set; } = 1f;
+
+    public long FrameCount { get; private set; }
+
+    internal void Advance(float realElapsed)
+    {
+        UnscaledDeltaTime = Math.Clamp(realElapsed, 0f, MaximumDeltaTime);
+        DeltaTime = UnscaledDeltaTime * TimeScale;
+        GameTime += DeltaTime;
+        RealTime += UnscaledDeltaTime;
+        FrameCount++;
+    }
+}
+
+/// <summary>The running game's clock, for game code.</summary>
+public static class Time
+{
+    private static TimeState State => Hosting.GameHost.CurrentOrThrow.Time;
+
+    /// <summary>Seconds since the previous frame, scaled by <see cref="TimeScale"/>.</summary>
+    public static float DeltaTime => State.DeltaTime;
+
+    public static float UnscaledDeltaTime => State.UnscaledDeltaTime;
+
+    /// <summary>Seconds of scaled time since the game started.</summary>
+    public static float GameTime => (float)State.GameTime;
+
+    public static double GameTimeExact => State.GameTime;
+
+    public static float RealTime => (float)State.RealTime;
+
+    public static float TimeScale
+    {
+        get => State.TimeScale;
+        set => State.TimeScale = value;
+    }
+
+    public static long FrameCount => State.FrameCount;
+}

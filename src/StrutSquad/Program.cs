@@ -1,0 +1,3 @@
+using StrutSquad;
+
+return CommandLine.Run(args);
