@@ -1,5 +1,6 @@
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Routines;
+using StrutSquad.Engine.Timing;
 
 namespace StrutSquad.Engine.Scene;
 
@@ -129,7 +130,7 @@ public sealed class SceneGraph
         double now = GameTime();
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (delayedDestroys[i].Due <= now)
+            if (TimeState.IsDue(now, delayedDestroys[i].Due))
             {
                 var target = delayedDestroys[i].Target;
                 delayedDestroys.RemoveAt(i);
