@@ -154,12 +154,12 @@ public sealed class InstantiateTests : IDisposable
         var free = SceneObject.Instantiate(template, new Vector3(1, 2, 3), rotation);
         var placed = SceneObject.Instantiate(template, new Vector3(1, 2, 3), rotation, parent.Transform);
 
-        AssertClose(new Vector3(1, 2, 3), free.Transform.Position);
-        AssertSameRotation(rotation, free.Transform.Rotation);
+        Approx.Equal(new Vector3(1, 2, 3), free.Transform.Position);
+        Approx.SameRotation(rotation, free.Transform.Rotation);
         Assert.Same(parent.Transform, placed.Transform.Parent);
-        AssertClose(new Vector3(1, 2, 3), placed.Transform.Position);
-        AssertSameRotation(rotation, placed.Transform.Rotation);
-        AssertSameRotation(Rotation.Euler(0, -45, 0), placed.Transform.LocalRotation);
+        Approx.Equal(new Vector3(1, 2, 3), placed.Transform.Position);
+        Approx.SameRotation(rotation, placed.Transform.Rotation);
+        Approx.SameRotation(Rotation.Euler(0, -45, 0), placed.Transform.LocalRotation);
     }
 
     [Fact]
@@ -175,7 +175,7 @@ public sealed class InstantiateTests : IDisposable
 
         Assert.Same(parent.Transform, copy.Transform.Parent);
         Assert.Equal(new Vector3(0, 0, 2), copy.Transform.LocalPosition);
-        AssertClose(new Vector3(12, 0, 0), copy.Transform.Position);
+        Approx.Equal(new Vector3(12, 0, 0), copy.Transform.Position);
     }
 
     [Fact]
@@ -228,12 +228,6 @@ public sealed class InstantiateTests : IDisposable
         Assert.Same(template.Transform, child.Transform.Parent);
         Assert.True(template.IsTemplate && child.IsTemplate);
     }
-
-    private static void AssertClose(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-
-    private static void AssertSameRotation(Quaternion expected, Quaternion actual) =>
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.99999f, $"expected {expected}, got {actual}");
 
     private sealed class SharedAsset : IAsset
     {
