@@ -98,10 +98,10 @@ public sealed class PreferenceStore
         catch (JsonException e)
         {
             entries.Clear();
-            var aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
+            var aside = AsideName(path);
             try
             {
-                File.Move(path, aside, overwrite: true);
+                File.Move(path, aside);
                 Log.Warning($"The preference file {path} is damaged ({e.Message}); it was kept as {aside} and the preferences start empty.");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
@@ -109,6 +109,16 @@ public sealed class PreferenceStore
                 Log.Warning($"The preference file {path} is damaged ({e.Message}) and could not be moved aside ({moveError.Message}); the preferences start empty.");
             }
         }
+    }
+
+    /// <summary>A name beside <paramref name="original"/> that no earlier damaged file has taken, so none is overwritten.</summary>
+    private static string AsideName(string original)
+    {
+        var stamped = $"{original}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
+        var name = stamped;
+        for (int n = 2; File.Exists(name); n++)
+            name = $"{stamped}-{n}";
+        return name;
     }
 
     private void Write()
