@@ -8,7 +8,7 @@ namespace StrutSquad.Tests.Engine.Hosting;
 
 public sealed class FrameOrderTests : IDisposable
 {
-    private readonly TestHost test = new();
+    private TestHost test = new();
 
     public void Dispose() => test.Dispose();
 
@@ -61,6 +61,37 @@ public sealed class FrameOrderTests : IDisposable
                 "made in OnUpdate start @2",
             ],
             Journal.Entries.Where(e => e.Contains("start")));
+    }
+
+    [Fact]
+    public void ExceptionInGameCode_IsLoggedWithWhereItHappened_AndTheFrameGoesOn()
+    {
+        test.Dispose();
+        test = new TestHost(rethrowExceptions: false);
+        new SceneObject("Faulty").AddBehaviour<ThrowsInUpdate>();
+        new SceneObject("Sound").AddBehaviour<StartRecorder>();
+
+        test.RunFrames(2);
+
+        Assert.Equal(["Sound start @1"], Journal.Entries);
+        Assert.Equal(2, test.LogSink.Messages(StrutSquad.Engine.Diagnostics.LogLevel.Error)
+            .Count(m => m.StartsWith("ThrowsInUpdate.OnUpdate on 'Faulty': ") && m.Contains("out of order")));
+    }
+
+    [Fact]
+    public void ExceptionInGameCode_IsRethrownWhenTheHostAsksForIt()
+    {
+        new SceneObject("Faulty").AddBehaviour<ThrowsInUpdate>();
+
+        var error = Assert.Throws<GameCodeException>(() => test.RunFrames(1));
+
+        Assert.StartsWith("ThrowsInUpdate.OnUpdate on 'Faulty'", error.Message);
+        Assert.IsType<InvalidOperationException>(error.InnerException);
+    }
+
+    private sealed class ThrowsInUpdate : Behaviour
+    {
+        protected internal override void OnUpdate() => throw new InvalidOperationException("out of order");
     }
 
     private sealed class RecordingSystem(FramePhase phase) : IFrameSystem
