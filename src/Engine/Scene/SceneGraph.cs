@@ -316,6 +316,9 @@ public sealed class SceneGraph
             if (list[i].Created)
                 Invoke(list[i], static x => x.OnDestroyed(), "OnDestroyed");
         }
+        // A routine started from OnDestroyed would otherwise outlive the object.
+        for (int i = 0; i < list.Count; i++)
+            list[i].StopAllRoutines();
         o.IsDestroyed = true;
         needsCompaction = true;
     }

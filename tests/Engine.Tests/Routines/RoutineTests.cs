@@ -140,6 +140,38 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void EndOfFrameWait_BegunAtTheEndOfAFrame_ResumesAtTheEndOfTheNext()
+    {
+        NewOwner().StartRoutine(EveryEndOfFrame(3));
+
+        test.RunFrames(4);
+
+        Assert.Equal(["end 0 @1", "end 1 @2", "end 2 @3"], Journal.Entries);
+
+        static IEnumerator EveryEndOfFrame(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                yield return WaitEndOfFrame.Instance;
+                Journal.WriteAtFrame($"end {i}");
+            }
+        }
+    }
+
+    [Fact]
+    public void RoutineStartedWhileItsObjectIsBeingRemoved_DoesNotOutliveIt()
+    {
+        var o = new SceneObject("Doomed");
+        o.AddBehaviour<StartsRoutinesOnTheWayOut>();
+
+        o.Destroy();
+        test.RunFrames(3);
+
+        Assert.Equal(0, test.Host.Graph.Routines.RunningCount);
+        Assert.DoesNotContain(Journal.Entries, e => e.StartsWith("from OnDestroyed 1") || e.StartsWith("from OnDisable 1"));
+    }
+
+    [Fact]
     public void WaitingOnARoutine_ResumesInTheStepThatRoutineEnds()
     {
         var owner = NewOwner();
@@ -337,6 +369,13 @@ public sealed class RoutineTests : IDisposable
 
     private sealed class Owner : Behaviour
     {
+    }
+
+    private sealed class StartsRoutinesOnTheWayOut : Behaviour
+    {
+        protected internal override void OnDisable() => StartRoutine(Frames("from OnDisable", 100));
+
+        protected internal override void OnDestroyed() => StartRoutine(Frames("from OnDestroyed", 100));
     }
 
     private sealed class StartsInFirstUpdate : Behaviour

@@ -197,6 +197,21 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
+    public void InstantiateFromACopysOnCreate_CreatesTheInnerCopyBeforeReturning()
+    {
+        var inner = SceneObject.CreateTemplate("Inner");
+        inner.AddBehaviour<LifecycleRecorder>();
+        var outer = SceneObject.CreateTemplate("Outer");
+        outer.AddBehaviour<InstantiatesOnCreate>().Template = inner;
+        outer.AddBehaviour<LifecycleRecorder>();
+
+        var copy = SceneObject.Instantiate(outer);
+
+        Assert.True(copy.GetBehaviour<InstantiatesOnCreate>()!.InnerWasCreated);
+        Assert.Equal(["Outer create @0", "Outer enable @0", "Inner create @0", "Inner enable @0"], Journal.Entries);
+    }
+
+    [Fact]
     public void CopyOfALiveObject_IsIndependentOfIt()
     {
         var original = new SceneObject("Live");
@@ -242,6 +257,19 @@ public sealed class InstantiateTests : IDisposable
 
         [NonSerialized]
         public List<string> Scratch = [];
+    }
+
+    private sealed class InstantiatesOnCreate : Behaviour
+    {
+        public SceneObject? Template;
+
+        public bool InnerWasCreated { get; private set; }
+
+        protected internal override void OnCreate()
+        {
+            var inner = Instantiate(Template!);
+            InnerWasCreated = Journal.Entries.Contains("Inner create @0") && inner.GetBehaviour<LifecycleRecorder>() is not null;
+        }
     }
 
     private sealed class Marker : Behaviour
