@@ -146,9 +146,7 @@ public sealed class InstantiateTests : IDisposable
     {
         var template = SceneObject.CreateTemplate("Root");
         template.Transform.LocalPosition = new Vector3(100, 100, 100);
-        var parent = new SceneObject("Parent");
-        parent.Transform.Position = new Vector3(10, 0, 0);
-        parent.Transform.Rotation = Rotation.Euler(0, 90, 0);
+        var parent = TurnedParent();
         var rotation = Rotation.Euler(0, 45, 0);
 
         var free = SceneObject.Instantiate(template, new Vector3(1, 2, 3), rotation);
@@ -167,9 +165,7 @@ public sealed class InstantiateTests : IDisposable
     {
         var template = SceneObject.CreateTemplate("Root");
         template.Transform.LocalPosition = new Vector3(0, 0, 2);
-        var parent = new SceneObject("Parent");
-        parent.Transform.Position = new Vector3(10, 0, 0);
-        parent.Transform.Rotation = Rotation.Euler(0, 90, 0);
+        var parent = TurnedParent();
 
         var copy = SceneObject.Instantiate(template, parent.Transform);
 
@@ -242,6 +238,15 @@ public sealed class InstantiateTests : IDisposable
         Assert.Same(child, holder.Arm);
         Assert.Same(template.Transform, child.Transform.Parent);
         Assert.True(template.IsTemplate && child.IsTemplate);
+    }
+
+    /// <summary>A live parent at (10, 0, 0), turned by a yaw of 90.</summary>
+    private static SceneObject TurnedParent()
+    {
+        var parent = new SceneObject("Parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = Rotation.Euler(0, 90, 0);
+        return parent;
     }
 
     private sealed class SharedAsset : IAsset
