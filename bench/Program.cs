@@ -1,0 +1,12 @@
+// Benchmarks by name: dotnet run -c Release --project bench -- <name>
+var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+{
+};
+
+if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
+{
+    Console.Error.WriteLine($"Usage: dotnet run -c Release --project bench -- <{string.Join('|', benchmarks.Keys)}>");
+    return 2;
+}
+run();
+return 0;
