@@ -32,7 +32,7 @@ public class AnimateTimingTests
 
         game.RunFrames(expected.Length + 3);
 
-        Sequence.AssertClose(expected, log.Values);
+        Expect.Sequence(expected, log.Values);
         Assert.Equal(Enumerable.Range(1, expected.Length).Select(f => (long)f), log.Frames);
         Assert.Equal(expected.Length, probe.EndFrame);
     }
@@ -47,7 +47,7 @@ public class AnimateTimingTests
         game.RunFrames(8);
 
         // 3t² − 2t³ at 0.25, 0.5, 0.75, then the end three times.
-        Sequence.AssertClose([0.15625f, 0.5f, 0.84375f, 1f, 1f, 1f], log.Values);
+        Expect.Sequence([0.15625f, 0.5f, 0.84375f, 1f, 1f, 1f], log.Values);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class AnimateTimingTests
         game.Host.Time.TimeScale = 1f;
         game.RunFrames(8);
 
-        Sequence.AssertClose([0f, 0f, 0f, 0.25f, 0.5f, 0.75f, 1f, 1f, 1f], log.Values);
+        Expect.Sequence([0f, 0f, 0f, 0.25f, 0.5f, 0.75f, 1f, 1f, 1f], log.Values);
         Assert.Equal(9, probe.EndFrame);
     }
 
@@ -76,7 +76,7 @@ public class AnimateTimingTests
 
         game.RunFrames(4);
 
-        Sequence.AssertClose([1f, 1f], log.Values);
+        Expect.Sequence([1f, 1f], log.Values);
         Assert.Equal(2, probe.EndFrame);
     }
 }

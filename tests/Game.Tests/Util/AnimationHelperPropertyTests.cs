@@ -24,9 +24,9 @@ public class AnimationHelperPropertyTests
         var probe = game.Run(routine);
 
         game.RunFrames(2);
-        AssertClose(new Vector3(20f, 40f, 40f), read());
+        Expect.Near(new Vector3(20f, 40f, 40f), read());
         game.RunFrames(6);
-        AssertClose(end, read());
+        Expect.Near(end, read());
         Assert.Equal(6, probe.EndFrame);
     }
 
@@ -88,7 +88,7 @@ public class AnimationHelperPropertyTests
             yaws.Add(target.LocalEulerAngles.Y);
         }
 
-        Sequence.AssertClose([265f, 180f, 95f, 10f, 10f, 10f], yaws, Tolerance);
+        Expect.Sequence([265f, 180f, 95f, 10f, 10f, 10f], yaws, Tolerance);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class AnimationHelperPropertyTests
             xs.Add(target.LocalPosition.X);
         }
 
-        Sequence.AssertClose([6f, 12f, 11f, 10f, 10f, 10f], xs);
+        Expect.Sequence([6f, 12f, 11f, 10f, 10f, 10f], xs);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class AnimationHelperPropertyTests
         // The shake takes 64 steps and writes its end twice more; the 0.05 s return leg takes its
         // first step in the shake's last (frame 66), then three more and its final write (frame 70).
         Assert.Equal(70, probe.EndFrame);
-        AssertClose(startPos, positions[^1]);
+        Expect.Near(startPos, positions[^1]);
         Assert.NotEqual(startPos, positions[65]);
     }
 
@@ -161,11 +161,6 @@ public class AnimationHelperPropertyTests
         "GlobalRotation" => (AnimationHelper.AnimateGlobalRotation(1f, t, start, end), () => t.Rotation),
         _ => throw new ArgumentOutOfRangeException(nameof(row)),
     };
-
-    internal static void AssertClose(Vector3 expected, Vector3 actual)
-    {
-        Assert.True(Vector3.Distance(expected, actual) <= Tolerance, $"expected {expected}, got {actual}");
-    }
 
     private static void AssertSameOrientation(Quaternion expected, Quaternion actual)
     {

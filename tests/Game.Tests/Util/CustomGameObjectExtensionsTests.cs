@@ -15,10 +15,10 @@ public class CustomGameObjectExtensionsTests
         g.Parent(parent, false);
 
         Assert.Same(parent, g.Transform.Parent);
-        AnimationHelperPropertyTests.AssertClose(new Vector3(1f, 2f, 3f), g.Transform.LocalPosition);
-        AnimationHelperPropertyTests.AssertClose(new Vector3(0f, 30f, 0f), g.Transform.LocalEulerAngles);
-        AnimationHelperPropertyTests.AssertClose(new Vector3(1.5f), g.Transform.LocalScale);
-        AnimationHelperPropertyTests.AssertClose(parent.TransformPoint(new Vector3(1f, 2f, 3f)), g.Transform.Position);
+        Expect.Near(new Vector3(1f, 2f, 3f), g.Transform.LocalPosition);
+        Expect.Near(new Vector3(0f, 30f, 0f), g.Transform.LocalEulerAngles);
+        Expect.Near(new Vector3(1.5f), g.Transform.LocalScale);
+        Expect.Near(parent.TransformPoint(new Vector3(1f, 2f, 3f)), g.Transform.Position);
     }
 
     public static TheoryData<string> KeepingForms => ["Parent(g, parent)", "Parent(g, parent, true)"];
@@ -34,9 +34,9 @@ public class CustomGameObjectExtensionsTests
 
         Assert.Same(g, result);
         Assert.Same(parent, g.Transform.Parent);
-        AnimationHelperPropertyTests.AssertClose(new Vector3(1f, 2f, 3f), g.Transform.Position);
-        AnimationHelperPropertyTests.AssertClose(new Vector3(0f, 30f, 0f), g.Transform.EulerAngles);
-        AnimationHelperPropertyTests.AssertClose(new Vector3(1.5f), g.Transform.LossyScale);
+        Expect.Near(new Vector3(1f, 2f, 3f), g.Transform.Position);
+        Expect.Near(new Vector3(0f, 30f, 0f), g.Transform.EulerAngles);
+        Expect.Near(new Vector3(1.5f), g.Transform.LossyScale);
     }
 
     [Fact]
@@ -47,9 +47,9 @@ public class CustomGameObjectExtensionsTests
 
         g.Parent(parent, keepPosition: true, keepRotation: false, keepScale: false);
 
-        AnimationHelperPropertyTests.AssertClose(new Vector3(1f, 2f, 3f), g.Transform.Position);
-        AnimationHelperPropertyTests.AssertClose(new Vector3(0f, 30f, 0f), g.Transform.LocalEulerAngles);
-        AnimationHelperPropertyTests.AssertClose(new Vector3(1.5f), g.Transform.LocalScale);
+        Expect.Near(new Vector3(1f, 2f, 3f), g.Transform.Position);
+        Expect.Near(new Vector3(0f, 30f, 0f), g.Transform.LocalEulerAngles);
+        Expect.Near(new Vector3(1.5f), g.Transform.LocalScale);
     }
 
     [Fact]
@@ -62,8 +62,8 @@ public class CustomGameObjectExtensionsTests
         var result = g.PositionXZ(7f, 8f).ScaleY(4f);
 
         Assert.Same(g, result);
-        AnimationHelperPropertyTests.AssertClose(new Vector3(7f, 2f, 8f), g.Transform.Position);
-        AnimationHelperPropertyTests.AssertClose(new Vector3(0.75f, 4f, 0.75f), g.Transform.LocalScale);
+        Expect.Near(new Vector3(7f, 2f, 8f), g.Transform.Position);
+        Expect.Near(new Vector3(0.75f, 4f, 0.75f), g.Transform.LocalScale);
     }
 
     // An object at the root at (1, 2, 3), turned 30° and scaled 1.5, and a parent that is moved,

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Timing;
@@ -69,13 +70,18 @@ internal sealed class WriteLog<T>
     public void Write(T value) => Entries.Add((Time.FrameCount, value));
 }
 
-internal static class Sequence
+/// <summary>Comparisons of float results within a tolerance, with both sides in the message.</summary>
+internal static class Expect
 {
-    /// <summary>Equal lengths and every value within <paramref name="tolerance"/>, with both sequences in the message.</summary>
-    public static void AssertClose(IReadOnlyList<float> expected, IReadOnlyList<float> actual, float tolerance = 1e-5f)
+    public static void Sequence(IReadOnlyList<float> expected, IReadOnlyList<float> actual, float tolerance = 1e-5f)
     {
         Assert.True(expected.Count == actual.Count, $"expected [{string.Join(", ", expected)}], got [{string.Join(", ", actual)}]");
         for (int i = 0; i < expected.Count; i++)
             Assert.True(MathF.Abs(expected[i] - actual[i]) <= tolerance, $"value {i + 1}: expected {expected[i]}, got {actual[i]}");
+    }
+
+    public static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
+    {
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
     }
 }
