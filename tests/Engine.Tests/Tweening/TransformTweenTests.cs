@@ -63,16 +63,17 @@ public class TransformTweenTests
         var before = read(child);
         var end = expectedEnd(before);
 
+        bool angles = driven == Family.Rotation;
         start(child);
         env.Run(4);
-        AssertClose(Vector3.Lerp(before, end, 0.5f), read(child), name);
+        AssertClose(Vector3.Lerp(before, end, 0.5f), read(child), name, angles);
         env.Run(4);
-        AssertClose(end, read(child), name);
+        AssertClose(end, read(child), name, angles);
 
         if (driven != Family.Position)
             AssertClose(position, child.Position, $"{name}: position");
         if (driven != Family.Rotation)
-            AssertClose(euler, child.LocalEulerAngles, $"{name}: rotation");
+            AssertClose(euler, child.LocalEulerAngles, $"{name}: rotation", angles: true);
         if (driven != Family.Scale)
             AssertClose(scale, child.LocalScale, $"{name}: scale");
     }
@@ -176,13 +177,13 @@ public class TransformTweenTests
         }
     }
 
-    private static void AssertClose(Vector3 expected, Vector3 actual, string what)
+    /// <summary>Component by component; Euler angles compare modulo 360.</summary>
+    private static void AssertClose(Vector3 expected, Vector3 actual, string what, bool angles = false)
     {
         for (int axis = 0; axis < 3; axis++)
         {
-            bool close = MathF.Abs(expected[axis] - actual[axis]) <= Tolerance
-                || MathF.Abs(MathUtil.DeltaAngle(expected[axis], actual[axis])) <= Tolerance && what.Contains("Rotation");
-            Assert.True(close, $"{what}: expected {expected}, got {actual}");
+            float error = angles ? MathUtil.DeltaAngle(expected[axis], actual[axis]) : expected[axis] - actual[axis];
+            Assert.True(MathF.Abs(error) <= Tolerance, $"{what}: expected {expected}, got {actual}");
         }
     }
 

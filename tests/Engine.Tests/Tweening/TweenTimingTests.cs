@@ -1,3 +1,4 @@
+using System.Numerics;
 using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Tweening;
@@ -30,6 +31,25 @@ public class TweenTimingTests
         env.Run(8);
         Assert.Equal(1, completions);
         Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Vector_value_tweens_move_every_component_together()
+    {
+        using var env = new TweenTestHost();
+        var anchored = new Vector2(0f, 250f);
+        var colour = new Vector3(1f, 0f, 0f);
+        var target = new object();
+        Tweens.To(target, null, () => anchored, v => anchored = v, Vector2.Zero, 1f).SetEase(Ease.OutBounce);
+        Tweens.To(target, null, () => colour, v => colour = v, new Vector3(0f, 1f, 0.5f), 1f);
+
+        env.Run(2);
+        Assert.Equal(250f * (1f - 0.47265625f), anchored.Y, Tolerance);
+        Assert.Equal(0f, anchored.X);
+        Assert.Equal(new Vector3(0.75f, 0.25f, 0.125f), colour);
+        env.Run(6);
+        Assert.Equal(Vector2.Zero, anchored);
+        Assert.Equal(new Vector3(0f, 1f, 0.5f), colour);
     }
 
     [Fact]
