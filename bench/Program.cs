@@ -1,6 +1,9 @@
 // Benchmarks by name: dotnet run -c Release --project bench -- <name>
+using StrutSquad.Bench;
+
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
+    ["tweens"] = TweenBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
