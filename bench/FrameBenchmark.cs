@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Timing;
@@ -20,6 +24,13 @@ public class FrameBenchmark
 
     private string dataDirectory = "";
     private HeadlessHost host = null!;
+
+    public static void Run()
+    {
+        // In-process: the engine needs no separate build per run, and the figures are the same.
+        var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
+        BenchmarkRunner.Run<FrameBenchmark>(config);
+    }
 
     [GlobalSetup]
     public void Setup()

@@ -1,3 +1,3 @@
-// Hosts point the static facades (Time, Input, SceneManager, Rng) at themselves, so tests that
-// run one must not overlap.
+// Tests that run a host share the static facades (Time, Input, SceneManager, Rng, Tweens,
+// SceneGraph.Current), so they run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -5,6 +5,7 @@ using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Storage;
 using StrutSquad.Engine.Timing;
+using StrutSquad.Engine.Tweening;
 
 namespace StrutSquad.Engine.Hosting;
 
@@ -61,6 +62,7 @@ public abstract class GameHost : IDisposable
         if (options.RethrowExceptions)
             Graph.ExceptionHandler = (e, where) => throw new GameCodeException(where, e);
         Preferences = new PreferenceStore(DataDirectory);
+        Tweens = AddSystem(new TweenSystem(Time, Graph));
         MakeCurrent();
     }
 
@@ -88,6 +90,9 @@ public abstract class GameHost : IDisposable
     public PreferenceStore Preferences { get; }
 
     public RandomSource Random { get; }
+
+    /// <summary>This game's tweens and their pool, stepped in the tweens phase.</summary>
+    public TweenSystem Tweens { get; }
 
     public int TargetFrameRate { get; set; } = 60;
 

@@ -20,6 +20,7 @@ public sealed class SceneGraph
     private readonly List<(SceneObject Target, double Due)> delayedDestroys = [];
     private readonly List<Behaviour> deferredCreates = [];
     private readonly List<SceneObject> destroyScratch = [];
+    private readonly Dictionary<Type, object> registries = [];
     private int deferDepth;
     private bool needsCompaction;
 
@@ -65,6 +66,17 @@ public sealed class SceneGraph
                 results.Add(match);
         }
         return results;
+    }
+
+    /// <summary>The registry of enabled components of type T in this graph, made on first use.</summary>
+    public ComponentRegistry<T> Components<T>() where T : Behaviour
+    {
+        if (!registries.TryGetValue(typeof(T), out var registry))
+        {
+            registry = new ComponentRegistry<T>();
+            registries[typeof(T)] = registry;
+        }
+        return (ComponentRegistry<T>)registry;
     }
 
     /// <summary>
