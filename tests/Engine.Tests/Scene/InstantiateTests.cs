@@ -189,7 +189,9 @@ public sealed class InstantiateTests : IDisposable
         Assert.Same(copy.SceneObject.Behaviours[1], copy);
         Assert.Equal(2, copy.Number);
         Assert.Equal(new Vector3(0, 0, 5), copy.Transform.Position);
-        Assert.Same(SceneObject.Instantiate(template.GetBehaviour<Holder>()!).SceneObject.Behaviours[2], Behaviour.FindAll<Holder>()[^1]);
+        var holderCopy = SceneObject.Instantiate(template.GetBehaviour<Holder>()!);
+        Assert.Same(holderCopy.SceneObject.Behaviours[2], holderCopy);
+        Assert.NotSame(copy.SceneObject, holderCopy.SceneObject);
     }
 
     [Fact]
