@@ -80,7 +80,9 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The preference file {path} cannot be read ({e.Message}); starting with empty preferences.");
+            // Writing would replace a file we could not read, and lose what it holds: stay in memory.
+            writeFailed = true;
+            Log.Error($"The preference file {path} cannot be read ({e.Message}); preferences start empty and are kept in memory only, leaving the file as it is.");
             return;
         }
         try

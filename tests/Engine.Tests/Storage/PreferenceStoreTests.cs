@@ -160,6 +160,24 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void FileThatCannotBeRead_IsLeftAsItIs_AndTheStoreWorksInMemory()
+    {
+        const string saved = "{\"LevelSaveData\":\"{\\\"levelIndex\\\":41}\"}";
+        File.WriteAllText(FilePath, saved);
+        PreferenceStore store;
+        // Another process holding the file exclusively is what an unreadable file looks like to us.
+        using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            store = new PreferenceStore(directory);
+
+        store.SetInt("IS_SOUNDS_ENABLED", 0);
+
+        Assert.Equal(saved, File.ReadAllText(FilePath));
+        Assert.Equal(0, store.GetInt("IS_SOUNDS_ENABLED", 1));
+        Assert.False(store.IsPersistent);
+        Assert.Single(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void MissingDirectory_IsMadeOnTheFirstWrite()
     {
         var nested = Path.Combine(directory, "new", "StrutSquad");
