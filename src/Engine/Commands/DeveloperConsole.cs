@@ -41,15 +41,18 @@ public sealed class DeveloperConsole
 
     /// <summary>
     /// Makes every static method of <paramref name="handlerType"/> marked <see cref="ConsoleCommandAttribute"/>
-    /// a command, whatever its visibility. Two commands of one name are a programming error.
+    /// a command, whatever its visibility. A marked instance method, two commands of one name (in
+    /// any case) and a parameter type the console cannot convert to are programming errors.
     /// </summary>
     public void RegisterHandlers(Type handlerType)
     {
-        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var method in handlerType.GetMethods(statics))
+        const BindingFlags declared = BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var method in handlerType.GetMethods(declared))
         {
             if (method.GetCustomAttribute<ConsoleCommandAttribute>() is null)
                 continue;
+            if (!method.IsStatic)
+                throw new InvalidOperationException($"{handlerType.Name}.{method.Name}: console commands are static methods; there is no object to call it on.");
             var command = new ConsoleCommand(method);
             if (command.Name.Equals(HelpCommand, StringComparison.OrdinalIgnoreCase))
                 throw new InvalidOperationException($"{handlerType.Name}.{command.Name}: \"{HelpCommand}\" is the console's own command.");
