@@ -89,7 +89,8 @@ public class AnalyticsTests
     public void Attribution_AllowsTheSuppressLevel_ExactlyWhenItIsTheLevelSet(AttributionLogLevel level, bool allowed)
     {
         using var test = new TestHost();
-        test.Host.Resources.Add(AttributionController.TEMPLATE_NAME, AttributionTemplate(level));
+        FrameworkTemplates.Register(test.Host.Resources);
+        test.Host.Resources.Load<SceneObject>(AttributionController.TEMPLATE_NAME)!.GetBehaviour<AttributionController>()!.logLevel = level;
 
         AttributionController.Create("token123");
 
@@ -151,17 +152,6 @@ public class AnalyticsTests
         Assert.Contains("not in the scene", warnings[0]);
         Assert.Contains("not initialised", warnings[1]);
         Assert.Contains("00002", warnings[1]);
-    }
-
-    private static SceneObject AttributionTemplate(AttributionLogLevel level)
-    {
-        var sdk = SceneObject.CreateTemplate("AttributionSdk");
-        sdk.AddBehaviour<AttributionSdk>();
-        var template = SceneObject.CreateTemplate(AttributionController.TEMPLATE_NAME);
-        var controller = template.AddBehaviour<AttributionController>();
-        controller.attributionSdkTemplate = sdk;
-        controller.logLevel = level;
-        return template;
     }
 
     private static List<JsonObject> Journal(TestHost test)

@@ -113,9 +113,7 @@ public sealed class ContentFields
     /// <summary>An object field, read as fields of its own; an absent one reads as an empty object.</summary>
     public ContentFields Object(string name)
     {
-        if (!TryField(name, out var value))
-            return new ContentFields(JsonDocument.Parse("{}").RootElement.Clone(), $"{Where}, \"{name}\"");
-        return new ContentFields(value, $"{Where}, \"{name}\"");
+        return new ContentFields(TryField(name, out var value) ? value : EmptyObject(), $"{Where}, \"{name}\"");
     }
 
     /// <summary>A vector written as a list of three numbers, [x, y, z].</summary>
@@ -145,6 +143,12 @@ public sealed class ContentFields
     }
 
     public ContentException Fail(string problem) => new($"{Where}: {problem}.");
+
+    private static JsonElement EmptyObject()
+    {
+        using var document = JsonDocument.Parse("{}");
+        return document.RootElement.Clone();
+    }
 
     private static string Describe(JsonElement value) => value.ValueKind switch
     {
