@@ -1,4 +1,5 @@
 using System.Reflection;
+using StrutSquad.Engine.Commands;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Input;
 using StrutSquad.Engine.Maths;
@@ -88,6 +89,9 @@ public abstract class GameHost : IDisposable
     public ResourceLibrary Resources { get; } = new();
 
     public PreferenceStore Preferences { get; }
+
+    /// <summary>The commands the game registered, run from the console overlay or <c>--exec</c>.</summary>
+    public DeveloperConsole DeveloperConsole { get; } = new();
 
     public RandomSource Random { get; }
 
