@@ -1,7 +1,9 @@
 using System.Reflection;
+using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Input;
 using StrutSquad.Engine.Maths;
+using StrutSquad.Engine.Physics;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Storage;
 using StrutSquad.Engine.Timing;
@@ -61,6 +63,8 @@ public abstract class GameHost : IDisposable
         if (options.RethrowExceptions)
             Graph.ExceptionHandler = (e, where) => throw new GameCodeException(where, e);
         Preferences = new PreferenceStore(DataDirectory);
+        AddSystem(new PhysicsWorld(Graph));
+        AddSystem(new AnimatorSystem(Graph, Time));
         MakeCurrent();
     }
 

@@ -1,0 +1,2 @@
+// Tests that run a host share the static facades (Time, Input, SceneGraph.Current), so they run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
