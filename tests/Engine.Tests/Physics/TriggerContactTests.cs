@@ -55,8 +55,7 @@ public sealed class TriggerContactTests : IDisposable
     [Fact]
     public void Contact_ReportedOnceWhileOverlapping_AndAgainAfterSeparating()
     {
-        var body = new SceneObject("Crowd");
-        body.AddBehaviour<RigidBody>();
+        var body = Body("Crowd");
         var girl = body.CreateChild("Girl");
         var girlCollider = Sphere(girl, trigger: false);
         var girlRecorder = girl.AddBehaviour<ContactRecorder>();
@@ -84,8 +83,7 @@ public sealed class TriggerContactTests : IDisposable
     [Fact]
     public void Reparenting_MovesACollider_IntoAndOutOfABody()
     {
-        var crowd = new SceneObject("Crowd");
-        crowd.AddBehaviour<RigidBody>();
+        var crowd = Body("Crowd");
         var area = crowd.CreateChild("Area");
         Sphere(area, trigger: true);
         var areaRecorder = area.AddBehaviour<ContactRecorder>();
@@ -111,8 +109,7 @@ public sealed class TriggerContactTests : IDisposable
     [Fact]
     public void Reparenting_DuringDispatch_SkipsPairsThatNowShareABody()
     {
-        var crowd = new SceneObject("Crowd");
-        crowd.AddBehaviour<RigidBody>();
+        var crowd = Body("Crowd");
         var area = crowd.CreateChild("Area");
         Sphere(area, trigger: true);
         var first = new SceneObject("First idle girl");
@@ -133,8 +130,7 @@ public sealed class TriggerContactTests : IDisposable
     [Fact]
     public void DestroyedCollider_LeavesItsPairs_AndAFreshOneEntersAnew()
     {
-        var crowd = new SceneObject("Crowd");
-        crowd.AddBehaviour<RigidBody>();
+        var crowd = Body("Crowd");
         Sphere(crowd, trigger: true);
         var crowdRecorder = crowd.AddBehaviour<ContactRecorder>();
         var obstacle = new SceneObject("Obstacle");
@@ -162,8 +158,7 @@ public sealed class TriggerContactTests : IDisposable
     [InlineData("object deactivated")]
     public void Collider_ThatComesBackWhileOverlapping_BeginsANewContact(string how)
     {
-        var crowd = new SceneObject("Crowd");
-        crowd.AddBehaviour<RigidBody>();
+        var crowd = Body("Crowd");
         Sphere(crowd, trigger: true);
         var crowdRecorder = crowd.AddBehaviour<ContactRecorder>();
         var pad = new SceneObject("Pad");
@@ -189,16 +184,14 @@ public sealed class TriggerContactTests : IDisposable
     [Fact]
     public void Destroying_TheOtherObjectInACallback_StillLetsItAndItsLaterPairsBeTold()
     {
-        var boy = new SceneObject("Boy");
-        boy.AddBehaviour<RigidBody>();
+        var boy = Body("Boy");
         Sphere(boy, trigger: true);
         var destroyer = boy.AddBehaviour<DestroyOther>();
         var girl = new SceneObject("Girl");
         girl.Transform.Position = new Vector3(0.8f, 0f, 0f);
         Sphere(girl, trigger: false);
         var girlRecorder = girl.AddBehaviour<ContactRecorder>();
-        var otherBody = new SceneObject("Other body, out of the boy's reach");
-        otherBody.AddBehaviour<RigidBody>();
+        var otherBody = Body("Other body, out of the boy's reach");
         otherBody.Transform.Position = new Vector3(1.6f, 0f, 0f);
         var otherCollider = Sphere(otherBody, trigger: true);
 
@@ -213,8 +206,7 @@ public sealed class TriggerContactTests : IDisposable
     [Fact]
     public void OnlyEnabledBehaviours_OfTheCollidersOwnObject_AreTold()
     {
-        var crowd = new SceneObject("Crowd");
-        crowd.AddBehaviour<RigidBody>();
+        var crowd = Body("Crowd");
         var crowdRecorder = crowd.AddBehaviour<ContactRecorder>();
         var child = crowd.CreateChild("Child");
         Sphere(child, trigger: true);
@@ -234,8 +226,7 @@ public sealed class TriggerContactTests : IDisposable
     [Fact]
     public void CopiesOfALiveCollider_TakePartOnTheirOwn()
     {
-        var crowd = new SceneObject("Crowd");
-        crowd.AddBehaviour<RigidBody>();
+        var crowd = Body("Crowd");
         Sphere(crowd, trigger: true);
         var gate = new SceneObject("Gate");
         gate.Transform.Position = new Vector3(20f, 0f, 0f);
@@ -266,6 +257,13 @@ public sealed class TriggerContactTests : IDisposable
         test.Frame();
 
         Assert.Single(runnerRecorder.Others);
+    }
+
+    private static SceneObject Body(string name)
+    {
+        var o = new SceneObject(name);
+        o.AddBehaviour<RigidBody>();
+        return o;
     }
 
     private static SphereCollider Sphere(SceneObject owner, bool trigger)
