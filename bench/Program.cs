@@ -1,12 +1,17 @@
+// Benchmarks by name: dotnet run -c Release --project bench -- <name>
 using StrutSquad.Bench;
 
-// dotnet run -c Release --project bench -- <name>
-switch (args.Length > 0 ? args[0] : "")
+var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
-    case "physics":
-        PhysicsBenchmark.Run();
-        return 0;
-    default:
-        Console.Error.WriteLine("Usage: dotnet run -c Release --project bench -- <name>; names: physics");
-        return 1;
+    ["frame"] = FrameBenchmark.Run,
+    ["physics"] = PhysicsBenchmark.Run,
+    ["tweens"] = TweenBenchmark.Run,
+};
+
+if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
+{
+    Console.Error.WriteLine($"Usage: dotnet run -c Release --project bench -- <{string.Join('|', benchmarks.Keys)}>");
+    return 2;
 }
+run();
+return 0;

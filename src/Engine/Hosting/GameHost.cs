@@ -7,6 +7,7 @@ using StrutSquad.Engine.Physics;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Storage;
 using StrutSquad.Engine.Timing;
+using StrutSquad.Engine.Tweening;
 
 namespace StrutSquad.Engine.Hosting;
 
@@ -64,6 +65,7 @@ public abstract class GameHost : IDisposable
             Graph.ExceptionHandler = (e, where) => throw new GameCodeException(where, e);
         Preferences = new PreferenceStore(DataDirectory);
         AddSystem(new PhysicsWorld(Graph));
+        Tweens = AddSystem(new TweenSystem(Time, Graph));
         AddSystem(new AnimatorSystem(Graph, Time));
         MakeCurrent();
     }
@@ -92,6 +94,9 @@ public abstract class GameHost : IDisposable
     public PreferenceStore Preferences { get; }
 
     public RandomSource Random { get; }
+
+    /// <summary>This game's tweens and their pool, stepped in the tweens phase.</summary>
+    public TweenSystem Tweens { get; }
 
     public int TargetFrameRate { get; set; } = 60;
 

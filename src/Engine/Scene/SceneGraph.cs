@@ -1,5 +1,6 @@
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Routines;
+using StrutSquad.Engine.Timing;
 
 namespace StrutSquad.Engine.Scene;
 
@@ -19,6 +20,7 @@ public sealed class SceneGraph
     private readonly List<(SceneObject Target, double Due)> delayedDestroys = [];
     private readonly List<Behaviour> deferredCreates = [];
     private readonly List<SceneObject> destroyScratch = [];
+    private readonly Dictionary<Type, object> registries = [];
     private int deferDepth;
     private bool needsCompaction;
 
@@ -64,6 +66,17 @@ public sealed class SceneGraph
                 results.Add(match);
         }
         return results;
+    }
+
+    /// <summary>The registry of enabled components of type T in this graph, made on first use.</summary>
+    public ComponentRegistry<T> Components<T>() where T : Behaviour
+    {
+        if (!registries.TryGetValue(typeof(T), out var registry))
+        {
+            registry = new ComponentRegistry<T>();
+            registries[typeof(T)] = registry;
+        }
+        return (ComponentRegistry<T>)registry;
     }
 
     /// <summary>
@@ -129,7 +142,7 @@ public sealed class SceneGraph
         double now = GameTime();
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (delayedDestroys[i].Due <= now)
+            if (TimeState.IsDue(now, delayedDestroys[i].Due))
             {
                 var target = delayedDestroys[i].Target;
                 delayedDestroys.RemoveAt(i);
@@ -315,6 +328,9 @@ public sealed class SceneGraph
             if (list[i].Created)
                 Invoke(list[i], static x => x.OnDestroyed(), "OnDestroyed");
         }
+        // A routine started from OnDestroyed would otherwise outlive the object.
+        for (int i = 0; i < list.Count; i++)
+            list[i].StopAllRoutines();
         o.IsDestroyed = true;
         needsCompaction = true;
     }

@@ -1,6 +1,7 @@
 using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Scene;
+using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.Animation;
 
@@ -51,22 +52,22 @@ public sealed class AnimatorTests : IDisposable
     public void Trigger_PlaysItsStateOnce_ThenExitTimeReturnsToIdle()
     {
         var animator = NewAnimator();
-        test.Frame();
+        test.RunFrames(1);
         animator.SetTrigger("Press");
 
-        test.Frame();
+        test.RunFrames(1);
         Assert.True(animator.IsInState("Press"));
         Assert.Equal(0.5f, animator.GetCurrentStateLength(0));
 
-        test.Frame(3);
+        test.RunFrames(3);
         Assert.True(animator.IsInState("Press"));
         Assert.Equal(1f, animator.NormalizedTime);
 
-        test.Frame();
+        test.RunFrames(1);
         Assert.True(animator.IsInState("Idle"));
 
         // The trigger was consumed: idle does not go back to Press.
-        test.Frame(4);
+        test.RunFrames(4);
         Assert.True(animator.IsInState("Idle"));
     }
 
@@ -79,12 +80,12 @@ public sealed class AnimatorTests : IDisposable
     public void FirstMatchingTransition_Wins_AnyStateFirst(bool walking, bool running, bool dancing, string expected)
     {
         var animator = NewAnimator();
-        test.Frame();
+        test.RunFrames(1);
         animator.SetBool("IsWalking", walking);
         animator.SetBool("IsRunning", running);
         animator.SetBool("IsDancing", dancing);
 
-        test.Frame();
+        test.RunFrames(1);
 
         Assert.Equal(expected, animator.CurrentStateName);
     }
@@ -94,18 +95,18 @@ public sealed class AnimatorTests : IDisposable
     {
         var animator = NewAnimator();
         animator.SetBool("IsDancing", true);
-        test.Frame(5);
+        test.RunFrames(5);
         Assert.True(animator.IsInState("Dance"));
         Assert.Equal(5 * Step / 2f, animator.NormalizedTime);
 
         animator.SetBool("IsDancing", false);
         animator.SetTrigger("Jump");
-        test.Frame(3);
+        test.RunFrames(3);
         Assert.True(animator.IsInState("Jump"));
         Assert.Equal(3 * Step, animator.NormalizedTime);
 
         animator.SetTrigger("Jump");
-        test.Frame();
+        test.RunFrames(1);
         Assert.True(animator.IsInState("Jump"));
         Assert.Equal(Step, animator.NormalizedTime);
     }
@@ -125,7 +126,7 @@ public sealed class AnimatorTests : IDisposable
         var animator = NewAnimator(only);
         animator.Speed = speed;
 
-        test.Frame(frames);
+        test.RunFrames(frames);
 
         Assert.Equal(sampledTime, clip.Samples[^1], 5);
         Assert.Equal(normalizedTime, animator.NormalizedTime, 5);
@@ -139,7 +140,7 @@ public sealed class AnimatorTests : IDisposable
         animator.SetBool("IsIdle", false);
         animator.SetFloat("Speed", 3f);
         animator.SetBool("IsWalking", true);
-        test.Frame(3);
+        test.RunFrames(3);
         Assert.True(animator.IsInState("Walk"));
         animator.SetTrigger("Press");
 
@@ -150,7 +151,7 @@ public sealed class AnimatorTests : IDisposable
         Assert.True(animator.GetBool("IsIdle"));
         Assert.False(animator.GetBool("IsWalking"));
         Assert.Equal(1f, animator.GetFloat("Speed"));
-        test.Frame(2);
+        test.RunFrames(2);
         Assert.True(animator.IsInState("Idle"));
     }
 
@@ -158,12 +159,12 @@ public sealed class AnimatorTests : IDisposable
     public void GetCurrentStateLength_IsTheClipLength_OnLayerZeroOnly()
     {
         var animator = NewAnimator();
-        test.Frame();
+        test.RunFrames(1);
         Assert.Equal(1f, animator.GetCurrentStateLength(0));
 
         animator.SetBool("IsRunning", true);
         animator.Speed = 4f;
-        test.Frame();
+        test.RunFrames(1);
         Assert.Equal(0.5f, animator.GetCurrentStateLength(0));
 
         Assert.Throws<ArgumentOutOfRangeException>(() => animator.GetCurrentStateLength(1));
@@ -181,8 +182,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void UnknownOrMistypedParameters_AreReportedOncePerName_AndIgnored()
     {
-        var log = new MemoryLogSink();
-        using var attachment = Log.Attach(log);
+        var log = test.LogSink;
         var first = NewAnimator();
         var second = NewAnimator();
 
@@ -191,7 +191,7 @@ public sealed class AnimatorTests : IDisposable
         second.SetTrigger("IsFlying");
         Assert.False(second.GetBool("IsFlying"));
         first.SetBool("Jump", true);
-        test.Frame();
+        test.RunFrames(1);
 
         Assert.Equal(2, log.Messages(LogLevel.Warning).Count());
         Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("\"IsFlying\""));
@@ -203,13 +203,13 @@ public sealed class AnimatorTests : IDisposable
     public void DisabledAnimator_KeepsItsState_AndResumes()
     {
         var animator = NewAnimator();
-        test.Frame(2);
+        test.RunFrames(2);
         animator.Enabled = false;
-        test.Frame(3);
+        test.RunFrames(3);
         Assert.Equal(2 * Step, animator.NormalizedTime);
 
         animator.Enabled = true;
-        test.Frame();
+        test.RunFrames(1);
         Assert.Equal(3 * Step, animator.NormalizedTime);
     }
 
@@ -219,11 +219,11 @@ public sealed class AnimatorTests : IDisposable
         var template = SceneObject.CreateTemplate("Girl");
         template.AddBehaviour<Animator>().Controller = controller;
         var first = SceneObject.Instantiate(template).GetBehaviour<Animator>()!;
-        test.Frame(2);
+        test.RunFrames(2);
         first.SetBool("IsWalking", true);
         var second = SceneObject.Instantiate(first.SceneObject).GetBehaviour<Animator>()!;
 
-        test.Frame();
+        test.RunFrames(1);
 
         Assert.True(first.IsInState("Walk"));
         Assert.True(second.IsInState("Idle"));
@@ -255,7 +255,7 @@ public sealed class AnimatorTests : IDisposable
         var animator = NewAnimator(c);
         animator.SetFloat("Speed", speed);
 
-        test.Frame();
+        test.RunFrames(1);
 
         Assert.Equal(expected, animator.CurrentStateName);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Scene;
+using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.Animation;
 
@@ -33,7 +34,7 @@ public sealed class ProceduralClipTests : IDisposable
         var fast = Character("Fast", controller);
         fast.Animator.Speed = 2f;
 
-        test.Frame(2);
+        test.RunFrames(2);
 
         Assert.Equal(0.25f, slow.Arm.LocalPosition.Y, 5);
         Assert.Equal(0.5f, fast.Arm.LocalPosition.Y, 5);
@@ -50,12 +51,12 @@ public sealed class ProceduralClipTests : IDisposable
         var girl = Character("Girl", controller);
         var rest = girl.Body.LocalPosition;
         girl.Animator.SetBool("IsHopping", true);
-        test.Frame(2);
+        test.RunFrames(2);
         Assert.Equal(2f, girl.Body.LocalPosition.Y);
         Assert.Equal(0f, girl.Arm.LocalPosition.Y);
 
         girl.Animator.SetBool("IsHopping", false);
-        test.Frame();
+        test.RunFrames(1);
 
         Assert.Equal(rest, girl.Body.LocalPosition);
         Assert.Equal(Step, girl.Arm.LocalPosition.Y, 5);
@@ -69,14 +70,14 @@ public sealed class ProceduralClipTests : IDisposable
         var hop = controller.AddState("Hop", Hop);
         controller.AddTransition(wave, hop).When("Hop").Duration = 0.5f;
         var girl = Character("Girl", controller);
-        test.Frame();
+        test.RunFrames(1);
         float restY = girl.Body.LocalPosition.Y;
         girl.Animator.SetTrigger("Hop");
 
         var heights = new List<float>();
         for (int i = 0; i < 5; i++)
         {
-            test.Frame();
+            test.RunFrames(1);
             heights.Add(girl.Body.LocalPosition.Y);
         }
 
@@ -89,8 +90,7 @@ public sealed class ProceduralClipTests : IDisposable
     [Fact]
     public void MissingBone_IsReportedOnce_AndTheOthersStillMove()
     {
-        var log = new MemoryLogSink();
-        using var attachment = Log.Attach(log);
+        var log = test.LogSink;
         var controller = new AnimatorController("Wave");
         controller.AddState("Wave", new ProceduralClip(1f, new Skeleton("Tail", "Arm"), static (bones, t) =>
         {
@@ -99,7 +99,7 @@ public sealed class ProceduralClipTests : IDisposable
         }));
         var girl = Character("Girl", controller);
 
-        test.Frame(3);
+        test.RunFrames(3);
 
         Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("\"Tail\""));
         Assert.Single(log.Messages(LogLevel.Warning));
@@ -112,14 +112,14 @@ public sealed class ProceduralClipTests : IDisposable
         var controller = new AnimatorController("Wave");
         controller.AddState("Wave", Wave);
         var girl = Character("Girl", controller);
-        test.Frame(4);
+        test.RunFrames(4);
         var oldArm = girl.Arm;
         var newArm = girl.Body.Parent!.SceneObject.CreateChild("Arm").Transform;
         oldArm.SceneObject.Name = "Old arm";
 
         girl.Animator.Rebind();
         Assert.Equal(0f, oldArm.LocalPosition.Y);
-        test.Frame(2);
+        test.RunFrames(2);
 
         Assert.Equal(0f, oldArm.LocalPosition.Y);
         Assert.Equal(2 * Step, newArm.LocalPosition.Y, 5);
@@ -132,7 +132,7 @@ public sealed class ProceduralClipTests : IDisposable
         controller.AddState("Spin", new ProceduralClip(2f, static (root, t) => root.LocalScale = new Vector3(1f + t)));
         var girl = Character("Girl", controller);
 
-        test.Frame(3);
+        test.RunFrames(3);
 
         Assert.Equal(new Vector3(1f + 3 * Step), girl.Animator.Transform.LocalScale);
     }
@@ -147,7 +147,7 @@ public sealed class ProceduralClipTests : IDisposable
         controller.AddTransition(hop, wave).IfNot("IsHopping").Duration = 0.25f;
         var girls = Enumerable.Range(0, 40).Select(i => Character("Girl " + i, controller).Animator).ToArray();
         var system = test.Host.GetSystem<AnimatorSystem>()!;
-        test.Frame(); // sets the frame time the system steps by
+        test.RunFrames(1); // sets the frame time the system steps by
         for (int frame = 0; frame < 40; frame++)
             RunFrame(frame);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Physics;
 using StrutSquad.Engine.Scene;
+using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.Physics;
 
@@ -70,7 +71,7 @@ public sealed class BroadPhaseTests : IDisposable
             foreach (var r in recorders)
                 r.Others.Clear();
 
-            test.Frame();
+            test.RunFrames(1);
 
             var now = new HashSet<(int, int)>();
             for (int a = 0; a < colliders.Count; a++)

@@ -2,6 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Physics;
 using StrutSquad.Engine.Scene;
+using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.Physics;
 
@@ -46,7 +47,7 @@ public sealed class ShapeOverlapTests : IDisposable
         AddShape(b, bShape, bSize).IsTrigger = true;
         var recorder = b.AddBehaviour<ContactRecorder>();
 
-        test.Frame();
+        test.RunFrames(1);
 
         Assert.Equal(touch, recorder.Others.Count == 1);
     }
@@ -66,7 +67,7 @@ public sealed class ShapeOverlapTests : IDisposable
         probe.AddBehaviour<SphereCollider>().IsTrigger = true;
         var recorder = probe.AddBehaviour<ContactRecorder>();
 
-        test.Frame();
+        test.RunFrames(1);
 
         Assert.Single(recorder.Others);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Physics;
 using StrutSquad.Engine.Scene;
+using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.Physics;
 
@@ -37,7 +38,7 @@ public sealed class TriggerContactTests : IDisposable
         var b = Place("B", bBody, bParent, new Vector3(0.6f, 0f, 0f));
         var bCollider = Sphere(b.Collider, bTrigger);
 
-        test.Frame(3);
+        test.RunFrames(3);
 
         if (silent)
         {
@@ -64,18 +65,18 @@ public sealed class TriggerContactTests : IDisposable
         Sphere(gate, trigger: true);
         var gateRecorder = gate.AddBehaviour<ContactRecorder>();
 
-        test.Frame();
+        test.RunFrames(1);
         Assert.Empty(girlRecorder.Others);
 
         body.Transform.Position = new Vector3(0f, 0f, 4.5f);
-        test.Frame(5);
+        test.RunFrames(5);
         Assert.Single(girlRecorder.Others);
         Assert.Equal([girlCollider], gateRecorder.Others);
 
         body.Transform.Position = new Vector3(0f, 0f, 10f);
-        test.Frame();
+        test.RunFrames(1);
         body.Transform.Position = new Vector3(0f, 0f, 5.2f);
-        test.Frame(2);
+        test.RunFrames(2);
         Assert.Equal(2, girlRecorder.Others.Count);
         Assert.Equal(2, gateRecorder.Others.Count);
     }
@@ -92,16 +93,16 @@ public sealed class TriggerContactTests : IDisposable
         Sphere(idle, trigger: false);
         var idleRecorder = idle.AddBehaviour<ContactRecorder>();
 
-        test.Frame();
+        test.RunFrames(1);
         Assert.Single(idleRecorder.Others);
 
         idle.Transform.SetParent(crowd.Transform);
-        test.Frame(3);
+        test.RunFrames(3);
         Assert.Single(idleRecorder.Others);
         Assert.Single(areaRecorder.Others);
 
         idle.Transform.SetParent(null);
-        test.Frame();
+        test.RunFrames(1);
         Assert.Equal(2, idleRecorder.Others.Count);
         Assert.Equal(2, areaRecorder.Others.Count);
     }
@@ -121,7 +122,7 @@ public sealed class TriggerContactTests : IDisposable
         joiner.Body = crowd.Transform;
         joiner.AlsoMove = second.Transform;
 
-        test.Frame(2);
+        test.RunFrames(2);
 
         Assert.Empty(secondRecorder.Others);
         Assert.Same(crowd.GetBehaviour<RigidBody>(), second.GetBehaviour<SphereCollider>()!.AttachedBody);
@@ -135,21 +136,21 @@ public sealed class TriggerContactTests : IDisposable
         var crowdRecorder = crowd.AddBehaviour<ContactRecorder>();
         var obstacle = new SceneObject("Obstacle");
         var obstacleCollider = Sphere(obstacle, trigger: false);
-        test.Frame();
+        test.RunFrames(1);
         Assert.Equal([obstacleCollider], crowdRecorder.Others);
 
         obstacle.Destroy();
-        test.Frame();
+        test.RunFrames(1);
         crowd.Transform.Position = new Vector3(0f, 0f, 10f);
-        test.Frame();
+        test.RunFrames(1);
         crowd.Transform.Position = Vector3.Zero;
-        test.Frame(2);
+        test.RunFrames(2);
         Assert.Single(crowdRecorder.Others);
         Assert.Equal(0, test.Host.GetSystem<PhysicsWorld>()!.ColliderCount - 1);
 
         var replacement = new SceneObject("Obstacle again");
         var replacementCollider = Sphere(replacement, trigger: false);
-        test.Frame();
+        test.RunFrames(1);
         Assert.Equal([obstacleCollider, replacementCollider], crowdRecorder.Others);
     }
 
@@ -163,12 +164,12 @@ public sealed class TriggerContactTests : IDisposable
         var crowdRecorder = crowd.AddBehaviour<ContactRecorder>();
         var pad = new SceneObject("Pad");
         var padCollider = Sphere(pad, trigger: false);
-        test.Frame();
+        test.RunFrames(1);
 
         SetPresent(false);
-        test.Frame();
+        test.RunFrames(1);
         SetPresent(true);
-        test.Frame();
+        test.RunFrames(1);
 
         Assert.Equal([padCollider, padCollider], crowdRecorder.Others);
 
@@ -195,7 +196,7 @@ public sealed class TriggerContactTests : IDisposable
         otherBody.Transform.Position = new Vector3(1.6f, 0f, 0f);
         var otherCollider = Sphere(otherBody, trigger: true);
 
-        test.Frame();
+        test.RunFrames(1);
 
         Assert.True(girl.IsDestroyed);
         Assert.Equal(2, girlRecorder.Others.Count);
@@ -216,7 +217,7 @@ public sealed class TriggerContactTests : IDisposable
         var gate = new SceneObject("Gate");
         Sphere(gate, trigger: true);
 
-        test.Frame();
+        test.RunFrames(1);
 
         Assert.Single(told.Others);
         Assert.Empty(silenced.Others);
@@ -232,10 +233,10 @@ public sealed class TriggerContactTests : IDisposable
         gate.Transform.Position = new Vector3(20f, 0f, 0f);
         Sphere(gate, trigger: false);
         var gateRecorder = gate.AddBehaviour<ContactRecorder>();
-        test.Frame();
+        test.RunFrames(1);
 
         var copy = SceneObject.Instantiate(crowd, new Vector3(20f, 0f, 0f), Quaternion.Identity);
-        test.Frame();
+        test.RunFrames(1);
 
         Assert.Equal(3, test.Host.GetSystem<PhysicsWorld>()!.ColliderCount);
         Assert.Equal([copy.GetBehaviour<SphereCollider>()!], gateRecorder.Others);
@@ -250,11 +251,11 @@ public sealed class TriggerContactTests : IDisposable
         var runnerRecorder = runner.AddBehaviour<ContactRecorder>();
         var boy = new SceneObject("Boy");
         Sphere(boy, trigger: true);
-        test.Frame();
+        test.RunFrames(1);
         Assert.Empty(runnerRecorder.Others);
 
         runner.AddBehaviour<RigidBody>();
-        test.Frame();
+        test.RunFrames(1);
 
         Assert.Single(runnerRecorder.Others);
     }
