@@ -12,7 +12,8 @@ namespace StrutSquad.Engine.Physics;
 /// the enabled behaviours of each collider's own object (first collider's object first, then the
 /// other's; pairs in the order their colliders joined the world). A pair is reported once until
 /// it separates. A collider that leaves the world leaves its pairs: if it comes back while still
-/// overlapping, that is a new contact.
+/// overlapping, that is a new contact. An object destroyed during the frame takes part until its
+/// destruction is committed at the end of the frame.
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
