@@ -4,6 +4,7 @@ using StrutSquad.Bench;
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = FrameBenchmark.Run,
+    ["physics"] = PhysicsBenchmark.Run,
     ["tweens"] = TweenBenchmark.Run,
 };
 

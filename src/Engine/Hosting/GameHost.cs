@@ -1,8 +1,10 @@
 using System.Reflection;
+using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Commands;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Input;
 using StrutSquad.Engine.Maths;
+using StrutSquad.Engine.Physics;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Storage;
 using StrutSquad.Engine.Timing;
@@ -63,7 +65,9 @@ public abstract class GameHost : IDisposable
         if (options.RethrowExceptions)
             Graph.ExceptionHandler = (e, where) => throw new GameCodeException(where, e);
         Preferences = new PreferenceStore(DataDirectory);
+        AddSystem(new PhysicsWorld(Graph));
         Tweens = AddSystem(new TweenSystem(Time, Graph));
+        AddSystem(new AnimatorSystem(Graph, Time));
         MakeCurrent();
     }
 
