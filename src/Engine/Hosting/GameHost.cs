@@ -1,7 +1,9 @@
 using System.Reflection;
+using StrutSquad.Engine.Audio;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Input;
 using StrutSquad.Engine.Maths;
+using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Storage;
 using StrutSquad.Engine.Timing;
@@ -88,6 +90,12 @@ public abstract class GameHost : IDisposable
     public PreferenceStore Preferences { get; }
 
     public RandomSource Random { get; }
+
+    /// <summary>Sky, fog and ambient light of the running scenes.</summary>
+    public RenderSettingsState RenderSettings { get; } = new();
+
+    /// <summary>Where audio sources play; silent unless the backend has a sound device.</summary>
+    public IAudioOutput AudioOutput { get; protected set; } = new SilentAudioOutput();
 
     public int TargetFrameRate { get; set; } = 60;
 
