@@ -1,10 +1,12 @@
 using System.Reflection;
 using StrutSquad.Engine.Animation;
+using StrutSquad.Engine.Audio;
 using StrutSquad.Engine.Commands;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Input;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Physics;
+using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Storage;
 using StrutSquad.Engine.Timing;
@@ -101,6 +103,12 @@ public abstract class GameHost : IDisposable
 
     /// <summary>This game's tweens and their pool, stepped in the tweens phase.</summary>
     public TweenSystem Tweens { get; }
+
+    /// <summary>Sky, fog and ambient light of the running scenes.</summary>
+    public RenderSettingsState RenderSettings { get; } = new();
+
+    /// <summary>Where audio sources play; silent unless the backend has a sound device.</summary>
+    public IAudioOutput AudioOutput { get; protected set; } = new SilentAudioOutput();
 
     public int TargetFrameRate { get; set; } = 60;
 
