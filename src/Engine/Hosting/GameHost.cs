@@ -163,7 +163,8 @@ public abstract class GameHost : IDisposable
         PollInput(Input);
         Graph.StartPending();                                  // 3. start
         StepSystems(FramePhase.Physics);                       // 4. physics contacts
-        Graph.Update();                                        // 5. update
+        StepSystems(FramePhase.PointerEvents);                 // 5. update: UI pointer events first,
+        Graph.Update();                                        //    then OnUpdate
         Graph.Routines.ResumeFrame();                          // 6. routines
         StepSystems(FramePhase.Tweens);                        // 7. tweens
         StepSystems(FramePhase.Animators);                     // 8. animators
@@ -237,6 +238,9 @@ public abstract class GameHost : IDisposable
 public enum FramePhase
 {
     Physics,
+
+    /// <summary>The start of the update phase, before any OnUpdate: the UI turns this frame's pointer into events.</summary>
+    PointerEvents,
     Tweens,
     Animators,
 }
