@@ -88,6 +88,32 @@ public sealed class SpritePainter(Sprite sprite)
         return FillPolygon(corners, paint, softness);
     }
 
+    /// <summary>
+    /// Keeps only what lies inside the rounded rectangle: every pixel's alpha is multiplied by its
+    /// coverage, so what was painted before is cut to the shape with an anti-aliased edge (rounded
+    /// corners for a picture made of straight stripes).
+    /// </summary>
+    public SpritePainter ClipToRoundedRect(Rect rect, float radius, float softness = 1f)
+    {
+        var shape = new RoundedRectField(rect, radius);
+        float ramp = MathF.Max(softness, 0.01f);
+        var pixels = Sprite.WritablePixels;
+        int width = Sprite.Width;
+        for (int y = 0; y < Sprite.Height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                float coverage = Math.Clamp(0.5f - shape.Distance(new Vector2(x + 0.5f, y + 0.5f)) / ramp, 0f, 1f);
+                if (coverage >= 1f)
+                    continue;
+                ref var pixel = ref pixels[y * width + x];
+                pixel = pixel with { A = ToByte(pixel.A / 255f * coverage) };
+            }
+        }
+        Sprite.MarkChanged();
+        return this;
+    }
+
     /// <summary>The tips and inner corners of a star, alternating, starting with a tip.</summary>
     public static void StarCorners(Vector2 centre, float outerRadius, float innerRadius, float rotationDegrees, Span<Vector2> corners)
     {
