@@ -37,6 +37,7 @@ public sealed class EventSystem : Behaviour
     public bool IsPointerOverUI => PointerOverGraphic is not null;
 
     /// <summary>The topmost graphic under the pointer when it was last processed.</summary>
+    [field: NonSerialized]
     public Graphic? PointerOverGraphic { get; private set; }
 
     public void SetSelected(SceneObject? sceneObject) => selected = sceneObject;

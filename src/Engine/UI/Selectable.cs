@@ -55,6 +55,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public SelectableColors Colors { get; set; } = SelectableColors.Default;
 
+    [field: NonSerialized]
     public bool IsPressed { get; private set; }
 
     /// <summary>The colour the target graphic is multiplied by in the current state.</summary>
