@@ -1,6 +1,11 @@
 // Benchmarks by name: dotnet run -c Release --project bench -- <name>
+using StrutSquad.Bench;
+
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
+    ["frame"] = FrameBenchmark.Run,
+    ["physics"] = PhysicsBenchmark.Run,
+    ["tweens"] = TweenBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

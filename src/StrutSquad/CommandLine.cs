@@ -19,10 +19,14 @@ public static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, log and analytics in DIR." };
         var seed = new Option<int?>("--seed") { Description = "Seed the shared random numbers." };
         var input = new Option<FileInfo?>("--input") { Description = "Play the input script in FILE." };
+        var exec = new Option<string[]>("--exec")
+        {
+            Description = "Run a console command, such as \"GotoLevel 5\", once the game scene has loaded; repeatable.",
+        };
 
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
-            headless, frames, dataDir, seed, input,
+            headless, frames, dataDir, seed, input, exec,
         };
         root.SetAction(parse =>
         {
@@ -33,6 +37,7 @@ public static class CommandLine
                 DataDirectory = parse.GetValue(dataDir),
                 Seed = parse.GetValue(seed),
                 InputScript = parse.GetValue(input)?.FullName,
+                Exec = parse.GetValue(exec) ?? [],
             };
             return Launcher.Launch(settings);
         });

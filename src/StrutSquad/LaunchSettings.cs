@@ -12,4 +12,7 @@ public sealed record LaunchSettings
     public int? Seed { get; init; }
 
     public string? InputScript { get; init; }
+
+    /// <summary>Console command lines to run once the game scene has loaded, in order.</summary>
+    public IReadOnlyList<string> Exec { get; init; } = [];
 }

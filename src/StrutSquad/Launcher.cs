@@ -34,7 +34,16 @@ public static class Launcher
         }
         using var host = new HeadlessHost(options, script: script);
         using var interrupt = new InterruptHandler(host);
-        GameInstaller.Install(host);
+        try
+        {
+            GameInstaller.Install(host);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"The game cannot start: {e.Message}");
+            return 2;
+        }
+        StartupCommands.RunAfterFirstGameSceneLoad(host, settings.Exec);
         host.Start(GameInstaller.BootSceneIndex);
         host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
         Log.Info($"Stopped after {host.Time.FrameCount} frames.");

@@ -1,2 +1,3 @@
-// Tests that run a host share the static facades, so they must not run in parallel.
+// Tests that run a host share the static facades (Time, Input, SceneManager, Rng, Tweens,
+// SceneGraph.Current), so they run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,10 +1,16 @@
 using System.Reflection;
+using StrutSquad.Engine.Animation;
+using StrutSquad.Engine.Audio;
+using StrutSquad.Engine.Commands;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Input;
 using StrutSquad.Engine.Maths;
+using StrutSquad.Engine.Physics;
+using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Storage;
 using StrutSquad.Engine.Timing;
+using StrutSquad.Engine.Tweening;
 
 namespace StrutSquad.Engine.Hosting;
 
@@ -61,6 +67,9 @@ public abstract class GameHost : IDisposable
         if (options.RethrowExceptions)
             Graph.ExceptionHandler = (e, where) => throw new GameCodeException(where, e);
         Preferences = new PreferenceStore(DataDirectory);
+        AddSystem(new PhysicsWorld(Graph));
+        Tweens = AddSystem(new TweenSystem(Time, Graph));
+        AddSystem(new AnimatorSystem(Graph, Time));
         MakeCurrent();
     }
 
@@ -87,7 +96,19 @@ public abstract class GameHost : IDisposable
 
     public PreferenceStore Preferences { get; }
 
+    /// <summary>The commands the game registered, run from the console overlay or <c>--exec</c>.</summary>
+    public DeveloperConsole DeveloperConsole { get; } = new();
+
     public RandomSource Random { get; }
+
+    /// <summary>This game's tweens and their pool, stepped in the tweens phase.</summary>
+    public TweenSystem Tweens { get; }
+
+    /// <summary>Sky, fog and ambient light of the running scenes.</summary>
+    public RenderSettingsState RenderSettings { get; } = new();
+
+    /// <summary>Where audio sources play; silent unless the backend has a sound device.</summary>
+    public IAudioOutput AudioOutput { get; protected set; } = new SilentAudioOutput();
 
     public int TargetFrameRate { get; set; } = 60;
 

@@ -94,9 +94,15 @@ public sealed class Camera : Behaviour
         Matrix4x4.CreateLookToLeftHanded(Transform.Position, Transform.Forward, Transform.Up);
 
     /// <summary>Camera space to clip space (left-handed, depth 0 to 1).</summary>
-    public Matrix4x4 ProjectionMatrix => Orthographic
-        ? Matrix4x4.CreateOrthographicLeftHanded(OrthographicSize * 2f * Aspect, OrthographicSize * 2f, NearClip, FarClip)
-        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathUtil.Deg2Rad, Aspect, NearClip, FarClip);
+    public Matrix4x4 ProjectionMatrix => ProjectionTo(FarClip);
+
+    /// <summary>Whether the camera draws objects on <paramref name="layer"/> (0 to 31).</summary>
+    public bool SeesLayer(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    /// <summary>The projection with its far plane moved to <paramref name="farClip"/>, as culling by distance needs.</summary>
+    public Matrix4x4 ProjectionTo(float farClip) => Orthographic
+        ? Matrix4x4.CreateOrthographicLeftHanded(OrthographicSize * 2f * Aspect, OrthographicSize * 2f, NearClip, farClip)
+        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathUtil.Deg2Rad, Aspect, NearClip, farClip);
 
     /// <summary>Viewport units of a world point; z is the distance in front of the camera, in world units.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)

@@ -1,0 +1,155 @@
+using System.Numerics;
+using StrutSquad.Engine.Scene;
+
+namespace StrutSquad.Engine.Rendering;
+
+/// <summary>The instances of one mesh drawn with one opaque material, in world space.</summary>
+public sealed class RenderBatch
+{
+    private Matrix4x4[] transforms = new Matrix4x4[16];
+
+    internal RenderBatch(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+    }
+
+    public Mesh Mesh { get; internal set; }
+
+    public Material Material { get; internal set; }
+
+    public int Count { get; private set; }
+
+    /// <summary>Local-to-world matrices, row vectors as <see cref="Transform.LocalToWorld"/>.</summary>
+    public ReadOnlySpan<Matrix4x4> Transforms => transforms.AsSpan(0, Count);
+
+    internal void Reset(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+        Count = 0;
+    }
+
+    internal void Add(in Matrix4x4 transform)
+    {
+        if (Count == transforms.Length)
+            Array.Resize(ref transforms, Count * 2);
+        transforms[Count++] = transform;
+    }
+}
+
+/// <summary>A blended draw: a mesh renderer or a particle system, its render queue and its distance along the view.</summary>
+public readonly record struct TransparentDraw(MeshRenderer? Renderer, ParticleSystem? Particles, int Queue, float Depth);
+
+/// <summary>
+/// What one camera draws this frame. Renderers and particle systems are kept when they are
+/// enabled, on a layer the camera sees and inside its view volume (cut off at the far clip or the
+/// fog's end). Opaque renderers are grouped by material and mesh, in render-queue order, so that
+/// each group is one instanced draw; blended ones are sorted back to front. The list is rebuilt
+/// for every camera and reuses its storage, so a steady frame allocates nothing.
+/// </summary>
+public sealed class RenderList
+{
+    // Cached, so that sorting makes no delegate per frame.
+    private static readonly Comparison<TransparentDraw> QueueThenFarthest = (a, b) =>
+        a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Depth.CompareTo(a.Depth);
+
+    private readonly Dictionary<(Mesh, Material), RenderBatch> batchesByKey = [];
+    private readonly List<RenderBatch> batches = [];
+    private readonly List<RenderBatch> spareBatches = [];
+    private TransparentDraw[] transparent = new TransparentDraw[32];
+    private int transparentCount;
+
+    public IReadOnlyList<RenderBatch> Opaque => batches;
+
+    public ReadOnlySpan<TransparentDraw> Transparent => transparent.AsSpan(0, transparentCount);
+
+    public void Build(Camera camera, SceneGraph graph, RenderSettingsState settings)
+    {
+        Clear();
+        var frustum = Frustum.ForCamera(camera, settings);
+        var view = camera.ViewMatrix;
+
+        var renderers = graph.Components<MeshRenderer>().Items;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { } mesh || r.SharedMaterial is not { } material || material.Kind == ShaderKind.Sky)
+                continue;
+            if (!camera.SeesLayer(r.SceneObject.Layer))
+                continue;
+            var bounds = r.Bounds;
+            if (!frustum.Intersects(bounds))
+                continue;
+            if (material.IsTransparent)
+                AddTransparent(new TransparentDraw(r, null, material.RenderQueue, Vector3.Transform(bounds.Center, view).Z));
+            else
+                BatchFor(mesh, material).Add(r.Transform.LocalToWorld);
+        }
+
+        var systems = graph.Components<ParticleSystem>().Items;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var p = systems[i];
+            if (p.ParticleCount == 0 || !camera.SeesLayer(p.SceneObject.Layer))
+                continue;
+            var bounds = p.Bounds;
+            if (frustum.Intersects(bounds))
+                AddTransparent(new TransparentDraw(null, p, p.Material?.RenderQueue ?? Material.TransparentQueue, Vector3.Transform(bounds.Center, view).Z));
+        }
+
+        SortBatchesByQueue();
+        transparent.AsSpan(0, transparentCount).Sort(QueueThenFarthest);
+    }
+
+    private void Clear()
+    {
+        spareBatches.AddRange(batches);
+        batches.Clear();
+        batchesByKey.Clear();
+        Array.Clear(transparent, 0, transparentCount);
+        transparentCount = 0;
+    }
+
+    private RenderBatch BatchFor(Mesh mesh, Material material)
+    {
+        if (batchesByKey.TryGetValue((mesh, material), out var batch))
+            return batch;
+        if (spareBatches.Count > 0)
+        {
+            batch = spareBatches[^1];
+            spareBatches.RemoveAt(spareBatches.Count - 1);
+            batch.Reset(mesh, material);
+        }
+        else
+        {
+            batch = new RenderBatch(mesh, material);
+        }
+        batchesByKey[(mesh, material)] = batch;
+        batches.Add(batch);
+        return batch;
+    }
+
+    private void AddTransparent(in TransparentDraw draw)
+    {
+        if (transparentCount == transparent.Length)
+            Array.Resize(ref transparent, transparentCount * 2);
+        transparent[transparentCount++] = draw;
+    }
+
+    /// <summary>Insertion sort: stable, so batches of one queue keep the order their renderers were enabled in.</summary>
+    private void SortBatchesByQueue()
+    {
+        for (int i = 1; i < batches.Count; i++)
+        {
+            var item = batches[i];
+            int j = i - 1;
+            while (j >= 0 && batches[j].Material.RenderQueue > item.Material.RenderQueue)
+            {
+                batches[j + 1] = batches[j];
+                j--;
+            }
+            batches[j + 1] = item;
+        }
+    }
+}
