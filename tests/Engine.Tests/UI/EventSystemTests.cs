@@ -9,8 +9,6 @@ namespace StrutSquad.Tests.Engine.UI;
 
 public class EventSystemTests
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     [Fact]
     public void Raycast_FindsTheLaterSiblingOnTop_AndTheHigherSortingOrderAboveThat()
     {
@@ -147,38 +145,31 @@ public class EventSystemTests
     public void Button_ClicksOnlyWhenReleasedOverTheButtonItWasPressedOn(string script, int clicks)
     {
         using var ui = new UiFixture(1000, 800);
-        ui.EventSystem();
-        var canvas = ui.Canvas();
-        var button = Button("Play", canvas.Transform, Centre, Vector2.Zero, new Vector2(200f, 100f));
-        int count = 0;
-        button.OnClick.AddListener(() => count++);
+        var play = new CountingButton(ui);
         foreach (var e in StrutSquad.Engine.Hosting.InputScript.Parse(script).Events)
             ui.Host.Script.Add(e);
 
         ui.Host.RunFrames(6);
 
-        Assert.Equal(clicks, count);
+        Assert.Equal(clicks, play.Clicks);
     }
 
     [Fact]
     public void Button_ClicksOnTheReleaseFrame_AndIsPressedAndTintedUntilThen()
     {
         using var ui = new UiFixture(1000, 800);
-        ui.EventSystem();
-        var canvas = ui.Canvas();
-        var button = Button("Play", canvas.Transform, Centre, Vector2.Zero, new Vector2(200f, 100f));
-        int count = 0;
-        button.OnClick.AddListener(() => count++);
+        var play = new CountingButton(ui);
+        var button = play.Button;
         ui.Host.Script.Press(1, 0.5f, 0.5f).Release(3);
 
         ui.Host.RunFrames(2);
-        Assert.Equal(0, count);
+        Assert.Equal(0, play.Clicks);
         Assert.True(button.IsPressed);
         Assert.Equal(SelectableColors.Default.Pressed, button.Image!.DrawColor(1f));
         Assert.Same(button.SceneObject, EventSystem.Current!.CurrentSelected);
 
         ui.Host.RunFrames(1);
-        Assert.Equal(1, count);
+        Assert.Equal(1, play.Clicks);
         Assert.False(button.IsPressed);
         Assert.Equal(Color.White, button.Image.DrawColor(1f));
     }
@@ -191,21 +182,16 @@ public class EventSystemTests
     public void Button_DoesNotClickWhenItOrAGroupAboveIsNotInteractable(bool buttonInteractable, bool groupInteractable, bool innerIgnoresParents, int clicks)
     {
         using var ui = new UiFixture(1000, 800);
-        ui.EventSystem();
-        var canvas = ui.Canvas();
-        var view = canvas.SceneObject.AddBehaviour<CanvasGroup>();
-        view.Interactable = groupInteractable;
-        var button = Button("Next", canvas.Transform, Centre, Vector2.Zero, new Vector2(200f, 100f));
+        var next = new CountingButton(ui);
+        var button = next.Button;
+        next.Canvas.SceneObject.AddBehaviour<CanvasGroup>().Interactable = groupInteractable;
         button.Interactable = buttonInteractable;
-        var own = button.SceneObject.AddBehaviour<CanvasGroup>();
-        own.IgnoreParentGroups = innerIgnoresParents;
-        int count = 0;
-        button.OnClick.AddListener(() => count++);
+        button.SceneObject.AddBehaviour<CanvasGroup>().IgnoreParentGroups = innerIgnoresParents;
         ui.Host.Script.Press(1, 0.5f, 0.5f).Release(2);
 
         ui.Host.RunFrames(3);
 
-        Assert.Equal(clicks, count);
+        Assert.Equal(clicks, next.Clicks);
         if (clicks == 0)
             Assert.Equal(SelectableColors.Default.Disabled, button.Image!.DrawColor(1f));
     }
@@ -214,18 +200,14 @@ public class EventSystemTests
     public void Button_PressedThenMadeNonInteractable_DoesNotClickOnRelease()
     {
         using var ui = new UiFixture(1000, 800);
-        ui.EventSystem();
-        var canvas = ui.Canvas();
-        var button = Button("Next", canvas.Transform, Centre, Vector2.Zero, new Vector2(200f, 100f));
-        int count = 0;
-        button.OnClick.AddListener(() => count++);
+        var next = new CountingButton(ui);
         ui.Host.Script.Press(1, 0.5f, 0.5f).Release(3);
 
         ui.Host.RunFrames(2);
-        button.Interactable = false;
+        next.Button.Interactable = false;
         ui.Host.RunFrames(2);
 
-        Assert.Equal(0, count);
+        Assert.Equal(0, next.Clicks);
     }
 
     [Fact]
@@ -294,17 +276,31 @@ public class EventSystemTests
     public void ClickOnAChildGraphic_GoesToTheButtonAboveIt()
     {
         using var ui = new UiFixture(1000, 800);
-        ui.EventSystem();
-        var canvas = ui.Canvas();
-        var button = Button("Restart", canvas.Transform, Centre, Vector2.Zero, new Vector2(200f, 200f));
-        _ = Image("Icon", button.Transform, Centre, Vector2.Zero, new Vector2(80f, 80f));
-        int count = 0;
-        button.OnClick.AddListener(() => count++);
+        var restart = new CountingButton(ui);
+        _ = Image("Icon", restart.Button.Transform, Centre, Vector2.Zero, new Vector2(80f, 80f));
         ui.Host.Script.Press(1, 0.5f, 0.5f).Release(2);
 
         ui.Host.RunFrames(3);
 
-        Assert.Equal(1, count);
+        Assert.Equal(1, restart.Clicks);
+    }
+
+    /// <summary>An event system, a canvas and a 200 × 100 button in the middle of the screen that counts its clicks.</summary>
+    private sealed class CountingButton
+    {
+        public CountingButton(UiFixture ui)
+        {
+            ui.EventSystem();
+            Canvas = ui.Canvas();
+            Button = UiFixture.Button("Button", Canvas.Transform, Centre, Vector2.Zero, new Vector2(200f, 100f));
+            Button.OnClick.AddListener(() => Clicks++);
+        }
+
+        public Canvas Canvas { get; }
+
+        public Button Button { get; }
+
+        public int Clicks { get; private set; }
     }
 
     private sealed class HookProbe : Behaviour

@@ -7,8 +7,6 @@ namespace StrutSquad.Tests.Engine.UI;
 
 public class LayoutGroupTests
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     [Fact]
     public void HorizontalGroup_PlacesChildrenLeftToRight_WithPaddingAndSpacing()
     {

@@ -83,6 +83,19 @@ public class SpritePainterTests
     }
 
     [Fact]
+    public void RegularPolygon_HasItsCornersOnTheRadius()
+    {
+        var sprite = new Sprite(100, 100);
+        new SpritePainter(sprite).FillRegularPolygon(new Vector2(50f, 50f), 40f, 4, Color.White, rotationDegrees: 0f);
+
+        // A square standing on a corner: its corners on the axes, its edges cutting the diagonals at 28.3.
+        Assert.Equal(255, sprite.GetPixel(87, 50).A);
+        Assert.Equal(0, sprite.GetPixel(92, 50).A);
+        Assert.Equal(255, sprite.GetPixel(68, 68).A);
+        Assert.Equal(0, sprite.GetPixel(74, 74).A);
+    }
+
+    [Fact]
     public void Ring_LeavesItsMiddleEmpty_AndStrokesCentreOnTheOutline()
     {
         var ring = new Sprite(64, 64);

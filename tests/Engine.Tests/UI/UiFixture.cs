@@ -11,6 +11,9 @@ internal sealed class UiFixture(int screenWidth = 1000, int screenHeight = 800) 
 {
     private readonly TestHost test = new(screenWidth: screenWidth, screenHeight: screenHeight);
 
+    /// <summary>Anchors at the middle of the parent.</summary>
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     public HeadlessHost Host => test.Host;
 
     /// <summary>A screen-space overlay canvas at one pixel per unit.</summary>
