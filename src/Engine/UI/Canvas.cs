@@ -89,14 +89,7 @@ public sealed class Canvas : Behaviour
     public bool IsRootCanvas => RectTransform.Canvas == this;
 
     /// <summary>Screen pixels per canvas unit (1 for world-space canvases, whose units are world units).</summary>
-    public float ScaleFactor
-    {
-        get
-        {
-            EnsureLayout();
-            return float.IsNaN(laidOutScale) ? ComputeScaleFactor(EffectiveRenderMode) : laidOutScale;
-        }
-    }
+    public float ScaleFactor => ComputeScaleFactor(EffectiveRenderMode);
 
     /// <summary>The pixels a screen-space canvas covers (origin at the bottom-left): the screen, or its camera's pixel rectangle.</summary>
     public Rect PixelRect => EffectiveRenderMode switch

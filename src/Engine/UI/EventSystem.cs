@@ -68,10 +68,7 @@ public sealed class EventSystem : Behaviour
             Release(hit?.SceneObject);
     }
 
-    protected internal override void OnEnable()
-    {
-        SceneObject.Owner?.Components<EventSystem>().Add(this);
-    }
+    protected internal override void OnEnable() => SceneObject.Owner?.Components<EventSystem>().Add(this);
 
     protected internal override void OnDisable()
     {
