@@ -6,6 +6,7 @@ using VeltoModules.CommandHandler;
 using VeltoModules.GameFeedback;
 using VeltoModules.Levels;
 using VeltoModules.SaveData;
+using VeltoModules.UI;
 
 namespace StrutSquad.Tests.Game.Startup;
 
@@ -17,6 +18,7 @@ public class BootTests
         typeof(AttributionController),
         typeof(AnalyticsController),
         typeof(VibrationController),
+        typeof(UIViewController),
         typeof(SaveDataController),
         typeof(LevelController),
     ];
@@ -35,8 +37,9 @@ public class BootTests
         Assert.Same(controllers[1], AttributionController.Instance);
         Assert.Same(controllers[2], AnalyticsController.Instance);
         Assert.Same(controllers[3], VibrationController.Instance);
-        Assert.Same(controllers[4], SaveDataController.Instance);
-        Assert.Same(controllers[5], LevelController.Instance);
+        Assert.Same(controllers[4], UIViewController.Instance);
+        Assert.Same(controllers[5], SaveDataController.Instance);
+        Assert.Same(controllers[6], LevelController.Instance);
         Assert.DoesNotContain(game.Host.Graph.Objects, o => o.Name == BootScene.Name);
     }
 

@@ -7,6 +7,7 @@ using VeltoModules.CommandHandler;
 using VeltoModules.GameFeedback;
 using VeltoModules.Levels;
 using VeltoModules.SaveData;
+using VeltoModules.UI;
 
 /// <summary>
 /// Starts the game: before its first frame it sets the frame rate, creates the framework's
@@ -47,7 +48,7 @@ public sealed class Boot : Behaviour
 
         // Created here, in this order, as their modules arrive:
         //   SoundController.Create(soundDatabase);
-        //   var viewController = UIViewController.Create();
+        var viewController = UIViewController.Create();
         //   ResolutionController.Create(viewController, commandHandlerController);
 
         var saveDataController = SaveDataControllerFactory.Create(commandHandlerController);
