@@ -1,9 +1,11 @@
+using StrutSquad.Demo;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Hosting;
+using StrutSquad.Engine.Raylib;
 
 namespace StrutSquad;
 
-/// <summary>Builds the host the settings ask for, installs the game and runs it.</summary>
+/// <summary>Builds the host the settings ask for, installs the game (or the demo) and runs it.</summary>
 public static class Launcher
 {
     /// <summary>Frames a headless run lasts when no --frames is given: one minute of game time.</summary>
@@ -27,17 +29,67 @@ public static class Launcher
             DataDirectory = settings.DataDirectory,
             Seed = settings.Seed ?? Environment.TickCount,
         };
-        if (!settings.Headless)
-        {
-            Console.Error.WriteLine("This build has no window yet; run it with --headless.");
-            return 2;
-        }
+        if (settings.Window is { } size)
+            options = options with { ScreenWidth = size.Width, ScreenHeight = size.Height };
+
+        return settings.Headless ? RunHeadless(settings, options, script) : RunWindow(settings, options, script);
+    }
+
+    private static int RunHeadless(LaunchSettings settings, HostOptions options, InputScript? script)
+    {
         using var host = new HeadlessHost(options, script: script);
         using var interrupt = new InterruptHandler(host);
-        GameInstaller.Install(host);
-        host.Start(GameInstaller.BootSceneIndex);
+        Install(host, settings);
         host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
         Log.Info($"Stopped after {host.Time.FrameCount} frames.");
         return 0;
+    }
+
+    private static int RunWindow(LaunchSettings settings, HostOptions options, InputScript? script)
+    {
+        // Checked before any window code runs: opening a window without a display crashes natively.
+        if (!Display.IsAvailable())
+        {
+            Console.Error.WriteLine(Display.MissingMessage);
+            return 2;
+        }
+        var window = new WindowOptions
+        {
+            Width = options.ScreenWidth,
+            Height = options.ScreenHeight,
+            Fullscreen = settings.Fullscreen,
+            ScreenshotPath = settings.ScreenshotPath,
+            ScreenshotFrame = settings.ScreenshotFrame,
+        };
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(options, window, script);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            using var interrupt = new InterruptHandler(host);
+            Install(host, settings);
+            int code = host.Run(settings.Frames);
+            Log.Info($"Stopped after {host.Time.FrameCount} frames.");
+            return code;
+        }
+    }
+
+    private static void Install(GameHost host, LaunchSettings settings)
+    {
+        if (settings.Demo)
+        {
+            host.Scenes.Register(DemoScene.BuildIndex, DemoScene.Name, DemoScene.Build);
+            host.Start(DemoScene.BuildIndex);
+            return;
+        }
+        GameInstaller.Install(host);
+        host.Start(GameInstaller.BootSceneIndex);
     }
 }
