@@ -1,6 +1,7 @@
 // Benchmarks by name: dotnet run -c Release --project bench -- <name>
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
+    ["render"] = StrutSquad.Bench.RenderBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
