@@ -1,7 +1,12 @@
 // Benchmarks by name: dotnet run -c Release --project bench -- <name>
+using StrutSquad.Bench;
+
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
-    ["render"] = StrutSquad.Bench.RenderBenchmark.Run,
+    ["frame"] = FrameBenchmark.Run,
+    ["physics"] = PhysicsBenchmark.Run,
+    ["tweens"] = TweenBenchmark.Run,
+    ["render"] = RenderBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

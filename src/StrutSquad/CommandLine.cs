@@ -18,6 +18,11 @@ public static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, log and analytics in DIR." };
         var seed = new Option<int?>("--seed") { Description = "Seed the shared random numbers." };
         var input = new Option<FileInfo?>("--input") { Description = "Play the input script in FILE." };
+        var exec = new Option<string[]>("--exec")
+        {
+            Description = "Run a console command, such as \"GotoLevel 5\", once the game scene has loaded; repeatable.",
+        };
+
         var window = new Option<string?>("--window") { Description = "The window's size, WIDTHxHEIGHT (default 540x960)." };
         window.Validators.Add(r =>
         {
@@ -36,7 +41,7 @@ public static class CommandLine
 
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
-            headless, frames, dataDir, seed, input, window, fullscreen, screenshot, screenshotFrame, demo,
+            headless, frames, dataDir, seed, input, exec, window, fullscreen, screenshot, screenshotFrame, demo,
         };
         root.Validators.Add(r =>
         {
@@ -57,6 +62,7 @@ public static class CommandLine
                 DataDirectory = parse.GetValue(dataDir),
                 Seed = parse.GetValue(seed),
                 InputScript = parse.GetValue(input)?.FullName,
+                Exec = parse.GetValue(exec) ?? [],
                 Window = size,
                 Fullscreen = parse.GetValue(fullscreen),
                 ScreenshotPath = parse.GetValue(screenshot)?.FullName,

@@ -15,6 +15,9 @@ public sealed record LaunchSettings
 
     public string? InputScript { get; init; }
 
+    /// <summary>Console command lines to run once the game scene has loaded, in order.</summary>
+    public IReadOnlyList<string> Exec { get; init; } = [];
+
     /// <summary>The window's size, or the headless screen's; null for the default portrait 540 × 960.</summary>
     public WindowSize? Window { get; init; }
 

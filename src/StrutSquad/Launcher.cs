@@ -39,7 +39,8 @@ public static class Launcher
     {
         using var host = new HeadlessHost(options, script: script);
         using var interrupt = new InterruptHandler(host);
-        Install(host, settings);
+        if (!Install(host, settings))
+            return 2;
         host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
         Log.Info($"Stopped after {host.Time.FrameCount} frames.");
         return 0;
@@ -74,22 +75,34 @@ public static class Launcher
         using (host)
         {
             using var interrupt = new InterruptHandler(host);
-            Install(host, settings);
+            if (!Install(host, settings))
+                return 2;
             int code = host.Run(settings.Frames);
             Log.Info($"Stopped after {host.Time.FrameCount} frames.");
             return code;
         }
     }
 
-    private static void Install(GameHost host, LaunchSettings settings)
+    /// <summary>Puts the demo or the game into the host and starts it; false, having said why, when the game's content is broken.</summary>
+    private static bool Install(GameHost host, LaunchSettings settings)
     {
         if (settings.Demo)
         {
             host.Scenes.Register(DemoScene.BuildIndex, DemoScene.Name, DemoScene.Build);
             host.Start(DemoScene.BuildIndex);
-            return;
+            return true;
         }
-        GameInstaller.Install(host);
+        try
+        {
+            GameInstaller.Install(host);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"The game cannot start: {e.Message}");
+            return false;
+        }
+        StartupCommands.RunAfterFirstGameSceneLoad(host, settings.Exec);
         host.Start(GameInstaller.BootSceneIndex);
+        return true;
     }
 }

@@ -1,2 +1,3 @@
-// Hosts make themselves current for the static facades, so tests that run one take turns.
+// Tests that run a host share the static facades (Time, Input, SceneManager, Rng, Tweens,
+// SceneGraph.Current), so they run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

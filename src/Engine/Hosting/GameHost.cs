@@ -1,12 +1,16 @@
 using System.Reflection;
+using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Audio;
+using StrutSquad.Engine.Commands;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Input;
 using StrutSquad.Engine.Maths;
+using StrutSquad.Engine.Physics;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Storage;
 using StrutSquad.Engine.Timing;
+using StrutSquad.Engine.Tweening;
 
 namespace StrutSquad.Engine.Hosting;
 
@@ -63,6 +67,9 @@ public abstract class GameHost : IDisposable
         if (options.RethrowExceptions)
             Graph.ExceptionHandler = (e, where) => throw new GameCodeException(where, e);
         Preferences = new PreferenceStore(DataDirectory);
+        AddSystem(new PhysicsWorld(Graph));
+        Tweens = AddSystem(new TweenSystem(Time, Graph));
+        AddSystem(new AnimatorSystem(Graph, Time));
         MakeCurrent();
     }
 
@@ -89,7 +96,13 @@ public abstract class GameHost : IDisposable
 
     public PreferenceStore Preferences { get; }
 
+    /// <summary>The commands the game registered, run from the console overlay or <c>--exec</c>.</summary>
+    public DeveloperConsole DeveloperConsole { get; } = new();
+
     public RandomSource Random { get; }
+
+    /// <summary>This game's tweens and their pool, stepped in the tweens phase.</summary>
+    public TweenSystem Tweens { get; }
 
     /// <summary>Sky, fog and ambient light of the running scenes.</summary>
     public RenderSettingsState RenderSettings { get; } = new();
@@ -150,7 +163,8 @@ public abstract class GameHost : IDisposable
         PollInput(Input);
         Graph.StartPending();                                  // 3. start
         StepSystems(FramePhase.Physics);                       // 4. physics contacts
-        Graph.Update();                                        // 5. update
+        StepSystems(FramePhase.PointerEvents);                 // 5. update: UI pointer events first,
+        Graph.Update();                                        //    then OnUpdate
         Graph.Routines.ResumeFrame();                          // 6. routines
         StepSystems(FramePhase.Tweens);                        // 7. tweens
         StepSystems(FramePhase.Animators);                     // 8. animators
@@ -224,6 +238,9 @@ public abstract class GameHost : IDisposable
 public enum FramePhase
 {
     Physics,
+
+    /// <summary>The start of the update phase, before any OnUpdate: the UI turns this frame's pointer into events.</summary>
+    PointerEvents,
     Tweens,
     Animators,
 }

@@ -117,7 +117,8 @@ public sealed class InputScript
                 var xy = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
                 if (xy.Length != 2
                     || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
-                    || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+                    || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+                    || !float.IsFinite(x) || !float.IsFinite(y))
                     return (InputEvent)(object)Fail($"{verb} takes two numbers, x and y in viewport units");
                 return new InputEvent(frame, verb == "press" ? InputEventKind.Press : InputEventKind.Move, new Vector2(x, y));
             case "release":

@@ -13,7 +13,6 @@ public sealed class InputState
     private readonly HashSet<Key> wentDown = [];
     private readonly StringBuilder typed = new();
     private bool pointerHeld;
-    private bool pointerHeldLastFrame;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -33,7 +32,6 @@ public sealed class InputState
     /// <summary>Starts a frame: what went down last frame is no longer new.</summary>
     public void BeginFrame()
     {
-        pointerHeldLastFrame = pointerHeld;
         PointerWentDown = false;
         PointerWentUp = false;
         wentDown.Clear();
@@ -43,12 +41,18 @@ public sealed class InputState
 
     public void MovePointer(Vector2 screenPosition) => PointerPosition = screenPosition;
 
+    /// <summary>
+    /// Every change counts as an edge of this frame, so a press and a release within one frame
+    /// (a quick tap, or a script's) show both <see cref="PointerWentDown"/> and <see cref="PointerWentUp"/>.
+    /// </summary>
     public void SetPointerHeld(bool isHeld)
     {
+        if (isHeld == pointerHeld)
+            return;
         pointerHeld = isHeld;
-        if (isHeld && !pointerHeldLastFrame)
+        if (isHeld)
             PointerWentDown = true;
-        if (!isHeld && pointerHeldLastFrame)
+        else
             PointerWentUp = true;
     }
 

@@ -1,15 +1,12 @@
 using System.Collections;
 using StrutSquad.Engine.Scene;
+using StrutSquad.Engine.Timing;
 
 namespace StrutSquad.Engine.Routines;
 
 /// <summary>Steps the frame routines of one scene graph at the routine and end-of-frame phases.</summary>
 public sealed class RoutineScheduler
 {
-    // A seconds wait counts as elapsed within this much of its target, so that waits that are whole
-    // multiples of a fixed step do not slip a frame to float rounding.
-    private const double TimeTolerance = 1e-6;
-
     private readonly List<Routine> running = [];
     private readonly Func<double> gameTime;
     private long frame;
@@ -32,7 +29,7 @@ public sealed class RoutineScheduler
             var r = running[i];
             if (!r.IsRunning || r.WaitStamp >= frame)
                 continue;
-            if (r.Wait == WaitKind.NextFrame || (r.Wait == WaitKind.Seconds && now + TimeTolerance >= r.ResumeAt))
+            if (r.Wait == WaitKind.NextFrame || (r.Wait == WaitKind.Seconds && TimeState.IsDue(now, r.ResumeAt)))
                 Step(r);
         }
         Compact();

@@ -167,7 +167,11 @@ internal static class Instancing
         }
         if (map.TryGetValue(value, out var already))
             return already;
-        var copy = RuntimeHelpers.GetUninitializedObject(type);
+        // Built by its own constructor where it has one, so that its [NonSerialized] and runtime
+        // fields hold their initial values, as a behaviour's do.
+        var copy = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } constructor
+            ? constructor.Invoke(null)
+            : RuntimeHelpers.GetUninitializedObject(type);
         map[value] = copy;
         foreach (var plan in PlanFor(type))
             plan.Field.SetValue(copy, CopyValue(plan.Field.GetValue(value), plan.Kind, map));

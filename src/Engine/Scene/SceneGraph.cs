@@ -1,5 +1,6 @@
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Routines;
+using StrutSquad.Engine.Timing;
 
 namespace StrutSquad.Engine.Scene;
 
@@ -141,7 +142,7 @@ public sealed class SceneGraph
         double now = GameTime();
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (delayedDestroys[i].Due <= now)
+            if (TimeState.IsDue(now, delayedDestroys[i].Due))
             {
                 var target = delayedDestroys[i].Target;
                 delayedDestroys.RemoveAt(i);
@@ -327,6 +328,9 @@ public sealed class SceneGraph
             if (list[i].Created)
                 Invoke(list[i], static x => x.OnDestroyed(), "OnDestroyed");
         }
+        // A routine started from OnDestroyed would otherwise outlive the object.
+        for (int i = 0; i < list.Count; i++)
+            list[i].StopAllRoutines();
         o.IsDestroyed = true;
         needsCompaction = true;
     }

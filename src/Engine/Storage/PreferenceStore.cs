@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using StrutSquad.Engine.Diagnostics;
@@ -80,7 +81,9 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The preference file {path} cannot be read ({e.Message}); starting with empty preferences.");
+            // Writing would replace a file we could not read, and lose what it holds: stay in memory.
+            writeFailed = true;
+            Log.Error($"The preference file {path} cannot be read ({e.Message}); preferences start empty and are kept in memory only, leaving the file as it is.");
             return;
         }
         try
@@ -98,10 +101,10 @@ public sealed class PreferenceStore
         catch (JsonException e)
         {
             entries.Clear();
-            var aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
+            var aside = AsideName(path);
             try
             {
-                File.Move(path, aside, overwrite: true);
+                File.Move(path, aside);
                 Log.Warning($"The preference file {path} is damaged ({e.Message}); it was kept as {aside} and the preferences start empty.");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
@@ -109,6 +112,16 @@ public sealed class PreferenceStore
                 Log.Warning($"The preference file {path} is damaged ({e.Message}) and could not be moved aside ({moveError.Message}); the preferences start empty.");
             }
         }
+    }
+
+    /// <summary>A name beside <paramref name="original"/> that no earlier damaged file has taken, so none is overwritten.</summary>
+    private static string AsideName(string original)
+    {
+        var stamped = $"{original}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
+        var name = stamped;
+        for (int n = 2; File.Exists(name); n++)
+            name = $"{stamped}-{n}";
+        return name;
     }
 
     private void Write()
@@ -124,7 +137,7 @@ public sealed class PreferenceStore
                 root[key] = value.DeepClone();
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
                     root.WriteTo(writer);
                 stream.Flush(flushToDisk: true);
             }

@@ -6,6 +6,10 @@ public sealed class TimeState
     /// <summary>The longest real step a frame accounts for, so a stall does not fling things across the track.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 
+    // A moment of game time counts as reached within this many seconds of it, so that waits and
+    // delays that are whole multiples of a fixed step do not slip a frame to float rounding.
+    private const double DueTolerance = 1e-6;
+
     public float DeltaTime { get; private set; }
 
     public float UnscaledDeltaTime { get; private set; }
@@ -18,6 +22,9 @@ public sealed class TimeState
     public float TimeScale { get; set; } = 1f;
 
     public long FrameCount { get; private set; }
+
+    /// <summary>Whether the game time <paramref name="now"/> has reached <paramref name="due"/>.</summary>
+    internal static bool IsDue(double now, double due) => now + DueTolerance >= due;
 
     internal void Advance(float realElapsed)
     {

@@ -1,5 +1,6 @@
 using StrutSquad.Engine.Audio;
 using StrutSquad.Engine.Scene;
+using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.Audio;
 

@@ -1,10 +1,14 @@
 using StrutSquad.Engine.Scene;
 
-/// <summary>The scene the application opens first.</summary>
+/// <summary>The scene the application opens first: one object carrying <see cref="Boot"/> and its authored values.</summary>
 public static class BootScene
 {
-    public static void Build()
+    public const string Name = "Boot";
+
+    public static void Build(GameContent content)
     {
-        _ = new SceneObject("Boot");
+        var boot = new SceneObject(Name).AddBehaviour<Boot>();
+        boot.levelDatabase = content.LevelDatabase;
+        boot.attributionAppToken = content.Settings.AttributionAppToken;
     }
 }

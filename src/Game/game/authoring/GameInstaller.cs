@@ -1,12 +1,26 @@
 using StrutSquad.Engine.Hosting;
+using StrutSquad.Engine.Scene;
 
 /// <summary>Puts the game into a host: its scenes by build index, its templates and data assets.</summary>
 public static class GameInstaller
 {
     public const int BootSceneIndex = 0;
+    public const int GameSceneIndex = 1;
 
-    public static void Install(GameHost host)
+    /// <summary>
+    /// Reads the content (from <paramref name="contentDirectory"/>, by default the folder next to
+    /// the binaries) and registers everything with <paramref name="host"/>. Broken content throws
+    /// <see cref="ContentException"/> before anything runs.
+    /// </summary>
+    public static void Install(GameHost host, string? contentDirectory = null)
     {
-        host.Scenes.Register(BootSceneIndex, "Boot", BootScene.Build);
+        var content = GameContent.Load(contentDirectory ?? GameContent.DefaultDirectory, LevelPieceBuilders());
+        FrameworkTemplates.Register(host.Resources);
+        BuildManifestResource.Register(host.Resources);
+        host.Scenes.Register(BootSceneIndex, BootScene.Name, () => BootScene.Build(content));
+        host.Scenes.Register(GameSceneIndex, GameScene.Name, GameScene.Build);
     }
+
+    /// <summary>The kinds of piece a level file may place, by template name.</summary>
+    private static LevelPieceRegistry LevelPieceBuilders() => new();
 }

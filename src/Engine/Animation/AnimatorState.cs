@@ -1,0 +1,30 @@
+namespace StrutSquad.Engine.Animation;
+
+/// <summary>A state of an <see cref="AnimatorController"/>: a clip, whether it loops, and the transitions out of it.</summary>
+public sealed class AnimatorState
+{
+    private readonly List<AnimatorTransition> transitions = [];
+
+    internal AnimatorState(AnimatorController controller, int index, string name, IAnimationClip clip, bool loop)
+    {
+        Controller = controller;
+        Index = index;
+        Name = name;
+        Clip = clip;
+        Loop = loop;
+    }
+
+    public AnimatorController Controller { get; }
+
+    public string Name { get; }
+
+    public IAnimationClip Clip { get; }
+
+    public bool Loop { get; }
+
+    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+
+    internal int Index { get; }
+
+    internal void AddTransition(AnimatorTransition transition) => transitions.Add(transition);
+}

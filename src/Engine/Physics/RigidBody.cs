@@ -1,0 +1,24 @@
+using StrutSquad.Engine.Scene;
+
+namespace StrutSquad.Engine.Physics;
+
+/// <summary>
+/// Makes its object and everything below it (down to the next body) one body for trigger
+/// contacts: its colliders report contacts with other colliders, never with each other. Nothing
+/// is simulated, so every body moves only where code puts it; <see cref="IsKinematic"/> is kept
+/// for authored data and defaults to true. A disabled body does not count, and its colliders
+/// belong to the next enabled body above it, if any.
+/// </summary>
+public sealed class RigidBody : Behaviour
+{
+    private static int membershipVersion;
+
+    public bool IsKinematic { get; set; } = true;
+
+    /// <summary>Changes whenever a body appears or disappears anywhere; colliders re-derive their body then.</summary>
+    internal static int MembershipVersion => Volatile.Read(ref membershipVersion);
+
+    protected internal override void OnEnable() => Interlocked.Increment(ref membershipVersion);
+
+    protected internal override void OnDisable() => Interlocked.Increment(ref membershipVersion);
+}

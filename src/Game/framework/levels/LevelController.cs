@@ -1,0 +1,60 @@
+using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Scene;
+using VeltoModules.CommandHandler;
+using VeltoModules.SaveData;
+
+namespace VeltoModules.Levels;
+
+/// <summary>
+/// Answers which level template belongs to the saved level index. Indices past the end of the
+/// catalogue wrap onto its tail from <see cref="LevelDatabase.repeatLevelIndex"/>, so play never ends.
+/// </summary>
+public sealed class LevelController : Behaviour
+{
+    public Action OnStartLevel = static () => { };
+    public Action<int> OnWinLevel = static _ => { };
+    public Action<int> OnFailLevel = static _ => { };
+
+    private LevelDatabase levelDatabase = null!;
+
+    public static LevelController Instance { get; private set; } = null!;
+
+    public void Initialize(SaveDataController saveDataController, CommandHandlerController commandHandlerController, LevelDatabase initLevelDatabase)
+    {
+        SceneObject.MarkPersistent();
+        Instance = this;
+        levelDatabase = initLevelDatabase;
+        saveDataController.Register<LevelSaveData>();
+        commandHandlerController.RegisterCommandHandler<LevelCommandHandler>();
+        RepairNegativeLevelIndex(saveDataController.Get<LevelSaveData>());
+    }
+
+    /// <summary>The template of the current level itself, not an instance.</summary>
+    public Level GetCurrentLevel()
+    {
+        var levelIndex = SaveDataController.Instance.Get<LevelSaveData>().levelIndex;
+        return levelDatabase.levels[GetWrappedLevelIndex(levelIndex)];
+    }
+
+    /// <summary>Wraps a non-negative index past the end onto the repeating tail [R, N).</summary>
+    private int GetWrappedLevelIndex(int levelIndex)
+    {
+        int count = levelDatabase.levels.Count;
+        if (levelIndex < count)
+            return levelIndex;
+        int repeat = levelDatabase.repeatLevelIndex;
+        return ((levelIndex - repeat) % (count - repeat)) + repeat;
+    }
+
+    /// <summary>
+    /// A negative index names no level, and every load of the game scene would fail on it; only
+    /// an edited save can hold one, so it restarts at the first level.
+    /// </summary>
+    private static void RepairNegativeLevelIndex(LevelSaveData record)
+    {
+        if (record.levelIndex >= 0)
+            return;
+        Log.Warning($"The saved level index {record.levelIndex} is below 0; play starts again from level 1.");
+        record.levelIndex = 0;
+    }
+}

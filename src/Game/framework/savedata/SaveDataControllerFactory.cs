@@ -1,0 +1,14 @@
+using StrutSquad.Engine.Scene;
+using VeltoModules.CommandHandler;
+
+namespace VeltoModules.SaveData;
+
+public abstract class SaveDataControllerFactory
+{
+    public static SaveDataController Create(CommandHandlerController commandHandlerController)
+    {
+        var controller = new SceneObject(nameof(SaveDataController)).AddBehaviour<SaveDataController>();
+        controller.Initialize(commandHandlerController);
+        return controller;
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using System.Text.Json;
+
+/// <summary>
+/// One JSON object of a content file, read field by field. Every problem (a missing required
+/// field, a wrong type, a field nobody reads) throws a <see cref="ContentException"/> that names
+/// the file and the part of it, given as <see cref="Where"/>.
+/// </summary>
+public sealed class ContentFields
+{
+    private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private readonly JsonElement json;
+    private readonly HashSet<string> read = new(StringComparer.Ordinal);
+
+    public ContentFields(JsonElement json, string where)
+    {
+        Where = where;
+        if (json.ValueKind != JsonValueKind.Object)
+            throw new ContentException($"{where}: expected a JSON object, found {Describe(json)}.");
+        this.json = json;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in json.EnumerateObject())
+        {
+            if (!seen.Add(property.Name))
+                throw new ContentException($"{where}: the field \"{property.Name}\" is given twice.");
+        }
+    }
+
+    /// <summary>The file, and the part of it, that these fields come from; messages start with it.</summary>
+    public string Where { get; }
+
+    /// <summary>Reads a content file holding one JSON object; comments and trailing commas are allowed.</summary>
+    public static ContentFields ReadFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{path}: the file cannot be read ({e.Message}).", e);
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(text, ParseOptions);
+            return new ContentFields(document.RootElement.Clone(), path);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException($"{path}: not valid JSON ({e.Message}).", e);
+        }
+    }
+
+    public float RequireFloat(string name) => ToFloat(name, Require(name));
+
+    public float Float(string name, float defaultValue) => TryField(name, out var value) ? ToFloat(name, value) : defaultValue;
+
+    public int RequireInt(string name) => ToInt(name, Require(name));
+
+    public int Int(string name, int defaultValue) => TryField(name, out var value) ? ToInt(name, value) : defaultValue;
+
+    public bool Bool(string name, bool defaultValue)
+    {
+        if (!TryField(name, out var value))
+            return defaultValue;
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Fail($"\"{name}\" must be true or false, not {Describe(value)}"),
+        };
+    }
+
+    public string RequireString(string name)
+    {
+        var value = Require(name);
+        if (value.ValueKind != JsonValueKind.String)
+            throw Fail($"\"{name}\" must be a string, not {Describe(value)}");
+        var text = value.GetString()!;
+        if (text.Length == 0)
+            throw Fail($"\"{name}\" must not be empty");
+        return text;
+    }
+
+    public List<string> RequireStringList(string name)
+    {
+        var items = new List<string>();
+        int index = 0;
+        foreach (var item in Array(Require(name), name))
+        {
+            index++;
+            if (item.ValueKind != JsonValueKind.String || item.GetString()!.Length == 0)
+                throw Fail($"entry {index} of \"{name}\" must be a non-empty string, not {Describe(item)}");
+            items.Add(item.GetString()!);
+        }
+        return items;
+    }
+
+    /// <summary>The objects of a list field, each read with its own <see cref="Where"/> from <paramref name="describeItem"/> (given the one-based position).</summary>
+    public List<ContentFields> ObjectList(string name, Func<int, string> describeItem)
+    {
+        var items = new List<ContentFields>();
+        if (!TryField(name, out var value))
+            return items;
+        int index = 0;
+        foreach (var item in Array(value, name))
+            items.Add(new ContentFields(item, $"{Where}, {describeItem(++index)}"));
+        return items;
+    }
+
+    /// <summary>An object field, read as fields of its own; an absent one reads as an empty object.</summary>
+    public ContentFields Object(string name)
+    {
+        return new ContentFields(TryField(name, out var value) ? value : EmptyObject(), $"{Where}, \"{name}\"");
+    }
+
+    /// <summary>A vector written as a list of three numbers, [x, y, z].</summary>
+    public Vector3 Vector3(string name, Vector3 defaultValue)
+    {
+        if (!TryField(name, out var value))
+            return defaultValue;
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
+            throw Fail($"\"{name}\" must be a list of three numbers [x, y, z], not {Describe(value)}");
+        return new Vector3(ToFloat(name, value[0]), ToFloat(name, value[1]), ToFloat(name, value[2]));
+    }
+
+    public Vector3 RequireVector3(string name)
+    {
+        Require(name);
+        return Vector3(name, default);
+    }
+
+    /// <summary>Call once every field has been read: a field nobody read is a misspelling or a leftover.</summary>
+    public void RejectUnknownFields()
+    {
+        foreach (var property in json.EnumerateObject())
+        {
+            if (!read.Contains(property.Name))
+                throw Fail($"unknown field \"{property.Name}\"");
+        }
+    }
+
+    public ContentException Fail(string problem) => new($"{Where}: {problem}.");
+
+    private static JsonElement EmptyObject()
+    {
+        using var document = JsonDocument.Parse("{}");
+        return document.RootElement.Clone();
+    }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => $"the string \"{value.GetString()}\"",
+        JsonValueKind.Number => $"the number {value.GetRawText()}",
+        JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
+        _ => "null",
+    };
+
+    private bool TryField(string name, out JsonElement value)
+    {
+        read.Add(name);
+        return json.TryGetProperty(name, out value);
+    }
+
+    private JsonElement Require(string name)
+    {
+        if (!TryField(name, out var value))
+            throw Fail($"the field \"{name}\" is missing");
+        return value;
+    }
+
+    private JsonElement.ArrayEnumerator Array(JsonElement value, string name)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+            throw Fail($"\"{name}\" must be a list, not {Describe(value)}");
+        return value.EnumerateArray();
+    }
+
+    private float ToFloat(string name, JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float number) || !float.IsFinite(number))
+            throw Fail($"\"{name}\" must be a number, not {Describe(value)}");
+        return number;
+    }
+
+    private int ToInt(string name, JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int number))
+            throw Fail($"\"{name}\" must be a whole number, not {Describe(value)}");
+        return number;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using StrutSquad.Engine.Scene;
+using VeltoModules.Levels;
+
+/// <summary>
+/// Builds the level catalogue from the data files of a levels folder: <see cref="CatalogueFileName"/>
+/// names the level files in play order and the repeat index; each level file becomes a level
+/// template. Anything wrong stops the start with a <see cref="ContentException"/> naming the file.
+/// </summary>
+/// <remarks>
+/// Catalogue: <c>{ "repeatLevelIndex": 1, "levels": ["level01.json", ...] }</c>.
+/// Level: <c>{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "...", "position": [x, y, z],
+/// "rotation": [x, y, z], "scale": [x, y, z], "values": { ... } } ] }</c>; scoreToBeat defaults to 1,
+/// rotation to none, scale to one, values to none.
+/// </remarks>
+public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces)
+{
+    public const string CatalogueFileName = "catalogue.json";
+
+    public LevelDatabase Load(string levelsDirectory)
+    {
+        var cataloguePath = Path.Combine(levelsDirectory, CatalogueFileName);
+        var catalogue = ContentFields.ReadFile(cataloguePath);
+        var database = new LevelDatabase { repeatLevelIndex = catalogue.RequireInt("repeatLevelIndex") };
+        var levelFiles = catalogue.RequireStringList("levels");
+        catalogue.RejectUnknownFields();
+
+        foreach (var fileName in levelFiles)
+        {
+            if (Path.GetFileName(fileName) != fileName)
+                throw catalogue.Fail($"the level file \"{fileName}\" must be a plain file name in {levelsDirectory}");
+            database.levels.Add(LoadLevel(Path.Combine(levelsDirectory, fileName)));
+        }
+        if (database.FindInvariantViolation() is { } violation)
+            throw catalogue.Fail(violation);
+        return database;
+    }
+
+    private Level LoadLevel(string path)
+    {
+        var file = ContentFields.ReadFile(path);
+        var template = SceneObject.CreateTemplate(Path.GetFileNameWithoutExtension(path));
+        var level = template.AddBehaviour<Level>();
+        level.zDepth = file.RequireFloat("zDepth");
+        level.scoreToBeat = file.Int("scoreToBeat", 1);
+        var pieceList = file.ObjectList("pieces", static index => $"piece {index}");
+        file.RejectUnknownFields();
+        foreach (var fields in pieceList)
+            AddPiece(level, fields);
+        return level;
+    }
+
+    private void AddPiece(Level level, ContentFields fields)
+    {
+        var name = fields.RequireString("template");
+        var piece = new LevelPiece(
+            name,
+            fields.RequireVector3("position"),
+            fields.Vector3("rotation", Vector3.Zero),
+            fields.Vector3("scale", Vector3.One),
+            fields.Object("values"));
+        fields.RejectUnknownFields();
+        if (!pieces.TryGet(name, out var build))
+            throw fields.Fail($"no level piece is called \"{name}\"; {pieces.DescribeNames()}");
+        build(level, piece);
+        piece.Values.RejectUnknownFields();
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+/// <summary>
+/// One entry of a level file's "pieces" list: which piece template, where it stands relative to
+/// the level's origin, and its authored values. Rotation is Euler angles in degrees.
+/// </summary>
+public sealed record LevelPiece(string Template, Vector3 Position, Vector3 Rotation, Vector3 Scale, ContentFields Values);
+
+/// <summary>Adds one piece to a level template; reads what it needs from <see cref="LevelPiece.Values"/>.</summary>
+public delegate void LevelPieceBuilder(Level level, LevelPiece piece);
+
+/// <summary>The piece builders by template name; a level file may use only the names registered here.</summary>
+public sealed class LevelPieceRegistry
+{
+    private readonly Dictionary<string, LevelPieceBuilder> builders = new(StringComparer.Ordinal);
+
+    public void Add(string template, LevelPieceBuilder build)
+    {
+        if (!builders.TryAdd(template, build))
+            throw new InvalidOperationException($"A level piece builder for \"{template}\" is already registered.");
+    }
+
+    public bool TryGet(string template, out LevelPieceBuilder build) => builders.TryGetValue(template, out build!);
+
+    /// <summary>The registered names in order, for messages.</summary>
+    public string DescribeNames()
+    {
+        if (builders.Count == 0)
+            return "none are registered yet";
+        var names = new List<string>(builders.Keys);
+        names.Sort(StringComparer.Ordinal);
+        return "the known ones are " + string.Join(", ", names);
+    }
+}

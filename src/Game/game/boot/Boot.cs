@@ -1,0 +1,60 @@
+using StrutSquad.Engine.Hosting;
+using StrutSquad.Engine.Scene;
+using StrutSquad.Engine.Tweening;
+using VeltoModules.Analytics;
+using VeltoModules.Attribution;
+using VeltoModules.CommandHandler;
+using VeltoModules.GameFeedback;
+using VeltoModules.Levels;
+using VeltoModules.SaveData;
+
+/// <summary>
+/// Starts the game: before its first frame it sets the frame rate, creates the framework's
+/// service controllers once, in an order that lets each find the ones it needs, registers the
+/// game's save record, and loads the game scene. The controllers survive every later scene load.
+/// </summary>
+public sealed class Boot : Behaviour
+{
+    public const int TARGET_FRAME_RATE = 60;
+
+    /// <summary>Room for the simultaneous tweens of a busy level, allocated once.</summary>
+    public const int TWEEN_CAPACITY = 800;
+
+    /// <summary>The level catalogue handed to the level controller.</summary>
+    public LevelDatabase levelDatabase = null!;
+
+    /// <summary>The attribution service's key for this app; shipped in the content settings, not in code.</summary>
+    public string attributionAppToken = "";
+
+    protected override void OnStart()
+    {
+        Application.TargetFrameRate = TARGET_FRAME_RATE;
+        SetupIntegrations();
+        SceneManager.LoadScene(GameInstaller.GameSceneIndex);
+    }
+
+    /// <summary>
+    /// The command controller comes first because the save and level controllers register
+    /// commands with it; the save controller comes before the level controller, which registers
+    /// its record with it.
+    /// </summary>
+    private void SetupIntegrations()
+    {
+        var commandHandlerController = CommandHandlerController.Create();
+        AttributionController.Create(attributionAppToken);
+        AnalyticsController.Create();
+        VibrationController.Create();
+
+        // Created here, in this order, as their modules arrive:
+        //   SoundController.Create(soundDatabase);
+        //   var viewController = UIViewController.Create();
+        //   ResolutionController.Create(viewController, commandHandlerController);
+
+        var saveDataController = SaveDataControllerFactory.Create(commandHandlerController);
+        LevelControllerFactory.Create(saveDataController, commandHandlerController, levelDatabase);
+        saveDataController.Register<GameSaveData>();
+
+        // To come with the colour schemes: commandHandlerController.RegisterCommandHandler<GameCheats>();
+        Tweens.Initialize(TWEEN_CAPACITY);
+    }
+}

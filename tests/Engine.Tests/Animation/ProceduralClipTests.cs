@@ -1,0 +1,187 @@
+using System.Numerics;
+using StrutSquad.Engine.Animation;
+using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Scene;
+using StrutSquad.Tests.Engine.Support;
+
+namespace StrutSquad.Tests.Engine.Animation;
+
+/// <summary>Shared procedural clips posing named bones of many characters, stepped at 1/8 s.</summary>
+public sealed class ProceduralClipTests : IDisposable
+{
+    private const float Step = 0.125f;
+    private const int Body = 0;
+    private const int Arm = 1;
+
+    private static readonly Skeleton Rig = new("Body", "Arm");
+
+    // Raises the arm by one unit per second of clip time; the body stays at rest.
+    private static readonly ProceduralClip Wave = new(1f, Rig, static (bones, t) => bones[Arm].LocalPosition = new Vector3(0f, t, 0f));
+
+    // Lifts the body and leaves the arm alone.
+    private static readonly ProceduralClip Hop = new(1f, Rig, static (bones, t) => bones[Body].LocalPosition = new Vector3(0f, 2f, 0f));
+
+    private readonly TestHost test = new(Step);
+
+    public void Dispose() => test.Dispose();
+
+    [Fact]
+    public void SharedClip_PosesEachCharactersOwnBones_AtItsOwnTime()
+    {
+        var controller = new AnimatorController("Wave");
+        controller.AddState("Wave", Wave);
+        var slow = Character("Slow", controller);
+        var fast = Character("Fast", controller);
+        fast.Animator.Speed = 2f;
+
+        test.RunFrames(2);
+
+        Assert.Equal(0.25f, slow.Arm.LocalPosition.Y, 5);
+        Assert.Equal(0.5f, fast.Arm.LocalPosition.Y, 5);
+    }
+
+    [Fact]
+    public void Bones_StartFromTheirRestPose_SoAStateLeavesNothingBehind()
+    {
+        var controller = new AnimatorController("Hop").AddBool("IsHopping");
+        var wave = controller.AddState("Wave", Wave);
+        var hop = controller.AddState("Hop", Hop);
+        controller.AddTransition(wave, hop).If("IsHopping");
+        controller.AddTransition(hop, wave).IfNot("IsHopping");
+        var girl = Character("Girl", controller);
+        var rest = girl.Body.LocalPosition;
+        girl.Animator.SetBool("IsHopping", true);
+        test.RunFrames(2);
+        Assert.Equal(2f, girl.Body.LocalPosition.Y);
+        Assert.Equal(0f, girl.Arm.LocalPosition.Y);
+
+        girl.Animator.SetBool("IsHopping", false);
+        test.RunFrames(1);
+
+        Assert.Equal(rest, girl.Body.LocalPosition);
+        Assert.Equal(Step, girl.Arm.LocalPosition.Y, 5);
+    }
+
+    [Fact]
+    public void CrossFade_BlendsTheBones_OverItsDuration()
+    {
+        var controller = new AnimatorController("Fade").AddTrigger("Hop");
+        var wave = controller.AddState("Wave", Wave);
+        var hop = controller.AddState("Hop", Hop);
+        controller.AddTransition(wave, hop).When("Hop").Duration = 0.5f;
+        var girl = Character("Girl", controller);
+        test.RunFrames(1);
+        float restY = girl.Body.LocalPosition.Y;
+        girl.Animator.SetTrigger("Hop");
+
+        var heights = new List<float>();
+        for (int i = 0; i < 5; i++)
+        {
+            test.RunFrames(1);
+            heights.Add(girl.Body.LocalPosition.Y);
+        }
+
+        float[] expected = [.. new[] { 0.25f, 0.5f, 0.75f, 1f, 1f }.Select(w => restY + (2f - restY) * w)];
+        Assert.Equal(expected, heights.ToArray(), new FloatComparer(1e-4f));
+        Assert.False(girl.Animator.IsInTransition);
+        Assert.True(girl.Animator.IsInState("Hop"));
+    }
+
+    [Fact]
+    public void MissingBone_IsReportedOnce_AndTheOthersStillMove()
+    {
+        var log = test.LogSink;
+        var controller = new AnimatorController("Wave");
+        controller.AddState("Wave", new ProceduralClip(1f, new Skeleton("Tail", "Arm"), static (bones, t) =>
+        {
+            bones[0].LocalPosition = Vector3.One;
+            bones[1].LocalPosition = new Vector3(0f, t, 0f);
+        }));
+        var girl = Character("Girl", controller);
+
+        test.RunFrames(3);
+
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("\"Tail\""));
+        Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Equal(3 * Step, girl.Arm.LocalPosition.Y, 5);
+    }
+
+    [Fact]
+    public void Rebind_RestoresTheRestPose_AndFindsReplacedBones()
+    {
+        var controller = new AnimatorController("Wave");
+        controller.AddState("Wave", Wave);
+        var girl = Character("Girl", controller);
+        test.RunFrames(4);
+        var oldArm = girl.Arm;
+        var newArm = girl.Body.Parent!.SceneObject.CreateChild("Arm").Transform;
+        oldArm.SceneObject.Name = "Old arm";
+
+        girl.Animator.Rebind();
+        Assert.Equal(0f, oldArm.LocalPosition.Y);
+        test.RunFrames(2);
+
+        Assert.Equal(0f, oldArm.LocalPosition.Y);
+        Assert.Equal(2 * Step, newArm.LocalPosition.Y, 5);
+    }
+
+    [Fact]
+    public void RootClip_PosesTheAnimatedObjectItself()
+    {
+        var controller = new AnimatorController("Spin");
+        controller.AddState("Spin", new ProceduralClip(2f, static (root, t) => root.LocalScale = new Vector3(1f + t)));
+        var girl = Character("Girl", controller);
+
+        test.RunFrames(3);
+
+        Assert.Equal(new Vector3(1f + 3 * Step), girl.Animator.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void SteadyFrames_AllocateNothing()
+    {
+        var controller = new AnimatorController("Walk").AddBool("IsHopping");
+        var wave = controller.AddState("Wave", Wave);
+        var hop = controller.AddState("Hop", Hop);
+        controller.AddTransition(wave, hop).If("IsHopping").Duration = 0.25f;
+        controller.AddTransition(hop, wave).IfNot("IsHopping").Duration = 0.25f;
+        var girls = Enumerable.Range(0, 40).Select(i => Character("Girl " + i, controller).Animator).ToArray();
+        var system = test.Host.GetSystem<AnimatorSystem>()!;
+        test.RunFrames(1); // sets the frame time the system steps by
+        for (int frame = 0; frame < 40; frame++)
+            RunFrame(frame);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 40; frame < 240; frame++)
+            RunFrame(frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+
+        void RunFrame(int frame)
+        {
+            foreach (var girl in girls)
+                girl.SetBool("IsHopping", frame / 10 % 2 == 0);
+            system.Step();
+        }
+    }
+
+    /// <summary>A character: the animator's object with a body below it and an arm below that.</summary>
+    private static (Animator Animator, Transform Body, Transform Arm) Character(string name, AnimatorController controller)
+    {
+        var root = new SceneObject(name);
+        var body = root.CreateChild("Body");
+        body.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        var arm = body.CreateChild("Arm");
+        var animator = root.AddBehaviour<Animator>();
+        animator.Controller = controller;
+        return (animator, body.Transform, arm.Transform);
+    }
+
+    private sealed class FloatComparer(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
+
+        public int GetHashCode(float obj) => 0;
+    }
+}

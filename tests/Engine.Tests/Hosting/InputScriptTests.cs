@@ -1,0 +1,86 @@
+using System.Numerics;
+using StrutSquad.Engine.Hosting;
+using StrutSquad.Engine.Input;
+
+namespace StrutSquad.Tests.Engine.Hosting;
+
+public sealed class InputScriptTests
+{
+    [Fact]
+    public void Parse_ReadsEveryKindOfLine_SkippingCommentsAndBlankLines()
+    {
+        const string text = "# a tap, then typing\r\n"
+            + "\n"
+            + "3 press 0.25 0.75   # thumb down\r\n"
+            + "  4 MOVE 0.5 0.5\n"
+            + "6 release\n"
+            + "   \t\n"
+            + "8 key Space\n"
+            + "8 key backquote\n"
+            + "9 text hello world\n";
+
+        var events = InputScript.Parse(text).Events;
+
+        Assert.Equal(
+            [
+                new InputEvent(3, InputEventKind.Press, new Vector2(0.25f, 0.75f)),
+                new InputEvent(4, InputEventKind.Move, new Vector2(0.5f, 0.5f)),
+                new InputEvent(6, InputEventKind.Release),
+                new InputEvent(8, InputEventKind.Key, Key: Key.Space),
+                new InputEvent(8, InputEventKind.Key, Key: Key.BackQuote),
+                new InputEvent(9, InputEventKind.Text, Text: "hello world"),
+            ],
+            events);
+    }
+
+    [Fact]
+    public void Parse_PutsEventsInFrameOrder_KeepingTheGivenOrderWithinAFrame()
+    {
+        var events = InputScript.Parse("5 key A\n2 key B\n5 key C\n2 key D").Events;
+
+        Assert.Equal([Key.B, Key.D, Key.A, Key.C], events.Select(e => e.Key));
+    }
+
+    [Theory]
+    [InlineData("x press 0 0", "frame number")]
+    [InlineData("-1 press 0 0", "frame number")]
+    [InlineData("5", "press, move, release, key or text")]
+    [InlineData("5 press 0.5", "two numbers")]
+    [InlineData("5 move a b", "two numbers")]
+    [InlineData("5 press 0.5 0.5 0.5", "two numbers")]
+    [InlineData("5 press NaN 0.5", "two numbers")]
+    [InlineData("5 move 0.5 Infinity", "two numbers")]
+    [InlineData("5 release now", "release takes nothing")]
+    [InlineData("5 key Banana", "\"Banana\" is not a key name")]
+    [InlineData("5 key 7", "\"7\" is not a key name")]
+    [InlineData("5 key None", "\"None\" is not a key name")]
+    [InlineData("5 text", "characters")]
+    [InlineData("5 jump 1 2", "\"jump\" is not one of")]
+    public void Parse_OfAMalformedLine_NamesItsLineNumber(string badLine, string reason)
+    {
+        var text = "# header\n1 press 0 0\n\n" + badLine + "\n9 release\n";
+
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(text, "taps.txt"));
+
+        Assert.StartsWith("taps.txt, line 4: ", error.Message);
+        Assert.Contains(reason, error.Message);
+        Assert.Contains(badLine, error.Message);
+    }
+
+    [Fact]
+    public void Load_NamesTheFileInItsErrors()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"strutsquad-input-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, "1 press 0 0\n2 wobble\n");
+        try
+        {
+            var error = Assert.Throws<FormatException>(() => InputScript.Load(path));
+
+            Assert.StartsWith($"{path}, line 2: ", error.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}

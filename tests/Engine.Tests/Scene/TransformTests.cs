@@ -1,0 +1,180 @@
+using System.Numerics;
+using StrutSquad.Engine.Maths;
+using StrutSquad.Engine.Scene;
+using StrutSquad.Tests.Engine.Support;
+
+namespace StrutSquad.Tests.Engine.Scene;
+
+public sealed class TransformTests : IDisposable
+{
+    private readonly TestHost test = new();
+
+    public void Dispose() => test.Dispose();
+
+    [Fact]
+    public void ChildWorldPose_ComposesScaleThenRotationThenTranslationOfEachParent()
+    {
+        var parent = new SceneObject("Parent").Transform;
+        parent.LocalPosition = new Vector3(10, 0, 0);
+        parent.LocalRotation = Rotation.Euler(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new SceneObject("Child", parent).Transform;
+        child.LocalPosition = new Vector3(0, 1, 3);
+        child.LocalRotation = Rotation.Euler(0, 90, 0);
+        child.LocalScale = new Vector3(1, 3, 1);
+
+        // (0, 1, 3) scaled by 2 is (0, 2, 6); a yaw of 90 carries +z to +x: (6, 2, 0); then + (10, 0, 0).
+        Approx.Equal(new Vector3(16, 2, 0), child.Position);
+        Approx.SameRotation(Rotation.Euler(0, 180, 0), child.Rotation);
+        Approx.Equal(-Vector3.UnitZ, child.Forward);
+        Approx.Equal(-Vector3.UnitX, child.Right);
+        Approx.Equal(Vector3.UnitY, child.Up);
+        Approx.Equal(new Vector3(2, 6, 2), child.LossyScale);
+        Approx.SameAngles(new Vector3(0, 180, 0), child.EulerAngles);
+    }
+
+    [Fact]
+    public void WorldValues_FollowAParentThatMovesAfterwards()
+    {
+        var parent = new SceneObject("Parent").Transform;
+        var child = new SceneObject("Child", parent).Transform;
+        var grandchild = new SceneObject("Grandchild", child).Transform;
+        grandchild.LocalPosition = new Vector3(0, 0, 1);
+        Approx.Equal(new Vector3(0, 0, 1), grandchild.Position);
+
+        parent.Position = new Vector3(0, 5, 0);
+        child.LocalRotation = Rotation.Euler(0, -90, 0);
+
+        Approx.Equal(new Vector3(-1, 5, 0), grandchild.Position);
+    }
+
+    [Fact]
+    public void SettingWorldValues_UnderAParent_SolvesTheLocalOnes()
+    {
+        var parent = new SceneObject("Parent").Transform;
+        parent.Position = new Vector3(1, 2, 3);
+        parent.Rotation = Rotation.Euler(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new SceneObject("Child", parent).Transform;
+
+        child.Position = new Vector3(1, 2, 7);
+        child.Rotation = Rotation.Euler(30, 0, 0);
+
+        Approx.Equal(new Vector3(-2, 0, 0), child.LocalPosition);
+        Approx.Equal(new Vector3(1, 2, 7), child.Position);
+        Approx.SameRotation(Rotation.Euler(30, 0, 0), child.Rotation);
+        Approx.Equal(parent.InverseTransformPoint(new Vector3(1, 2, 7)), child.LocalPosition);
+        Approx.Equal(new Vector3(1, 2, 7), parent.TransformPoint(child.LocalPosition));
+    }
+
+    [Fact]
+    public void SetParent_KeepingTheWorldPose_ChangesTheLocalValues()
+    {
+        var parent = MakeTurnedParent();
+        var o = new SceneObject("Mover").Transform;
+        o.Position = new Vector3(5, 1, 0);
+        o.Rotation = Rotation.Euler(0, 45, 0);
+        o.LocalScale = new Vector3(4, 4, 4);
+
+        o.SetParent(parent, keepWorld: true);
+
+        Assert.Same(parent, o.Parent);
+        Assert.Contains(o, parent.Children);
+        Approx.Equal(new Vector3(5, 1, 0), o.Position);
+        Approx.SameRotation(Rotation.Euler(0, 45, 0), o.Rotation);
+        Approx.Equal(new Vector3(4, 4, 4), o.LossyScale);
+        Approx.Equal(new Vector3(2, 2, 2), o.LocalScale);
+        Approx.SameRotation(Rotation.Euler(0, -45, 0), o.LocalRotation);
+    }
+
+    [Fact]
+    public void SetParent_KeepingTheLocalValues_MovesTheObjectWithItsNewParent()
+    {
+        var parent = MakeTurnedParent();
+        var o = new SceneObject("Mover").Transform;
+        o.Position = new Vector3(0, 0, 1);
+
+        o.SetParent(parent, keepWorld: false);
+
+        Assert.Equal(new Vector3(0, 0, 1), o.LocalPosition);
+        Approx.Equal(new Vector3(12, 0, 0), o.Position);
+        Approx.SameRotation(parent.Rotation, o.Rotation);
+    }
+
+    [Fact]
+    public void SetParent_ToTheRoot_KeepsTheWorldPose()
+    {
+        var parent = MakeTurnedParent();
+        var o = new SceneObject("Child", parent).Transform;
+        o.LocalPosition = new Vector3(0, 0, 1);
+
+        o.SetParent(null);
+
+        Assert.Null(o.Parent);
+        Assert.Empty(parent.Children);
+        Approx.Equal(new Vector3(12, 0, 0), o.Position);
+        Approx.Equal(new Vector3(12, 0, 0), o.LocalPosition);
+        Approx.Equal(new Vector3(2, 2, 2), o.LocalScale);
+    }
+
+    [Fact]
+    public void SetParent_UnderItsOwnDescendant_IsRefused()
+    {
+        var root = new SceneObject("Root").Transform;
+        var child = new SceneObject("Child", root).Transform;
+
+        var error = Assert.Throws<InvalidOperationException>(() => root.SetParent(child));
+
+        Assert.Contains("own descendant", error.Message);
+        Assert.Null(root.Parent);
+        Assert.Same(root, child.Parent);
+    }
+
+    [Fact]
+    public void Reparenting_UnderAnInactiveParent_DeactivatesInHierarchy()
+    {
+        var hidden = new SceneObject("Hidden");
+        hidden.SetActive(false);
+        var o = new SceneObject("Mover");
+        o.AddBehaviour<LifecycleRecorder>();
+
+        o.Transform.SetParent(hidden.Transform);
+
+        Assert.True(o.ActiveSelf);
+        Assert.False(o.ActiveInHierarchy);
+        Assert.Equal(["Mover create @0", "Mover enable @0", "Mover disable @0"], Journal.Entries);
+    }
+
+    [Fact]
+    public void EulerAngles_RoundTripThroughTheWorldRotation()
+    {
+        var parent = MakeTurnedParent();
+        var child = new SceneObject("Child", parent).Transform;
+
+        child.EulerAngles = new Vector3(10, 20, 30);
+
+        Approx.SameAngles(new Vector3(10, 20, 30), child.EulerAngles);
+        Approx.SameAngles(new Vector3(10, 290, 30), child.LocalEulerAngles);
+    }
+
+    [Fact]
+    public void LookAt_TurnsForwardToThePoint()
+    {
+        var o = new SceneObject("Looker").Transform;
+        o.Position = new Vector3(1, 0, 1);
+
+        o.LookAt(new Vector3(4, 0, 1));
+
+        Approx.Equal(Vector3.UnitX, o.Forward);
+        Approx.SameAngles(new Vector3(0, 90, 0), o.EulerAngles);
+    }
+
+    private static Transform MakeTurnedParent()
+    {
+        var parent = new SceneObject("Parent").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.Rotation = Rotation.Euler(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        return parent;
+    }
+}

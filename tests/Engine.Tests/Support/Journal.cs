@@ -1,0 +1,21 @@
+using StrutSquad.Engine.Hosting;
+
+namespace StrutSquad.Tests.Engine.Support;
+
+/// <summary>
+/// What the recording behaviours and systems of a test saw, in order. Static because behaviours
+/// are made by the engine; each <see cref="TestHost"/> clears it.
+/// </summary>
+public static class Journal
+{
+    private static readonly List<string> Lines = [];
+
+    public static IReadOnlyList<string> Entries => Lines;
+
+    public static void Write(string line) => Lines.Add(line);
+
+    /// <summary>Writes the line with the running host's frame number, as "line @frame".</summary>
+    public static void WriteAtFrame(string line) => Lines.Add($"{line} @{GameHost.Current!.Time.FrameCount}");
+
+    public static void Clear() => Lines.Clear();
+}

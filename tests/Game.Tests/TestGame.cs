@@ -1,0 +1,96 @@
+using System.Text.Json.Nodes;
+using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Hosting;
+using VeltoModules.Analytics;
+
+namespace StrutSquad.Tests.Game;
+
+/// <summary>
+/// The real game booted in a <see cref="TestHost"/>: installed from the shipped content, started
+/// on the boot scene and run until the game scene has loaded.
+/// </summary>
+/// <example><code>
+/// using var game = TestGame.Boot();
+/// game.Host.RunFrames(10);
+/// Assert.Contains("SaveDataController.OnApplicationPause", game.Log.Messages(LogLevel.Info));
+/// </code></example>
+public sealed class TestGame : IDisposable
+{
+    /// <summary>Boot takes a frame or two; far more than that means it never reaches the game scene.</summary>
+    private const int MaxBootFrames = 600;
+
+    private readonly TestHost test;
+
+    private TestGame(float timeStep)
+    {
+        test = new TestHost(timeStep);
+        try
+        {
+            GameInstaller.Install(Host);
+        }
+        catch
+        {
+            test.Dispose();
+            throw;
+        }
+    }
+
+    public HeadlessHost Host => test.Host;
+
+    public MemoryLogSink Log => test.Log;
+
+    public string DataDirectory => test.DataDirectory;
+
+    /// <summary>The preference file the host writes through to.</summary>
+    public string PreferencesPath => test.PreferencesPath;
+
+    public string AnalyticsPath => Path.Combine(DataDirectory, AnalyticsJournal.FileName);
+
+    /// <summary>
+    /// Boots the game. <paramref name="beforeBoot"/> runs first, with the game installed but no
+    /// scene loaded: the place to seed preferences or files the boot will read.
+    /// </summary>
+    public static TestGame Boot(Action<TestGame>? beforeBoot = null, float timeStep = 1f / 60f)
+    {
+        var game = new TestGame(timeStep);
+        try
+        {
+            beforeBoot?.Invoke(game);
+            game.Host.Start(GameInstaller.BootSceneIndex);
+            game.RunUntilGameSceneLoaded();
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs frames until the game scene is loaded and no other load is pending.</summary>
+    public void RunUntilGameSceneLoaded()
+    {
+        bool loaded = Host.RunUntil(
+            () => Host.Scenes.ActiveSceneIndex == GameInstaller.GameSceneIndex && !Host.Scenes.IsLoadPending,
+            MaxBootFrames);
+        if (!loaded)
+            throw new InvalidOperationException($"The game scene did not load within {MaxBootFrames} frames.");
+    }
+
+    /// <summary>What the preference file holds now, as written to disk (not the store's memory).</summary>
+    public JsonObject StoredPreferences() =>
+        File.Exists(PreferencesPath) ? (JsonObject)JsonNode.Parse(File.ReadAllText(PreferencesPath))! : [];
+
+    /// <summary>Every record of the analytics journal, oldest first.</summary>
+    public List<JsonObject> AnalyticsRecords()
+    {
+        var records = new List<JsonObject>();
+        if (!File.Exists(AnalyticsPath))
+            return records;
+        foreach (var line in File.ReadAllLines(AnalyticsPath))
+            records.Add((JsonObject)JsonNode.Parse(line)!);
+        return records;
+    }
+
+    public void Dispose() => test.Dispose();
+}

@@ -1,0 +1,43 @@
+using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Hosting;
+using StrutSquad.Engine.Storage;
+
+namespace StrutSquad.Tests.Game;
+
+/// <summary>
+/// A fresh headless host on a fresh temporary data folder, with exceptions rethrown, a fixed
+/// seed and the log captured. Nothing is installed: for tests that assemble only what they need.
+/// Disposing quits the host (so it pauses, as a real quit does) and deletes the folder.
+/// </summary>
+public sealed class TestHost : IDisposable
+{
+    public const int Seed = 12345;
+    public const string Version = "1.2";
+
+    private readonly IDisposable logAttachment;
+
+    public TestHost(float timeStep = 1f / 60f)
+    {
+        DataDirectory = Directory.CreateTempSubdirectory("strutsquad-test-").FullName;
+        Log = new MemoryLogSink();
+        logAttachment = Engine.Diagnostics.Log.Attach(Log);
+        Host = new HeadlessHost(
+            new HostOptions { DataDirectory = DataDirectory, Seed = Seed, RethrowExceptions = true, LogToConsole = false, Version = Version },
+            timeStep);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public MemoryLogSink Log { get; }
+
+    public string DataDirectory { get; }
+
+    public string PreferencesPath => Path.Combine(DataDirectory, PreferenceStore.FileName);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        logAttachment.Dispose();
+        Directory.Delete(DataDirectory, recursive: true);
+    }
+}
