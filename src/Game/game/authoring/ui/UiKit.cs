@@ -35,6 +35,10 @@ public static class UiKit
         return root.AddBehaviour<T>();
     }
 
+    /// <summary>The rect transform of a UI behaviour's object.</summary>
+    public static RectTransform RectOf(Behaviour behaviour) => behaviour.GetBehaviour<RectTransform>()
+        ?? throw new InvalidOperationException($"'{behaviour.SceneObject.Name}' has no rect transform.");
+
     /// <summary>An empty rectangle under <paramref name="parent"/>, centred until placed.</summary>
     public static RectTransform Node(SceneObject parent, string name) => parent.CreateChild(name).AddBehaviour<RectTransform>();
 
