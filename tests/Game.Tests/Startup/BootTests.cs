@@ -17,6 +17,7 @@ public class BootTests
         typeof(AttributionController),
         typeof(AnalyticsController),
         typeof(VibrationController),
+        typeof(SoundController),
         typeof(SaveDataController),
         typeof(LevelController),
     ];
@@ -35,8 +36,10 @@ public class BootTests
         Assert.Same(controllers[1], AttributionController.Instance);
         Assert.Same(controllers[2], AnalyticsController.Instance);
         Assert.Same(controllers[3], VibrationController.Instance);
-        Assert.Same(controllers[4], SaveDataController.Instance);
-        Assert.Same(controllers[5], LevelController.Instance);
+        Assert.Same(controllers[4], SoundController.Instance);
+        Assert.Same(controllers[5], SaveDataController.Instance);
+        Assert.Same(controllers[6], LevelController.Instance);
+        Assert.True(SoundController.Instance.GetSoundDatabase<SoundDatabase>()!.sound01.Length > 0f);
         Assert.DoesNotContain(game.Host.Graph.Objects, o => o.Name == BootScene.Name);
     }
 

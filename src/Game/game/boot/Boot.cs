@@ -23,6 +23,9 @@ public sealed class Boot : Behaviour
     /// <summary>The level catalogue handed to the level controller.</summary>
     public LevelDatabase levelDatabase = null!;
 
+    /// <summary>The game's sounds, handed to the sound controller.</summary>
+    public SoundDatabase soundDatabase = null!;
+
     /// <summary>The attribution service's key for this app; shipped in the content settings, not in code.</summary>
     public string attributionAppToken = "";
 
@@ -44,9 +47,9 @@ public sealed class Boot : Behaviour
         AttributionController.Create(attributionAppToken);
         AnalyticsController.Create();
         VibrationController.Create();
+        SoundController.Create(soundDatabase);
 
         // Created here, in this order, as their modules arrive:
-        //   SoundController.Create(soundDatabase);
         //   var viewController = UIViewController.Create();
         //   ResolutionController.Create(viewController, commandHandlerController);
 
