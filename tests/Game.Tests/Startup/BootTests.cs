@@ -6,6 +6,7 @@ using VeltoModules.CommandHandler;
 using VeltoModules.GameFeedback;
 using VeltoModules.Levels;
 using VeltoModules.SaveData;
+using VeltoModules.UI;
 
 namespace StrutSquad.Tests.Game.Startup;
 
@@ -18,6 +19,7 @@ public class BootTests
         typeof(AnalyticsController),
         typeof(VibrationController),
         typeof(SoundController),
+        typeof(UIViewController),
         typeof(SaveDataController),
         typeof(LevelController),
     ];
@@ -37,8 +39,9 @@ public class BootTests
         Assert.Same(controllers[2], AnalyticsController.Instance);
         Assert.Same(controllers[3], VibrationController.Instance);
         Assert.Same(controllers[4], SoundController.Instance);
-        Assert.Same(controllers[5], SaveDataController.Instance);
-        Assert.Same(controllers[6], LevelController.Instance);
+        Assert.Same(controllers[5], UIViewController.Instance);
+        Assert.Same(controllers[6], SaveDataController.Instance);
+        Assert.Same(controllers[7], LevelController.Instance);
         Assert.True(SoundController.Instance.GetSoundDatabase<SoundDatabase>()!.sound01.Length > 0f);
         Assert.DoesNotContain(game.Host.Graph.Objects, o => o.Name == BootScene.Name);
     }

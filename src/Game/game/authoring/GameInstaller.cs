@@ -17,6 +17,7 @@ public static class GameInstaller
         var content = GameContent.Load(contentDirectory ?? GameContent.DefaultDirectory, LevelPieceBuilders());
         FrameworkTemplates.Register(host.Resources);
         BuildManifestResource.Register(host.Resources);
+        ViewSettingsAsset.Register(host.Resources);
         host.Scenes.Register(BootSceneIndex, BootScene.Name, () => BootScene.Build(content));
         host.Scenes.Register(GameSceneIndex, GameScene.Name, GameScene.Build);
     }

@@ -7,6 +7,7 @@ using VeltoModules.CommandHandler;
 using VeltoModules.GameFeedback;
 using VeltoModules.Levels;
 using VeltoModules.SaveData;
+using VeltoModules.UI;
 
 /// <summary>
 /// Starts the game: before its first frame it sets the frame rate, creates the framework's
@@ -49,8 +50,8 @@ public sealed class Boot : Behaviour
         VibrationController.Create();
         SoundController.Create(soundDatabase);
 
-        // Created here, in this order, as their modules arrive:
-        //   var viewController = UIViewController.Create();
+        // Created here, in this order, as its module arrives:
+        var viewController = UIViewController.Create();
         //   ResolutionController.Create(viewController, commandHandlerController);
 
         var saveDataController = SaveDataControllerFactory.Create(commandHandlerController);
