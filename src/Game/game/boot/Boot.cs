@@ -6,6 +6,7 @@ using VeltoModules.Attribution;
 using VeltoModules.CommandHandler;
 using VeltoModules.GameFeedback;
 using VeltoModules.Levels;
+using VeltoModules.RecordingTools;
 using VeltoModules.SaveData;
 using VeltoModules.UI;
 
@@ -49,10 +50,8 @@ public sealed class Boot : Behaviour
         AnalyticsController.Create();
         VibrationController.Create();
         SoundController.Create(soundDatabase);
-
-        // Created here, in this order, as its module arrives:
         var viewController = UIViewController.Create();
-        //   ResolutionController.Create(viewController, commandHandlerController);
+        ResolutionController.Create(viewController, commandHandlerController);
 
         var saveDataController = SaveDataControllerFactory.Create(commandHandlerController);
         LevelControllerFactory.Create(saveDataController, commandHandlerController, levelDatabase);
