@@ -2,6 +2,7 @@ using StrutSquad.Demo;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Raylib;
+using StrutSquad.Engine.Raylib.UI;
 
 namespace StrutSquad;
 
@@ -74,6 +75,9 @@ public static class Launcher
         }
         using (host)
         {
+            // Disposed before the host, while the window that owns its fonts and textures is still open.
+            using var ui = new UiRenderLayer(texture => RaylibTextures.TryGetRenderTexture(texture, out var drawn) ? drawn : null);
+            host.AddLayer(ui);
             using var interrupt = new InterruptHandler(host);
             if (!Install(host, settings))
                 return 2;

@@ -18,6 +18,7 @@ public static class GameInstaller
         FrameworkTemplates.Register(host.Resources);
         BuildManifestResource.Register(host.Resources);
         ViewSettingsAsset.Register(host.Resources);
+        TutorialHandRig.Register(host.Resources);
         host.Scenes.Register(BootSceneIndex, BootScene.Name, () => BootScene.Build(content));
         host.Scenes.Register(GameSceneIndex, GameScene.Name, GameScene.Build);
     }

@@ -6,6 +6,7 @@ using VeltoModules.Attribution;
 using VeltoModules.CommandHandler;
 using VeltoModules.GameFeedback;
 using VeltoModules.Levels;
+using VeltoModules.RecordingTools;
 using VeltoModules.SaveData;
 using VeltoModules.UI;
 
@@ -23,6 +24,9 @@ public sealed class Boot : Behaviour
 
     /// <summary>The level catalogue handed to the level controller.</summary>
     public LevelDatabase levelDatabase = null!;
+
+    /// <summary>The game's sounds, handed to the sound controller.</summary>
+    public SoundDatabase soundDatabase = null!;
 
     /// <summary>The attribution service's key for this app; shipped in the content settings, not in code.</summary>
     public string attributionAppToken = "";
@@ -45,11 +49,9 @@ public sealed class Boot : Behaviour
         AttributionController.Create(attributionAppToken);
         AnalyticsController.Create();
         VibrationController.Create();
-
-        // Created here, in this order, as their modules arrive:
-        //   SoundController.Create(soundDatabase);
+        SoundController.Create(soundDatabase);
         var viewController = UIViewController.Create();
-        //   ResolutionController.Create(viewController, commandHandlerController);
+        ResolutionController.Create(viewController, commandHandlerController);
 
         var saveDataController = SaveDataControllerFactory.Create(commandHandlerController);
         LevelControllerFactory.Create(saveDataController, commandHandlerController, levelDatabase);
