@@ -2,21 +2,19 @@ using System.Numerics;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Scene;
 
-/// <summary>One place in the ending area where a rival stands to wait for the crowd.</summary>
-public class RivalGirlPosition : Behaviour
+/// <summary>One place a rival can take; shifted a little at random before the first frame so the rivals never stand in a grid.</summary>
+public sealed class RivalGirlPosition : Behaviour
 {
-    // Half the random shift of a place along x and along z, in world units.
+    /// <summary>How far, in world units along x and z, the place may be shifted.</summary>
     private const float Jitter = 0.5f;
 
-    /// <summary>Never set: places are taken out of the group's list instead.</summary>
     public bool IsOccupied { get; private set; }
 
-    /// <summary>The marker's world position after its random shift.</summary>
+    /// <summary>The place in the world after its shift.</summary>
     public Vector3 Position { get; private set; }
 
     protected override void OnStart() => RandomizePosition();
 
-    // The shift breaks up the authored grid so that the rivals do not stand in ranks.
     private void RandomizePosition()
     {
         var local = Transform.LocalPosition;
