@@ -63,7 +63,7 @@ public sealed class GameManager : Behaviour
     public void StartGame()
     {
         player.StartPlaying();
-        LevelView = UIViewController.Instance.ShowView<LevelView>(true, 0.5f);
+        LevelView = UIViewController.Instance.ShowView<LevelView>(true, 0.5f)!;
         isGameStarted = true;
         MoveCameraStart();
         FindFirst<RivalGirlSpawner>()!.Amount = ScoreToBeat;
@@ -124,7 +124,7 @@ public sealed class GameManager : Behaviour
     /// <summary>The start screen, the level, and the pre-run framing, before the scene's first frame.</summary>
     protected override void OnStart()
     {
-        StartView = UIViewController.Instance.ShowView<StartView>(false, 0.5f);
+        StartView = UIViewController.Instance.ShowView<StartView>(false, 0.5f)!;
         LevelManager.Instance.InstantiateLevel();
         startPlayerPos = player.Transform.Position;
 
@@ -162,7 +162,7 @@ public sealed class GameManager : Behaviour
     private IEnumerator ShowCompleteView(float _delay, bool _hasWon)
     {
         yield return new WaitSeconds(_delay);
-        CompleteView = UIViewController.Instance.ShowView<CompleteView>(true, 0.5f);
+        CompleteView = UIViewController.Instance.ShowView<CompleteView>(true, 0.5f)!;
         CompleteView.CheckWinCondition(_hasWon);
     }
 }

@@ -1,16 +1,21 @@
 using System.Collections;
+using System.Numerics;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Scene;
 
 /// <summary>
 /// The rivals of the finale: at the red-carpet gate it sends out <see cref="Amount"/> of them, one
-/// every <see cref="spawnDelay"/> seconds, and it keeps the live ones in spawn order; each pair
-/// that vanishes at the end takes its rival out.
+/// every <see cref="spawnDelay"/> seconds, under a floating label with a name and a flag, and it
+/// keeps the live ones in spawn order; each pair that vanishes at the end takes its rival out.
+/// Once the run has ended and no rival is left it starts the celebration, once.
 /// </summary>
 public sealed class RivalGirlSpawner : Behaviour
 {
     /// <summary>Half the width of the strip, across the track, in which rivals appear.</summary>
     private const float SpawnSpread = 1.5f;
+
+    /// <summary>The label's height above the ground while it follows the rivals, in world units.</summary>
+    private const float LabelHeight = 8f;
 
     public RivalGirl rivalGirlPrefab = null!;
 
@@ -20,13 +25,17 @@ public sealed class RivalGirlSpawner : Behaviour
     /// <summary>Seconds between the departures of successive rivals.</summary>
     public float spawnDelay = 1f;
 
-    /// <summary>The celebration effect; optional.</summary>
+    /// <summary>The celebration effect, which ends itself; optional.</summary>
     public SceneObject? endingParticleSystemsPrefab;
 
-    /// <summary>The label that hovers over the rivals while they run out.</summary>
-    public SceneObject? flagHUDPrefab;
+    /// <summary>The label that hovers over the rivals; its root carries a <see cref="FlagHUD"/>.</summary>
+    public SceneObject flagHUDPrefab = null!;
 
     private bool girlsSpawned;
+    private FlagHUD? flagHUD;
+
+    // Whether the last rival of the list has reached her place.
+    private bool girlsReachedTarget;
 
     /// <summary>How many rivals to send out; the game manager sets it to the score to beat when the run starts.</summary>
     public int Amount { get; set; }
@@ -38,7 +47,8 @@ public sealed class RivalGirlSpawner : Behaviour
 
     /// <summary>
     /// Sends the rivals out, once: each appears at a random spot across the spawn point, facing the
-    /// oncoming crowd, and leaves for her place after her turn's delay. Runs to its end at once.
+    /// oncoming crowd, and leaves for her place after her turn's delay; the label appears with them.
+    /// Runs to its end at once.
     /// </summary>
     public IEnumerator SpawnRivalGirls()
     {
@@ -48,10 +58,58 @@ public sealed class RivalGirlSpawner : Behaviour
         var facingCrowd = Rotation.Euler(0f, 180f, 0f);
         for (int i = 0; i < Amount; i++)
         {
-            var position = spawnPosition.Position + new System.Numerics.Vector3(Rng.Range(-SpawnSpread, SpawnSpread), 0f, 0f);
+            var position = spawnPosition.Position + new Vector3(Rng.Range(-SpawnSpread, SpawnSpread), 0f, 0f);
             var rival = Instantiate(rivalGirlPrefab, position, facingCrowd);
             RivalGirls.Add(rival);
             StartRoutine(rival.StartMovingWithDelay(spawnDelay * i));
         }
+        flagHUD = Instantiate(flagHUDPrefab).GetBehaviour<FlagHUD>()!;
+    }
+
+    protected override void OnUpdate()
+    {
+        StartEndingOnce();
+        // The last of the list departs last, so her arrival means the group has settled.
+        for (int i = 0; i < RivalGirls.Count; i++)
+            girlsReachedTarget = RivalGirls[i].TargetReached;
+        MoveFlagHUD();
+    }
+
+    /// <summary>The celebration framing (every girl dances) and the celebration effect, when the run is over and no rival is left.</summary>
+    private void StartEndingOnce()
+    {
+        var gameManager = GameManager.Instance;
+        if (!gameManager.GetIsGameEnded() || RivalGirls.Count > 0 || gameManager.isCameraMovedEnd)
+            return;
+        gameManager.isCameraMovedEnd = true;
+        gameManager.MoveCameraEnd();
+        if (endingParticleSystemsPrefab is not null)
+        {
+            var effect = Instantiate(endingParticleSystemsPrefab);
+            effect.Transform.SetParent(Transform.Parent?.Parent, keepWorld: true);
+            effect.Transform.LocalPosition = Vector3.Zero;
+        }
+    }
+
+    /// <summary>
+    /// The label follows the running rivals and stops over them once the last has arrived. It fades
+    /// out when no rival is left, also when the last rival was beaten before she reached her place.
+    /// </summary>
+    private void MoveFlagHUD()
+    {
+        if (flagHUD is null)
+            return;
+        if (RivalGirls.Count == 0)
+        {
+            flagHUD.FadeOut();
+            return;
+        }
+        if (girlsReachedTarget)
+            return;
+        var sum = Vector3.Zero;
+        for (int i = 0; i < RivalGirls.Count; i++)
+            sum += RivalGirls[i].Transform.Position;
+        var mean = sum / RivalGirls.Count;
+        flagHUD.Transform.Position = new Vector3(mean.X, LabelHeight, mean.Z);
     }
 }
