@@ -19,9 +19,7 @@ public sealed class LevelView : UIView
 {
 }
 
-public sealed class CompleteView : UIView
+public static class InterimViewTemplates
 {
-    public bool HasWon { get; private set; }
-
-    public void CheckWinCondition(bool hasWon) => HasWon = hasWon;
+    public static UIView?[] Create() => [UiKit.ViewRoot<StartView>("StartView"), UiKit.ViewRoot<LevelView>("LevelView")];
 }

@@ -1,0 +1,80 @@
+using System.Numerics;
+using StrutSquad.Engine.Maths;
+using StrutSquad.Engine.Rendering;
+using StrutSquad.Engine.Scene;
+using StrutSquad.Engine.UI;
+
+/// <summary>
+/// The club unlock screen: a plum backdrop, the title, and in the middle the next world's club,
+/// filmed live on a small stage far below the track and shown through a render texture, over a
+/// spinning gold burst; the Next button fades in at the bottom.
+/// </summary>
+public static class ClubUnlockViewTemplate
+{
+    /// <summary>Where the preview stage stands: far under the track, out of the main camera's sight.</summary>
+    public static readonly Vector3 StagePosition = new(0f, -400f, 0f);
+
+    private const int PreviewPixels = 768;
+    private const float PreviewSize = 820f;
+
+    // The preview camera's place on its swinging anchor, looking slightly down at the club.
+    private static readonly Vector3 CameraOffset = new(0f, 9f, -25f);
+    private const float CameraPitch = 12f;
+
+    private static readonly Color Backdrop = UiPalette.DeepPurple.WithAlpha(0.78f);
+
+    public static ClubUnlockView Create()
+    {
+        var view = UiKit.ViewRoot<ClubUnlockView>("ClubUnlockView");
+        var root = view.SceneObject;
+
+        var backdrop = UiKit.Node(root, "Backdrop").Stretch().SceneObject.AddBehaviour<Image>();
+        backdrop.Color = Backdrop;
+
+        var title = UiKit.Label(root, "Title", "NEW CLUB\nUNLOCKED!", 120f, color: UiPalette.LightGold);
+        title.RectTransform.Place(Anchors.Top, new Vector2(0f, -210f), new Vector2(1000f, 300f));
+
+        var group = UiKit.Node(root, "GraphicsGroup").Place(Anchors.Centre, new Vector2(0f, 60f), new Vector2(1000f, 1000f));
+        view.graphicsGroupRT = group;
+        var burst = UiKit.Picture(group.SceneObject, "Burst", RewardSprites.Sunburst);
+        burst.RectTransform.Place(Anchors.Centre, Vector2.Zero, new Vector2(1150f, 1150f));
+        view.burstGO = burst.SceneObject;
+        var glow = UiKit.Picture(group.SceneObject, "Glow", UiSprites.Glow);
+        glow.RectTransform.Place(Anchors.Centre, Vector2.Zero, new Vector2(760f, 760f));
+
+        var texture = new RenderTexture(PreviewPixels, PreviewPixels);
+        var club = UiKit.Node(group.SceneObject, "ClubImage").Place(Anchors.Centre, Vector2.Zero, new Vector2(PreviewSize, PreviewSize));
+        var picture = club.SceneObject.AddBehaviour<RawImage>();
+        picture.Texture = texture;
+        picture.RaycastTarget = false;
+        view.clubImageRT = club;
+
+        view.nextButton = CompleteViewTemplate.ButtonWithIcon(root, "NextButton", "NEXT", UiSprites.GoldButton, RewardSprites.Star);
+        view.nextButton.SceneObject.AddBehaviour<CanvasGroup>();
+
+        AddStage(root, texture);
+        return view;
+    }
+
+    /// <summary>The club's stage: the swinging anchor with the camera that films into <paramref name="texture"/>.</summary>
+    private static void AddStage(SceneObject root, RenderTexture texture)
+    {
+        var stage = root.CreateChild("ClubPreview");
+        stage.AddBehaviour<FixedWorldPose>().worldPosition = StagePosition;
+        var group = stage.AddBehaviour<RenderTextureGroup>();
+        var anchor = stage.CreateChild("CameraAnchor");
+        group.cameraAnchorT = anchor;
+
+        var lens = anchor.CreateChild("PreviewCamera");
+        lens.Transform.LocalPosition = CameraOffset;
+        lens.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0f, 0f);
+        var camera = lens.AddBehaviour<Camera>();
+        camera.TargetTexture = texture;
+        camera.ClearMode = CameraClearMode.SolidColor;
+        camera.BackgroundColor = Color.Clear;
+        camera.FieldOfView = 40f;
+        // Near enough to see only the club, never the track far above.
+        camera.FarClip = 60f;
+        camera.Depth = -10f;
+    }
+}
