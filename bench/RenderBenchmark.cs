@@ -206,10 +206,12 @@ public static partial class RenderBenchmark
     private sealed class SkyCamera : IDisposable
     {
         private readonly HeadlessHost host;
+        private readonly string data;
 
-        private SkyCamera(HeadlessHost host, Camera camera)
+        private SkyCamera(HeadlessHost host, string data, Camera camera)
         {
             this.host = host;
+            this.data = data;
             Camera = camera;
         }
 
@@ -217,16 +219,21 @@ public static partial class RenderBenchmark
 
         public static SkyCamera Make(CrowdScene scene)
         {
-            var host = new HeadlessHost(new HostOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "strutsquad-bench-sky"), LogToConsole = false });
+            var data = Path.Combine(Path.GetTempPath(), "strutsquad-bench-" + Guid.NewGuid().ToString("N"));
+            var host = new HeadlessHost(new HostOptions { DataDirectory = data, LogToConsole = false });
             host.Scenes.Register(0, "Sky", static () => { });
             host.Start();
             var camera = new SceneObject("Camera").AddBehaviour<Camera>();
             camera.Transform.Position = scene.Eye;
             camera.Transform.Rotation = Rotation.LookRotation(scene.Forward, scene.Up);
-            return new SkyCamera(host, camera);
+            return new SkyCamera(host, data, camera);
         }
 
-        public void Dispose() => host.Dispose();
+        public void Dispose()
+        {
+            host.Dispose();
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     /// <summary>The crowd on its track: the same meshes, materials and transforms for both loops.</summary>
