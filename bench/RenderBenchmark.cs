@@ -1,12 +1,17 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Raylib;
+using StrutSquad.Engine.Raylib.UI;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
+using StrutSquad.Engine.UI;
 using Color = StrutSquad.Engine.Maths.Color;
+using Image = StrutSquad.Engine.UI.Image;
+using Transform = StrutSquad.Engine.Scene.Transform;
 using EngineMaterial = StrutSquad.Engine.Rendering.Material;
 using EngineMesh = StrutSquad.Engine.Rendering.Mesh;
 using RL = Raylib_cs.Raylib;
@@ -16,11 +21,12 @@ namespace StrutSquad.Bench;
 /// <summary>
 /// Frames per second of the window at 540 × 960 for a crowd of N low-poly figures of ten parts
 /// (140 triangles each) on the track under a sky with fog, drawn by the engine (scene, culling,
-/// batching, the frame loop) against a bare Raylib loop in the same process that draws the same
-/// meshes and transforms with the same shaders as fast as it can. Run it under a display:
+/// batching, the frame loop, and a run HUD through the UI layer) against a bare Raylib loop in the
+/// same process that draws the same meshes and transforms with the same shaders, without the HUD,
+/// as fast as it can. Target: the engine within 1.3 times the bare loop's frame. Run it under a display:
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- render</c>.
 /// </summary>
-public static class RenderBenchmark
+public static partial class RenderBenchmark
 {
     private const int Width = 540, Height = 960;
     private const int WarmUpFrames = 60, MeasuredFrames = 300;
@@ -33,6 +39,7 @@ public static class RenderBenchmark
             Console.Error.WriteLine(Display.MissingMessage);
             return;
         }
+        using var keepServer = XServerHold.Open();
         Console.WriteLine($"Window {Width} x {Height}, {MeasuredFrames} frames after {WarmUpFrames} of warm-up, unpaced, best of two rounds.");
         Console.WriteLine("figures  triangles  bare ms  bare fps  engine ms  engine fps  engine / bare");
         foreach (int n in Crowds)
@@ -110,6 +117,8 @@ public static class RenderBenchmark
         double milliseconds;
         using (var host = new RaylibHost(options, new WindowOptions { Width = Width, Height = Height, Title = "engine" }))
         {
+            using var ui = new UiRenderLayer();
+            host.AddLayer(ui);
             host.TargetFrameRate = 0;
             host.Scenes.Register(0, "Crowd", scene.Build);
             host.Start();
@@ -121,6 +130,41 @@ public static class RenderBenchmark
         }
         Directory.Delete(data, recursive: true);
         return milliseconds;
+    }
+
+    /// <summary>
+    /// A connection to the X server held for the whole run. An X server resets when its last client
+    /// leaves, and a bare Xvfb refuses the next window while it does, which would crash the window
+    /// opened after each one closed.
+    /// </summary>
+    private sealed partial class XServerHold : IDisposable
+    {
+        private readonly IntPtr display;
+
+        private XServerHold(IntPtr display) => this.display = display;
+
+        public static XServerHold? Open()
+        {
+            if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                return null;
+            try
+            {
+                var display = XOpenDisplay(IntPtr.Zero);
+                return display == IntPtr.Zero ? null : new XServerHold(display);
+            }
+            catch (DllNotFoundException)
+            {
+                return null;
+            }
+        }
+
+        public void Dispose() => XCloseDisplay(display);
+
+        [LibraryImport("libX11.so.6")]
+        private static partial IntPtr XOpenDisplay(IntPtr name);
+
+        [LibraryImport("libX11.so.6")]
+        private static partial int XCloseDisplay(IntPtr display);
     }
 
     /// <summary>Times the frames between two frame numbers, read at the same point of each frame, and counts what they allocate.</summary>
@@ -162,10 +206,12 @@ public static class RenderBenchmark
     private sealed class SkyCamera : IDisposable
     {
         private readonly HeadlessHost host;
+        private readonly string data;
 
-        private SkyCamera(HeadlessHost host, Camera camera)
+        private SkyCamera(HeadlessHost host, string data, Camera camera)
         {
             this.host = host;
+            this.data = data;
             Camera = camera;
         }
 
@@ -173,16 +219,21 @@ public static class RenderBenchmark
 
         public static SkyCamera Make(CrowdScene scene)
         {
-            var host = new HeadlessHost(new HostOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "strutsquad-bench-sky"), LogToConsole = false });
+            var data = Path.Combine(Path.GetTempPath(), "strutsquad-bench-" + Guid.NewGuid().ToString("N"));
+            var host = new HeadlessHost(new HostOptions { DataDirectory = data, LogToConsole = false });
             host.Scenes.Register(0, "Sky", static () => { });
             host.Start();
             var camera = new SceneObject("Camera").AddBehaviour<Camera>();
             camera.Transform.Position = scene.Eye;
             camera.Transform.Rotation = Rotation.LookRotation(scene.Forward, scene.Up);
-            return new SkyCamera(host, camera);
+            return new SkyCamera(host, data, camera);
         }
 
-        public void Dispose() => host.Dispose();
+        public void Dispose()
+        {
+            host.Dispose();
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     /// <summary>The crowd on its track: the same meshes, materials and transforms for both loops.</summary>
@@ -258,6 +309,7 @@ public static class RenderBenchmark
 
             foreach (var (mesh, material, position, scale) in track)
                 Renderer(new SceneObject("Track"), mesh, material, position, scale);
+            BuildHud();
             foreach (var at in figures)
             {
                 var figure = new SceneObject("Figure");
@@ -265,6 +317,39 @@ public static class RenderBenchmark
                 foreach (var (mesh, material, offset, scale) in parts)
                     Renderer(figure.CreateChild("Part"), mesh, material, offset, scale);
             }
+        }
+
+        /// <summary>What a run shows over the track: a progress bar with its level numbers, and the crowd's count.</summary>
+        private static void BuildHud()
+        {
+            var canvas = new SceneObject("HUD").AddBehaviour<Canvas>();
+            canvas.SceneObject.AddBehaviour<CanvasScaler>();
+            var frame = Box(canvas.Transform, "Bar", new Vector2(0.5f, 0.93f), new Vector2(640f, 44f), new Color(1f, 1f, 1f, 0.6f));
+            var fill = Box(frame.Transform, "Fill", new Vector2(0.5f, 0.5f), new Vector2(620f, 30f), new Color(1f, 0.45f, 0.7f));
+            fill.Type = ImageType.Filled;
+            fill.FillAmount = 0.6f;
+            Label(canvas.Transform, "Level", new Vector2(0.1f, 0.93f), "12", 56f);
+            Label(canvas.Transform, "Next", new Vector2(0.9f, 0.93f), "13", 56f);
+            Label(canvas.Transform, "Count", new Vector2(0.5f, 0.85f), "Girls: 24", 40f);
+        }
+
+        private static Image Box(Transform parent, string name, Vector2 anchor, Vector2 size, Color color)
+        {
+            var image = new SceneObject(name, parent).AddBehaviour<Image>();
+            image.RectTransform.AnchorMin = image.RectTransform.AnchorMax = anchor;
+            image.RectTransform.SizeDelta = size;
+            image.Color = color;
+            return image;
+        }
+
+        private static void Label(Transform parent, string name, Vector2 anchor, string content, float size)
+        {
+            var text = new SceneObject(name, parent).AddBehaviour<Text>();
+            text.RectTransform.AnchorMin = text.RectTransform.AnchorMax = anchor;
+            text.RectTransform.SizeDelta = new Vector2(300f, 80f);
+            text.Content = content;
+            text.FontSize = size;
+            text.Alignment = BoxAlignment.MiddleCenter;
         }
 
         private static void Renderer(SceneObject o, EngineMesh mesh, EngineMaterial material, Vector3 position, Vector3 scale)
