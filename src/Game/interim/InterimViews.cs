@@ -1,4 +1,4 @@
-using StrutSquad.Engine.Input;
+using StrutSquad.Engine.UI;
 using StrutSquad.Engine.Scene;
 
 namespace VeltoModules.UI
@@ -30,17 +30,27 @@ namespace VeltoModules.UI
     }
 }
 
-public sealed class StartView : VeltoModules.UI.UIView
+public sealed class StartView : VeltoModules.UI.UIView, IPointerDownHandler
 {
     private bool started;
 
-    protected override void OnUpdate()
+    public void OnPointerDown(PointerEventData eventData)
     {
-        if (started || !Input.PointerWentDown)
+        if (started)
             return;
         started = true;
         GameManager.Instance.StartGame();
         closeView(0.1f);
+    }
+
+    protected override void OnCreate()
+    {
+        SceneObject.AddBehaviour<Canvas>();
+        var cover = new SceneObject("Touch", Transform);
+        var rect = cover.AddBehaviour<RectTransform>();
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.One;
+        cover.AddBehaviour<Image>().Color = StrutSquad.Engine.Maths.Color.Clear;
     }
 }
 
