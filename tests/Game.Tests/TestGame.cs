@@ -21,12 +21,12 @@ public sealed class TestGame : IDisposable
 
     private readonly TestHost test;
 
-    private TestGame(float timeStep)
+    private TestGame(float timeStep, string? contentDirectory)
     {
         test = new TestHost(timeStep);
         try
         {
-            GameInstaller.Install(Host);
+            GameInstaller.Install(Host, contentDirectory);
         }
         catch
         {
@@ -49,10 +49,11 @@ public sealed class TestGame : IDisposable
     /// <summary>
     /// Boots the game. <paramref name="beforeBoot"/> runs first, with the game installed but no
     /// scene loaded: the place to seed preferences or files the boot will read.
+    /// <paramref name="contentDirectory"/> replaces the shipped content folder.
     /// </summary>
-    public static TestGame Boot(Action<TestGame>? beforeBoot = null, float timeStep = 1f / 60f)
+    public static TestGame Boot(Action<TestGame>? beforeBoot = null, float timeStep = 1f / 60f, string? contentDirectory = null)
     {
-        var game = new TestGame(timeStep);
+        var game = new TestGame(timeStep, contentDirectory);
         try
         {
             beforeBoot?.Invoke(game);
