@@ -56,8 +56,7 @@ public sealed class Boot : Behaviour
         var saveDataController = SaveDataControllerFactory.Create(commandHandlerController);
         LevelControllerFactory.Create(saveDataController, commandHandlerController, levelDatabase);
         saveDataController.Register<GameSaveData>();
-
-        // To come with the colour schemes: commandHandlerController.RegisterCommandHandler<GameCheats>();
+        commandHandlerController.RegisterCommandHandler<GameCheats>();
         Tweens.Initialize(TWEEN_CAPACITY);
     }
 }

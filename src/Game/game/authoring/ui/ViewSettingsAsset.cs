@@ -5,5 +5,12 @@ using VeltoModules.UI;
 public static class ViewSettingsAsset
 {
     public static void Register(ResourceLibrary resources) =>
-        resources.Add(UIViewController.SETTINGS_RESOURCE, new UIViewSettings());
+        resources.Add(UIViewController.SETTINGS_RESOURCE, new UIViewSettings
+        {
+            uiViews =
+            [
+                StartViewTemplate.Build(),
+                LevelViewTemplate.Build(),
+            ],
+        });
 }
