@@ -3,8 +3,9 @@ using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.UI;
 
 /// <summary>
-/// The start screen: the level number and the world bar at the top; below, the hand showing the
-/// drag over a hint, all above an invisible start button that covers the lower part of the screen.
+/// The start screen: the level number and the world bar at the top, the sound and vibration
+/// switches at the top right; below, the hand showing the drag over a hint, all above an
+/// invisible start button that covers the lower part of the screen.
 /// </summary>
 public static class StartViewTemplate
 {
@@ -33,6 +34,17 @@ public static class StartViewTemplate
 
         var hint = UiKit.Label(root, "Hint", "HOLD & DRAG TO RUN", 66f);
         hint.RectTransform.Place(Anchors.Bottom, new Vector2(0f, 250f), new Vector2(1000f, 100f));
+
+        // The player's switches, at the top right, clear of the start area; each hides where it cannot work.
+        var switches = UiKit.Node(root, "Switches").Place(Anchors.TopRight, new Vector2(-36f, -40f), new Vector2(FeedbackToggles.ButtonSize, 2f * FeedbackToggles.ButtonSize + 20f));
+        var column = switches.SceneObject.AddBehaviour<VerticalLayoutGroup>();
+        column.Spacing = 20f;
+        column.ChildControlWidth = false;
+        column.ChildControlHeight = false;
+        column.ChildForceExpandWidth = false;
+        column.ChildForceExpandHeight = false;
+        FeedbackToggles.AddSoundToggle(switches.Transform);
+        FeedbackToggles.AddVibrationToggle(switches.Transform);
 
         var hand = TutorialHandRig.Build(root, "TutorialHand", TutorialHandRig.DragToSteer());
         UiKit.RectOf(hand).Place(Anchors.Bottom, new Vector2(0f, 620f), Vector2.Zero);
