@@ -21,6 +21,7 @@ public static class GameScene
 
         var platform = TrackPlatform.Build();
         var ending = EndingArea.Build(templates.Rival);
+        Finale.Complete(ending, templates.Finale);
         var crowd = CrowdRig.Build(platform.Platform, ending.Carpet, templates.Girl);
         var levelObjects = new SceneObject("LevelObjects");
         ScreenWipeOverlay.Build();

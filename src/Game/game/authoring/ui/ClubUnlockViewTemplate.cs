@@ -23,7 +23,7 @@ public static class ClubUnlockViewTemplate
 
     private static readonly Color Backdrop = UiPalette.DeepPurple.WithAlpha(0.78f);
 
-    public static ClubUnlockView Create()
+    public static ClubUnlockView Build()
     {
         var view = UiKit.ViewRoot<ClubUnlockView>("ClubUnlockView");
         var root = view.SceneObject;

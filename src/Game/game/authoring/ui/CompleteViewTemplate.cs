@@ -13,7 +13,7 @@ public static class CompleteViewTemplate
     private const float ButtonLift = 330f;
     private const float IconSize = 100f;
 
-    public static CompleteView Create()
+    public static CompleteView Build()
     {
         var view = UiKit.ViewRoot<CompleteView>("CompleteView");
         var root = view.SceneObject;

@@ -25,6 +25,7 @@ public static class UiKit
     public static T ViewRoot<T>(string name) where T : UIView, new()
     {
         var root = SceneObject.CreateTemplate(name);
+        root.Layer = Layers.UI;
         root.AddBehaviour<RectTransform>();
         root.AddBehaviour<Canvas>().RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
         var scaler = root.AddBehaviour<CanvasScaler>();
@@ -40,7 +41,12 @@ public static class UiKit
         ?? throw new InvalidOperationException($"'{behaviour.SceneObject.Name}' has no rect transform.");
 
     /// <summary>An empty rectangle under <paramref name="parent"/>, centred until placed.</summary>
-    public static RectTransform Node(SceneObject parent, string name) => parent.CreateChild(name).AddBehaviour<RectTransform>();
+    public static RectTransform Node(SceneObject parent, string name)
+    {
+        var node = parent.CreateChild(name);
+        node.Layer = parent.Layer;
+        return node.AddBehaviour<RectTransform>();
+    }
 
     /// <summary>Pins the rectangle's pivot, at <paramref name="anchor"/> of itself, to the same point of its parent, moved by <paramref name="position"/>.</summary>
     public static RectTransform Place(this RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)

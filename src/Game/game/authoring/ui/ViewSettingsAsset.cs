@@ -7,6 +7,12 @@ public static class ViewSettingsAsset
     public static void Register(ResourceLibrary resources) =>
         resources.Add(UIViewController.SETTINGS_RESOURCE, new UIViewSettings
         {
-            uiViews = [CompleteViewTemplate.Create(), ClubUnlockViewTemplate.Create(), .. InterimViewTemplates.Create()],
+            uiViews =
+            [
+                StartViewTemplate.Build(),
+                LevelViewTemplate.Build(),
+                CompleteViewTemplate.Build(),
+                ClubUnlockViewTemplate.Build(),
+            ],
         });
 }
