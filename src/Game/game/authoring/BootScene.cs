@@ -9,6 +9,7 @@ public static class BootScene
     {
         var boot = new SceneObject(Name).AddBehaviour<Boot>();
         boot.levelDatabase = content.LevelDatabase;
+        boot.soundDatabase = GameSounds.Database();
         boot.attributionAppToken = content.Settings.AttributionAppToken;
     }
 }

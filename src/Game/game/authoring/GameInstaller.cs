@@ -14,13 +14,21 @@ public static class GameInstaller
     /// </summary>
     public static void Install(GameHost host, string? contentDirectory = null)
     {
-        var content = GameContent.Load(contentDirectory ?? GameContent.DefaultDirectory, LevelPieceBuilders());
+        var templates = GameTemplates.Create();
+        var content = GameContent.Load(contentDirectory ?? GameContent.DefaultDirectory, LevelPieceBuilders(templates), templates);
         FrameworkTemplates.Register(host.Resources);
         BuildManifestResource.Register(host.Resources);
+        ViewSettingsAsset.Register(host.Resources);
+        TutorialHandRig.Register(host.Resources);
         host.Scenes.Register(BootSceneIndex, BootScene.Name, () => BootScene.Build(content));
-        host.Scenes.Register(GameSceneIndex, GameScene.Name, GameScene.Build);
+        host.Scenes.Register(GameSceneIndex, GameScene.Name, () => GameScene.Build(content, templates));
     }
 
     /// <summary>The kinds of piece a level file may place, by template name.</summary>
-    private static LevelPieceRegistry LevelPieceBuilders() => new();
+    internal static LevelPieceRegistry LevelPieceBuilders(GameTemplates templates)
+    {
+        var registry = new LevelPieceRegistry();
+        GirlPieces.Register(registry, templates.Poof);
+        return registry;
+    }
 }

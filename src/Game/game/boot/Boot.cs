@@ -6,7 +6,9 @@ using VeltoModules.Attribution;
 using VeltoModules.CommandHandler;
 using VeltoModules.GameFeedback;
 using VeltoModules.Levels;
+using VeltoModules.RecordingTools;
 using VeltoModules.SaveData;
+using VeltoModules.UI;
 
 /// <summary>
 /// Starts the game: before its first frame it sets the frame rate, creates the framework's
@@ -22,6 +24,9 @@ public sealed class Boot : Behaviour
 
     /// <summary>The level catalogue handed to the level controller.</summary>
     public LevelDatabase levelDatabase = null!;
+
+    /// <summary>The game's sounds, handed to the sound controller.</summary>
+    public SoundDatabase soundDatabase = null!;
 
     /// <summary>The attribution service's key for this app; shipped in the content settings, not in code.</summary>
     public string attributionAppToken = "";
@@ -44,17 +49,14 @@ public sealed class Boot : Behaviour
         AttributionController.Create(attributionAppToken);
         AnalyticsController.Create();
         VibrationController.Create();
-
-        // Created here, in this order, as their modules arrive:
-        //   SoundController.Create(soundDatabase);
-        //   var viewController = UIViewController.Create();
-        //   ResolutionController.Create(viewController, commandHandlerController);
+        SoundController.Create(soundDatabase);
+        var viewController = UIViewController.Create();
+        ResolutionController.Create(viewController, commandHandlerController);
 
         var saveDataController = SaveDataControllerFactory.Create(commandHandlerController);
         LevelControllerFactory.Create(saveDataController, commandHandlerController, levelDatabase);
         saveDataController.Register<GameSaveData>();
-
-        // To come with the colour schemes: commandHandlerController.RegisterCommandHandler<GameCheats>();
+        commandHandlerController.RegisterCommandHandler<GameCheats>();
         Tweens.Initialize(TWEEN_CAPACITY);
     }
 }
