@@ -15,4 +15,7 @@ public sealed record LaunchSettings
 
     /// <summary>Console command lines to run once the game scene has loaded, in order.</summary>
     public IReadOnlyList<string> Exec { get; init; } = [];
+
+    /// <summary>The capture frame to start in and whether to show the developer menu.</summary>
+    public DeveloperOptions Developer { get; init; } = DeveloperOptions.None;
 }

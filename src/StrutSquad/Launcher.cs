@@ -36,7 +36,7 @@ public static class Launcher
         using var interrupt = new InterruptHandler(host);
         try
         {
-            GameInstaller.Install(host);
+            GameInstaller.Install(host, developer: settings.Developer);
         }
         catch (ContentException e)
         {
