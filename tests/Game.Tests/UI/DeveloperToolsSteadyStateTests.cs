@@ -1,4 +1,5 @@
 using StrutSquad.Engine.Input;
+using StrutSquad.Engine.Scene;
 using VeltoModules.CommandHandler;
 using VeltoModules.UI;
 
@@ -11,16 +12,24 @@ public class DeveloperToolsSteadyStateTests
     [InlineData(true)]
     public void SteadyFrames_WithTheMenuOpenAndTheConsoleShown_AllocateNothing(bool consoleOpen)
     {
-        using var game = TestGame.Boot(developer: new DeveloperOptions { ShowDeveloperMenu = true });
-        var menu = game.Host.Graph.FindFirst<Dropdown>()!;
-        game.Host.RunFrames(1);
+        // The developer tools alone, on the framework that carries them: the console with its
+        // controller, the event system with the view controller, and the menu.
+        using var test = new TestHost();
+        FrameworkTemplates.Register(test.Host.Resources);
+        ViewSettingsAsset.Register(test.Host.Resources);
+        test.Host.Scenes.Register(0, "Empty", () => { });
+        test.Host.Start(0);
+        CommandHandlerController.Create();
+        UIViewController.Create();
+        var menu = SceneObject.Instantiate(DeveloperMenuTemplate.Build()).GetBehaviourInChildren<Dropdown>()!;
+        test.Host.RunFrames(1);
         menu.OnPointerClick(null!);
         if (consoleOpen)
             CommandHandlerController.Instance.GetBehaviourInChildren<ConsoleOverlay>(includeInactive: true)!.Open();
-        game.Host.RunFrames(30);
+        test.Host.RunFrames(30);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.RunFrames(100);
+        test.Host.RunFrames(100);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.False(menu.optionsMenuCollapsed);
