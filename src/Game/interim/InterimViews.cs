@@ -1,66 +1,23 @@
-using StrutSquad.Engine.UI;
 using StrutSquad.Engine.Scene;
+using StrutSquad.Engine.UI;
+using VeltoModules.UI;
 
-namespace VeltoModules.UI
-{
-    public class UIView : Behaviour
-    {
-        public virtual void closeView(float animationTime) => SceneObject.Destroy(SceneObject);
-    }
-
-    public sealed class UIViewController : Behaviour
-    {
-        private static UIViewController? instance;
-
-        public static UIViewController Instance
-        {
-            get
-            {
-                if (instance is null || instance.IsDestroyed || instance.SceneObject.Owner != SceneGraph.Current)
-                {
-                    instance = new SceneObject(nameof(UIViewController)).AddBehaviour<UIViewController>();
-                    instance.SceneObject.MarkPersistent();
-                }
-                return instance;
-            }
-        }
-
-        public T ShowView<T>(bool animated, float animationTime) where T : UIView, new() =>
-            new SceneObject(typeof(T).Name).AddBehaviour<T>();
-    }
-}
-
-public sealed class StartView : VeltoModules.UI.UIView, IPointerDownHandler
-{
-    private bool started;
-
-    public void OnPointerDown(PointerEventData eventData)
-    {
-        if (started)
-            return;
-        started = true;
-        GameManager.Instance.StartGame();
-        closeView(0.1f);
-    }
-
-    protected override void OnCreate()
-    {
-        SceneObject.AddBehaviour<Canvas>();
-        var cover = new SceneObject("Touch", Transform);
-        var rect = cover.AddBehaviour<RectTransform>();
-        rect.AnchorMin = System.Numerics.Vector2.Zero;
-        rect.AnchorMax = System.Numerics.Vector2.One;
-        cover.AddBehaviour<Image>().Color = StrutSquad.Engine.Maths.Color.Clear;
-    }
-}
-
-public sealed class LevelView : VeltoModules.UI.UIView
-{
-}
-
-public sealed class CompleteView : VeltoModules.UI.UIView
+public sealed class CompleteView : UIView
 {
     public bool HasWon { get; private set; }
 
     public void CheckWinCondition(bool hasWon) => HasWon = hasWon;
+}
+
+public static class InterimViewTemplates
+{
+    /// <summary>Adds a bare completion view to the view settings, so that the end of a run shows one.</summary>
+    public static void AddTo(ResourceLibrary resources)
+    {
+        var root = SceneObject.CreateTemplate(nameof(CompleteView));
+        root.AddBehaviour<Canvas>();
+        root.AddBehaviour<CanvasScaler>();
+        root.AddBehaviour<CanvasGroup>();
+        resources.Load<UIViewSettings>(UIViewController.SETTINGS_RESOURCE)!.uiViews.Add(root.AddBehaviour<CompleteView>());
+    }
 }
