@@ -13,9 +13,10 @@ public class GirlTests
         using var run = RunGame.Start();
         run.StartRun();
         var idle = run.AddIdleGirl(run.CrowdRoot.Position + new Vector3(0.6f, 0f, 1.6f));
-        var body = Renderers(idle).Single(r => r.SceneObject.Name == "body");
-        Assert.Same(CharacterMaterials.Uncolored, body.SharedMaterial);
-        Assert.All(Renderers(idle).Where(r => r != body), r => Assert.Same(CharacterMaterials.UncoloredDarker, r.SharedMaterial));
+        var skin = Renderers(idle).Where(r => r.SceneObject.Name == "body").ToList();
+        Assert.NotEmpty(skin);
+        Assert.All(skin, r => Assert.Same(CharacterMaterials.Uncolored, r.SharedMaterial));
+        Assert.All(Renderers(idle).Except(skin), r => Assert.Same(CharacterMaterials.UncoloredDarker, r.SharedMaterial));
 
         Assert.True(run.Host.RunUntil(() => idle.IsActive, 120));
         var offset = idle.Transform.LocalPosition;
@@ -26,9 +27,7 @@ public class GirlTests
         Assert.Equal(idle, run.Player.GirlList[^1]);
         Assert.Equal(0.6f, offset.X, 3);
         Assert.Equal(offset, idle.Transform.LocalPosition);
-        Assert.Contains(body.SharedMaterial, run.GirlTemplate.GetBehavioursInChildren<MeshRenderer>(includeInactive: true)
-            .Where(r => r.SceneObject.Name == "body").Select(r => r.SharedMaterial));
-        Assert.NotSame(CharacterMaterials.Uncolored, body.SharedMaterial);
+        Assert.All(skin, r => Assert.Contains(r.SharedMaterial, CharacterMaterials.SkinTones));
         Assert.All(idle.affectedMeshes, m => Assert.Same(CharacterMaterials.DefaultOutfit, m.SharedMaterial));
         Assert.InRange(idle.randomModelSelector.CurrentModelAnimator.Speed, 1f, 1.25f);
     }
@@ -102,7 +101,7 @@ public class GirlTests
         first.InstantiateSmokeParticles();
 
         Assert.All(first.affectedMeshes.Concat(second.affectedMeshes), m => Assert.Same(outfit, m.SharedMaterial));
-        Assert.All(later.affectedMeshes, m => Assert.Same(CharacterMaterials.UncoloredDarker, m.SharedMaterial));
+        Assert.All(later.affectedMeshes.Where(m => m.SceneObject.ActiveInHierarchy), m => Assert.Same(CharacterMaterials.UncoloredDarker, m.SharedMaterial));
         Assert.Equal(2, run.Host.Graph.Objects.Count(o => o.Transform.Parent is null && o.Name == "Poof"));
 
         later.SetIsActive(true);

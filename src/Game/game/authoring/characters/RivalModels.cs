@@ -1,0 +1,82 @@
+using System.Numerics;
+using StrutSquad.Engine.Rendering;
+using StrutSquad.Engine.Scene;
+using M = CharacterMaterials;
+
+/// <summary>
+/// The looks of the rival team: the same figures as the girls, dressed in plum, wine and black
+/// with gold, so the two sides read apart at a glance. Their controller knows idle, run, fight
+/// idle and fight.
+/// </summary>
+public static class RivalModels
+{
+    /// <summary>How far in front of a rival her attacker stops, in units along her forward.</summary>
+    public const float AttackDistance = 3f;
+
+    /// <summary>
+    /// Adds the looks under <paramref name="templateRoot"/> (the first shown, the others hidden)
+    /// and a <see cref="RandomModelSelector"/> over them on the root.
+    /// </summary>
+    public static RandomModelSelector Build(SceneObject templateRoot)
+    {
+        var looks = new[]
+        {
+            Boss(templateRoot),
+            Ponytail(templateRoot),
+            Queen(templateRoot),
+        };
+        for (int i = 1; i < looks.Length; i++)
+            looks[i].SetActive(false);
+        var selector = templateRoot.AddBehaviour<RandomModelSelector>();
+        selector.models = looks;
+        return selector;
+    }
+
+    /// <summary>
+    /// Adds under <paramref name="root"/> the place an attacker stands, in front of the rival and
+    /// turned to face her; the attacker takes its rotation.
+    /// </summary>
+    public static Transform[] BuildAttackTargets(SceneObject root)
+    {
+        var target = root.CreateChild("AttackTarget").Transform;
+        target.LocalPosition = new Vector3(0f, 0f, AttackDistance);
+        target.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        return [target];
+    }
+
+    private static SceneObject Boss(SceneObject root)
+    {
+        var f = Look(root, "Rival Boss", M.SkinPeach, Wardrobe.FittedTop, Wardrobe.Bodycon, M.RivalBlack);
+        f.Attach(FigureRig.Head, "hair", Wardrobe.BobHair, M.HairPlatinum);
+        f.Attach(FigureRig.Head, "sunglasses", Wardrobe.Sunglasses, M.Ink);
+        f.Attach(FigureRig.Hips, "belt", Wardrobe.Belt, M.Gold);
+        f.Shoes(FigureMeshes.HighHeel, M.Gold);
+        return f.Look;
+    }
+
+    private static SceneObject Ponytail(SceneObject root)
+    {
+        var f = Look(root, "Rival Ponytail", M.SkinBrown, Wardrobe.PuffTop, Wardrobe.MiniSkirt, M.RivalPlum);
+        f.Attach(FigureRig.Head, "hair", Wardrobe.PonytailHair, M.HairBlack);
+        f.Attach(FigureRig.Head, "earrings", Wardrobe.Earrings, M.Gold);
+        f.Shoes(FigureMeshes.HighHeel, M.RivalBlack);
+        return f.Look;
+    }
+
+    private static SceneObject Queen(SceneObject root)
+    {
+        var f = Look(root, "Rival Queen", M.SkinTan, Wardrobe.PeplumTop, Wardrobe.MiniSkirt, M.RivalWine);
+        f.Attach(FigureRig.Head, "hair", Wardrobe.LongHair, M.HairBlack);
+        f.Attach(FigureRig.Head, "tiara", Wardrobe.Tiara, M.Gold);
+        f.Shoes(FigureMeshes.HighHeel, M.Gold);
+        return f.Look;
+    }
+
+    private static FigureBuilder Look(SceneObject root, string name, Material skin, Mesh top, Mesh skirt, Material outfit)
+    {
+        var f = new FigureBuilder(root, name, CharacterControllers.Rival, skin);
+        f.Attach(FigureRig.Spine, "top", top, outfit);
+        f.Attach(FigureRig.Hips, "skirt", skirt, outfit);
+        return f;
+    }
+}
