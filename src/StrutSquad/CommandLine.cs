@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using VeltoModules.RecordingTools;
 
 namespace StrutSquad;
 
@@ -39,9 +40,20 @@ public static class CommandLine
         });
         var demo = new Option<bool>("--demo") { Description = "Show the rendering demo instead of the game." };
 
+        var resolution = new Option<string?>("--resolution")
+        {
+            Description = "Start in the standard frame or the 4:5 capture frame: standard or fourFive.",
+        };
+        resolution.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && !TryParseResolution(text, out _))
+                r.AddError($"--resolution takes {string.Join(" or ", Enum.GetNames<ResolutionType>())}, not \"{text}\".");
+        });
+        var dev = new Option<bool>("--dev") { Description = "Show the developer menu (levels, colour schemes, capture frames) behind a gear in the corner." };
+
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
-            headless, frames, dataDir, seed, input, exec, window, fullscreen, screenshot, screenshotFrame, demo,
+            headless, frames, dataDir, seed, input, exec, window, fullscreen, screenshot, screenshotFrame, demo, resolution, dev,
         };
         root.Validators.Add(r =>
         {
@@ -68,9 +80,29 @@ public static class CommandLine
                 ScreenshotPath = parse.GetValue(screenshot)?.FullName,
                 ScreenshotFrame = parse.GetValue(screenshotFrame) ?? LaunchSettings.DefaultScreenshotFrame,
                 Demo = parse.GetValue(demo),
+                Developer = new DeveloperOptions
+                {
+                    StartResolution = parse.GetValue(resolution) is { } resolutionName && TryParseResolution(resolutionName, out var type) ? type : ResolutionType.standard,
+                    ShowDeveloperMenu = parse.GetValue(dev),
+                },
             };
             return Launcher.Launch(settings);
         });
         return root.Parse(args).Invoke();
+    }
+
+    /// <summary>A resolution type by its name, in any case; numbers are not names.</summary>
+    private static bool TryParseResolution(string text, out ResolutionType type)
+    {
+        foreach (var name in Enum.GetNames<ResolutionType>())
+        {
+            if (name.Equals(text, StringComparison.OrdinalIgnoreCase))
+            {
+                type = Enum.Parse<ResolutionType>(name);
+                return true;
+            }
+        }
+        type = ResolutionType.standard;
+        return false;
     }
 }

@@ -29,4 +29,7 @@ public sealed record LaunchSettings
 
     /// <summary>Open the rendering demo scene instead of the game.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>The capture frame to start in and whether to show the developer menu.</summary>
+    public DeveloperOptions Developer { get; init; } = DeveloperOptions.None;
 }

@@ -98,7 +98,7 @@ public static class Launcher
         }
         try
         {
-            GameInstaller.Install(host);
+            GameInstaller.Install(host, developer: settings.Developer);
         }
         catch (ContentException e)
         {

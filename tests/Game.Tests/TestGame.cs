@@ -21,12 +21,12 @@ public sealed class TestGame : IDisposable
 
     private readonly TestHost test;
 
-    private TestGame(float timeStep, string? contentDirectory)
+    private TestGame(float timeStep, DeveloperOptions? developer, string? contentDirectory)
     {
         test = new TestHost(timeStep);
         try
         {
-            GameInstaller.Install(Host, contentDirectory);
+            GameInstaller.Install(Host, contentDirectory, developer);
         }
         catch
         {
@@ -48,12 +48,14 @@ public sealed class TestGame : IDisposable
 
     /// <summary>
     /// Boots the game. <paramref name="beforeBoot"/> runs first, with the game installed but no
-    /// scene loaded: the place to seed preferences or files the boot will read.
-    /// <paramref name="contentDirectory"/> replaces the shipped content folder.
+    /// scene loaded: the place to seed preferences or files the boot will read. <paramref name="developer"/>
+    /// stands for the command line's development options; <paramref name="contentDirectory"/>
+    /// replaces the shipped content folder.
     /// </summary>
-    public static TestGame Boot(Action<TestGame>? beforeBoot = null, float timeStep = 1f / 60f, string? contentDirectory = null)
+    public static TestGame Boot(Action<TestGame>? beforeBoot = null, float timeStep = 1f / 60f, DeveloperOptions? developer = null,
+        string? contentDirectory = null)
     {
-        var game = new TestGame(timeStep, contentDirectory);
+        var game = new TestGame(timeStep, developer, contentDirectory);
         try
         {
             beforeBoot?.Invoke(game);

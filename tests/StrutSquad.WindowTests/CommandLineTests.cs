@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace StrutSquad.WindowTests;
 
 public sealed class CommandLineTests : IDisposable
@@ -33,12 +35,27 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot-frame 5", "--screenshot-frame needs --screenshot")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
     [InlineData("--headless --fullscreen", "--fullscreen needs the window")]
+    [InlineData("--headless --resolution wide", "--resolution takes standard or fourFive, not \"wide\"")]
+    [InlineData("--headless --resolution 1", "--resolution takes standard or fourFive, not \"1\"")]
     public void BadOptions_AreRefusedWithAClearMessage(string arguments, string message)
     {
         var result = GameProcess.Run([.. arguments.Split(' '), "--data-dir", folder]);
 
         Assert.NotEqual(0, result.ExitCode);
         Assert.Contains(message, result.Error + result.Output);
+    }
+
+    [Fact]
+    public void TheGame_RunsHeadlessWithTheDevelopmentOptions_AndSavesTheLevelAnExecChose()
+    {
+        var result = GameProcess.Run(
+            ["--headless", "--frames", "30", "--dev", "--resolution", "fourFive", "--exec", "GotoLevel 3", "--data-dir", folder]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("> GotoLevel 3", result.Output);
+        var preferences = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "preferences.json")))!;
+        var levelRecord = JsonNode.Parse((string)preferences["LevelSaveData"]!)!;
+        Assert.Equal(2, (int)levelRecord["levelIndex"]!);
     }
 
     [Fact]

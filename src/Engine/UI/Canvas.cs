@@ -179,7 +179,7 @@ public sealed class Canvas : Behaviour
             if (c.EffectiveRenderMode != CanvasRenderMode.WorldSpace && c.IsRootCanvas)
                 into.Add(c);
         }
-        into.Sort(ScreenOrder.Instance);
+        into.Sort(ScreenOrder.Comparison);
     }
 
     /// <summary>The enabled root world-space canvases, in the order they were enabled.</summary>
@@ -259,6 +259,9 @@ public sealed class Canvas : Behaviour
     private sealed class ScreenOrder : IComparer<Canvas>
     {
         public static readonly ScreenOrder Instance = new();
+
+        // Sorting through an IComparer wraps it in a new delegate on every call; this one is made once.
+        public static readonly Comparison<Canvas> Comparison = Instance.Compare;
 
         public int Compare(Canvas? a, Canvas? b)
         {

@@ -61,4 +61,30 @@ public class UiSteadyStateTests
         Assert.True(clicks > 5);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void SteadyFrames_OfSeveralScreenCanvases_AllocateNothing()
+    {
+        using var ui = new UiFixture(1080, 1920);
+        ui.EventSystem();
+        var canvases = new List<Canvas>();
+        for (int i = 0; i < 3; i++)
+        {
+            var canvas = ui.Canvas($"Canvas{i}", sortingOrder: 2 - i);
+            Image($"Panel{i}", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
+        }
+        ui.Host.RunFrames(5);
+        Canvas.GetScreenCanvases(ui.Host.Graph, canvases);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            ui.Host.RunFrames(1);
+            Canvas.GetScreenCanvases(ui.Host.Graph, canvases);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal([0, 1, 2], canvases.ConvertAll(c => c.SortingOrder));
+        Assert.Equal(0, allocated);
+    }
 }

@@ -56,7 +56,6 @@ internal sealed class TestContent : IDisposable
 internal sealed class RunGame : IDisposable
 {
     private readonly TestGame game;
-    private readonly SceneObject girlTemplate = GirlTemplate.Create(EffectTemplates.Poof());
 
     private RunGame(TestGame game)
     {
@@ -67,6 +66,9 @@ internal sealed class RunGame : IDisposable
     }
 
     public HeadlessHost Host => game.Host;
+
+    /// <summary>A girl template as the game makes them, for girls a test places itself.</summary>
+    public SceneObject GirlTemplate { get; } = global::GirlTemplate.Create(EffectTemplates.Poof());
 
     public MemoryLogSink Log => game.Log;
 
@@ -100,7 +102,7 @@ internal sealed class RunGame : IDisposable
     }
 
     public Girl AddIdleGirl(Vector3 worldPosition) =>
-        SceneObject.Instantiate(girlTemplate, worldPosition, Quaternion.Identity).GetBehaviour<Girl>()!;
+        SceneObject.Instantiate(GirlTemplate, worldPosition, Quaternion.Identity).GetBehaviour<Girl>()!;
 
     /// <summary>A girl joined to the crowd at <paramref name="localX"/> beside the crowd root.</summary>
     public Girl AddCrowdGirl(float localX, float localZ = 0f)

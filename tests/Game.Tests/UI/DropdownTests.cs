@@ -38,15 +38,13 @@ public class DropdownTests
         var dropdown = Build(openVertical: true);
         test.Host.RunFrames(1);
 
-        Tap(test, GearPoint);
-        test.Host.RunFrames(20);
+        TapAndSettle(test, GearPoint);
         Assert.False(dropdown.optionsMenuCollapsed);
         Assert.Equal(new Vector2(300f, 420f), dropdown.dropdownRectTransform.SizeDelta);
         Assert.Equal(45f, dropdown.dropdownIconRectTransform.Transform.EulerAngles.Z, 0.01f);
         Assert.Equal(1f, Group(dropdown).Alpha);
 
-        Tap(test, ElsewherePoint);
-        test.Host.RunFrames(20);
+        TapAndSettle(test, ElsewherePoint);
         Assert.True(dropdown.optionsMenuCollapsed);
         Assert.Equal(new Vector2(300f, 0f), dropdown.dropdownRectTransform.SizeDelta);
         Assert.Equal(90f, dropdown.dropdownIconRectTransform.Transform.EulerAngles.Z, 0.01f);
@@ -59,11 +57,9 @@ public class DropdownTests
         using var test = new TestHost();
         var dropdown = Build(openVertical: true);
         test.Host.RunFrames(1);
-        Tap(test, GearPoint);
-        test.Host.RunFrames(20);
+        TapAndSettle(test, GearPoint);
 
-        Tap(test, GearPoint);
-        test.Host.RunFrames(20);
+        TapAndSettle(test, GearPoint);
 
         Assert.True(dropdown.optionsMenuCollapsed);
         Assert.Equal(new Vector2(300f, 0f), dropdown.dropdownRectTransform.SizeDelta);
@@ -76,11 +72,9 @@ public class DropdownTests
         var dropdown = Build(openVertical: true);
         dropdown.autoCollapseOnScreenPress = false;
         test.Host.RunFrames(1);
-        Tap(test, GearPoint);
-        test.Host.RunFrames(20);
+        TapAndSettle(test, GearPoint);
 
-        Tap(test, ElsewherePoint);
-        test.Host.RunFrames(20);
+        TapAndSettle(test, ElsewherePoint);
         Assert.False(dropdown.optionsMenuCollapsed);
         Assert.Equal(new Vector2(300f, 420f), dropdown.dropdownRectTransform.SizeDelta);
 
@@ -101,21 +95,20 @@ public class DropdownTests
         int clicks = 0;
         option.GetBehaviour<Button>()!.OnClick.AddListener(() => clicks++);
         test.Host.RunFrames(1);
-        Tap(test, GearPoint);
-        test.Host.RunFrames(20);
+        TapAndSettle(test, GearPoint);
 
-        Tap(test, FirstOptionPoint);
-        test.Host.RunFrames(20);
+        TapAndSettle(test, FirstOptionPoint);
 
         Assert.Equal(1, clicks);
         Assert.Equal(folds, dropdown.optionsMenuCollapsed);
     }
 
-    private static void Tap(TestHost test, Vector2 viewport)
+    /// <summary>Presses and releases at a viewport point, then lets any fold or unfold finish.</summary>
+    private static void TapAndSettle(TestHost test, Vector2 viewport)
     {
         long frame = test.Host.NextFrame;
         test.Host.Script.Press(frame, viewport.X, viewport.Y).Release(frame + 1);
-        test.Host.RunFrames(2);
+        test.Host.RunFrames(2 + 20);
     }
 
     private static CanvasGroup Group(Dropdown dropdown) => dropdown.dropdownRectTransform.SceneObject.GetBehaviour<CanvasGroup>()!;

@@ -19,7 +19,8 @@ public static class GameScene
         var levelManager = new SceneObject("LevelManager").AddBehaviour<LevelManager>();
         var colorSchemes = new SceneObject("ColorSchemeController").AddBehaviour<ColorSchemeController>();
 
-        var platform = TrackPlatform.Build();
+        float longestTrack = content.LevelDatabase.levels.Max(l => l.zDepth) + levelManager.startZMargin;
+        var platform = TrackPlatform.Build(EndingArea.StartZ, longestTrack);
         var ending = EndingArea.Build(templates.Rival);
         Finale.Complete(ending, templates.Finale);
         var crowd = CrowdRig.Build(platform.Platform, ending.Carpet, templates.Girl);

@@ -28,6 +28,12 @@ public sealed class Boot : Behaviour
     /// <summary>The game's sounds, handed to the sound controller.</summary>
     public SoundDatabase soundDatabase = null!;
 
+    /// <summary>The capture frame to start in; standard unless a developer asked for another.</summary>
+    public ResolutionType startResolutionType = ResolutionType.standard;
+
+    /// <summary>The developer menu, made only when the game runs for development; null otherwise.</summary>
+    public SceneObject? developerMenuTemplate;
+
     /// <summary>The attribution service's key for this app; shipped in the content settings, not in code.</summary>
     public string attributionAppToken = "";
 
@@ -51,12 +57,18 @@ public sealed class Boot : Behaviour
         VibrationController.Create();
         SoundController.Create(soundDatabase);
         var viewController = UIViewController.Create();
-        ResolutionController.Create(viewController, commandHandlerController);
+        var resolutionController = ResolutionController.Create(viewController, commandHandlerController);
+        // Applied before the game scene first loads, so its cameras and views start in that frame.
+        resolutionController.ChangeResolution(startResolutionType);
 
         var saveDataController = SaveDataControllerFactory.Create(commandHandlerController);
         LevelControllerFactory.Create(saveDataController, commandHandlerController, levelDatabase);
         saveDataController.Register<GameSaveData>();
         commandHandlerController.RegisterCommandHandler<GameCheats>();
         Tweens.Initialize(TWEEN_CAPACITY);
+
+        // Last, once every command it offers is registered.
+        if (developerMenuTemplate is not null)
+            Instantiate(developerMenuTemplate).MarkPersistent();
     }
 }

@@ -44,7 +44,7 @@ public sealed class GameManager : Behaviour
     private bool isGameStarted;
     private Vector3 initCameraPosition;
     private Vector3 initCameraRotation;
-    private StartView StartView = null!;
+    private StartView? StartView;
     private Vector3 startPlayerPos;
 
     public static GameManager Instance => _instance!;
@@ -52,9 +52,11 @@ public sealed class GameManager : Behaviour
     /// <summary>The number of rival girls of this level; the level writes it before the run.</summary>
     public int ScoreToBeat { get; set; } = 3;
 
+    /// <summary>The in-run screen, from the start of the run; null before, or if the view controller had no such screen (it says so in the log).</summary>
     public LevelView LevelView { get; private set; } = null!;
 
-    public CompleteView CompleteView { get; private set; } = null!;
+    /// <summary>Null until the run has ended and its delay passed, or when the view controller has no such screen.</summary>
+    public CompleteView? CompleteView { get; private set; }
 
     /// <summary>Set by the rival spawner once it has moved the camera to the celebration framing.</summary>
     public bool isCameraMovedEnd { get; set; }
@@ -94,7 +96,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Seconds: 2 after a won fight.</summary>
     public void LevelWon(float _delay)
     {
-        LevelView.closeView(0.5f);
+        LevelView?.closeView(0.5f);
         MoveCameraEnd();
         EventLogger.LogLevelCompleted(SaveData.Get<LevelSaveData>().GetHumanLevelNumber());
         StartRoutine(ShowCompleteView(_delay, true));
@@ -103,7 +105,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Seconds: 0 when the crowd runs empty on the track, 1 when it is beaten in the fight. The camera stays.</summary>
     public void LevelFailed(float _delay)
     {
-        LevelView.closeView(0.5f);
+        LevelView?.closeView(0.5f);
         EventLogger.LogLevelFailed(SaveData.Get<LevelSaveData>().GetHumanLevelNumber());
         StartRoutine(ShowCompleteView(_delay, false));
     }
@@ -163,6 +165,7 @@ public sealed class GameManager : Behaviour
     {
         yield return new WaitSeconds(_delay);
         CompleteView = UIViewController.Instance.ShowView<CompleteView>(true, 0.5f)!;
-        CompleteView.CheckWinCondition(_hasWon);
+        // A screen the view controller lacks is reported there; the run goes on without it.
+        CompleteView?.CheckWinCondition(_hasWon);
     }
 }

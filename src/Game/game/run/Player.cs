@@ -93,14 +93,16 @@ public sealed class Player : Behaviour
 
     /// <summary>
     /// Takes a girl out (a girl not in the crowd changes nothing in the list) and measures the
-    /// extent afresh. The last girl leaving before the end gate fails the level.
+    /// extent afresh. The removal that empties the crowd before the end gate fails the level; a
+    /// later call for a girl who is no longer in it (a lured girl an obstacle then hits) does not
+    /// fail it a second time.
     /// </summary>
     public void RemoveGirl(Girl _girl)
     {
-        GirlList.Remove(_girl);
+        bool removed = GirlList.Remove(_girl);
         ResetCrowdSize();
         WidenCrowdSize();
-        if (GirlList.Count == 0 && !gameManager.GetIsGameEnded())
+        if (removed && GirlList.Count == 0 && !gameManager.GetIsGameEnded())
             gameManager.LevelFailed(0f);
     }
 

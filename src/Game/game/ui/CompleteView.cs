@@ -36,7 +36,7 @@ public sealed class CompleteView : UIView
     /// <summary>The Next action when the won level was the last of its world.</summary>
     public void ShowUnlockClubView()
     {
-        GameManager.Instance.CompleteView.closeView(0.5f);
+        GameManager.Instance.CompleteView!.closeView(0.5f);
         UIViewController.Instance.ShowView<ClubUnlockView>(true, 0.1f);
     }
 

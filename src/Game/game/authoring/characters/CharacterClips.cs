@@ -128,10 +128,11 @@ public static class CharacterClips
         Turn(b, LegR, -8f * Positive(-MathF.Sin(2f * a)), 0f, 0f);
         Turn(b, ShinL, 10f + 12f * Positive(beat), 0f, 0f);
         Turn(b, ShinR, 10f + 12f * Positive(beat), 0f, 0f);
-        Turn(b, ArmL, -10f, 0f, -150f + 18f * MathF.Sin(2f * a));
-        Turn(b, ArmR, -10f, 0f, 150f + 18f * MathF.Sin(2f * a));
-        Turn(b, ForearmL, 0f, 0f, -25f + 20f * MathF.Sin(4f * a));
-        Turn(b, ForearmR, 0f, 0f, 25f + 20f * MathF.Sin(4f * a + 1f));
+        // Arms up in a V, waving from the elbows.
+        Turn(b, ArmL, -12f, 0f, -132f + 16f * MathF.Sin(2f * a));
+        Turn(b, ArmR, -12f, 0f, 132f + 16f * MathF.Sin(2f * a));
+        Turn(b, ForearmL, 0f, 0f, 10f + 28f * MathF.Sin(4f * a));
+        Turn(b, ForearmR, 0f, 0f, -10f - 28f * MathF.Sin(4f * a + 1f));
     });
 
     /// <summary>A rival waiting her turn: hands on hips, weight on one leg, chin up.</summary>

@@ -9,7 +9,7 @@ using StrutSquad.Engine.Rendering;
 public static class CharacterMaterials
 {
     /// <summary>An idle girl's skin (every renderer named "body").</summary>
-    public static Material Uncolored { get; } = Lit("Uncolored", "#A7A3AD");
+    public static Material Uncolored { get; } = Lit("Uncolored", "#BDB8C4");
 
     /// <summary>An idle girl's hair, clothes and accessories.</summary>
     public static Material UncoloredDarker { get; } = Lit("Uncolored Darker", "#6E6A78");
@@ -30,7 +30,7 @@ public static class CharacterMaterials
     /// <summary>The outfits the pickups hand out, in the order levels refer to them.</summary>
     public static IReadOnlyList<Material> Outfits { get; } = [OutfitGold, OutfitRed, OutfitTeal, OutfitLeopard, OutfitViolet];
 
-    public static Material SkinPorcelain { get; } = Lit("Skin Porcelain", "#FFE1CF");
+    public static Material SkinPorcelain { get; } = Lit("Skin Porcelain", "#FFD8C2");
 
     public static Material SkinPeach { get; } = Lit("Skin Peach", "#F6C3A0");
 

@@ -17,19 +17,19 @@ public static class FigureMeshes
     public static Mesh Head { get; } = BuildHead();
 
     public static Mesh UpperArm { get; } = MeshKit.Lathe("Upper Arm",
-        [new(0f, 0.045f), new(0.05f, 0f), new(0.04f, -0.24f), new(0f, -0.27f)], 4, phaseDegrees: 45f);
+        [new(0f, 0.05f), new(0.056f, 0f), new(0.045f, -0.24f), new(0f, -0.275f)], 4, phaseDegrees: 45f);
 
     /// <summary>Forearm ending in a rounded hand at <see cref="FigureRig.Palm"/>.</summary>
     public static Mesh Forearm { get; } = MeshKit.Lathe("Forearm",
-        [new(0f, 0.03f), new(0.04f, 0f), new(0.032f, -0.2f), new(0f, -0.29f)], 4, phaseDegrees: 45f);
+        [new(0f, 0.035f), new(0.046f, 0f), new(0.036f, -0.2f), new(0f, -0.29f)], 4, phaseDegrees: 45f);
 
     /// <summary>Thigh from the hip joint to a rounded knee; its top hides inside the skirt.</summary>
     public static Mesh Thigh { get; } = MeshKit.Lathe("Thigh",
-        [new(0.078f, 0.03f), new(0.062f, -0.36f), new(0f, -0.41f)], 5, phaseDegrees: 90f);
+        [new(0.082f, 0f), new(0.066f, -0.36f), new(0f, -0.42f)], 4, phaseDegrees: 45f);
 
-    /// <summary>Shin with a calf, from the knee into the shoe.</summary>
+    /// <summary>Shin with a calf, from inside the knee's round down into the shoe.</summary>
     public static Mesh Shin { get; } = MeshKit.Lathe("Shin",
-        [new(0f, 0.035f), new(0.05f, 0f), new(0.054f, -0.12f), new(0.028f, -0.37f)], 5, phaseDegrees: 90f);
+        [new(0.056f, 0f), new(0.06f, -0.12f), new(0.032f, -0.37f)], 4, phaseDegrees: 45f);
 
     /// <summary>A pointed stiletto shoe with its heel, on the shin bone at the ankle.</summary>
     public static Mesh HighHeel { get; } = BuildHighHeel();
@@ -37,8 +37,8 @@ public static class FigureMeshes
     private static Mesh BuildHead()
     {
         var neck = MeshKit.Lathe("Neck", [new(0.046f, 0.12f), new(0.052f, -0.03f)], 5, phaseDegrees: 90f);
-        var skull = MeshKit.Ball("Skull", 0.19f, 8, 5);
-        var disc = MeshKit.Lathe("Disc", [new(0f, 0.004f), new(1f, 0f)], 5, phaseDegrees: 90f);
+        var skull = MeshKit.Ball("Skull", 0.19f, 8, 4);
+        var disc = MeshKit.Lathe("Disc", [new(0f, 0.004f), new(1f, 0f)], 4, phaseDegrees: 45f);
         // Discs stand up facing +z: scale in the disc's plane first, then tip it forward.
         MeshPart Face(Vector3 at, Vector2 size, Color tint, float yaw = 0f) =>
             new(disc, MeshKit.Place(at, new Vector3(90f, yaw, 0f), new Vector3(size.X, 1f, size.Y)), tint);
@@ -56,13 +56,14 @@ public static class FigureMeshes
 
     private static Mesh BuildHighHeel()
     {
-        // The ankle sits 0.11 above the ground: the sole runs from under the heel down to the toe.
-        var sole = Primitives.Box(new Vector3(0.085f, 0.05f, 0.2f));
-        var heel = MeshKit.Lathe("Heel", [new(0.02f, 0f), new(0.012f, -0.085f)], 4, capBottom: true);
+        // The ankle sits 0.11 above the ground. The foot runs from under the ankle down to a
+        // pointed toe on the ground, 25 degrees steep; the stiletto holds up the heel.
+        var foot = MeshKit.Lathe("Foot", [new(0.038f, 0f), new(0.028f, -0.16f), new(0f, -0.21f)], 4, depth: 0.6f, phaseDegrees: 45f);
+        var heel = MeshKit.Lathe("Heel", [new(0.017f, 0f), new(0.008f, -0.085f)], 3);
         return MeshKit.Combine("High Heel",
         [
-            new(sole, MeshKit.Place(new Vector3(0f, -0.065f, 0.06f), new Vector3(24f, 0f, 0f))),
-            new(heel, MeshKit.Place(new Vector3(0f, -0.03f, -0.03f))),
+            new(foot, MeshKit.Place(new Vector3(0f, -0.015f, -0.035f), new Vector3(-65f, 0f, 0f))),
+            new(heel, MeshKit.Place(new Vector3(0f, -0.025f, -0.035f))),
         ]);
     }
 }

@@ -44,7 +44,7 @@ public static class FigureRig
     ];
 
     /// <summary>How far the arms hang out from the body at rest, in degrees about z.</summary>
-    public const float ArmSpread = 9f;
+    public const float ArmSpread = 12f;
 
     /// <summary>From the knee down to the ankle, where the shoe sits.</summary>
     public static Vector3 Ankle => new(0f, -0.38f, 0f);

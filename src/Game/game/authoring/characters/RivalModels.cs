@@ -59,7 +59,6 @@ public static class RivalModels
         var f = Look(root, "Rival Ponytail", M.SkinBrown, Wardrobe.PuffTop, Wardrobe.MiniSkirt, M.RivalPlum);
         f.Attach(FigureRig.Head, "hair", Wardrobe.PonytailHair, M.HairBlack);
         f.Attach(FigureRig.Head, "earrings", Wardrobe.Earrings, M.Gold);
-        f.Attach(FigureRig.Hips, "belt", Wardrobe.Belt, M.Gold);
         f.Shoes(FigureMeshes.HighHeel, M.RivalBlack);
         return f.Look;
     }

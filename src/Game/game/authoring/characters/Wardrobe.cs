@@ -20,9 +20,9 @@ public static class Wardrobe
     /// <summary>The cap tipped back, so it frames the forehead and covers the nape.</summary>
     private static Matrix4x4 CapPlacement => MeshKit.Place(SkullCentre + new Vector3(0f, 0.012f, -0.012f), new Vector3(-36f, 0f, 0f));
 
-    private static Mesh Teardrop { get; } = MeshKit.Lathe("Tail", [new(0f, 0f), new(0.07f, -0.07f), new(0.058f, -0.22f), new(0f, -0.36f)], 6);
+    private static Mesh Teardrop { get; } = MeshKit.Lathe("Tail", [new(0f, 0f), new(0.075f, -0.08f), new(0.06f, -0.22f), new(0f, -0.38f)], 5);
 
-    private static Mesh Lens { get; } = MeshKit.Lathe("Lens", [new(0f, 0.006f), new(1f, 0f)], 6, phaseDegrees: 90f);
+    private static Mesh Lens { get; } = MeshKit.Lathe("Lens", [new(0f, 0.006f), new(1f, 0f)], 5, phaseDegrees: 90f);
 
     private static Mesh Spike { get; } = MeshKit.Lathe("Spike", [new(0f, 0.07f), new(0.028f, 0f)], 3, capBottom: true, depth: 0.5f, phaseDegrees: 90f);
 
@@ -33,18 +33,18 @@ public static class Wardrobe
 
     /// <summary>Puffed shoulders over a fitted bodice.</summary>
     public static Mesh PuffTop { get; } = MeshKit.Lathe("Puff Top",
-        [new(0.056f, 0.4f), new(0.178f, 0.33f), new(0.15f, 0.255f), new(0.146f, 0.16f), new(0.112f, -0.03f)], 6, depth: TorsoDepth);
+        [new(0.056f, 0.4f), new(0.182f, 0.315f), new(0.146f, 0.19f), new(0.112f, -0.03f)], 6, depth: TorsoDepth);
 
     /// <summary>A bodice whose hem flares over the skirt's waistband.</summary>
     public static Mesh PeplumTop { get; } = MeshKit.Lathe("Peplum Top",
-        [new(0.056f, 0.4f), new(0.15f, 0.31f), new(0.14f, 0.14f), new(0.108f, 0.05f), new(0.175f, -0.045f)], 6, capBottom: true, depth: TorsoDepth);
+        [new(0.056f, 0.4f), new(0.15f, 0.31f), new(0.122f, 0.09f), new(0.178f, -0.05f)], 6, depth: TorsoDepth);
 
     public static Mesh MiniSkirt { get; } = Skirt("Mini Skirt", [new(0.12f, 0.1f), new(0.158f, 0f), new(0.285f, -0.28f)]);
 
-    public static Mesh Tutu { get; } = Skirt("Tutu", [new(0.12f, 0.1f), new(0.17f, 0.03f), new(0.34f, -0.1f), new(0.3f, -0.16f)]);
+    public static Mesh Tutu { get; } = Skirt("Tutu", [new(0.12f, 0.1f), new(0.19f, 0.02f), new(0.35f, -0.13f)]);
 
     /// <summary>A floor-length gown; the feet peep out of its hem as she walks.</summary>
-    public static Mesh Gown { get; } = Skirt("Gown", [new(0.12f, 0.1f), new(0.158f, -0.02f), new(0.2f, -0.38f), new(0.34f, -0.84f)]);
+    public static Mesh Gown { get; } = MeshKit.Lathe("Gown", [new(0.12f, 0.1f), new(0.185f, -0.06f), new(0.36f, -0.84f)], 8, depth: 0.96f);
 
     public static Mesh Bodycon { get; } = Skirt("Bodycon", [new(0.12f, 0.1f), new(0.165f, -0.01f), new(0.172f, -0.25f)]);
 
@@ -52,14 +52,14 @@ public static class Wardrobe
     public static Mesh PonytailHair { get; } = MeshKit.Combine("Ponytail Hair",
     [
         new(HairCap, CapPlacement),
-        new(Teardrop, MeshKit.Place(SkullCentre + new Vector3(0f, 0.13f, -0.15f), new Vector3(38f, 0f, 0f))),
+        new(Teardrop, MeshKit.Place(SkullCentre + new Vector3(0f, 0.12f, -0.165f), new Vector3(24f, 0f, 0f))),
     ]);
 
     /// <summary>Hair falling straight down the back to the shoulder blades.</summary>
     public static Mesh LongHair { get; } = MeshKit.Combine("Long Hair",
     [
         new(HairCap, CapPlacement),
-        new(MeshKit.Lathe("Back Fall", [new(0.19f, 0f), new(0.2f, -0.22f), new(0.13f, -0.42f), new(0f, -0.46f)], 6, depth: 0.42f),
+        new(MeshKit.Lathe("Back Fall", [new(0.19f, 0f), new(0.2f, -0.24f), new(0f, -0.47f)], 6, depth: 0.42f),
             MeshKit.Place(SkullCentre + new Vector3(0f, 0f, -0.085f))),
     ]);
 
@@ -74,7 +74,7 @@ public static class Wardrobe
     public static Mesh BunHair { get; } = MeshKit.Combine("Bun Hair",
     [
         new(HairCap, CapPlacement),
-        new(MeshKit.Ball("Bun", 0.095f, 6, 3), MeshKit.Place(SkullCentre + new Vector3(0f, 0.2f, -0.06f), scale: new Vector3(1f, 0.85f, 1f))),
+        new(MeshKit.Ball("Bun", 0.095f, 5, 3), MeshKit.Place(SkullCentre + new Vector3(0f, 0.2f, -0.06f), scale: new Vector3(1f, 0.85f, 1f))),
     ]);
 
     /// <summary>A handbag hanging from the hand, its strap up to the palm.</summary>
@@ -82,15 +82,13 @@ public static class Wardrobe
     [
         new(MeshKit.Lathe("Bag", [new(0.085f, 0f), new(0.11f, -0.12f)], 4, capTop: true, capBottom: true, depth: 0.35f, phaseDegrees: 45f),
             MeshKit.Place(FigureRig.Palm + new Vector3(0f, -0.1f, 0.01f))),
-        new(Primitives.Box(new Vector3(0.012f, 0.11f, 0.012f)), MeshKit.Place(FigureRig.Palm + new Vector3(-0.035f, -0.04f, 0.01f), new Vector3(0f, 0f, -22f))),
-        new(Primitives.Box(new Vector3(0.012f, 0.11f, 0.012f)), MeshKit.Place(FigureRig.Palm + new Vector3(0.035f, -0.04f, 0.01f), new Vector3(0f, 0f, 22f))),
+        new(Spike, MeshKit.Place(FigureRig.Palm + new Vector3(0f, -0.1f, 0.01f), scale: new Vector3(2.6f, 1.5f, 0.3f))),
     ]);
 
     public static Mesh Sunglasses { get; } = MeshKit.Combine("Sunglasses",
     [
-        new(Lens, MeshKit.Place(SkullCentre + new Vector3(-0.07f, 0.005f, 0.168f), new Vector3(90f, -18f, 0f), new Vector3(0.055f, 1f, 0.042f))),
-        new(Lens, MeshKit.Place(SkullCentre + new Vector3(0.07f, 0.005f, 0.168f), new Vector3(90f, 18f, 0f), new Vector3(0.055f, 1f, 0.042f))),
-        new(Primitives.Box(new Vector3(0.05f, 0.012f, 0.012f)), MeshKit.Place(SkullCentre + new Vector3(0f, 0.02f, 0.18f))),
+        new(Lens, MeshKit.Place(SkullCentre + new Vector3(-0.062f, 0.005f, 0.168f), new Vector3(90f, -18f, 0f), new Vector3(0.062f, 1f, 0.045f))),
+        new(Lens, MeshKit.Place(SkullCentre + new Vector3(0.062f, 0.005f, 0.168f), new Vector3(90f, 18f, 0f), new Vector3(0.062f, 1f, 0.045f))),
     ]);
 
     /// <summary>A little crown of three points.</summary>
@@ -117,6 +115,7 @@ public static class Wardrobe
         new(Spike, MeshKit.Place(SkullCentre + new Vector3(0.05f, 0.14f, -0.14f), new Vector3(0f, 0f, -90f), new Vector3(1.1f, 1.2f, 0.6f))),
     ]);
 
+    /// <summary>Open at the hem: seen from the run camera's height the inside never shows.</summary>
     private static Mesh Skirt(string name, ReadOnlySpan<Vector2> profile) =>
-        MeshKit.Lathe(name, profile, 8, capBottom: true, depth: SkirtDepth);
+        MeshKit.Lathe(name, profile, 8, depth: SkirtDepth);
 }

@@ -6,7 +6,7 @@ using StrutSquad.Engine.UI;
 public sealed record FinaleTemplates(SceneObject FlagLabel, List<Sprite> Flags, SceneObject Celebration)
 {
     public static FinaleTemplates Create() =>
-        new(FlagLabelTemplate.Create(), FlagSprites.CreateAll(), InterimCelebration.Celebration());
+        new(FlagLabelTemplate.Create(), FlagSprites.CreateAll(), EffectTemplates.Celebration());
 }
 
 /// <summary>

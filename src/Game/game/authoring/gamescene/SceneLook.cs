@@ -15,9 +15,9 @@ internal static class SceneLook
         sun.Transform.LocalEulerAngles = new(52f, -35f, 0f);
         var light = sun.AddBehaviour<Light>();
         light.Color = new Color(1f, 0.97f, 0.92f);
-        light.Intensity = 1.05f;
+        light.Intensity = 0.82f;
 
-        RenderSettings.AmbientColor = new Color(0.55f, 0.55f, 0.62f);
+        RenderSettings.AmbientColor = new Color(0.5f, 0.5f, 0.57f);
         RenderSettings.SkyMaterial = new Material(ShaderKind.Sky, "Sky");
         RenderSettings.FogEnabled = true;
         RenderSettings.FogStartDistance = FogStart;

@@ -10,6 +10,9 @@ using StrutSquad.Engine.Scene;
 /// </summary>
 internal sealed record TrackPlatform(SceneObject Pivot, Transform Platform, MeshRenderer Road, List<MeshRenderer> Sides, List<MeshRenderer> Undersides)
 {
+    /// <summary>How far the start apron reaches behind the start of the longest level, in world units.</summary>
+    public const float ApronBehindStart = 40f;
+
     public const float Width = 16f;
 
     /// <summary>The strips on either side, in world units across.</summary>
@@ -18,7 +21,13 @@ internal sealed record TrackPlatform(SceneObject Pivot, Transform Platform, Mesh
     public const float RoadThickness = 0.4f;
     public const float UndersideDepth = 2.6f;
 
-    public static TrackPlatform Build()
+    /// <summary>
+    /// <paramref name="longestTrack"/> is the longest platform any level stretches to; the start
+    /// apron, a fixed floor in the side colour, reaches from that far behind the ending area, and
+    /// a little more, up to it, just under the road, so that the camera never sees the track's
+    /// start edge behind the crowd. Where the road lies over it, it stays hidden.
+    /// </summary>
+    public static TrackPlatform Build(float endingZ, float longestTrack)
     {
         var pivot = new SceneObject("LevelPlatformPivot");
         var platform = new SceneObject("Platform", pivot.Transform);
@@ -38,6 +47,18 @@ internal sealed record TrackPlatform(SceneObject Pivot, Transform Platform, Mesh
         float lineWidth = 0.14f / Width;
         SceneShapes.Box(t, "LaneLineLeft", line, new(-0.5f + lineInset, 0f, 0f), new(-0.5f + lineInset + lineWidth, 0.01f, 1f));
         SceneShapes.Box(t, "LaneLineRight", line, new(0.5f - lineInset - lineWidth, 0f, 0f), new(0.5f - lineInset, 0.01f, 1f));
-        return new TrackPlatform(pivot, t, road, [left, right], [underside]);
+        var (apron, apronUnderside) = BuildApron(endingZ - longestTrack - ApronBehindStart, endingZ);
+        return new TrackPlatform(pivot, t, road, [left, right, apron], [underside, apronUnderside]);
+    }
+
+    private static (MeshRenderer Top, MeshRenderer Underside) BuildApron(float fromZ, float toZ)
+    {
+        var apron = new SceneObject("StartApron").Transform;
+        const float sink = 0.01f;
+        float half = Width * 0.5f;
+        var top = SceneShapes.Box(apron, "Apron", SceneShapes.Lit("#4F6BE8", "Apron"), new(-half, -RoadThickness - sink, fromZ), new(half, -sink, toZ));
+        var underside = SceneShapes.Box(apron, "ApronUnderside", SceneShapes.Lit("#BFE0FF", "ApronUnderside"),
+            new(-half, -RoadThickness - UndersideDepth - sink, fromZ), new(half, -RoadThickness - sink, toZ));
+        return (top, underside);
     }
 }

@@ -55,7 +55,7 @@ public static class IconSprites
         return painter.Sprite;
     }
 
-    /// <summary>A white gear of eight teeth on a violet disc.</summary>
+    /// <summary>A white gear of six teeth on a violet disc.</summary>
     public static Sprite Gear()
     {
         var sprite = new Sprite(Size, Size, "Gear");
@@ -70,7 +70,7 @@ public static class IconSprites
         return sprite;
     }
 
-    private const int GearTeeth = 8;
+    private const int GearTeeth = 6;
 
     /// <summary>Each tooth is a flat-topped trapezoid: four corners a tooth, alternating outer and root radius.</summary>
     private static void GearOutline(Vector2 centre, float outer, float root, Span<Vector2> corners)

@@ -14,8 +14,7 @@ public static class LevelViewTemplate
         var restart = UiKit.RoundButton(root, "RestartButton", UiSprites.RestartIcon);
         UiKit.RectOf(restart).Place(Anchors.TopLeft, new Vector2(30f, -40f), new Vector2(160f, 160f));
 
-        var levelText = UiKit.Label(root, "LevelText", "Level 1", 92f);
-        levelText.RectTransform.Place(Anchors.Top, new Vector2(0f, -58f), new Vector2(600f, 120f));
+        var levelText = UiKit.PlateLabel(root, "LevelText", "Level 1", 84f, Anchors.Top, new Vector2(0f, -50f), new Vector2(420f, 124f));
 
         var fill = UiKit.FilledBar(root, "ProgressBar", BarSize);
         var frame = fill.RectTransform.Transform.Parent!.SceneObject.GetBehaviour<Image>()!;

@@ -26,14 +26,12 @@ public static class StartViewTemplate
         var startButton = startArea.SceneObject.AddBehaviour<Button>();
         startButton.Transition = SelectableTransition.None;
 
-        var levelText = UiKit.Label(root, "LevelText", "Level 1", 132f);
-        levelText.RectTransform.Place(Anchors.Top, new Vector2(0f, -150f), new Vector2(900f, 170f));
+        var levelText = UiKit.PlateLabel(root, "LevelText", "Level 1", 120f, Anchors.Top, new Vector2(0f, -120f), new Vector2(580f, 170f));
 
         var bar = WorldProgressBarTemplate.Build(root);
         UiKit.RectOf(bar).Place(Anchors.Top, new Vector2(0f, -350f), WorldProgressBarTemplate.Size);
 
-        var hint = UiKit.Label(root, "Hint", "HOLD & DRAG TO RUN", 66f);
-        hint.RectTransform.Place(Anchors.Bottom, new Vector2(0f, 250f), new Vector2(1000f, 100f));
+        UiKit.PlateLabel(root, "Hint", "HOLD & DRAG TO RUN", 60f, Anchors.Bottom, new Vector2(0f, 230f), new Vector2(760f, 110f));
 
         // The player's switches, at the top right, clear of the start area; each hides where it cannot work.
         var switches = UiKit.Node(root, "Switches").Place(Anchors.TopRight, new Vector2(-36f, -40f), new Vector2(FeedbackToggles.ButtonSize, 2f * FeedbackToggles.ButtonSize + 20f));

@@ -99,6 +99,16 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>A label on a soft plum plate, readable over the palest scene; the plate is placed as <see cref="Place"/> does.</summary>
+    public static Text PlateLabel(SceneObject parent, string name, string content, float fontSize, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var plate = Picture(parent, name + "Plate", UiSprites.Plate);
+        plate.RectTransform.Place(anchor, position, size);
+        var text = Label(plate.SceneObject, name, content, fontSize);
+        text.RectTransform.Stretch();
+        return text;
+    }
+
     /// <summary>A pill button of <paramref name="face"/> (see <see cref="UiSprites"/>) with a label; it darkens while pressed.</summary>
     public static Button PillButton(SceneObject parent, string name, string label, Sprite face, float fontSize = 72f)
     {

@@ -1,0 +1,119 @@
+using System.Numerics;
+using StrutSquad.Engine.Maths;
+using StrutSquad.Engine.Rendering;
+using StrutSquad.Engine.Scene;
+
+/// <summary>
+/// Collects coloured pieces of one prop into a single mesh, so a whole building draws in one
+/// call: the colours are baked into the vertices and the mesh is drawn with a white material
+/// from <see cref="PropMaterials"/> (lit for walls, glowing for neon and lamps).
+/// </summary>
+public sealed class PropMesh
+{
+    private static readonly Mesh UnitCube = Primitives.Cube();
+    private readonly List<MeshPart> parts = [];
+
+    public int PartCount => parts.Count;
+
+    public PropMesh Add(Mesh mesh, Color color, Vector3 position, Vector3? scale = null, Vector3 euler = default)
+    {
+        parts.Add(new MeshPart(mesh, MeshKit.Place(position, euler, scale), color));
+        return this;
+    }
+
+    public PropMesh Box(Color color, Vector3 centre, Vector3 size, Vector3 euler = default) => Add(UnitCube, color, centre, size, euler);
+
+    /// <summary>A bar of square section <paramref name="thickness"/> from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public PropMesh Bar(Color color, Vector3 from, Vector3 to, float thickness)
+    {
+        var along = to - from;
+        float length = along.Length();
+        // Turn the cube's z towards the bar: yaw about y, then pitch down by the rise.
+        float yaw = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg;
+        float pitch = -MathF.Asin(Math.Clamp(along.Y / MathF.Max(length, 1e-6f), -1f, 1f)) * MathUtil.Rad2Deg;
+        return Box(color, (from + to) * 0.5f, new Vector3(thickness, thickness, length + thickness), new Vector3(pitch, yaw, 0f));
+    }
+
+    /// <summary>Four bars round a rectangle in a plane facing −z.</summary>
+    public PropMesh Frame(Color color, Vector3 centre, Vector2 size, float thickness)
+    {
+        var h = new Vector3(size.X * 0.5f, 0f, 0f);
+        var v = new Vector3(0f, size.Y * 0.5f, 0f);
+        return Bar(color, centre - h + v, centre + h + v, thickness)
+            .Bar(color, centre - h - v, centre + h - v, thickness)
+            .Bar(color, centre - h - v, centre - h + v, thickness)
+            .Bar(color, centre + h - v, centre + h + v, thickness);
+    }
+
+    /// <summary>
+    /// Block letters of bars on a face that looks towards −z, reading left to right along +x,
+    /// centred on <paramref name="centre"/>; each letter <paramref name="height"/> tall.
+    /// </summary>
+    public PropMesh Letters(string text, Color color, Vector3 centre, float height, float thickness)
+    {
+        float unit = height / BlockLetters.Height;
+        float advance = (BlockLetters.Width + BlockLetters.Gap) * unit;
+        float width = text.Length * advance - BlockLetters.Gap * unit;
+        var origin = centre + new Vector3(-width * 0.5f, -height * 0.5f, 0f);
+        for (int i = 0; i < text.Length; i++)
+        {
+            foreach (var (a, b) in BlockLetters.Strokes(text[i]))
+            {
+                var from = origin + new Vector3(i * advance + a.X * unit, a.Y * unit, 0f);
+                var to = origin + new Vector3(i * advance + b.X * unit, b.Y * unit, 0f);
+                Bar(color, from, to, thickness);
+            }
+        }
+        return this;
+    }
+
+    public Mesh Build(string name) => MeshKit.Combine(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(parts));
+
+    /// <summary>Builds the mesh onto a new child of <paramref name="parent"/>, drawn with <paramref name="material"/>.</summary>
+    public MeshRenderer BuildOnto(SceneObject parent, string name, Material material)
+    {
+        var child = parent.CreateChild(name);
+        var renderer = child.AddBehaviour<MeshRenderer>();
+        renderer.Mesh = Build(name);
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+}
+
+/// <summary>The white materials props are drawn with: their colours are in their vertices.</summary>
+public static class PropMaterials
+{
+    public static Material Painted { get; } = new(ShaderKind.Lit, Color.White, "Prop Painted");
+
+    /// <summary>Neon, lamps and lit windows: their colour as it is, whatever the light.</summary>
+    public static Material Glow { get; } = new(ShaderKind.Unlit, Color.White, "Prop Glow");
+
+    /// <summary>Light beams and glass: blended by the vertex colours' alpha.</summary>
+    public static Material Clear { get; } = new(ShaderKind.Transparent, Color.White, "Prop Clear");
+}
+
+/// <summary>Strokes of block capitals on a grid <see cref="Width"/> wide and <see cref="Height"/> tall, y up.</summary>
+public static class BlockLetters
+{
+    public const float Width = 2f;
+    public const float Height = 4f;
+    public const float Gap = 1.1f;
+
+    public static (Vector2 From, Vector2 To)[] Strokes(char letter) => letter switch
+    {
+        'B' => [S(0, 0, 0, 4), S(0, 4, 1.6f, 4), S(1.6f, 4, 1.6f, 2), S(0, 2, 2, 2), S(2, 2, 2, 0), S(2, 0, 0, 0)],
+        'C' => [S(2, 4, 0, 4), S(0, 4, 0, 0), S(0, 0, 2, 0)],
+        'D' => [S(0, 0, 0, 4), S(0, 4, 1.3f, 4), S(1.3f, 4, 2, 3), S(2, 3, 2, 1), S(2, 1, 1.3f, 0), S(1.3f, 0, 0, 0)],
+        'E' => [S(0, 0, 0, 4), S(0, 4, 2, 4), S(0, 2, 1.5f, 2), S(0, 0, 2, 0)],
+        'H' => [S(0, 0, 0, 4), S(2, 0, 2, 4), S(0, 2, 2, 2)],
+        'I' => [S(1, 0, 1, 4), S(0.3f, 4, 1.7f, 4), S(0.3f, 0, 1.7f, 0)],
+        'L' => [S(0, 4, 0, 0), S(0, 0, 2, 0)],
+        'O' => [S(0, 0, 0, 4), S(0, 4, 2, 4), S(2, 4, 2, 0), S(2, 0, 0, 0)],
+        'S' => [S(2, 4, 0, 4), S(0, 4, 0, 2), S(0, 2, 2, 2), S(2, 2, 2, 0), S(2, 0, 0, 0)],
+        'U' => [S(0, 4, 0, 0), S(0, 0, 2, 0), S(2, 0, 2, 4)],
+        'Y' => [S(0, 4, 1, 2), S(2, 4, 1, 2), S(1, 2, 1, 0)],
+        _ => throw new ArgumentOutOfRangeException(nameof(letter), letter, "No block letter for this character."),
+    };
+
+    private static (Vector2, Vector2) S(float x0, float y0, float x1, float y1) => (new Vector2(x0, y0), new Vector2(x1, y1));
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using StrutSquad.Engine.Animation;
+using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Maths;
+using StrutSquad.Engine.Rendering;
+using StrutSquad.Engine.Scene;
+
+namespace StrutSquad.Tests.Game.Characters;
+
+public class GirlModelsTests
+{
+    [Fact]
+    public void Build_PutsASelectorOverAtLeastFourLooks_EachWithSkinOnBodyAndTheSameOutfitPieces()
+    {
+        var template = LookFixture.GirlTemplate(out var set);
+
+        var looks = set.Selector.models;
+        Assert.Same(template.GetBehaviour<RandomModelSelector>(), set.Selector);
+        Assert.True(looks.Length >= 4, $"{looks.Length} looks");
+        Assert.Equal(looks.Length * GirlModels.OutfitPieceCount, set.OutfitRenderers.Length);
+        Assert.Equal(looks.Length, set.OutfitRenderers.Select(r => OwningLook(r, looks)).Distinct().Count());
+        foreach (var look in looks)
+        {
+            Assert.Same(template.Transform, look.Transform.Parent);
+            Assert.Same(CharacterControllers.Girl, look.GetBehaviour<Animator>()!.Controller);
+            var renderers = LookFixture.Renderers(look);
+            var bodies = renderers.Where(r => r.SceneObject.Name == FigureBuilder.BodyName).ToList();
+            Assert.NotEmpty(bodies);
+            Assert.All(bodies, r => Assert.Contains(r.SharedMaterial!, CharacterMaterials.SkinTones));
+            var outfit = set.OutfitRenderers.Where(r => OwningLook(r, looks) == look).ToList();
+            Assert.Equal(GirlModels.OutfitPieceCount, outfit.Count);
+            Assert.All(outfit, r => Assert.Same(CharacterMaterials.DefaultOutfit, r.SharedMaterial));
+            Assert.All(outfit, r => Assert.Contains(r, renderers));
+        }
+        // Only the first look shows until a selection is made.
+        Assert.Equal([true, .. Enumerable.Repeat(false, looks.Length - 1)], looks.Select(l => l.ActiveSelf));
+    }
+
+    [Fact]
+    public void Looks_DifferInHairSkinAndDress()
+    {
+        LookFixture.GirlTemplate(out var set);
+
+        var signatures = set.Selector.models.Select(look =>
+        {
+            var renderers = LookFixture.Renderers(look);
+            var hair = renderers.Single(r => r.SceneObject.Name == "hair");
+            var skirt = renderers.Single(r => r.SceneObject.Name == "skirt");
+            var skin = renderers.First(r => r.SceneObject.Name == FigureBuilder.BodyName).SharedMaterial;
+            return (Hair: (hair.Mesh, hair.SharedMaterial), Skin: skin, Skirt: skirt.Mesh);
+        }).ToList();
+
+        Assert.Equal(signatures.Count, signatures.Select(s => s.Hair).Distinct().Count());
+        Assert.Equal(signatures.Count, signatures.Select(s => s.Skin).Distinct().Count());
+        Assert.True(signatures.Select(s => s.Skirt).Distinct().Count() >= 4, "at least four dress shapes");
+    }
+
+    [Theory]
+    [InlineData("girl")]
+    [InlineData("rival")]
+    public void EveryFigure_StandsOnItsOrigin_AboutOnePointEightTall_FacingPlusZ_Within150To400Triangles(string side)
+    {
+        foreach (var look in LookFixture.Template(side).GetBehaviour<RandomModelSelector>()!.models)
+        {
+            var renderers = LookFixture.Renderers(look);
+            float bottom = renderers.Min(r => r.Bounds.Min.Y), top = renderers.Max(r => r.Bounds.Max.Y);
+            Assert.InRange(bottom, -0.02f, 0.02f);
+            Assert.InRange(top, 1.7f, 1.95f);
+            Assert.InRange(MeshKit.TriangleCount(look), 150, 400);
+
+            // The eyes are the darkest vertices of the head: they must look down +z.
+            var head = renderers.Single(r => r.SceneObject.Name == FigureBuilder.BodyName && r.Transform.Parent!.SceneObject.Name == "Head");
+            var mesh = head.Mesh!;
+            var eyes = Enumerable.Range(0, mesh.VertexCount).Where(i => mesh.Colors[i].R < 80).ToList();
+            Assert.NotEmpty(eyes);
+            Assert.All(eyes, i => Assert.True(head.Transform.TransformPoint(mesh.Positions[i]).Z > 0.1f));
+        }
+    }
+
+    public static TheoryData<int, string, string> GirlStates()
+    {
+        var data = new TheoryData<int, string, string>();
+        (string Parameter, string State)[] states =
+        [
+            ("IsIdle", "Idle"), ("IsWalking", "Walk"), ("IsRunning", "Run"), ("IsFightIdle", "FightIdle"), ("IsFighting", "Fight"), ("IsDancing", "Dance"),
+        ];
+        for (int look = 0; look < LookFixture.LookCount("girl"); look++)
+        {
+            foreach (var (parameter, state) in states)
+                data.Add(look, parameter, state);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(GirlStates))]
+    public void EveryLook_ReachesTheStateOfEachParameter_AndMovesInIt(int look, string parameter, string state)
+    {
+        using var test = new TestHost();
+        var animator = LookFixture.Show(LookFixture.GirlTemplate(out _), look);
+        test.Host.RunFrames(2);
+        Assert.Equal("Idle", animator.CurrentStateName);
+
+        animator.SetBool("IsIdle", false);
+        animator.SetBool(parameter, true);
+        var poses = new List<Quaternion>();
+        for (int i = 0; i < 30; i++)
+        {
+            test.Host.RunFrames(1);
+            poses.Add(Bone(animator, "ArmR").LocalRotation * Bone(animator, "Hips").LocalRotation);
+        }
+
+        Assert.Equal(state, animator.CurrentStateName);
+        Assert.True(poses.Distinct().Count() > 10, $"{state} should keep the figure moving");
+        Assert.Empty(test.Log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Controller_HasTheSixBoolsAndTheJumpTrigger()
+    {
+        var parameters = CharacterControllers.Girl.Parameters.ToDictionary(p => p.Name, p => p.Type);
+
+        Assert.Equal(
+            new Dictionary<string, AnimatorParameterType>
+            {
+                ["IsIdle"] = AnimatorParameterType.Bool, ["IsWalking"] = AnimatorParameterType.Bool, ["IsRunning"] = AnimatorParameterType.Bool,
+                ["IsFightIdle"] = AnimatorParameterType.Bool, ["IsFighting"] = AnimatorParameterType.Bool, ["IsDancing"] = AnimatorParameterType.Bool,
+                ["Jump"] = AnimatorParameterType.Trigger,
+            },
+            parameters);
+    }
+
+    [Fact]
+    public void Jump_PlaysOnceFromAnyState_HoldsItsLastPoseInTheAir_ThenTheBoolsTakeOver()
+    {
+        using var test = new TestHost();
+        var animator = LookFixture.Show(LookFixture.GirlTemplate(out _), 0);
+        Walk(animator);
+        test.Host.RunFrames(10);
+
+        // As a girl jumps: neither idle nor walking while in the air.
+        animator.SetBool("IsWalking", false);
+        animator.SetTrigger("Jump");
+        test.Host.RunFrames(1);
+        Assert.Equal("Jump", animator.CurrentStateName);
+        test.Host.RunSeconds(1.2f);
+        Assert.Equal("Jump", animator.CurrentStateName);
+
+        animator.SetBool("IsWalking", true);
+        test.Host.RunFrames(1);
+        Assert.Equal("Walk", animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void Jump_DuringARun_ReturnsToTheRunOnceItHasPlayed()
+    {
+        using var test = new TestHost();
+        var animator = LookFixture.Show(LookFixture.GirlTemplate(out _), 1);
+        animator.SetBool("IsIdle", false);
+        animator.SetBool("IsRunning", true);
+        test.Host.RunFrames(5);
+
+        animator.SetTrigger("Jump");
+        test.Host.RunSeconds(0.5f);
+        Assert.Equal("Jump", animator.CurrentStateName);
+        test.Host.RunSeconds(0.5f);
+
+        Assert.Equal("Run", animator.CurrentStateName);
+    }
+
+    [Theory]
+    [InlineData(new[] { "IsWalking", "IsRunning" }, "Run")]
+    [InlineData(new[] { "IsRunning", "IsFightIdle" }, "FightIdle")]
+    [InlineData(new[] { "IsWalking", "IsFighting" }, "Fight")]
+    [InlineData(new[] { "IsRunning", "IsFighting", "IsDancing" }, "Dance")]
+    [InlineData(new[] { "IsIdle", "IsWalking" }, "Walk")]
+    public void SeveralBoolsAtOnce_SettleOnTheHighestPriorityState_WithoutFlickering(string[] parameters, string state)
+    {
+        using var test = new TestHost();
+        var animator = LookFixture.Show(LookFixture.GirlTemplate(out _), 2);
+        animator.SetBool("IsIdle", false);
+        foreach (var parameter in parameters)
+            animator.SetBool(parameter, true);
+
+        var seen = new HashSet<string?>();
+        test.Host.RunFrames(2);
+        for (int i = 0; i < 20; i++)
+        {
+            test.Host.RunFrames(1);
+            seen.Add(animator.CurrentStateName);
+        }
+
+        Assert.Equal([state], seen);
+    }
+
+    private static void Walk(Animator animator)
+    {
+        animator.SetBool("IsIdle", false);
+        animator.SetBool("IsWalking", true);
+    }
+
+    private static Transform Bone(Animator animator, string name) => Find(animator.Transform, name)!;
+
+    private static Transform? Find(Transform t, string name)
+    {
+        if (t.SceneObject.Name == name)
+            return t;
+        foreach (var child in t.Children)
+        {
+            if (Find(child, name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    private static SceneObject OwningLook(MeshRenderer renderer, SceneObject[] looks) =>
+        looks.Single(look => renderer.Transform.IsChildOf(look.Transform));
+}

@@ -1,0 +1,61 @@
+using VeltoModules.SaveData;
+
+namespace StrutSquad.Tests.Game.Commands;
+
+public class GameCheatsTests
+{
+    [Theory]
+    [InlineData("SetBackgroundColor Green", ColorSchemeColor.Green)]
+    [InlineData("SetBackgroundColor pink", ColorSchemeColor.Pink)]
+    [InlineData("SetBackgroundColor 3", ColorSchemeColor.Orange)]
+    public void SetBackgroundColor_SetsTheOverride_AndReloadsTheGameScene(string line, ColorSchemeColor expected)
+    {
+        try
+        {
+            using var game = TestGame.Boot();
+            int loads = 0;
+            game.Host.Scenes.SceneLoaded += _ => loads++;
+
+            var result = game.Host.DeveloperConsole.Execute(line);
+            game.RunUntilGameSceneLoaded();
+
+            Assert.True(result.Succeeded, result.Message);
+            Assert.Equal(1, loads);
+            Assert.Equal(GameInstaller.GameSceneIndex, game.Host.Scenes.ActiveSceneIndex);
+            Assert.Equal(expected, ColorSchemeController.ColorSchemeColorOverride);
+        }
+        finally
+        {
+            ColorSchemeController.ColorSchemeColorOverride = ColorSchemeColor.None;
+        }
+    }
+
+    [Fact]
+    public void SetBackgroundColor_WithANameThatIsNoScheme_IsRefused_AndNothingReloads()
+    {
+        using var game = TestGame.Boot();
+
+        var result = game.Host.DeveloperConsole.Execute("SetBackgroundColor Purple");
+
+        Assert.False(result.Succeeded);
+        Assert.False(game.Host.Scenes.IsLoadPending);
+        Assert.Equal(ColorSchemeColor.None, ColorSchemeController.ColorSchemeColorOverride);
+    }
+
+    [Fact]
+    public void GotoLevel_ReloadsIntoThatLevelsTrack()
+    {
+        using var game = TestGame.Boot();
+        game.Host.RunFrames(1);
+
+        Assert.True(game.Host.DeveloperConsole.Execute("GotoLevel 3").Succeeded);
+        game.RunUntilGameSceneLoaded();
+        game.Host.RunFrames(1);
+
+        Assert.Equal(2, SaveData.Get<LevelSaveData>().levelIndex);
+        // The third shipped level is 120 deep; with the run-up of 20 the player starts 140 before the ending area.
+        float ending = LevelManager.Instance.endingAreaStartTransform.Position.Z;
+        Assert.Equal(ending - 140f, GameManager.Instance.player.Transform.Position.Z, 3);
+        Assert.Equal(5, GameManager.Instance.ScoreToBeat);
+    }
+}
