@@ -7,6 +7,8 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["frame"] = FrameBenchmark.Run,
     ["physics"] = PhysicsBenchmark.Run,
     ["tweens"] = TweenBenchmark.Run,
+    ["render"] = RenderBenchmark.Run,
+    ["ui"] = UiBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

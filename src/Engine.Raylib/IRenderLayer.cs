@@ -9,8 +9,11 @@ namespace StrutSquad.Engine.Raylib;
 public interface IRenderLayer
 {
     /// <summary>
-    /// Inside the 3D pass of <paramref name="camera"/>, after its opaque meshes, in world
-    /// coordinates (the view transform already mirrors the world into Raylib's convention).
+    /// Inside the 3D pass of <paramref name="camera"/>, after its opaque meshes, blended meshes and
+    /// particles, in world coordinates (the view transform already mirrors the world into Raylib's
+    /// convention). Depth testing is on, face culling off, and Raylib's projection and model-view
+    /// matrices are the camera's, inside its viewport (or its render texture); the host flushes
+    /// Raylib's batch after the last layer.
     /// </summary>
     void DrawWorld(Camera camera);
 

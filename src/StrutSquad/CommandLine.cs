@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
-using StrutSquad.Engine.Hosting;
+using VeltoModules.RecordingTools;
 
 namespace StrutSquad;
 
@@ -24,12 +24,49 @@ public static class CommandLine
             Description = "Run a console command, such as \"GotoLevel 5\", once the game scene has loaded; repeatable.",
         };
 
+        var window = new Option<string?>("--window") { Description = "The window's size, WIDTHxHEIGHT (default 540x960)." };
+        window.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && !WindowSize.TryParse(text, out _, out var error))
+                r.AddError(error);
+        });
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen with a borderless window." };
+        var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Write a PNG of the window to FILE, then quit." };
+        var screenshotFrame = new Option<long?>("--screenshot-frame") { Description = "The frame the screenshot shows (default 30)." };
+        screenshotFrame.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<long?>() is < 1)
+                r.AddError("--screenshot-frame takes a frame number of 1 or more.");
+        });
+        var demo = new Option<bool>("--demo") { Description = "Show the rendering demo instead of the game." };
+
+        var resolution = new Option<string?>("--resolution")
+        {
+            Description = "Start in the standard frame or the 4:5 capture frame: standard or fourFive.",
+        };
+        resolution.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && !TryParseResolution(text, out _))
+                r.AddError($"--resolution takes {string.Join(" or ", Enum.GetNames<ResolutionType>())}, not \"{text}\".");
+        });
+        var dev = new Option<bool>("--dev") { Description = "Show the developer menu (levels, colour schemes, capture frames) behind a gear in the corner." };
+
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
-            headless, frames, dataDir, seed, input, exec,
+            headless, frames, dataDir, seed, input, exec, window, fullscreen, screenshot, screenshotFrame, demo, resolution, dev,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(screenshotFrame) is not null && r.GetValue(screenshot) is null)
+                r.AddError("--screenshot-frame needs --screenshot FILE.");
+            if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
+                r.AddError("--screenshot needs the window; it cannot be used with --headless.");
+            if (r.GetValue(headless) && r.GetValue(fullscreen))
+                r.AddError("--fullscreen needs the window; it cannot be used with --headless.");
+        });
         root.SetAction(parse =>
         {
+            WindowSize? size = parse.GetValue(window) is { } text && WindowSize.TryParse(text, out var parsed, out _) ? parsed : null;
             var settings = new LaunchSettings
             {
                 Headless = parse.GetValue(headless),
@@ -38,9 +75,34 @@ public static class CommandLine
                 Seed = parse.GetValue(seed),
                 InputScript = parse.GetValue(input)?.FullName,
                 Exec = parse.GetValue(exec) ?? [],
+                Window = size,
+                Fullscreen = parse.GetValue(fullscreen),
+                ScreenshotPath = parse.GetValue(screenshot)?.FullName,
+                ScreenshotFrame = parse.GetValue(screenshotFrame) ?? LaunchSettings.DefaultScreenshotFrame,
+                Demo = parse.GetValue(demo),
+                Developer = new DeveloperOptions
+                {
+                    StartResolution = parse.GetValue(resolution) is { } resolutionName && TryParseResolution(resolutionName, out var type) ? type : ResolutionType.standard,
+                    ShowDeveloperMenu = parse.GetValue(dev),
+                },
             };
             return Launcher.Launch(settings);
         });
         return root.Parse(args).Invoke();
+    }
+
+    /// <summary>A resolution type by its name, in any case; numbers are not names.</summary>
+    private static bool TryParseResolution(string text, out ResolutionType type)
+    {
+        foreach (var name in Enum.GetNames<ResolutionType>())
+        {
+            if (name.Equals(text, StringComparison.OrdinalIgnoreCase))
+            {
+                type = Enum.Parse<ResolutionType>(name);
+                return true;
+            }
+        }
+        type = ResolutionType.standard;
+        return false;
     }
 }

@@ -3,6 +3,8 @@ namespace StrutSquad;
 /// <summary>What the command line asked for.</summary>
 public sealed record LaunchSettings
 {
+    public const long DefaultScreenshotFrame = 30;
+
     public bool Headless { get; init; }
 
     public int? Frames { get; init; }
@@ -15,4 +17,19 @@ public sealed record LaunchSettings
 
     /// <summary>Console command lines to run once the game scene has loaded, in order.</summary>
     public IReadOnlyList<string> Exec { get; init; } = [];
+
+    /// <summary>The window's size, or the headless screen's; null for the default portrait 540 × 960.</summary>
+    public WindowSize? Window { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public long ScreenshotFrame { get; init; } = DefaultScreenshotFrame;
+
+    /// <summary>Open the rendering demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>The capture frame to start in and whether to show the developer menu.</summary>
+    public DeveloperOptions Developer { get; init; } = DeveloperOptions.None;
 }

@@ -1,9 +1,12 @@
+using StrutSquad.Demo;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Hosting;
+using StrutSquad.Engine.Raylib;
+using StrutSquad.Engine.Raylib.UI;
 
 namespace StrutSquad;
 
-/// <summary>Builds the host the settings ask for, installs the game and runs it.</summary>
+/// <summary>Builds the host the settings ask for, installs the game (or the demo) and runs it.</summary>
 public static class Launcher
 {
     /// <summary>Frames a headless run lasts when no --frames is given: one minute of game time.</summary>
@@ -27,26 +30,83 @@ public static class Launcher
             DataDirectory = settings.DataDirectory,
             Seed = settings.Seed ?? Environment.TickCount,
         };
-        if (!settings.Headless)
-        {
-            Console.Error.WriteLine("This build has no window yet; run it with --headless.");
-            return 2;
-        }
+        if (settings.Window is { } size)
+            options = options with { ScreenWidth = size.Width, ScreenHeight = size.Height };
+
+        return settings.Headless ? RunHeadless(settings, options, script) : RunWindow(settings, options, script);
+    }
+
+    private static int RunHeadless(LaunchSettings settings, HostOptions options, InputScript? script)
+    {
         using var host = new HeadlessHost(options, script: script);
         using var interrupt = new InterruptHandler(host);
+        if (!Install(host, settings))
+            return 2;
+        host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
+        Log.Info($"Stopped after {host.Time.FrameCount} frames.");
+        return 0;
+    }
+
+    private static int RunWindow(LaunchSettings settings, HostOptions options, InputScript? script)
+    {
+        // Checked before any window code runs: opening a window without a display crashes natively.
+        if (!Display.IsAvailable())
+        {
+            Console.Error.WriteLine(Display.MissingMessage);
+            return 2;
+        }
+        var window = new WindowOptions
+        {
+            Width = options.ScreenWidth,
+            Height = options.ScreenHeight,
+            Fullscreen = settings.Fullscreen,
+            ScreenshotPath = settings.ScreenshotPath,
+            ScreenshotFrame = settings.ScreenshotFrame,
+        };
+        RaylibHost host;
         try
         {
-            GameInstaller.Install(host);
+            host = new RaylibHost(options, window, script);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            // Disposed before the host, while the window that owns its fonts and textures is still open.
+            using var ui = new UiRenderLayer(texture => RaylibTextures.TryGetRenderTexture(texture, out var drawn) ? drawn : null);
+            host.AddLayer(ui);
+            using var interrupt = new InterruptHandler(host);
+            if (!Install(host, settings))
+                return 2;
+            int code = host.Run(settings.Frames);
+            Log.Info($"Stopped after {host.Time.FrameCount} frames.");
+            return code;
+        }
+    }
+
+    /// <summary>Puts the demo or the game into the host and starts it; false, having said why, when the game's content is broken.</summary>
+    private static bool Install(GameHost host, LaunchSettings settings)
+    {
+        if (settings.Demo)
+        {
+            host.Scenes.Register(DemoScene.BuildIndex, DemoScene.Name, DemoScene.Build);
+            host.Start(DemoScene.BuildIndex);
+            return true;
+        }
+        try
+        {
+            GameInstaller.Install(host, developer: settings.Developer);
         }
         catch (ContentException e)
         {
             Console.Error.WriteLine($"The game cannot start: {e.Message}");
-            return 2;
+            return false;
         }
         StartupCommands.RunAfterFirstGameSceneLoad(host, settings.Exec);
         host.Start(GameInstaller.BootSceneIndex);
-        host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
-        Log.Info($"Stopped after {host.Time.FrameCount} frames.");
-        return 0;
+        return true;
     }
 }

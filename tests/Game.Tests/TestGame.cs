@@ -21,12 +21,12 @@ public sealed class TestGame : IDisposable
 
     private readonly TestHost test;
 
-    private TestGame(float timeStep)
+    private TestGame(float timeStep, DeveloperOptions? developer)
     {
         test = new TestHost(timeStep);
         try
         {
-            GameInstaller.Install(Host);
+            GameInstaller.Install(Host, developer: developer);
         }
         catch
         {
@@ -48,11 +48,12 @@ public sealed class TestGame : IDisposable
 
     /// <summary>
     /// Boots the game. <paramref name="beforeBoot"/> runs first, with the game installed but no
-    /// scene loaded: the place to seed preferences or files the boot will read.
+    /// scene loaded: the place to seed preferences or files the boot will read. <paramref name="developer"/>
+    /// stands for the command line's development options.
     /// </summary>
-    public static TestGame Boot(Action<TestGame>? beforeBoot = null, float timeStep = 1f / 60f)
+    public static TestGame Boot(Action<TestGame>? beforeBoot = null, float timeStep = 1f / 60f, DeveloperOptions? developer = null)
     {
-        var game = new TestGame(timeStep);
+        var game = new TestGame(timeStep, developer);
         try
         {
             beforeBoot?.Invoke(game);

@@ -11,6 +11,7 @@ using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Storage;
 using StrutSquad.Engine.Timing;
 using StrutSquad.Engine.Tweening;
+using StrutSquad.Engine.UI;
 
 namespace StrutSquad.Engine.Hosting;
 
@@ -70,6 +71,7 @@ public abstract class GameHost : IDisposable
         AddSystem(new PhysicsWorld(Graph));
         Tweens = AddSystem(new TweenSystem(Time, Graph));
         AddSystem(new AnimatorSystem(Graph, Time));
+        AddSystem(new PointerEventStep(this));
         MakeCurrent();
     }
 

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace StrutSquad.Engine.Input;
 
-/// <summary>The pointer (mouse or first touch) and the keyboard of this frame, for game code.</summary>
+/// <summary>
+/// The pointer (mouse or first touch) and the keyboard of this frame, for game code. While a
+/// reader holds the keyboard (<see cref="InputState.KeyboardOwner"/>), no key is down and no text
+/// is typed as far as the game can tell.
+/// </summary>
 public static class Input
 {
     private static InputState State => Hosting.GameHost.CurrentOrThrow.Input;
@@ -16,9 +20,12 @@ public static class Input
 
     public static bool PointerWentUp => State.PointerWentUp;
 
-    public static bool KeyWentDown(Key key) => State.KeyWentDown(key);
+    public static bool KeyWentDown(Key key) => State.KeyboardOwner is null && State.KeyWentDown(key);
 
-    public static bool IsKeyHeld(Key key) => State.IsKeyHeld(key);
+    public static bool IsKeyHeld(Key key) => State.KeyboardOwner is null && State.IsKeyHeld(key);
 
-    public static string TypedText => State.TypedText;
+    public static string TypedText => State.KeyboardOwner is null ? State.TypedText : "";
+
+    /// <summary>Whether a reader holds the keyboard away from the game.</summary>
+    public static bool IsKeyboardCaptured => State.KeyboardOwner is not null;
 }

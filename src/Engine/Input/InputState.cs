@@ -25,6 +25,13 @@ public sealed class InputState
     /// <summary>Characters typed this frame, in order.</summary>
     public string TypedText { get; private set; } = "";
 
+    /// <summary>
+    /// The reader that holds the keyboard, if any: an open console or text field. While one does,
+    /// the <see cref="Input"/> facade reports no keys and no typed text to the rest of the game;
+    /// the holder reads this state directly. The pointer is not affected.
+    /// </summary>
+    public object? KeyboardOwner { get; private set; }
+
     public bool KeyWentDown(Key key) => wentDown.Contains(key);
 
     public bool IsKeyHeld(Key key) => held.Contains(key);
@@ -67,6 +74,15 @@ public sealed class InputState
 
     /// <summary>A key that went down and up within one frame (scripted input, or a fast tap).</summary>
     public void TapKey(Key key) => wentDown.Add(key);
+
+    public void CaptureKeyboard(object owner) => KeyboardOwner = owner ?? throw new ArgumentNullException(nameof(owner));
+
+    /// <summary>Gives the keyboard back to the game, if <paramref name="owner"/> holds it.</summary>
+    public void ReleaseKeyboard(object owner)
+    {
+        if (KeyboardOwner == owner)
+            KeyboardOwner = null;
+    }
 
     public void Type(string characters)
     {

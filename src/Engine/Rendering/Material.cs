@@ -17,7 +17,8 @@ public enum ShaderKind
 
     /// <summary>
     /// The sky gradient behind everything: "_Color1" overhead, "_Color2" at the horizon, "_Color3"
-    /// below it, all scaled by "_Intensity"; "_Exponent" shapes how fast the zenith colour gives way.
+    /// below it, all scaled by "_Intensity"; "_Exponent" says how fast the horizon colour gives way
+    /// (1 spreads it evenly up to the zenith, higher values pull the zenith colour down).
     /// </summary>
     Sky,
 }
@@ -114,6 +115,6 @@ public sealed class Material : IAsset
         colors["_Color2"] = new Color(0.78f, 0.87f, 0.96f);
         colors["_Color3"] = new Color(0.78f, 0.87f, 0.96f);
         floats["_Intensity"] = 1f;
-        floats["_Exponent"] = 0.6f;
+        floats["_Exponent"] = 3f;
     }
 }

@@ -44,7 +44,8 @@ public readonly record struct TransparentDraw(MeshRenderer? Renderer, ParticleSy
 /// <summary>
 /// What one camera draws this frame. Renderers and particle systems are kept when they are
 /// enabled, on a layer the camera sees and inside its view volume (cut off at the far clip or the
-/// fog's end). Opaque renderers are grouped by material and mesh, in render-queue order, so that
+/// fog's end); renderers without a mesh or material, or with a sky material (which only the sky
+/// uses), are left out. Opaque renderers are grouped by material and mesh, in render-queue order, so that
 /// each group is one instanced draw; blended ones are sorted back to front. The list is rebuilt
 /// for every camera and reuses its storage, so a steady frame allocates nothing.
 /// </summary>

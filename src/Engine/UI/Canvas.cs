@@ -44,7 +44,7 @@ public sealed class Canvas : Behaviour
     [NonSerialized] private float laidOutScale = float.NaN;
     [NonSerialized] private CanvasRenderMode laidOutMode;
     [NonSerialized] private int laidOutHierarchy = -1;
-    [NonSerialized] private int laidOutMetrics = -1;
+    [NonSerialized] private int laidOutEnvironment = -1;
     [NonSerialized] private int collectedChanges = -1;
     [NonSerialized] private int collectedHierarchy = -1;
     [NonSerialized] private int enableOrder;
@@ -89,14 +89,7 @@ public sealed class Canvas : Behaviour
     public bool IsRootCanvas => RectTransform.Canvas == this;
 
     /// <summary>Screen pixels per canvas unit (1 for world-space canvases, whose units are world units).</summary>
-    public float ScaleFactor
-    {
-        get
-        {
-            EnsureLayout();
-            return float.IsNaN(laidOutScale) ? ComputeScaleFactor(EffectiveRenderMode) : laidOutScale;
-        }
-    }
+    public float ScaleFactor => ComputeScaleFactor(EffectiveRenderMode);
 
     /// <summary>The pixels a screen-space canvas covers (origin at the bottom-left): the screen, or its camera's pixel rectangle.</summary>
     public Rect PixelRect => EffectiveRenderMode switch
@@ -142,9 +135,10 @@ public sealed class Canvas : Behaviour
         var target = mode == CanvasRenderMode.WorldSpace ? default : PixelRect;
         float scale = ComputeScaleFactor(mode);
         int hierarchy = SceneObject.Owner.HierarchyVersion;
-        int metrics = TextMetrics.Version;
+        // Font metrics and screen insets change layouts without touching any rectangle.
+        int environment = TextMetrics.Version + SafeArea.InsetsVersion;
         if (!layoutDirty && mode == laidOutMode && target == laidOutTarget && scale == laidOutScale
-            && hierarchy == laidOutHierarchy && metrics == laidOutMetrics)
+            && hierarchy == laidOutHierarchy && environment == laidOutEnvironment)
             return;
         layingOut = true;
         try
@@ -162,7 +156,7 @@ public sealed class Canvas : Behaviour
         laidOutTarget = target;
         laidOutScale = scale;
         laidOutHierarchy = hierarchy;
-        laidOutMetrics = metrics;
+        laidOutEnvironment = environment;
     }
 
     internal void MarkLayoutDirty()
@@ -185,7 +179,7 @@ public sealed class Canvas : Behaviour
             if (c.EffectiveRenderMode != CanvasRenderMode.WorldSpace && c.IsRootCanvas)
                 into.Add(c);
         }
-        into.Sort(ScreenOrder.Instance);
+        into.Sort(ScreenOrder.Comparison);
     }
 
     /// <summary>The enabled root world-space canvases, in the order they were enabled.</summary>
@@ -265,6 +259,9 @@ public sealed class Canvas : Behaviour
     private sealed class ScreenOrder : IComparer<Canvas>
     {
         public static readonly ScreenOrder Instance = new();
+
+        // Sorting through an IComparer wraps it in a new delegate on every call; this one is made once.
+        public static readonly Comparison<Canvas> Comparison = Instance.Compare;
 
         public int Compare(Canvas? a, Canvas? b)
         {

@@ -10,8 +10,7 @@ namespace StrutSquad.Engine.UI;
 /// behaviour's <see cref="Behaviour.OnUpdate"/>), it finds the topmost graphic under the pointer
 /// that takes input and sends pointer-down, pointer-up and click to the nearest handlers above it.
 /// A click needs the release over the same object that took the press. It also keeps the selected
-/// object. Adding one to a live scene installs the frame step that drives it; the first enabled
-/// event system of the scene does the work.
+/// object. The host's <see cref="PointerEventStep"/> drives the scene's first enabled event system.
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
@@ -37,6 +36,7 @@ public sealed class EventSystem : Behaviour
     public bool IsPointerOverUI => PointerOverGraphic is not null;
 
     /// <summary>The topmost graphic under the pointer when it was last processed.</summary>
+    [field: NonSerialized]
     public Graphic? PointerOverGraphic { get; private set; }
 
     public void SetSelected(SceneObject? sceneObject) => selected = sceneObject;
@@ -68,13 +68,7 @@ public sealed class EventSystem : Behaviour
             Release(hit?.SceneObject);
     }
 
-    protected internal override void OnEnable()
-    {
-        SceneObject.Owner?.Components<EventSystem>().Add(this);
-        var host = GameHost.Current;
-        if (host is not null && host.Graph == SceneObject.Owner && host.GetSystem<PointerEventStep>() is null)
-            host.AddSystem(new PointerEventStep(host));
-    }
+    protected internal override void OnEnable() => SceneObject.Owner?.Components<EventSystem>().Add(this);
 
     protected internal override void OnDisable()
     {

@@ -21,7 +21,8 @@ public abstract class Graphic : Behaviour
 
     public Canvas? Canvas => RectTransform.Canvas;
 
-    /// <summary>The selectable whose state tints this graphic, if any.</summary>
+    /// <summary>The selectable whose state tints this graphic, if any; set when the selectable is enabled.</summary>
+    [field: NonSerialized]
     internal Selectable? TintSource { get; set; }
 
     /// <summary>The colour to draw with: the graphic's colour, the selectable's tint and the canvas-group alpha.</summary>

@@ -183,10 +183,6 @@ public sealed class RectTransform : Behaviour
 
     internal Vector2 RawPivot => pivot;
 
-    internal Vector2 RawAnchorMin => anchorMin;
-
-    internal Vector2 RawAnchorMax => anchorMax;
-
     /// <summary>Resizes along one axis to <paramref name="newSize"/>, keeping the anchors and adjusting the size delta.</summary>
     public void SetSizeWithCurrentAnchors(RectAxis axis, float newSize)
     {

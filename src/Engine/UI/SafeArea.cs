@@ -9,8 +9,21 @@ namespace StrutSquad.Engine.UI;
 /// </summary>
 public sealed class SafeArea : Behaviour
 {
+    private static int insetsVersion;
+
     /// <summary>The unsafe margins of the screen in pixels; zero on the desktop. Set by a platform that has them.</summary>
-    public static RectPadding ScreenInsets { get; set; }
+    public static RectPadding ScreenInsets
+    {
+        get;
+        set
+        {
+            field = value;
+            Interlocked.Increment(ref insetsVersion);
+        }
+    }
+
+    /// <summary>Rises when the screen's insets change, so that canvases lay out again.</summary>
+    internal static int InsetsVersion => Volatile.Read(ref insetsVersion);
 
     public bool InsetEnabled
     {

@@ -55,6 +55,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public SelectableColors Colors { get; set; } = SelectableColors.Default;
 
+    [field: NonSerialized]
     public bool IsPressed { get; private set; }
 
     /// <summary>The colour the target graphic is multiplied by in the current state.</summary>
@@ -96,24 +97,4 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
         if (targetGraphic is not null && targetGraphic.TintSource == this)
             targetGraphic.TintSource = null;
     }
-}
-
-/// <summary>A selectable whose <see cref="OnClick"/> fires when the pointer goes up over it after going down on it.</summary>
-public class Button : Selectable, IPointerClickHandler
-{
-    public UIEvent OnClick { get; } = new();
-
-    public virtual void OnPointerClick(PointerEventData eventData)
-    {
-        if (IsActiveAndEnabled && IsInteractable())
-            OnClick.Invoke();
-    }
-}
-
-/// <summary>Fires <see cref="PointerDown"/> when the pointer goes down over its object, for actions that must not wait for the release.</summary>
-public sealed class PointerDownHook : Behaviour, IPointerDownHandler
-{
-    public UIEvent PointerDown { get; } = new();
-
-    public void OnPointerDown(PointerEventData eventData) => PointerDown.Invoke();
 }

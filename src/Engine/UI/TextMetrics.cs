@@ -43,14 +43,4 @@ public static class TextMetrics
 
     /// <summary>Rises when the measurer changes, so that layouts made with the old one are redone.</summary>
     public static int Version => Volatile.Read(ref version);
-
-    /// <summary>The width of <paramref name="length"/> characters of <paramref name="text"/> from <paramref name="start"/>.</summary>
-    public static float Measure(string text, int start, int length, float fontSize, bool bold)
-    {
-        var m = measurer;
-        float width = 0f;
-        for (int i = start; i < start + length; i++)
-            width += m.Advance(text[i], fontSize, bold);
-        return width;
-    }
 }

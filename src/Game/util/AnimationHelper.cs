@@ -2,8 +2,10 @@ using System.Collections;
 using System.Numerics;
 using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Maths;
+using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Timing;
+using StrutSquad.Engine.UI;
 
 /// <summary>
 /// Factories of frame routines that animate one property from a start value to an end value over
@@ -43,6 +45,28 @@ public static class AnimationHelper
 
     public static IEnumerator AnimateGlobalRotation(float duration, Transform transform, Quaternion startRotation, Quaternion endRotation, AnimationCurve? curve = null) =>
         Animate(duration, Nlerp(startRotation, endRotation, q => transform.Rotation = q), curve);
+
+    public static IEnumerator AnimateAnchoredPosition(float duration, RectTransform transform, Vector2 startPos, Vector2 endPos, AnimationCurve? curve = null) =>
+        Animate(duration, Unclamped(startPos, endPos, p => transform.AnchoredPosition = p), curve);
+
+    public static IEnumerator AnimateSizeDelta(float duration, RectTransform transform, Vector2 startSize, Vector2 endSize, AnimationCurve? curve = null) =>
+        Animate(duration, Unclamped(startSize, endSize, s => transform.SizeDelta = s), curve);
+
+    /// <summary>Writes the colour property <paramref name="propertyName"/>; an overshooting curve stops at the end colours.</summary>
+    public static IEnumerator AnimateMaterialColor(float duration, Material material, string propertyName, Color startColor, Color endColor, AnimationCurve? curve = null) =>
+        Animate(duration, Clamped(startColor, endColor, c => material.SetColor(propertyName, c)), curve);
+
+    /// <summary>An overshooting curve stops at the end colours.</summary>
+    public static IEnumerator AnimateImageColor(float duration, Image image, Color startColor, Color endColor, AnimationCurve? curve = null) =>
+        Animate(duration, Clamped(startColor, endColor, c => image.Color = c), curve);
+
+    /// <summary>An overshooting curve stops at the end colours.</summary>
+    public static IEnumerator AnimateTextColor(float duration, Text text, Color startColor, Color endColor, AnimationCurve? curve = null) =>
+        Animate(duration, Clamped(startColor, endColor, c => text.Color = c), curve);
+
+    /// <summary>An overshooting curve stops at the end sizes.</summary>
+    public static IEnumerator AnimateFontSize(float duration, Text text, float startSize, float endSize, AnimationCurve? curve = null) =>
+        Animate(duration, c => text.FontSize = MathUtil.Lerp(startSize, endSize, c), curve);
 
     /// <summary>
     /// Shakes the local position around <paramref name="startPos"/> in x and y (never z), growing
@@ -119,6 +143,16 @@ public static class AnimationHelper
         var change = end - start;
         return c => write(start + change * c);
     }
+
+    private static Action<float> Unclamped(Vector2 start, Vector2 end, Action<Vector2> write)
+    {
+        var change = end - start;
+        return c => write(start + change * c);
+    }
+
+    // Colours have no meaning beyond their ends, so the eased factor is clamped to [0, 1] first.
+    private static Action<float> Clamped(Color start, Color end, Action<Color> write) =>
+        c => write(Color.Lerp(start, end, c));
 
     // Normalised linear interpolation, the factor not clamped. q and −q are the same orientation, so
     // the end is flipped into the start's hemisphere: the turn takes the shorter arc whichever sign

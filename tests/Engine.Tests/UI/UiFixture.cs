@@ -2,28 +2,19 @@ using System.Numerics;
 using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
+using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.UI;
 
-/// <summary>A fresh headless host with a screen of a given size, and helpers to build UI in it.</summary>
-internal sealed class UiFixture : IDisposable
+/// <summary>A fresh test host with a screen of a given size, and helpers to build UI in it.</summary>
+internal sealed class UiFixture(int screenWidth = 1000, int screenHeight = 800) : IDisposable
 {
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "strutsquad-ui-" + Guid.NewGuid().ToString("N"));
+    private readonly TestHost test = new(screenWidth: screenWidth, screenHeight: screenHeight);
 
-    public UiFixture(int screenWidth = 1000, int screenHeight = 800)
-    {
-        Host = new HeadlessHost(new HostOptions
-        {
-            DataDirectory = directory,
-            ScreenWidth = screenWidth,
-            ScreenHeight = screenHeight,
-            RethrowExceptions = true,
-            LogToConsole = false,
-            Seed = 1,
-        });
-    }
+    /// <summary>Anchors at the middle of the parent.</summary>
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => test.Host;
 
     /// <summary>A screen-space overlay canvas at one pixel per unit.</summary>
     public Canvas Canvas(string name = "Canvas", int sortingOrder = 0)
@@ -69,15 +60,5 @@ internal sealed class UiFixture : IDisposable
 
     public static float Round(float v) => MathF.Round(v, 3);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(directory, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => test.Dispose();
 }

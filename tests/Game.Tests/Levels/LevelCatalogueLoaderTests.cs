@@ -15,7 +15,7 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
     [Fact]
     public void ShippedCatalogue_LoadsItsLevelsInOrder_AsTemplates()
     {
-        var database = new LevelCatalogueLoader(new LevelPieceRegistry())
+        var database = new LevelCatalogueLoader(GameInstaller.LevelPieceBuilders(GameTemplates.Create()))
             .Load(Path.Combine(GameContent.DefaultDirectory, GameContent.LevelsFolderName));
 
         Assert.Null(database.FindInvariantViolation());
@@ -125,7 +125,7 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
         Write("settings.json", """{ "attributionAppToken": "" }""");
         Directory.CreateDirectory(Path.Combine(directory, "levels"));
 
-        var error = Assert.Throws<ContentException>(() => GameContent.Load(directory, new LevelPieceRegistry()));
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(directory, new LevelPieceRegistry(), GameTemplates.Create()));
 
         Assert.StartsWith(Path.Combine(directory, "settings.json") + ":", error.Message);
         Assert.Contains("\"attributionAppToken\" must not be empty", error.Message);

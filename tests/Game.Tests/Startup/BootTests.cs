@@ -5,7 +5,9 @@ using VeltoModules.Attribution;
 using VeltoModules.CommandHandler;
 using VeltoModules.GameFeedback;
 using VeltoModules.Levels;
+using VeltoModules.RecordingTools;
 using VeltoModules.SaveData;
+using VeltoModules.UI;
 
 namespace StrutSquad.Tests.Game.Startup;
 
@@ -17,6 +19,9 @@ public class BootTests
         typeof(AttributionController),
         typeof(AnalyticsController),
         typeof(VibrationController),
+        typeof(SoundController),
+        typeof(UIViewController),
+        typeof(ResolutionController),
         typeof(SaveDataController),
         typeof(LevelController),
     ];
@@ -35,8 +40,12 @@ public class BootTests
         Assert.Same(controllers[1], AttributionController.Instance);
         Assert.Same(controllers[2], AnalyticsController.Instance);
         Assert.Same(controllers[3], VibrationController.Instance);
-        Assert.Same(controllers[4], SaveDataController.Instance);
-        Assert.Same(controllers[5], LevelController.Instance);
+        Assert.Same(controllers[4], SoundController.Instance);
+        Assert.Same(controllers[5], UIViewController.Instance);
+        Assert.Same(controllers[6], ResolutionController.Instance);
+        Assert.Same(controllers[7], SaveDataController.Instance);
+        Assert.Same(controllers[8], LevelController.Instance);
+        Assert.True(SoundController.Instance.GetSoundDatabase<SoundDatabase>()!.sound01.Length > 0f);
         Assert.DoesNotContain(game.Host.Graph.Objects, o => o.Name == BootScene.Name);
     }
 

@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Maths;
+using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
+using StrutSquad.Engine.UI;
 
 namespace StrutSquad.Tests.Game.Util;
 
@@ -96,9 +98,7 @@ public class AnimationHelperPropertyTests
     {
         using var game = new TestGame(0.25f);
         var target = new SceneObject("Target").Transform;
-        // Flat keys: 0.6 at a quarter, 1.2 at half, 1.1 at three quarters.
-        var overshoot = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1.2f), new Keyframe(1f, 1f));
-        game.Run(AnimationHelper.AnimateLocalPosition(1f, target, Vector3.Zero, new Vector3(10f, 0f, 0f), overshoot));
+        game.Run(AnimationHelper.AnimateLocalPosition(1f, target, Vector3.Zero, new Vector3(10f, 0f, 0f), Overshoot()));
 
         var xs = new List<float>();
         for (int frame = 1; frame <= 6; frame++)
@@ -108,6 +108,69 @@ public class AnimationHelperPropertyTests
         }
 
         Expect.Sequence([6f, 12f, 11f, 10f, 10f, 10f], xs);
+    }
+
+    public static TheoryData<string> ClampedRows => ["MaterialColor", "ImageColor", "TextColor", "FontSize"];
+
+    [Theory]
+    [MemberData(nameof(ClampedRows))]
+    public void ClampedRow_StopsAnOvershootingCurveAtTheEndValue(string row)
+    {
+        using var game = new TestGame(0.25f);
+        var (routine, read) = ClampedRow(row, start: 0f, end: 10f, Overshoot());
+        game.Run(routine);
+
+        var values = new List<float>();
+        for (int frame = 1; frame <= 6; frame++)
+        {
+            game.RunFrames(1);
+            values.Add(read());
+        }
+
+        Expect.Sequence([6f, 10f, 10f, 10f, 10f, 10f], values, Tolerance);
+    }
+
+    public static TheoryData<string> RectRows => ["AnchoredPosition", "SizeDelta"];
+
+    [Theory]
+    [MemberData(nameof(RectRows))]
+    public void RectRow_FollowsAnOvershootingCurvePastTheEnd(string row)
+    {
+        using var game = new TestGame(0.25f);
+        var rect = new SceneObject("Panel").AddBehaviour<RectTransform>();
+        var start = new Vector2(100f, -20f);
+        var end = new Vector2(110f, -40f);
+        var routine = row == "AnchoredPosition"
+            ? AnimationHelper.AnimateAnchoredPosition(1f, rect, start, end, Overshoot())
+            : AnimationHelper.AnimateSizeDelta(1f, rect, start, end, Overshoot());
+        Func<Vector2> read = row == "AnchoredPosition" ? () => rect.AnchoredPosition : () => rect.SizeDelta;
+        game.Run(routine);
+
+        var written = new List<Vector2>();
+        for (int frame = 1; frame <= 6; frame++)
+        {
+            game.RunFrames(1);
+            written.Add(read());
+        }
+
+        Expect.Sequence([106f, 112f, 111f, 110f, 110f, 110f], written.ConvertAll(v => v.X));
+        Expect.Sequence([-32f, -44f, -42f, -40f, -40f, -40f], written.ConvertAll(v => v.Y));
+    }
+
+    [Fact]
+    public void MaterialColor_WritesOnlyTheNamedProperty_EveryComponent()
+    {
+        using var game = new TestGame(0.25f);
+        var material = new Material(ShaderKind.Lit, Color.White);
+        var start = new Color(0f, 0.2f, 1f, 1f);
+        var end = new Color(1f, 0.6f, 0f, 0.5f);
+        game.Run(AnimationHelper.AnimateMaterialColor(1f, material, "_EmissionColor", start, end));
+
+        game.RunFrames(2);
+
+        var halfway = material.GetColor("_EmissionColor").ToVector4();
+        Assert.True(Vector4.Distance(new Vector4(0.5f, 0.4f, 0.5f, 0.75f), halfway) < Tolerance, $"got {halfway}");
+        Assert.Equal(Color.White, material.Color);
     }
 
     [Fact]
@@ -154,6 +217,33 @@ public class AnimationHelperPropertyTests
         "GlobalEulerAngles" => (AnimationHelper.AnimateGlobalEulerAngles(1f, t, start, end), () => t.EulerAngles),
         _ => throw new ArgumentOutOfRangeException(nameof(row)),
     };
+
+    // Flat keys: 0.6 at a quarter, 1.2 at half, 1.1 at three quarters.
+    private static AnimationCurve Overshoot() => new(new Keyframe(0f, 0f), new Keyframe(0.5f, 1.2f), new Keyframe(1f, 1f));
+
+    // The colour rows run red from start to end; the font size row runs the size itself.
+    private static (IEnumerator Routine, Func<float> Read) ClampedRow(string row, float start, float end, AnimationCurve curve)
+    {
+        var from = new Color(start, 0f, 0f);
+        var to = new Color(end, 0f, 0f);
+        switch (row)
+        {
+            case "MaterialColor":
+                var material = new Material(ShaderKind.Lit);
+                return (AnimationHelper.AnimateMaterialColor(1f, material, Material.MainColorProperty, from, to, curve), () => material.Color.R);
+            case "ImageColor":
+                var image = new SceneObject("Image").AddBehaviour<Image>();
+                return (AnimationHelper.AnimateImageColor(1f, image, from, to, curve), () => image.Color.R);
+            case "TextColor":
+                var text = new SceneObject("Text").AddBehaviour<Text>();
+                return (AnimationHelper.AnimateTextColor(1f, text, from, to, curve), () => text.Color.R);
+            case "FontSize":
+                var label = new SceneObject("Label").AddBehaviour<Text>();
+                return (AnimationHelper.AnimateFontSize(1f, label, start, end, curve), () => label.FontSize);
+            default:
+                throw new ArgumentOutOfRangeException(nameof(row));
+        }
+    }
 
     private static (IEnumerator Routine, Func<Quaternion> Read) RotationRow(string row, Transform t, Quaternion start, Quaternion end) => row switch
     {

@@ -5,10 +5,13 @@ public static class BootScene
 {
     public const string Name = "Boot";
 
-    public static void Build(GameContent content)
+    public static void Build(GameContent content, DeveloperOptions developer)
     {
         var boot = new SceneObject(Name).AddBehaviour<Boot>();
         boot.levelDatabase = content.LevelDatabase;
+        boot.soundDatabase = GameSounds.Database();
+        boot.startResolutionType = developer.StartResolution;
+        boot.developerMenuTemplate = developer.ShowDeveloperMenu ? DeveloperMenuTemplate.Build() : null;
         boot.attributionAppToken = content.Settings.AttributionAppToken;
     }
 }

@@ -98,6 +98,33 @@ public sealed class ContentFields
         return items;
     }
 
+    /// <summary>A colour written as "#RRGGBB" or "#RRGGBBAA".</summary>
+    public StrutSquad.Engine.Maths.Color RequireColor(string name)
+    {
+        var value = Require(name);
+        if (value.ValueKind != JsonValueKind.String || !StrutSquad.Engine.Maths.Color.TryFromHex(value.GetString()!, out var color))
+            throw Fail($"\"{name}\" must be a colour written \"#RRGGBB\" or \"#RRGGBBAA\", not {Describe(value)}");
+        return color;
+    }
+
+    /// <summary>An enumeration value written as its name, exactly.</summary>
+    public T RequireEnum<T>(string name) where T : struct, Enum
+    {
+        var value = Require(name);
+        if (value.ValueKind == JsonValueKind.String && Enum.TryParse<T>(value.GetString(), ignoreCase: false, out var parsed)
+            && Enum.IsDefined(parsed) && !char.IsDigit(value.GetString()![0]) && value.GetString()![0] != '-')
+            return parsed;
+        throw Fail($"\"{name}\" must be one of {string.Join(", ", Enum.GetNames<T>())}, not {Describe(value)}");
+    }
+
+    /// <summary>An optional string field; absent reads as null.</summary>
+    public string? String(string name)
+    {
+        if (!TryField(name, out _))
+            return null;
+        return RequireString(name);
+    }
+
     /// <summary>The objects of a list field, each read with its own <see cref="Where"/> from <paramref name="describeItem"/> (given the one-based position).</summary>
     public List<ContentFields> ObjectList(string name, Func<int, string> describeItem)
     {

@@ -17,6 +17,8 @@ public static class FrameworkTemplates
     {
         var template = SceneObject.CreateTemplate(CommandHandlerController.TEMPLATE_NAME);
         template.AddBehaviour<CommandHandlerController>();
+        // A child of the controller, so the console on screen persists with it.
+        ConsoleOverlayTemplate.AddTo(template);
         return template;
     }
 

@@ -10,17 +10,26 @@ public static class GameInstaller
     /// <summary>
     /// Reads the content (from <paramref name="contentDirectory"/>, by default the folder next to
     /// the binaries) and registers everything with <paramref name="host"/>. Broken content throws
-    /// <see cref="ContentException"/> before anything runs.
+    /// <see cref="ContentException"/> before anything runs. <paramref name="developer"/> holds what
+    /// the command line asked for development; none by default.
     /// </summary>
-    public static void Install(GameHost host, string? contentDirectory = null)
+    public static void Install(GameHost host, string? contentDirectory = null, DeveloperOptions? developer = null)
     {
-        var content = GameContent.Load(contentDirectory ?? GameContent.DefaultDirectory, LevelPieceBuilders());
+        var templates = GameTemplates.Create();
+        var content = GameContent.Load(contentDirectory ?? GameContent.DefaultDirectory, LevelPieceBuilders(templates), templates);
         FrameworkTemplates.Register(host.Resources);
         BuildManifestResource.Register(host.Resources);
-        host.Scenes.Register(BootSceneIndex, BootScene.Name, () => BootScene.Build(content));
-        host.Scenes.Register(GameSceneIndex, GameScene.Name, GameScene.Build);
+        ViewSettingsAsset.Register(host.Resources);
+        TutorialHandRig.Register(host.Resources);
+        host.Scenes.Register(BootSceneIndex, BootScene.Name, () => BootScene.Build(content, developer ?? DeveloperOptions.None));
+        host.Scenes.Register(GameSceneIndex, GameScene.Name, () => GameScene.Build(content, templates));
     }
 
     /// <summary>The kinds of piece a level file may place, by template name.</summary>
-    private static LevelPieceRegistry LevelPieceBuilders() => new();
+    internal static LevelPieceRegistry LevelPieceBuilders(GameTemplates templates)
+    {
+        var registry = new LevelPieceRegistry();
+        GirlPieces.Register(registry, templates.Poof);
+        return registry;
+    }
 }

@@ -11,9 +11,10 @@ using VeltoModules.Levels;
 /// Catalogue: <c>{ "repeatLevelIndex": 1, "levels": ["level01.json", ...] }</c>.
 /// Level: <c>{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "...", "position": [x, y, z],
 /// "rotation": [x, y, z], "scale": [x, y, z], "values": { ... } } ] }</c>; scoreToBeat defaults to 1,
-/// rotation to none, scale to one, values to none.
+/// rotation to none, scale to one, values to none. A level has at least one rival to beat (the
+/// fight needs one) and at most <paramref name="maxScoreToBeat"/>, the places the finale has for them.
 /// </remarks>
-public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces)
+public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScoreToBeat = int.MaxValue)
 {
     public const string CatalogueFileName = "catalogue.json";
 
@@ -43,6 +44,8 @@ public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces)
         var level = template.AddBehaviour<Level>();
         level.zDepth = file.RequireFloat("zDepth");
         level.scoreToBeat = file.Int("scoreToBeat", 1);
+        if (level.scoreToBeat < 1 || level.scoreToBeat > maxScoreToBeat)
+            throw file.Fail($"\"scoreToBeat\" must be from 1 to {maxScoreToBeat}, the rivals the finale has places for, not {level.scoreToBeat}");
         var pieceList = file.ObjectList("pieces", static index => $"piece {index}");
         file.RejectUnknownFields();
         foreach (var fields in pieceList)

@@ -6,7 +6,9 @@ using VeltoModules.Attribution;
 using VeltoModules.CommandHandler;
 using VeltoModules.GameFeedback;
 using VeltoModules.Levels;
+using VeltoModules.RecordingTools;
 using VeltoModules.SaveData;
+using VeltoModules.UI;
 
 /// <summary>
 /// Starts the game: before its first frame it sets the frame rate, creates the framework's
@@ -22,6 +24,15 @@ public sealed class Boot : Behaviour
 
     /// <summary>The level catalogue handed to the level controller.</summary>
     public LevelDatabase levelDatabase = null!;
+
+    /// <summary>The game's sounds, handed to the sound controller.</summary>
+    public SoundDatabase soundDatabase = null!;
+
+    /// <summary>The capture frame to start in; standard unless a developer asked for another.</summary>
+    public ResolutionType startResolutionType = ResolutionType.standard;
+
+    /// <summary>The developer menu, made only when the game runs for development; null otherwise.</summary>
+    public SceneObject? developerMenuTemplate;
 
     /// <summary>The attribution service's key for this app; shipped in the content settings, not in code.</summary>
     public string attributionAppToken = "";
@@ -44,17 +55,20 @@ public sealed class Boot : Behaviour
         AttributionController.Create(attributionAppToken);
         AnalyticsController.Create();
         VibrationController.Create();
-
-        // Created here, in this order, as their modules arrive:
-        //   SoundController.Create(soundDatabase);
-        //   var viewController = UIViewController.Create();
-        //   ResolutionController.Create(viewController, commandHandlerController);
+        SoundController.Create(soundDatabase);
+        var viewController = UIViewController.Create();
+        var resolutionController = ResolutionController.Create(viewController, commandHandlerController);
+        // Applied before the game scene first loads, so its cameras and views start in that frame.
+        resolutionController.ChangeResolution(startResolutionType);
 
         var saveDataController = SaveDataControllerFactory.Create(commandHandlerController);
         LevelControllerFactory.Create(saveDataController, commandHandlerController, levelDatabase);
         saveDataController.Register<GameSaveData>();
-
-        // To come with the colour schemes: commandHandlerController.RegisterCommandHandler<GameCheats>();
+        commandHandlerController.RegisterCommandHandler<GameCheats>();
         Tweens.Initialize(TWEEN_CAPACITY);
+
+        // Last, once every command it offers is registered.
+        if (developerMenuTemplate is not null)
+            Instantiate(developerMenuTemplate).MarkPersistent();
     }
 }

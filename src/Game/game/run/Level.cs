@@ -9,4 +9,7 @@ public class Level : Behaviour, ILevelAsset
 
     /// <summary>The number of rival girls at the end of this level.</summary>
     public int scoreToBeat = 1;
+
+    /// <summary>Before the run can start, the level tells the game manager how many rivals to beat.</summary>
+    protected override void OnStart() => GameManager.Instance.ScoreToBeat = scoreToBeat;
 }

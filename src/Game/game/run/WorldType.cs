@@ -1,4 +1,4 @@
-/// <summary>The theme label of a world; the club model beside the track follows it.</summary>
+/// <summary>A world's theme label; nothing behaves differently by it.</summary>
 public enum WorldType
 {
     None = 0,

@@ -1,0 +1,104 @@
+using Raylib_cs;
+using StrutSquad.Engine.Audio;
+using StrutSquad.Engine.Diagnostics;
+using RL = Raylib_cs.Raylib;
+
+namespace StrutSquad.Engine.Raylib;
+
+/// <summary>
+/// Plays clips through Raylib's audio device: one sound per clip, loaded on first use, and an alias
+/// of it per voice so that voices of one clip overlap. Looping voices are restarted when they end,
+/// checked once a frame. Without a device it warns once and plays nothing.
+/// </summary>
+internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> voices = [];
+    private readonly List<int> finished = [];
+    private readonly bool ready;
+    private int lastVoice;
+
+    public RaylibAudioOutput()
+    {
+        RL.InitAudioDevice();
+        ready = RL.IsAudioDeviceReady();
+        if (!ready)
+            Log.Warning("No audio device: the game runs without sound.");
+    }
+
+    public unsafe int Play(AudioClip clip, float volume, bool loop)
+    {
+        int voice = ++lastVoice;
+        if (!ready || clip.SampleCount == 0)
+            return voice;
+        if (!sounds.TryGetValue(clip, out var sound))
+        {
+            fixed (float* samples = clip.Samples)
+            {
+                // 32-bit float mono: Raylib copies the samples into its own buffer.
+                var wave = new Wave { SampleCount = (uint)clip.SampleCount, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = samples };
+                sound = RL.LoadSoundFromWave(wave);
+            }
+            sounds[clip] = sound;
+        }
+        var alias = RL.LoadSoundAlias(sound);
+        RL.SetSoundVolume(alias, volume);
+        RL.PlaySound(alias);
+        voices[voice] = new Voice(alias, loop);
+        return voice;
+    }
+
+    public void Stop(int voice)
+    {
+        if (voices.Remove(voice, out var v))
+        {
+            RL.StopSound(v.Sound);
+            RL.UnloadSoundAlias(v.Sound);
+        }
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (voices.TryGetValue(voice, out var v))
+            RL.SetSoundVolume(v.Sound, volume);
+    }
+
+    public void SetLoop(int voice, bool loop)
+    {
+        if (voices.TryGetValue(voice, out var v))
+            voices[voice] = v with { Loop = loop };
+    }
+
+    /// <summary>Restarts looping voices that reached their end and lets go of finished ones.</summary>
+    public void Update()
+    {
+        if (voices.Count == 0)
+            return;
+        finished.Clear();
+        foreach (var (id, v) in voices)
+        {
+            if (RL.IsSoundPlaying(v.Sound))
+                continue;
+            if (v.Loop)
+                RL.PlaySound(v.Sound);
+            else
+                finished.Add(id);
+        }
+        foreach (var id in finished)
+            Stop(id);
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in voices.Values)
+            RL.UnloadSoundAlias(v.Sound);
+        voices.Clear();
+        foreach (var sound in sounds.Values)
+            RL.UnloadSound(sound);
+        sounds.Clear();
+        if (ready)
+            RL.CloseAudioDevice();
+    }
+
+    private readonly record struct Voice(Sound Sound, bool Loop);
+}

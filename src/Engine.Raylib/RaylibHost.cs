@@ -1,0 +1,242 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Hosting;
+using StrutSquad.Engine.Input;
+using RL = Raylib_cs.Raylib;
+
+namespace StrutSquad.Engine.Raylib;
+
+/// <summary>
+/// The game in a native window: a resizable portrait window (540 × 960 unless told otherwise),
+/// paced to <see cref="GameHost.TargetFrameRate"/>, with the mouse (or first touch) as the pointer,
+/// the keyboard, and the scene drawn by its cameras, then every <see cref="IRenderLayer"/> on top.
+/// Losing focus or being minimised pauses the game; a close request or an interrupt pauses, then
+/// quits. Escape does not close the window. One window host can be open at a time.
+/// </summary>
+public sealed class RaylibHost : GameHost
+{
+    private const int MinimumWidth = 180;
+    private const int MinimumHeight = 320;
+
+    private static bool windowInUse;
+
+    private readonly WindowOptions window;
+    private readonly InputScript? script;
+    private readonly List<IRenderLayer> layers = [];
+    private readonly SceneDrawer drawer;
+    private readonly RaylibAudioOutput audio;
+    private readonly StringBuilder typed = new();
+    private bool hadFocus;
+    private int pacedFrameRate = int.MinValue;
+    private bool screenshotWritten;
+    private bool screenshotFailed;
+    private bool closed;
+
+    /// <summary>Opens the window. Check <see cref="Display.IsAvailable"/> first: without a display this throws.</summary>
+    public RaylibHost(HostOptions options, WindowOptions window, InputScript? script = null)
+        : base(options with { ScreenWidth = window.Width, ScreenHeight = window.Height })
+    {
+        if (!Display.IsAvailable())
+            throw new InvalidOperationException(Display.MissingMessage);
+        if (windowInUse)
+            throw new InvalidOperationException("A window is already open; Raylib drives one window at a time.");
+        ArgumentOutOfRangeException.ThrowIfLessThan(window.Width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(window.Height, 1);
+        this.window = window;
+        this.script = script;
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Always-run keeps the loop going while minimised, which would otherwise stall without a window manager.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (window.AntiAliasing)
+            flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(window.Width, window.Height, window.Title);
+        if (!RL.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened.");
+        windowInUse = true;
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (window.Fullscreen)
+            RL.ToggleBorderlessWindowed();
+        ScreenWidth = RL.GetScreenWidth();
+        ScreenHeight = RL.GetScreenHeight();
+
+        Targets = new RenderTargets();
+        drawer = new SceneDrawer(Targets, window.Instancing);
+        audio = new RaylibAudioOutput();
+        AudioOutput = audio;
+    }
+
+    /// <summary>Whether batches draw in one instanced call each (false where the driver could not).</summary>
+    public bool Instanced => drawer.Instanced;
+
+    public IReadOnlyList<IRenderLayer> Layers => layers;
+
+    internal RenderTargets Targets { get; }
+
+    /// <summary>
+    /// Adds drawing on top of the scene: its <see cref="IRenderLayer.DrawWorld"/> runs in every
+    /// camera's 3D pass, its <see cref="IRenderLayer.DrawScreen"/> after all cameras, in the order
+    /// the layers were added.
+    /// </summary>
+    public void AddLayer(IRenderLayer layer)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        layers.Add(layer);
+    }
+
+    public bool RemoveLayer(IRenderLayer layer) => layers.Remove(layer);
+
+    /// <summary>
+    /// Runs frames until the game quits, the window is closed or <paramref name="maxFrames"/> have
+    /// run; the game is paused before this returns. The result is the process exit code: 1 when a
+    /// screenshot was asked for and not written, else 0.
+    /// </summary>
+    public int Run(int? maxFrames = null)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        long frames = 0;
+        while (!QuitRequested)
+        {
+            if (RL.WindowShouldClose())
+            {
+                RequestQuit();
+                break;
+            }
+            TrackFocus();
+            PaceFrames();
+            double now = clock.Elapsed.TotalSeconds;
+            float elapsed = frames == 0 ? 1f / Math.Max(TargetFrameRate, 60) : (float)(now - last);
+            last = now;
+            RunFrame(elapsed);
+            audio.Update();
+            frames++;
+            if (frames >= maxFrames)
+                RequestQuit();
+        }
+        HandleQuit();
+        if (window.ScreenshotPath is { } path && !screenshotWritten && !screenshotFailed)
+        {
+            Log.Error($"The game ended before frame {window.ScreenshotFrame}; no screenshot was written to {path}.");
+            return 1;
+        }
+        return screenshotFailed ? 1 : 0;
+    }
+
+    public override void Dispose()
+    {
+        if (!closed)
+        {
+            closed = true;
+            HandleQuit();
+            drawer.Dispose();
+            Targets.Dispose();
+            audio.Dispose();
+            RL.CloseWindow();
+            windowInUse = false;
+        }
+        base.Dispose();
+    }
+
+    protected override void PollInput(InputState input)
+    {
+        ScreenWidth = RL.GetScreenWidth();
+        ScreenHeight = RL.GetScreenHeight();
+        if (script is not null)
+        {
+            // A script drives the pointer alone, so a mouse resting over the window cannot disturb a replay.
+            script.Apply(Time.FrameCount, input, ScreenWidth, ScreenHeight);
+        }
+        else
+        {
+            bool touching = RL.GetTouchPointCount() > 0;
+            var position = touching ? RL.GetTouchPosition(0) : RL.GetMousePosition();
+            input.MovePointer(new Vector2(position.X, ScreenHeight - position.Y));
+            input.SetPointerHeld(touching || RL.IsMouseButtonDown(MouseButton.Left));
+        }
+
+        foreach (var (key, raylibKey) in KeyMap.Pairs)
+        {
+            if (RL.IsKeyPressed(raylibKey))
+                input.PressKey(key);
+            else if (RL.IsKeyReleased(raylibKey))
+                input.ReleaseKey(key);
+        }
+
+        typed.Clear();
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (Rune.TryCreate(c, out var rune))
+                typed.Append(rune.ToString());
+        }
+        if (typed.Length > 0)
+            input.Type(typed.ToString());
+    }
+
+    protected override void Draw()
+    {
+        RL.BeginDrawing();
+        // Whatever no camera covers stays black.
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        drawer.Draw(this, layers);
+        foreach (var layer in layers)
+            layer.DrawScreen(ScreenWidth, ScreenHeight);
+        if (window.ScreenshotPath is { } path && !screenshotWritten && Time.FrameCount >= window.ScreenshotFrame)
+            WriteScreenshot(path);
+        RL.EndDrawing();
+    }
+
+    private void TrackFocus()
+    {
+        // Under a bare X server the window may never get focus; only a loss after having had it counts.
+        bool focused = RL.IsWindowFocused();
+        hadFocus |= focused;
+        bool background = RL.IsWindowMinimized() || (hadFocus && !focused);
+        if (background != IsPaused)
+            SetPaused(background);
+    }
+
+    private void PaceFrames()
+    {
+        if (TargetFrameRate == pacedFrameRate)
+            return;
+        pacedFrameRate = TargetFrameRate;
+        RL.SetTargetFPS(Math.Max(pacedFrameRate, 0));
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        screenshotWritten = true;
+        RequestQuit();
+        string full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot make the folder for the screenshot {full}: {e.Message}");
+            screenshotFailed = true;
+            return;
+        }
+        // Read the back buffer before the swap; TakeScreenshot would drop the folder from the path.
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        bool written = RL.ExportImage(image, full);
+        RL.UnloadImage(image);
+        if (written)
+        {
+            Log.Info($"Screenshot of frame {Time.FrameCount} written to {full}.");
+        }
+        else
+        {
+            Log.Error($"The screenshot could not be written to {full}.");
+            screenshotFailed = true;
+        }
+    }
+}

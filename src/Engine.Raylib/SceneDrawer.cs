@@ -1,0 +1,199 @@
+using System.Numerics;
+using Raylib_cs;
+using StrutSquad.Engine.Hosting;
+using StrutSquad.Engine.Maths;
+using StrutSquad.Engine.Rendering;
+using Color = StrutSquad.Engine.Maths.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace StrutSquad.Engine.Raylib;
+
+/// <summary>
+/// Draws the scene's cameras into the window and their render textures. Cameras that target a
+/// texture draw first, then those that draw to the screen, each group in ascending depth. Each
+/// camera pass: viewport and scissor, the clear its mode asks for (sky, colour, depth, nothing),
+/// opaque batches, blended meshes and particles back to front, then every layer's world drawing.
+/// </summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    private readonly RenderList list = new();
+    private readonly List<Camera> cameras = [];
+    private readonly GpuMeshes meshes;
+    private readonly RenderTargets targets;
+    private readonly MeshShader meshShader;
+    private readonly SkyPainter sky = new();
+    private readonly ParticlePainter particles = new();
+
+    public SceneDrawer(RenderTargets targets, bool preferInstancing)
+    {
+        this.targets = targets;
+        meshes = new GpuMeshes();
+        meshShader = MeshShader.Load(preferInstancing);
+    }
+
+    public bool Instanced => meshShader.Instanced;
+
+    public void Draw(GameHost host, IReadOnlyList<IRenderLayer> layers)
+    {
+        SortCameras(host.Graph.Components<Camera>().Items);
+        var lighting = SceneLighting.From(host.RenderSettings, Light.Main);
+        meshShader.SetLighting(lighting);
+
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture is not { } texture)
+                continue;
+            var target = targets.Get(texture);
+            RL.BeginTextureMode(target);
+            DrawCamera(host, camera, texture.Width, texture.Height, lighting, layers);
+            RL.EndTextureMode();
+        }
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture is null)
+                DrawCamera(host, camera, host.ScreenWidth, host.ScreenHeight, lighting, layers);
+        }
+    }
+
+    public void Dispose()
+    {
+        particles.Dispose();
+        sky.Dispose();
+        meshShader.Dispose();
+        meshes.Dispose();
+    }
+
+    /// <summary>Ascending depth; cameras of equal depth keep the order they were enabled in.</summary>
+    private void SortCameras(IReadOnlyList<Camera> enabled)
+    {
+        cameras.Clear();
+        for (int i = 0; i < enabled.Count; i++)
+        {
+            var camera = enabled[i];
+            int at = cameras.Count;
+            while (at > 0 && cameras[at - 1].Depth > camera.Depth)
+                at--;
+            cameras.Insert(at, camera);
+        }
+    }
+
+    private void DrawCamera(GameHost host, Camera camera, int targetWidth, int targetHeight, in SceneLighting lighting, IReadOnlyList<IRenderLayer> layers)
+    {
+        var rect = camera.PixelRect;
+        int x0 = Math.Clamp((int)MathF.Round(rect.XMin), 0, targetWidth);
+        int y0 = Math.Clamp((int)MathF.Round(rect.YMin), 0, targetHeight);
+        int x1 = Math.Clamp((int)MathF.Round(rect.XMax), 0, targetWidth);
+        int y1 = Math.Clamp((int)MathF.Round(rect.YMax), 0, targetHeight);
+        if (x1 <= x0 || y1 <= y0)
+            return;
+
+        // Viewport and scissor both count from the bottom-left, as the engine's pixel rectangles do.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x0, y0, x1 - x0, y1 - y0);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        Clear(camera, host.RenderSettings.SkyMaterial);
+
+        var screenProjection = Rlgl.GetMatrixProjection();
+        var screenModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(RaylibView.Projection(camera)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(RaylibView.View(camera)));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(RaylibView.CulledFace);
+
+        list.Build(camera, host.Graph, host.RenderSettings);
+        DrawOpaque();
+        DrawTransparent(camera, lighting);
+        DrawLayers(camera, layers);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(RaylibView.DefaultCulledFace);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.SetMatrixModelView(screenModelView);
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    private void Clear(Camera camera, Rendering.Material? skyMaterial)
+    {
+        // Clearing depth needs depth writes on; the last pass may have left them off.
+        Rlgl.EnableDepthMask();
+        switch (camera.ClearMode)
+        {
+            case CameraClearMode.Sky when skyMaterial is not null:
+                ClearTo(SkyPainter.HorizonColor(skyMaterial));
+                sky.Paint(camera, skyMaterial);
+                break;
+            case CameraClearMode.Sky:
+            case CameraClearMode.SolidColor:
+                ClearTo(camera.BackgroundColor);
+                break;
+            case CameraClearMode.DepthOnly:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            case CameraClearMode.Nothing:
+                break;
+        }
+    }
+
+    private static void ClearTo(Color color)
+    {
+        var c = color.ToColor32();
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    private void DrawOpaque()
+    {
+        var batches = list.Opaque;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            meshShader.SetSurface(batch.Material);
+            meshShader.Draw(meshes.Get(batch.Mesh), batch.Transforms);
+        }
+    }
+
+    private void DrawTransparent(Camera camera, in SceneLighting lighting)
+    {
+        var draws = list.Transparent;
+        if (draws.IsEmpty)
+            return;
+        // Blended surfaces test depth against the opaque scene but do not hide one another.
+        Rlgl.DisableDepthMask();
+        foreach (ref readonly var draw in draws)
+        {
+            if (draw.Renderer is { Mesh: { } mesh, SharedMaterial: { } material } renderer)
+            {
+                meshShader.SetSurface(material);
+                var world = renderer.Transform.LocalToWorld;
+                meshShader.Draw(meshes.Get(mesh), new ReadOnlySpan<Matrix4x4>(in world));
+            }
+            else if (draw.Particles is { } system)
+            {
+                Rlgl.DisableBackfaceCulling();
+                particles.Paint(system, camera, lighting);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableBackfaceCulling();
+            }
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void DrawLayers(Camera camera, IReadOnlyList<IRenderLayer> layers)
+    {
+        if (layers.Count == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < layers.Count; i++)
+            layers[i].DrawWorld(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+}

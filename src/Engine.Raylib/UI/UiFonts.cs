@@ -1,0 +1,243 @@
+using System.Numerics;
+using Raylib_cs;
+using StrutSquad.Engine.Diagnostics;
+using RL = Raylib_cs.Raylib;
+
+namespace StrutSquad.Engine.Raylib.UI;
+
+/// <summary>
+/// The UI's fonts: a system sans-serif font, regular and bold, rasterised on demand at a ladder of
+/// pixel sizes so that text is drawn from an atlas at or just above its size on the screen. Atlases
+/// are premultiplied and mipmapped for the shared blend mode and for text that shrinks in the
+/// world. Without a usable TrueType font, Raylib's built-in font stands in, with one warning.
+/// </summary>
+internal sealed class UiFonts : IDisposable
+{
+    /// <summary>Pixel sizes atlases are made at; each step is at most a third above the last.</summary>
+    private static readonly int[] AtlasSizes = [16, 20, 24, 30, 36, 44, 54, 66, 80, 96, 120, 150, 190];
+
+    private readonly FontFace[] faces = [new(bold: false), new(bold: true)];
+
+    public FontFace Face(bool bold) => faces[bold ? 1 : 0];
+
+    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> screen pixels with.</summary>
+    public FontAtlas Atlas(bool bold, float pixelSize)
+    {
+        int size = AtlasSizes[^1];
+        foreach (int s in AtlasSizes)
+        {
+            if (s >= pixelSize)
+            {
+                size = s;
+                break;
+            }
+        }
+        return Face(bold).Atlas(size);
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in faces)
+            face.Dispose();
+    }
+}
+
+/// <summary>One typeface: where its file is, its advances for measuring, and its atlases by size.</summary>
+internal sealed class FontFace(bool bold) : IDisposable
+{
+    /// <summary>Printable ASCII, Latin-1 and the common typographic marks.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
+
+    private const int MeasureSize = 128;
+    private static bool warnedFallback;
+
+    private static readonly int[] GlyphOfCodepoint = BuildGlyphMap();
+
+    private readonly Dictionary<int, FontAtlas> atlases = [];
+    private float[]? advances;
+    private string? path;
+    private bool located;
+
+    public bool Bold { get; } = bold;
+
+    /// <summary>The index in <see cref="Codepoints"/> of a character, or that of '?' for one the fonts lack.</summary>
+    public static int GlyphIndex(char c) => c < GlyphOfCodepoint.Length && GlyphOfCodepoint[c] >= 0 ? GlyphOfCodepoint[c] : GlyphOfCodepoint['?'];
+
+    /// <summary>The advance of a character per pixel of font size.</summary>
+    public float AdvancePerPixel(char c)
+    {
+        advances ??= LoadAdvances();
+        return advances[GlyphIndex(c)];
+    }
+
+    public FontAtlas Atlas(int size)
+    {
+        if (!atlases.TryGetValue(size, out var atlas))
+        {
+            atlas = FontAtlas.Load(FilePath, size);
+            if (atlas.IsFallback)
+                WarnFallbackOnce();
+            atlases[size] = atlas;
+        }
+        return atlas;
+    }
+
+    public void Dispose()
+    {
+        foreach (var atlas in atlases.Values)
+            atlas.Dispose();
+        atlases.Clear();
+    }
+
+    private string? FilePath
+    {
+        get
+        {
+            if (!located)
+            {
+                path = SystemFontLocator.Find(Bold);
+                located = true;
+            }
+            return path;
+        }
+    }
+
+    /// <summary>
+    /// Advances read from the font file on the CPU (no window needed), at a large size so that the
+    /// rounding of each advance is negligible; the fallback font's advances otherwise.
+    /// </summary>
+    private unsafe float[] LoadAdvances()
+    {
+        var table = new float[Codepoints.Length];
+        if (FilePath is { } file)
+        {
+            var data = File.ReadAllBytes(file);
+            fixed (byte* bytes = data)
+            fixed (int* codepoints = Codepoints)
+            {
+                var glyphs = RL.LoadFontData(bytes, data.Length, MeasureSize, codepoints, Codepoints.Length, FontType.Default);
+                if (glyphs is not null)
+                {
+                    for (int i = 0; i < table.Length; i++)
+                        table[i] = glyphs[i].AdvanceX / (float)MeasureSize;
+                    RL.UnloadFontData(glyphs, Codepoints.Length);
+                    return table;
+                }
+            }
+        }
+        WarnFallbackOnce();
+        var fallback = RL.GetFontDefault();
+        for (int i = 0; i < table.Length; i++)
+            table[i] = fallback.GlyphCount == 0 ? 0.5f : FontAtlas.FallbackAdvance(fallback, Codepoints[i]) / fallback.BaseSize;
+        return table;
+    }
+
+    private static void WarnFallbackOnce()
+    {
+        if (warnedFallback)
+            return;
+        warnedFallback = true;
+        Log.Warning("No TrueType sans-serif font was found on this system; the UI uses Raylib's built-in font.");
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++)
+            list.Add(c);
+        for (int c = 160; c < 256; c++)
+            list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]);
+        return [.. list];
+    }
+
+    private static int[] BuildGlyphMap()
+    {
+        var map = new int[0x2200];
+        Array.Fill(map, -1);
+        for (int i = 0; i < Codepoints.Length; i++)
+            map[Codepoints[i]] = i;
+        return map;
+    }
+}
+
+/// <summary>One font rasterised at one pixel size into a texture.</summary>
+internal sealed class FontAtlas : IDisposable
+{
+    private Font font;
+
+    private FontAtlas(Font font, bool isFallback)
+    {
+        this.font = font;
+        IsFallback = isFallback;
+    }
+
+    public bool IsFallback { get; }
+
+    public int BaseSize => font.BaseSize;
+
+    public Texture2D Texture => font.Texture;
+
+    public static FontAtlas Load(string? path, int size)
+    {
+        if (path is not null)
+        {
+            var loaded = RL.LoadFontEx(path, size, FontFace.Codepoints, FontFace.Codepoints.Length);
+            if (loaded.Texture.Id != 0 && loaded.GlyphCount == FontFace.Codepoints.Length)
+            {
+                Premultiply(ref loaded);
+                return new FontAtlas(loaded, isFallback: false);
+            }
+        }
+        return new FontAtlas(RL.GetFontDefault(), isFallback: true);
+    }
+
+    /// <summary>
+    /// Where a character's image lies in the atlas and how it sits relative to the pen (x) and the
+    /// top of the line (y), in atlas pixels, padding included.
+    /// </summary>
+    public unsafe bool TryGetGlyph(char c, out Rectangle source, out Vector2 offset)
+    {
+        int index = IsFallback ? RL.GetGlyphIndex(font, c) : FontFace.GlyphIndex(c);
+        source = default;
+        offset = default;
+        if (index < 0 || index >= font.GlyphCount)
+            return false;
+        var rec = font.Recs[index];
+        var glyph = font.Glyphs[index];
+        float pad = font.GlyphPadding;
+        source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+        offset = new Vector2(glyph.OffsetX - pad, glyph.OffsetY - pad);
+        return rec.Width > 0f && rec.Height > 0f;
+    }
+
+    public static unsafe float FallbackAdvance(Font fallback, int codepoint)
+    {
+        int index = RL.GetGlyphIndex(fallback, codepoint);
+        var glyph = fallback.Glyphs[index];
+        // The built-in font leaves most advances at 0 and spaces its glyphs by one tenth of its size.
+        float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : fallback.Recs[index].Width;
+        return advance + fallback.BaseSize / 10f;
+    }
+
+    public void Dispose()
+    {
+        if (!IsFallback)
+            RL.UnloadFont(font);
+    }
+
+    /// <summary>The atlas comes as white with coverage in alpha; the UI blends premultiplied colour.</summary>
+    private static void Premultiply(ref Font font)
+    {
+        var image = RL.LoadImageFromTexture(font.Texture);
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.ImageAlphaPremultiply(ref image);
+        RL.UnloadTexture(font.Texture);
+        var texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        font.Texture = texture;
+    }
+}

@@ -1,0 +1,26 @@
+namespace StrutSquad.Engine.Raylib;
+
+/// <summary>How the window opens, and the screenshot to take.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Strut Squad";
+
+    /// <summary>Client width in pixels; the window is portrait by default, and resizable.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Multisampling roughly doubles the frame cost without a GPU, so it is off unless asked for.</summary>
+    public bool AntiAliasing { get; init; }
+
+    /// <summary>Draw each batch in one instanced call where the driver allows.</summary>
+    public bool Instancing { get; init; } = true;
+
+    /// <summary>Where to write a PNG of the window; null for none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The frame whose picture is written; the game quits after it.</summary>
+    public long ScreenshotFrame { get; init; } = 30;
+}

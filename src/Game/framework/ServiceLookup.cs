@@ -1,0 +1,15 @@
+using StrutSquad.Engine.Scene;
+
+namespace VeltoModules;
+
+/// <summary>Whether a service controller's <c>Instance</c> serves the running game.</summary>
+internal static class ServiceLookup
+{
+    /// <summary>
+    /// True when <paramref name="controller"/> is set and lives in the running scene graph. An
+    /// <c>Instance</c> is never cleared, so one left by an earlier game in this process (tests run
+    /// many) must not count as present.
+    /// </summary>
+    public static bool IsLive(Behaviour? controller) =>
+        controller is { IsDestroyed: false } && controller.SceneObject.Owner == SceneGraph.Current;
+}

@@ -1,0 +1,129 @@
+using System.Collections;
+using StrutSquad.Engine.Audio;
+using StrutSquad.Engine.Scene;
+using StrutSquad.Engine.Storage;
+
+namespace VeltoModules.GameFeedback;
+
+/// <summary>
+/// Owns the game's audio sources: one-shots play over each other on the main source, and every
+/// looping sound gets a source of its own that fades in when it starts and out when it stops.
+/// Holds the player's sound switch, which gates new sounds only: what already plays goes on.
+/// At most one fade runs at a time; a new start or stop cancels the one before.
+/// </summary>
+public sealed class SoundController : Behaviour
+{
+    /// <summary>Preference key of the on/off switch: 1 is on, any other integer off, absent on.</summary>
+    public const string IS_SOUNDS_ENABLED = "IS_SOUNDS_ENABLED";
+
+    public const string MAIN_AUDIO_SOURCE_NAME = "MainAudioSource";
+    public const string LOOPING_AUDIO_SOURCE_NAME = "LoopingAudioSource";
+
+    /// <summary>Seconds of game time a looping sound takes to fade in or out.</summary>
+    public const float FADE_DURATION = 0.2f;
+
+    private AudioSource mainAudioSource = null!;
+
+    // The looping source whose fade-out is running, if any: cancelling that fade must still end it.
+    private AudioSource? fadingOutSource;
+
+    public static SoundController Instance { get; private set; } = null!;
+
+    /// <summary>Read from the store on every access, so every toggle sees the same switch.</summary>
+    public bool IsSoundsEnabled
+    {
+        get => Preferences.GetInt(IS_SOUNDS_ENABLED, 1) == 1;
+        set => Preferences.SetInt(IS_SOUNDS_ENABLED, value ? 1 : 0);
+    }
+
+    private SoundDatabaseBase? SoundDatabase { get; set; }
+
+    public static SoundController Create(SoundDatabaseBase? soundDatabase)
+    {
+        var controller = new SceneObject(nameof(SoundController)).AddBehaviour<SoundController>();
+        controller.Initialize(soundDatabase);
+        return controller;
+    }
+
+    /// <summary>The database as the game's own type; null when none was given. Another type is a programming error and throws.</summary>
+    public T? GetSoundDatabase<T>() where T : SoundDatabaseBase => SoundDatabase is null ? null : (T)SoundDatabase;
+
+    public void PlaySound(AudioClip audioClip)
+    {
+        if (IsSoundsEnabled)
+            mainAudioSource.PlayOneShot(audioClip);
+    }
+
+    /// <summary>Starts <paramref name="audioClip"/> looping on a new source, fading in; null, and nothing made, while sound is off.</summary>
+    public AudioSource? PlayLoopingSound(AudioClip audioClip)
+    {
+        if (!IsSoundsEnabled)
+            return null;
+        var source = CreateAudioSource(LOOPING_AUDIO_SOURCE_NAME);
+        source.Loop = true;
+        source.Clip = audioClip;
+        source.Stop();
+        source.Play();
+        CancelFades();
+        StartRoutine(FadeAudioSource(source, 0f, 1f));
+        return source;
+    }
+
+    /// <summary>
+    /// Fades out a source that <see cref="PlayLoopingSound"/> returned, then stops and destroys it.
+    /// This works whatever the switch says: a sound started while sound was on must still be
+    /// stoppable after the player switched it off.
+    /// </summary>
+    public void StopLoopingSound(AudioSource loopingAudioSource)
+    {
+        CancelFades();
+        StartRoutine(FadeAndStopSound(loopingAudioSource));
+    }
+
+    public void ToggleSound() => IsSoundsEnabled = !IsSoundsEnabled;
+
+    private void Initialize(SoundDatabaseBase? initSoundDatabase)
+    {
+        SceneObject.MarkPersistent();
+        SoundDatabase = initSoundDatabase;
+        mainAudioSource = CreateAudioSource(MAIN_AUDIO_SOURCE_NAME);
+        Instance = this;
+    }
+
+    private AudioSource CreateAudioSource(string audioSourceName) =>
+        new SceneObject(audioSourceName, Transform).AddBehaviour<AudioSource>();
+
+    /// <summary>
+    /// Stops the running fade. A fade-in stopped halfway leaves its sound at the volume it reached;
+    /// a fade-out stopped halfway ends its sound at once, or it would loop on, unreachable.
+    /// </summary>
+    private void CancelFades()
+    {
+        StopAllRoutines();
+        if (fadingOutSource is null)
+            return;
+        EndLoopingSource(fadingOutSource);
+        fadingOutSource = null;
+    }
+
+    private IEnumerator FadeAudioSource(AudioSource audioSource, float startVolume, float endVolume)
+    {
+        float change = endVolume - startVolume;
+        yield return AnimationHelper.Animate(FADE_DURATION, c => audioSource.Volume = startVolume + change * Math.Clamp(c, 0f, 1f));
+    }
+
+    /// <summary>Always fades from full volume, whatever the source's volume is now.</summary>
+    private IEnumerator FadeAndStopSound(AudioSource loopingAudioSource)
+    {
+        fadingOutSource = loopingAudioSource;
+        yield return FadeAudioSource(loopingAudioSource, 1f, 0f);
+        fadingOutSource = null;
+        EndLoopingSource(loopingAudioSource);
+    }
+
+    private static void EndLoopingSource(AudioSource source)
+    {
+        source.Stop();
+        Destroy(source.SceneObject);
+    }
+}

@@ -1,0 +1,6 @@
+namespace VeltoModules.UI;
+
+/// <summary>A view with nothing of its own; kept registrable for authored settings.</summary>
+public sealed class DummyView : UIView
+{
+}

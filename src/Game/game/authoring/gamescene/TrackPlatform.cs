@@ -1,0 +1,43 @@
+using System.Numerics;
+using StrutSquad.Engine.Rendering;
+using StrutSquad.Engine.Scene;
+
+/// <summary>
+/// The track the level plays on. Its pivot's z scale is the track's length: at scale 1 every
+/// piece spans exactly one unit forward of the pivot. The platform under it carries the width as
+/// its x scale (16) and is centred on x = 0; its pieces are laid out in the platform's unit space.
+/// The road, the two side strips and the underside are separate renderers, for the colour schemes.
+/// </summary>
+internal sealed record TrackPlatform(SceneObject Pivot, Transform Platform, MeshRenderer Road, List<MeshRenderer> Sides, List<MeshRenderer> Undersides)
+{
+    public const float Width = 16f;
+
+    /// <summary>The strips on either side, in world units across.</summary>
+    public const float SideWidth = 0.9f;
+
+    public const float RoadThickness = 0.4f;
+    public const float UndersideDepth = 2.6f;
+
+    public static TrackPlatform Build()
+    {
+        var pivot = new SceneObject("LevelPlatformPivot");
+        var platform = new SceneObject("Platform", pivot.Transform);
+        platform.Transform.LocalScale = new Vector3(Width, 1f, 1f);
+        var t = platform.Transform;
+
+        // Unit space across: the road fills ±(0.5 − side), the strips the rest, a little proud of the road.
+        float side = SideWidth / Width;
+        var road = SceneShapes.Box(t, "Road", SceneShapes.Lit("#9DB4FF", "Road"), new(-0.5f + side, -RoadThickness, 0f), new(0.5f - side, 0f, 1f));
+        var left = SceneShapes.Box(t, "SideLeft", SceneShapes.Lit("#4F6BE8", "RoadSide"), new(-0.5f, -RoadThickness, 0f), new(-0.5f + side, 0.12f, 1f));
+        var right = SceneShapes.Box(t, "SideRight", SceneShapes.Lit("#4F6BE8", "RoadSide"), new(0.5f - side, -RoadThickness, 0f), new(0.5f, 0.12f, 1f));
+        var underside = SceneShapes.Box(t, "Underside", SceneShapes.Lit("#BFE0FF", "Underside"), new(-0.5f, -RoadThickness - UndersideDepth, 0f), new(0.5f, -RoadThickness, 1f));
+
+        // Two thin lane lines just inside the strips; fixed white, not part of any scheme.
+        var line = SceneShapes.Unlit("#FFFFFF", "LaneLine");
+        float lineInset = (SideWidth + 0.45f) / Width;
+        float lineWidth = 0.14f / Width;
+        SceneShapes.Box(t, "LaneLineLeft", line, new(-0.5f + lineInset, 0f, 0f), new(-0.5f + lineInset + lineWidth, 0.01f, 1f));
+        SceneShapes.Box(t, "LaneLineRight", line, new(0.5f - lineInset - lineWidth, 0f, 0f), new(0.5f - lineInset, 0.01f, 1f));
+        return new TrackPlatform(pivot, t, road, [left, right], [underside]);
+    }
+}

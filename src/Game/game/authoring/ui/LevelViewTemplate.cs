@@ -1,0 +1,30 @@
+using System.Numerics;
+using StrutSquad.Engine.UI;
+
+/// <summary>The run HUD: a round restart button at the top left, the level number and the run's gold bar ending in a crown.</summary>
+public static class LevelViewTemplate
+{
+    private static readonly Vector2 BarSize = new(700f, 64f);
+
+    public static LevelView Build()
+    {
+        var view = UiKit.ViewRoot<LevelView>("LevelView");
+        var root = view.SceneObject;
+
+        var restart = UiKit.RoundButton(root, "RestartButton", UiSprites.RestartIcon);
+        UiKit.RectOf(restart).Place(Anchors.TopLeft, new Vector2(30f, -40f), new Vector2(160f, 160f));
+
+        var levelText = UiKit.PlateLabel(root, "LevelText", "Level 1", 84f, Anchors.Top, new Vector2(0f, -50f), new Vector2(420f, 124f));
+
+        var fill = UiKit.FilledBar(root, "ProgressBar", BarSize);
+        var frame = fill.RectTransform.Transform.Parent!.SceneObject.GetBehaviour<Image>()!;
+        UiKit.RectOf(frame).Place(Anchors.Top, new Vector2(0f, -196f), BarSize);
+        var goal = UiKit.Picture(frame.SceneObject, "Goal", UiSprites.CrownBadge);
+        goal.RectTransform.Place(Anchors.Right, new Vector2(56f, 0f), new Vector2(120f, 120f));
+
+        view.restartButton = restart;
+        view.levelText = levelText;
+        view.innerProgressBar = fill;
+        return view;
+    }
+}

@@ -1,0 +1,373 @@
+using System.Collections;
+using System.Numerics;
+using StrutSquad.Engine.Animation;
+using StrutSquad.Engine.Maths;
+using StrutSquad.Engine.Physics;
+using StrutSquad.Engine.Rendering;
+using StrutSquad.Engine.Routines;
+using StrutSquad.Engine.Scene;
+using StrutSquad.Engine.Timing;
+using StrutSquad.Engine.Tweening;
+using VeltoModules.GameFeedback;
+
+/// <summary>
+/// A girl of the player's side: idle and grey on the track until the crowd touches her, then a
+/// member of the crowd (her own colours, turning toward the steering target, walking or standing
+/// with the crowd's speed, falling under her own gravity) until she is knocked out, lured away,
+/// or paired with a rival at the end gate, where the two fight and vanish together. Each vanishing
+/// pair decides the level: lost once the crowd is empty, won once no rival is left.
+/// </summary>
+public sealed class Girl : Behaviour
+{
+    public const string GIRL_TAG = "Girl";
+    public const string AREA_COLLIDER_TAG = "AreaCollider";
+
+    /// <summary>Rising speed of a jump, in units per second.</summary>
+    private const float JumpSpeed = 25f;
+
+    /// <summary>Units per second of a girl running to a boy.</summary>
+    private const float RunToBoySpeed = 25f;
+
+    /// <summary>How far in front of a rival's place her attacker stands.</summary>
+    private const float AttackDistance = 3f;
+
+    private const string BodyRendererName = "body";
+
+    public RandomModelSelector randomModelSelector = null!;
+
+    /// <summary>The renderer named "body" wears this while the girl is idle.</summary>
+    public Material uncoloredMaterial = null!;
+
+    /// <summary>Every other renderer wears this while the girl is idle.</summary>
+    public Material uncoloredDarkerMaterial = null!;
+
+    private Player player = null!;
+    private PlayerMovement playerMovement = null!;
+
+    // Found among the girl's children; her own steps never use it, and a template may lack it.
+    private PopUpIndicator? popUpIndicator;
+    private Animator animator = null!;
+    private float animatorSpeed = 1f;
+    private RivalGirlSpawner rivalGirlSpawner = null!;
+    private RivalGirl? rivalGirlTarget;
+
+    /// <summary>The puff where a girl vanishes or changes outfit; it ends itself.</summary>
+    public SceneObject poofParticleSystemPrefab = null!;
+
+    // Each renderer's material as it was on creation, given back when she joins.
+    [NonSerialized] private readonly Dictionary<MeshRenderer, Material?> materialDictionary = [];
+    private MeshRenderer[] renderers = [];
+
+    /// <summary>Units per second squared.</summary>
+    public float gravityAcc = 60f;
+
+    // Downward speed along the crowd root's down axis, units per second; negative while rising.
+    private float gravity;
+    private bool isOnGround = true;
+
+    /// <summary>The outfit at the start of the run.</summary>
+    public Material defaultMaterial = null!;
+
+    private Material currentMaterial = null!;
+
+    /// <summary>The outfit meshes; every girl template has the same number.</summary>
+    public MeshRenderer[] affectedMeshes = [];
+
+    /// <summary>She has joined the crowd; stays true after she leaves it.</summary>
+    public bool IsActive { get; private set; }
+
+    /// <summary>She has left the crowd (knocked out or lured); never reset.</summary>
+    public bool IsCaught { get; private set; }
+
+    public bool GetIsActive() => IsActive;
+
+    /// <summary>True: joins the crowd where she stands. False: a crowd girl leaves it; an idle girl is left as she is.</summary>
+    public void SetIsActive(bool _bool)
+    {
+        if (_bool)
+            Join();
+        else
+            Leave();
+    }
+
+    /// <summary>Rises at 25 units per second and falls back under <see cref="gravityAcc"/>.</summary>
+    public void Jump()
+    {
+        isOnGround = false;
+        animator.SetBool("IsIdle", false);
+        animator.SetBool("IsWalking", false);
+        animator.SetTrigger("Jump");
+        gravity = -JumpSpeed;
+    }
+
+    public void SetToWalking()
+    {
+        animator.SetBool("IsIdle", false);
+        animator.SetBool("IsWalking", true);
+        animator.SetBool("IsRunning", false);
+    }
+
+    public void SetToRunning()
+    {
+        animator.SetBool("IsIdle", false);
+        animator.SetBool("IsWalking", false);
+        animator.SetBool("IsRunning", true);
+    }
+
+    /// <summary>Leaves the crowd and runs to <paramref name="boy"/> beside it, until some girl has reached him.</summary>
+    public void RunTowardsBoy(Boy boy)
+    {
+        SetIsActive(false);
+        Transform.SetParent(player.Transform.Parent, keepWorld: true);
+        // Off the crowd's body she needs one of her own for her contacts with the boy.
+        SceneObject.AddBehaviour<RigidBody>();
+        StartRoutine(RunTowardsBoyCr(boy));
+    }
+
+    /// <summary>
+    /// Pairs her with a free rival and sends her to fight. The draws are random, as many as there
+    /// are rivals and one more; should they all hit taken rivals, she takes the first free one, so
+    /// that every rival is fought while girls are left and the fight always reaches an outcome.
+    /// With every rival taken she stands in fight idle.
+    /// </summary>
+    public void Attack()
+    {
+        int amount = rivalGirlSpawner.Amount;
+        var rivals = rivalGirlSpawner.RivalGirls;
+        for (int probes = 0; rivalGirlTarget is null && probes <= amount; probes++)
+        {
+            int k = Rng.Range(0, amount);
+            if (!rivals[k].IsAttacked)
+                PairWith(k);
+        }
+        for (int k = 0; rivalGirlTarget is null && k < rivals.Count; k++)
+        {
+            if (!rivals[k].IsAttacked)
+                PairWith(k);
+        }
+        if (rivalGirlTarget is null)
+        {
+            animator.SetBool("IsWalking", false);
+            animator.SetBool("IsFightIdle", true);
+        }
+    }
+
+    public void SetIsDancing()
+    {
+        animator.SetBool("IsDancing", true);
+        animator.Speed = Rng.Range(1f, 1.5f);
+    }
+
+    /// <summary>Every girl of the scene, idle or not, will wear <paramref name="_newMat"/> from her next outfit change on.</summary>
+    public void SetCurrentOutfitMaterial(Material _newMat)
+    {
+        foreach (var girl in FindAll<Girl>())
+            girl.currentMaterial = _newMat;
+    }
+
+    /// <summary>Dresses every girl of the crowd in this girl's current outfit.</summary>
+    public void ChangeOutfitMaterial()
+    {
+        var girls = player.GirlList;
+        for (int i = 0; i < girls.Count; i++)
+        {
+            var meshes = girls[i].affectedMeshes;
+            for (int j = 0; j < affectedMeshes.Length; j++)
+                meshes[j].Material = currentMaterial;
+        }
+    }
+
+    /// <summary>A puff over every girl of the crowd; the puffs end themselves.</summary>
+    public void InstantiateSmokeParticles()
+    {
+        var girls = player.GirlList;
+        for (int i = 0; i < girls.Count; i++)
+            Instantiate(poofParticleSystemPrefab, girls[i].Transform.Position + Vector3.UnitY, Quaternion.Identity);
+    }
+
+    protected override void OnCreate()
+    {
+        player = FindFirst<Player>()!;
+        playerMovement = FindFirst<PlayerMovement>()!;
+        rivalGirlSpawner = FindFirst<RivalGirlSpawner>()!;
+        popUpIndicator = GetBehaviourInChildren<PopUpIndicator>();
+        currentMaterial = defaultMaterial;
+        randomModelSelector.SelectModel();
+        animator = randomModelSelector.CurrentModelAnimator;
+        animator.SetBool("IsIdle", true);
+        renderers = [.. animator.GetBehavioursInChildren<MeshRenderer>()];
+        // The assigned materials are kept, not copies: nothing recolours a girl's own, and shared
+        // materials let the crowd draw in batches.
+        foreach (var renderer in renderers)
+            materialDictionary[renderer] = renderer.SharedMaterial;
+        SetToInactiveColors();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!IsActive || IsCaught || GameManager.Instance.GetIsGameEnded())
+            return;
+        SetTurnRotation();
+        SetAnimatorSpeed();
+        float deltaTime = Time.DeltaTime;
+        gravity += gravityAcc * deltaTime;
+        var position = Transform.LocalPosition;
+        position.Y -= gravity * deltaTime;
+        // Exactly 0 counts as in the air for this frame.
+        isOnGround = position.Y < 0f;
+        if (isOnGround)
+            position.Y = 0f;
+        Transform.LocalPosition = position;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (IsActive || !other.CompareTag(AREA_COLLIDER_TAG))
+            return;
+        VibrationController.Instance.PlayVibration(HapticTypes.LightImpact);
+        SetIsActive(true);
+    }
+
+    private void Join()
+    {
+        if (IsActive)
+            return;
+        IsActive = true;
+        // Her offset from the crowd root stays as it is from now on: the crowd has no formation of its own.
+        Transform.SetParent(playerMovement.Transform, keepWorld: true);
+        player.AddGirl(this);
+        animator.SetBool("IsIdle", false);
+        animator.SetBool("IsWalking", true);
+        if (player.IsUsingSpeedBoost)
+            SetToRunning();
+        Transform.LocalRotation = Quaternion.Identity;
+        animatorSpeed = Rng.Range(1f, 1.25f);
+        animator.Speed = animatorSpeed;
+        SetToActiveColors();
+    }
+
+    private void Leave()
+    {
+        if (!IsActive)
+            return;
+        IsCaught = true;
+        Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        animator.SetBool("IsWalking", false);
+        animator.SetBool("IsRunning", true);
+        player.RemoveGirl(this);
+    }
+
+    private void SetToInactiveColors()
+    {
+        foreach (var renderer in renderers)
+            renderer.Material = renderer.SceneObject.Name == BodyRendererName ? uncoloredMaterial : uncoloredDarkerMaterial;
+    }
+
+    private void SetToActiveColors()
+    {
+        foreach (var renderer in renderers)
+            renderer.SharedMaterial = materialDictionary[renderer];
+        ChangeOutfitMaterial();
+    }
+
+    /// <summary>Faces the steering target: 3 units to the side turns her by about 45 degrees.</summary>
+    private void SetTurnRotation()
+    {
+        var direction = new Vector3(
+            playerMovement.DesiredNewPlayerPosX - playerMovement.Transform.Position.X,
+            0f,
+            3f + player.ForwardSpeed() * Time.DeltaTime);
+        Transform.Rotation = Rotation.LookRotation(direction, Transform.Up);
+    }
+
+    /// <summary>Walks above walking speed, stands at or below it; in the air and during a boost the animator is left alone.</summary>
+    private void SetAnimatorSpeed()
+    {
+        if (!isOnGround || player.IsUsingSpeedBoost)
+            return;
+        if (player.ForwardSpeed() > 1f)
+        {
+            animator.SetBool("IsIdle", false);
+            animator.SetBool("IsWalking", true);
+            animator.SetBool("IsRunning", false);
+        }
+        else
+        {
+            animator.SetBool("IsIdle", true);
+            animator.SetBool("IsWalking", false);
+            animator.SetBool("IsRunning", false);
+            animator.Speed = 1f;
+        }
+    }
+
+    private void PairWith(int rivalIndex)
+    {
+        SetAndMoveToTarget(rivalIndex, 0);
+        StartRoutine(DestroyObjects(Rng.Range(2.5f, 3.5f)));
+    }
+
+    /// <summary>Walks to a spot in front of the rival's place, turning to the rival's attack target, then fights.</summary>
+    private void SetAndMoveToTarget(int _index, int _attackTargetIndex)
+    {
+        float duration = Rng.Range(1.5f, 2f);
+        var rival = rivalGirlSpawner.RivalGirls[_index];
+        rivalGirlTarget = rival;
+        var attackTarget = rival.attackTargets[_attackTargetIndex];
+        rival.IsAttacked = true;
+        Transform.TweenPosition(rival.TargetPosition + rival.Transform.Forward * AttackDistance, duration).OnComplete(SetIsFighting);
+        Transform.TweenRotation(attackTarget.EulerAngles, duration);
+    }
+
+    private void SetIsFighting()
+    {
+        rivalGirlTarget!.SetAnimationFighting();
+        animator.SetBool("IsWalking", false);
+        animator.SetBool("IsFighting", true);
+        animator.Speed = Rng.Range(0.75f, 1.25f);
+    }
+
+    /// <summary>A quick hop of a fifth to a third of a unit, up and back down.</summary>
+    private void Highlight()
+    {
+        Transform.TweenLocalMoveY(Transform.LocalPosition.Y + Rng.Range(0.2f, 0.3f), Rng.Range(0.025f, 0.05f))
+            .SetEase(Ease.OutQuint)
+            .SetLoops(2, LoopType.Yoyo);
+    }
+
+    private IEnumerator RunTowardsBoyCr(Boy boy)
+    {
+        while (!boy.IsDestroyed)
+        {
+            if (boy.HasGirl)
+            {
+                animator.SetBool("IsIdle", true);
+                animator.SetBool("IsWalking", false);
+                animator.SetBool("IsRunning", false);
+                yield break;
+            }
+            var toBoy = boy.Transform.Position - Transform.Position;
+            var direction = toBoy.LengthSquared() > 0f ? Vector3.Normalize(toBoy) : Vector3.Zero;
+            Transform.Position += direction * RunToBoySpeed * Time.DeltaTime;
+            Transform.Rotation = Rotation.LookRotation(direction, Vector3.UnitY);
+            yield return null;
+        }
+    }
+
+    /// <summary>After the fight's length both vanish in a puff, and the pair checks the outcome: a loss first, then a win.</summary>
+    private IEnumerator DestroyObjects(float _delay)
+    {
+        yield return new WaitSeconds(_delay);
+        var rival = rivalGirlTarget!;
+        rivalGirlSpawner.RemoveGirl(rival);
+        // The run has ended, so this alone never fails the level.
+        player.RemoveGirl(this);
+        Instantiate(poofParticleSystemPrefab, Transform.Position + Vector3.UnitY, Quaternion.Identity);
+        Destroy(SceneObject);
+        Destroy(rival.SceneObject);
+        // An empty crowd loses even when the last rival vanished with it: the crowd must outnumber the rivals.
+        if (player.GirlList.Count == 0)
+            GameManager.Instance.LevelFailed(1f);
+        else if (rivalGirlSpawner.RivalGirls.Count == 0)
+            GameManager.Instance.LevelWon(2f);
+    }
+}

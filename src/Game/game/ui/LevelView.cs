@@ -1,0 +1,20 @@
+using StrutSquad.Engine.UI;
+using VeltoModules.UI;
+
+/// <summary>The run's HUD: the level number, a restart button, and a bar that fills as the crowd nears the finale.</summary>
+public sealed class LevelView : UIView
+{
+    public Button restartButton = null!;
+    public Text levelText = null!;
+
+    /// <summary>A filled image; its fill amount is the run's progress, kept within 0 to 1 by the image.</summary>
+    public Image innerProgressBar = null!;
+
+    protected override void OnStart()
+    {
+        restartButton.OnClick.AddListener(LevelManager.Instance.ReloadScene);
+        levelText.Content = LevelLabel.ForSavedLevel();
+    }
+
+    protected override void OnUpdate() => innerProgressBar.FillAmount = GameManager.Instance.GetPlayerProgress();
+}

@@ -1,0 +1,46 @@
+using StrutSquad.Engine.Scene;
+using StrutSquad.Engine.UI;
+using VeltoModules.Levels;
+using VeltoModules.SaveData;
+using VeltoModules.UI;
+
+/// <summary>
+/// The screen a level waits behind: the level number, the world's progress bar, a hand showing
+/// the drag, and a start button that starts the run the moment it is touched, not on release.
+/// </summary>
+public sealed class StartView : UIView
+{
+    public Text levelText = null!;
+    public TutorialHand tutorialHand = null!;
+    public LevelProgressBar levelProgressBar = null!;
+    public Button startButton = null!;
+
+    protected override void OnStart()
+    {
+        startButton.SceneObject.AddBehaviour<PointerDownHook>().PointerDown.AddListener(StartRun);
+        levelText.Content = LevelLabel.ForSavedLevel();
+        tutorialHand.StartShowingHand(false, 2f);
+        InitializeProgressBar(SaveData.Get<LevelSaveData>().levelIndex);
+    }
+
+    /// <summary>The fade-out takes the screen's input away at once, so a second touch cannot start the run again.</summary>
+    private void StartRun()
+    {
+        GameManager.Instance.StartGame();
+        closeView(0.1f);
+    }
+
+    /// <summary>The bar of the current world; the last world has no next world to lead to, so no bar.</summary>
+    private void InitializeProgressBar(int levelIndex)
+    {
+        var levelManager = LevelManager.Instance;
+        var world = levelManager._currentWorldData;
+        var worlds = levelManager.worldDatabase.worlds;
+        if (world == worlds[^1])
+        {
+            levelProgressBar.SceneObject.SetActive(false);
+            return;
+        }
+        levelProgressBar.initialize(levelIndex + 1, world.unlockWorldIndex, world.unlockWorldIndex + world.LevelsToNewWorld, [], world.NextWorldIcon);
+    }
+}

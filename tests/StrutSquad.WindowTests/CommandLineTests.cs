@@ -1,0 +1,69 @@
+using System.Text.Json.Nodes;
+
+namespace StrutSquad.WindowTests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "strutsquad-cli-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void WithoutADisplay_TheWindowRefusesToOpen_AndNamesTheWaysOut()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var result = GameProcess.Run(
+            ["--demo", "--frames", "2", "--data-dir", folder],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains("--headless", result.Error);
+        Assert.Contains("xvfb-run", result.Error);
+    }
+
+    [Theory]
+    [InlineData("--window 0x960", "--window needs a width and height of 1 or more")]
+    [InlineData("--window 540", "--window takes WIDTHxHEIGHT")]
+    [InlineData("--window 540x-9", "--window takes WIDTHxHEIGHT")]
+    [InlineData("--window axb", "--window takes WIDTHxHEIGHT")]
+    [InlineData("--screenshot-frame 0 --screenshot shot.png", "--screenshot-frame takes a frame number of 1 or more")]
+    [InlineData("--screenshot-frame 5", "--screenshot-frame needs --screenshot")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
+    [InlineData("--headless --fullscreen", "--fullscreen needs the window")]
+    [InlineData("--headless --resolution wide", "--resolution takes standard or fourFive, not \"wide\"")]
+    [InlineData("--headless --resolution 1", "--resolution takes standard or fourFive, not \"1\"")]
+    public void BadOptions_AreRefusedWithAClearMessage(string arguments, string message)
+    {
+        var result = GameProcess.Run([.. arguments.Split(' '), "--data-dir", folder]);
+
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains(message, result.Error + result.Output);
+    }
+
+    [Fact]
+    public void TheGame_RunsHeadlessWithTheDevelopmentOptions_AndSavesTheLevelAnExecChose()
+    {
+        var result = GameProcess.Run(
+            ["--headless", "--frames", "30", "--dev", "--resolution", "fourFive", "--exec", "GotoLevel 3", "--data-dir", folder]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("> GotoLevel 3", result.Output);
+        var preferences = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "preferences.json")))!;
+        var levelRecord = JsonNode.Parse((string)preferences["LevelSaveData"]!)!;
+        Assert.Equal(2, (int)levelRecord["levelIndex"]!);
+    }
+
+    [Fact]
+    public void TheDemo_RunsHeadless()
+    {
+        var result = GameProcess.Run(["--demo", "--headless", "--frames", "30", "--data-dir", folder]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("Stopped after 30 frames.", result.Output);
+    }
+}
