@@ -71,7 +71,7 @@ public static class CharacterMaterials
 
     public static Material RivalBlack { get; } = Lit("Rival Black", "#1B1022");
 
-    public static Material RivalWine { get; } = Lit("Rival Wine", "#7A1340");
+    public static Material RivalWine { get; } = Lit("Rival Wine", "#5C1038");
 
     private static Material Lit(string name, string hex) => new(ShaderKind.Lit, Color.FromHex(hex), name);
 }
