@@ -23,7 +23,11 @@ public static partial class DemoScene
     public const float HeaderTop = 90f;
     public const float HeaderWidth = 940f;
     public const float HeaderShadow = 20f;
+    public const float HeaderCornerRadius = 44f;
     public const float HeaderPadding = 30f;
+
+    /// <summary>The width of the header's lines of text: the card's body less its padding.</summary>
+    public const float HeaderTextWidth = HeaderWidth - 2f * (HeaderShadow + HeaderPadding);
 
     public const float TitleSize = 96f;
     public const float TitleTop = HeaderTop + HeaderShadow + HeaderPadding;
@@ -64,6 +68,7 @@ public static partial class DemoScene
     private static readonly Color CardBottom = new(1f, 0.95f, 0.93f, 0.94f);
     private static readonly Color ButtonFace = new(0.96f, 0.4f, 0.62f);
     private static readonly Color BarTrack = new(0.24f, 0.14f, 0.36f, 0.5f);
+    private static readonly Color BarRim = new(1f, 1f, 1f, 0.6f);
     private static readonly Color BarStart = new(1f, 0.8f, 0.3f);
     private static readonly Color BarEnd = new(0.98f, 0.42f, 0.62f);
 
@@ -74,7 +79,9 @@ public static partial class DemoScene
     {
         new SceneObject("EventSystem").AddBehaviour<EventSystem>();
         var canvas = new SceneObject("Interface").AddBehaviour<Canvas>();
-        canvas.SceneObject.AddBehaviour<CanvasScaler>().ReferenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
+        var scaler = canvas.SceneObject.AddBehaviour<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
+        scaler.MatchWidthOrHeight = 0f; // match the width: the window tests scale the layout by it
         BuildHeader(canvas.Transform);
         BuildBar(canvas.Transform);
         BuildButton(canvas.Transform);
@@ -84,7 +91,7 @@ public static partial class DemoScene
     private static void BuildHeader(Transform parent)
     {
         var card = AddImage(parent, "Header",
-            SpriteFactory.Panel(160, 160, 44f, CardTop, CardBottom, shadow: HeaderShadow, name: "Header Card"), Color.White);
+            SpriteFactory.Panel(160, 160, HeaderCornerRadius, CardTop, CardBottom, shadow: HeaderShadow, name: "Header Card"), Color.White);
         card.Type = ImageType.Sliced;
         PlaceFromTop(card.RectTransform, HeaderTop, new Vector2(HeaderWidth, HeaderHeight));
         AddHeaderLine(parent, "Title", TitleText, TitleSize, TitleColor, TitleTop, TitleHeight, bold: true);
@@ -95,13 +102,15 @@ public static partial class DemoScene
     private static void AddHeaderLine(Transform parent, string name, string content, float size, Color color, float top, float height, bool bold)
     {
         var text = AddText(parent, name, content, size, color, bold);
-        PlaceFromTop(text.RectTransform, top, new Vector2(HeaderWidth - 2f * (HeaderShadow + HeaderPadding), height));
+        PlaceFromTop(text.RectTransform, top, new Vector2(HeaderTextWidth, height));
     }
 
     /// <summary>A track with a gradient fill that grows from the left over a few seconds, again and again.</summary>
     private static void BuildBar(Transform parent)
     {
-        var track = AddImage(parent, "Bar", SpriteFactory.RoundedRect(96, (int)BarHeight, BarHeight * 0.5f, BarTrack, "Bar Track"), Color.White);
+        var trackSprite = SpriteFactory.Panel(96, (int)BarHeight, BarHeight * 0.5f, BarTrack, SpriteFactory.Shade(BarTrack, 0.7f),
+            BarRim, outlineWidth: 3f, name: "Bar Track");
+        var track = AddImage(parent, "Bar", trackSprite, Color.White);
         track.Type = ImageType.Sliced;
         PlaceFromBottom(track.RectTransform, BarBottom, new Vector2(BarWidth, BarHeight));
 
