@@ -95,7 +95,9 @@ public sealed class CompletionTests
         finale.Host.RunFrames(2);
 
         var stage = Behaviour.FindFirst<RenderTextureGroup>()!;
-        Assert.Equal([stage.cameraAnchorT.Transform], stage.Transform.Children);
+        var clubs = LevelManager.Instance.worldDatabase.worlds.Select(w => w.clubPrefab!.Name).ToHashSet();
+        Assert.DoesNotContain(stage.Transform.Children, c => clubs.Contains(c.SceneObject.Name));
+        Assert.Contains(stage.cameraAnchorT.Transform, stage.Transform.Children);
     }
 
     [Fact]

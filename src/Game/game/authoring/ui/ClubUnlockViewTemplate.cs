@@ -17,9 +17,12 @@ public static class ClubUnlockViewTemplate
     private const int PreviewPixels = 768;
     private const float PreviewSize = 820f;
 
-    // The preview camera's place on its swinging anchor, looking slightly down at the club.
-    private static readonly Vector3 CameraOffset = new(0f, 9f, -25f);
-    private const float CameraPitch = 12f;
+    // The preview camera's place on its swinging anchor, in front of the club's entrance (its −z
+    // side) and looking slightly down: a club of up to 20 units fills the frame.
+    private static readonly Vector3 CameraOffset = new(0f, 12f, -40f);
+    private const float CameraPitch = 8f;
+    private const float PodiumRadius = 11f;
+    private const float PodiumHeight = 0.8f;
 
     private static readonly Color Backdrop = UiPalette.DeepPurple.WithAlpha(0.78f);
 
@@ -62,6 +65,7 @@ public static class ClubUnlockViewTemplate
         var stage = root.CreateChild("ClubPreview");
         stage.AddBehaviour<FixedWorldPose>().worldPosition = StagePosition;
         var group = stage.AddBehaviour<RenderTextureGroup>();
+        AddPodium(stage);
         var anchor = stage.CreateChild("CameraAnchor");
         group.cameraAnchorT = anchor;
 
@@ -73,8 +77,23 @@ public static class ClubUnlockViewTemplate
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = Color.Clear;
         camera.FieldOfView = 40f;
-        // Near enough to see only the club, never the track far above.
-        camera.FarClip = 60f;
+        // Near enough to see only the club and its podium, never the track far above.
+        camera.FarClip = 70f;
         camera.Depth = -10f;
+    }
+
+    /// <summary>A gold-rimmed plum disc under the club, so the model stands on something in the picture.</summary>
+    private static void AddPodium(SceneObject stage)
+    {
+        var rim = stage.CreateChild("PodiumRim");
+        rim.Transform.LocalPosition = new Vector3(0f, -PodiumHeight * 0.5f - 0.05f, 0f);
+        var rimRenderer = rim.AddBehaviour<MeshRenderer>();
+        rimRenderer.Mesh = Primitives.Cylinder(PodiumRadius + 0.6f, PodiumHeight, 24);
+        rimRenderer.SharedMaterial = new Material(ShaderKind.Lit, UiPalette.Gold, "PodiumRim");
+        var top = stage.CreateChild("Podium");
+        top.Transform.LocalPosition = new Vector3(0f, -PodiumHeight * 0.5f + 0.02f, 0f);
+        var topRenderer = top.AddBehaviour<MeshRenderer>();
+        topRenderer.Mesh = Primitives.Cylinder(PodiumRadius, PodiumHeight, 24);
+        topRenderer.SharedMaterial = new Material(ShaderKind.Lit, UiPalette.Purple, "Podium");
     }
 }
