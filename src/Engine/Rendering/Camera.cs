@@ -58,10 +58,11 @@ public sealed class Camera : Behaviour
             var cameras = SceneGraph.Current?.Components<Camera>().Items;
             if (cameras is null)
                 return null;
-            foreach (var c in cameras)
+            // By index: a foreach over the read-only list would box its enumerator on every call.
+            for (int i = 0; i < cameras.Count; i++)
             {
-                if (c.SceneObject.CompareTag(MainCameraTag))
-                    return c;
+                if (cameras[i].SceneObject.CompareTag(MainCameraTag))
+                    return cameras[i];
             }
             return null;
         }

@@ -71,4 +71,17 @@ public sealed class CameraTests : IDisposable
         Assert.Null(Camera.Main);
         Assert.Contains(other, Camera.All);
     }
+
+    [Fact]
+    public void Main_AllocatesNothing_SoPerFrameCallersStaySteady()
+    {
+        new SceneObject("Helper").AddBehaviour<Camera>();
+        _ = Camera.Main;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            _ = Camera.Main;
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -116,5 +116,23 @@ public sealed class RivalSpawnTests
         Assert.True(carpet.Transform.LocalScale.Z > 1f);
     }
 
+    [Fact]
+    public void WhileTheRivalsRunUnderTheLabel_AFrameAllocatesNothing()
+    {
+        using var finale = FinaleRun.Start(rivals: 5, girls: 1);
+        finale.PassRedCarpetGate();
+        finale.HoldCrowd();
+        // Between the third rival's arrival (4.5 s) and the fourth's (5.5 s): every rival has
+        // left, two are still running and the label follows them.
+        finale.Host.RunSeconds(4.6f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        finale.Host.RunFrames(50);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Contains(finale.Spawner.RivalGirls, r => !r.TargetReached);
+        Assert.Equal(0, allocated);
+    }
+
     private static FlagHUD FindLabel() => Assert.Single(Behaviour.FindAll<FlagHUD>());
 }
