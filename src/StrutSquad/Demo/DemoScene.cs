@@ -10,9 +10,9 @@ namespace StrutSquad.Demo;
 /// A scene that shows what the renderer does, behind <c>--demo</c>: lit, fogged low-poly shapes
 /// along a long track under a gradient sky, and a fountain of particle bursts. A red box stands
 /// right of the track and a blue ball left of it, near the camera, so that a screenshot shows
-/// which way the world's +x points.
+/// which way the world's +x points. The user interface is in <c>DemoScene.Interface.cs</c>.
 /// </summary>
-public static class DemoScene
+public static partial class DemoScene
 {
     public const int BuildIndex = 90;
     public const string Name = "Demo";
@@ -21,6 +21,9 @@ public static class DemoScene
     public static readonly Color SkyHorizon = new(1f, 0.84f, 0.72f);
     public static readonly Color MarkerRed = new(0.93f, 0.1f, 0.1f);
     public static readonly Color MarkerBlue = new(0.1f, 0.28f, 0.96f);
+
+    /// <summary>Where the label over the fountain hangs: above the highest bursts.</summary>
+    private static readonly Vector3 FountainLabelPosition = new(0f, 3.4f, 11f);
 
     private static readonly Color[] Palette =
     [
@@ -50,9 +53,7 @@ public static class DemoScene
         BuildShapes();
         BuildMarkers();
         BuildFountain();
-
-        // The user interface joins here: a world-space label over the fountain, a filled bar,
-        // text in several sizes and a button that counts its clicks.
+        BuildInterface(FountainLabelPosition);
     }
 
     private static void SetTheScene()

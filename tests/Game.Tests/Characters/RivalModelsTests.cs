@@ -34,6 +34,13 @@ public class RivalModelsTests
         Assert.All(CharacterControllers.Rival.Parameters, p => Assert.Equal(AnimatorParameterType.Bool, p.Type));
     }
 
+    private static readonly (string Off, string On, string State)[] RivalSteps =
+    [
+        ("IsIdle", "IsRunning", "Run"),
+        ("IsRunning", "IsFightIdle", "FightIdle"),
+        ("IsFightIdle", "IsFighting", "Fight"),
+    ];
+
     [Fact]
     public void EveryLook_FollowsTheRivalsRun_FromIdleToRunToFightIdleToFight()
     {
@@ -46,18 +53,13 @@ public class RivalModelsTests
             Assert.Equal("Idle", animator.CurrentStateName);
 
             // The order a rival sets them in as she runs out, waits, then fights.
-            animator.SetBool("IsIdle", false);
-            animator.SetBool("IsRunning", true);
-            test.Host.RunFrames(2);
-            Assert.Equal("Run", animator.CurrentStateName);
-            animator.SetBool("IsRunning", false);
-            animator.SetBool("IsFightIdle", true);
-            test.Host.RunFrames(2);
-            Assert.Equal("FightIdle", animator.CurrentStateName);
-            animator.SetBool("IsFightIdle", false);
-            animator.SetBool("IsFighting", true);
-            test.Host.RunFrames(2);
-            Assert.Equal("Fight", animator.CurrentStateName);
+            foreach (var (off, on, state) in RivalSteps)
+            {
+                animator.SetBool(off, false);
+                animator.SetBool(on, true);
+                test.Host.RunFrames(2);
+                Assert.Equal(state, animator.CurrentStateName);
+            }
         }
         Assert.Empty(test.Log.Messages(LogLevel.Warning));
     }

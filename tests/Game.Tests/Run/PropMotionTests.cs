@@ -22,9 +22,9 @@ public class PropMotionTests
         Assert.Equal(5f, heights.Max(), 3);
         Assert.Equal(3f, heights.Min(), 3);
         // Eased in and out: at the top after one speed, at the start again after two.
-        Assert.Equal(5f, HeightAt(heights, 1.5f), 3);
-        Assert.Equal(3f, HeightAt(heights, 3f), 3);
-        Assert.Equal(4f, HeightAt(heights, 0.75f), 2);
+        Assert.Equal(5f, At(heights, 1.5f), 3);
+        Assert.Equal(3f, At(heights, 3f), 3);
+        Assert.Equal(4f, At(heights, 0.75f), 2);
         Assert.Equal(new Vector3(1f, 0f, -2f), prop.Transform.Position with { Y = 0f });
     }
 
@@ -62,10 +62,10 @@ public class PropMotionTests
 
         var angles = Angles(test, prop, seconds: 15f);
 
-        Assert.Equal(90f, AngleAt(angles, 2.5f), 1);
-        Assert.Equal(180f, AngleAt(angles, 5f), 1);
-        Assert.Equal(270f, AngleAt(angles, 7.5f), 1);
-        Assert.Equal(90f, AngleAt(angles, 12.5f), 1);
+        Assert.Equal(90f, At(angles, 2.5f), 1);
+        Assert.Equal(180f, At(angles, 5f), 1);
+        Assert.Equal(270f, At(angles, 7.5f), 1);
+        Assert.Equal(90f, At(angles, 12.5f), 1);
         // Every frame turns the same small step forward, across the loop's seam as well.
         for (int i = 1; i < angles.Count; i++)
         {
@@ -85,9 +85,9 @@ public class PropMotionTests
         var angles = Angles(test, prop, seconds: 13f);
 
         // The target 720 is taken as 360, the equivalent nearest the start: 270 degrees a cycle.
-        Assert.Equal(225f, AngleAt(angles, 5f), 1);
-        Assert.Equal(90f, AngleAt(angles, 10f), 1);
-        Assert.Equal(157.5f, AngleAt(angles, 12.5f), 1);
+        Assert.Equal(225f, At(angles, 5f), 1);
+        Assert.Equal(90f, At(angles, 10f), 1);
+        Assert.Equal(157.5f, At(angles, 12.5f), 1);
     }
 
     [Fact]
@@ -113,32 +113,25 @@ public class PropMotionTests
         return prop;
     }
 
-    /// <summary>The prop's height after each frame; entry i is at (i + 1) frames.</summary>
-    private static List<float> Heights(TestHost test, SceneObject prop, float seconds)
-    {
-        var heights = new List<float>();
-        for (int frame = 0; frame < MathF.Round(seconds / Step); frame++)
-        {
-            test.Host.RunFrames(1);
-            heights.Add(prop.Transform.Position.Y);
-        }
-        return heights;
-    }
+    private static List<float> Heights(TestHost test, SceneObject prop, float seconds) =>
+        Samples(test, seconds, () => prop.Transform.Position.Y);
 
-    private static List<float> Angles(TestHost test, SceneObject prop, float seconds)
+    private static List<float> Angles(TestHost test, SceneObject prop, float seconds) =>
+        Samples(test, seconds, () => prop.Transform.LocalEulerAngles.Y);
+
+    /// <summary>The value after each frame; entry i is after frame i + 1.</summary>
+    private static List<float> Samples(TestHost test, float seconds, Func<float> read)
     {
-        var angles = new List<float>();
+        var values = new List<float>();
         for (int frame = 0; frame < MathF.Round(seconds / Step); frame++)
         {
             test.Host.RunFrames(1);
-            angles.Add(prop.Transform.LocalEulerAngles.Y);
+            values.Add(read());
         }
-        return angles;
+        return values;
     }
 
     // Tweens start moving in the frame after the one they are made in (the first), so the value
     // after frame f shows (f − 1) steps of motion.
-    private static float HeightAt(List<float> heights, float seconds) => heights[(int)MathF.Round(seconds / Step)];
-
-    private static float AngleAt(List<float> angles, float seconds) => angles[(int)MathF.Round(seconds / Step)];
+    private static float At(List<float> samples, float seconds) => samples[(int)MathF.Round(seconds / Step)];
 }

@@ -107,11 +107,11 @@ public static class CharacterClips
         Stance(b, 0.5f - 0.5f * MathF.Cos(Phase(t, 0.45f)));
         Turn(b, Spine, 4f * punch, -26f * punch + 30f * slap, 0f);
         Turn(b, Head, 0f, 10f * punch - 12f * slap, 0f);
-        // The right fist drives straight out from the guard; the left hand sweeps across.
-        Turn(b, ArmL, -60f * (1f - slap) - 75f * slap, 70f * slap - 20f * slap * slap, 22f * (1f - slap));
-        Turn(b, ForearmL, -112f * (1f - slap) - 15f * slap, 0f, 0f);
-        Turn(b, ArmR, -50f * (1f - punch) - 88f * punch, 0f, -22f * (1f - punch) + 6f * punch);
-        Turn(b, ForearmR, -118f * (1f - punch) - 4f * punch, 0f, 0f);
+        // From the guard, the right fist drives straight out, then the left hand sweeps across.
+        Turn(b, ArmL, MathUtil.Lerp(GuardLeft.X, -75f, slap), 50f * slap, MathUtil.Lerp(GuardLeft.Z, 0f, slap));
+        Turn(b, ForearmL, MathUtil.Lerp(GuardLeftElbow, -15f, slap), 0f, 0f);
+        Turn(b, ArmR, MathUtil.Lerp(GuardRight.X, -88f, punch), 0f, MathUtil.Lerp(GuardRight.Z, 6f, punch));
+        Turn(b, ForearmR, MathUtil.Lerp(GuardRightElbow, -4f, punch), 0f, 0f);
     });
 
     /// <summary>Dancing: arms up and waving, hips swaying, a spin once per bar.</summary>
@@ -166,13 +166,19 @@ public static class CharacterClips
         Turn(b, ShinR, 22f - 10f * bounce, 0f, 0f);
     }
 
+    // The guard: upper arms raised forward and in, elbows bent so the fists come up to the chin.
+    private static readonly Vector3 GuardLeft = new(-60f, 0f, 22f);
+    private static readonly Vector3 GuardRight = new(-50f, 0f, -22f);
+    private const float GuardLeftElbow = -112f;
+    private const float GuardRightElbow = -118f;
+
     /// <summary>Fists up in front of the chin, swaying with <paramref name="sway"/> in [−1, 1].</summary>
     private static void Guard(BoneSet b, float sway)
     {
-        Turn(b, ArmL, -60f + 4f * sway, 0f, 22f);
-        Turn(b, ForearmL, -112f, 0f, 0f);
-        Turn(b, ArmR, -50f - 4f * sway, 0f, -22f);
-        Turn(b, ForearmR, -118f, 0f, 0f);
+        Turn(b, ArmL, GuardLeft.X + 4f * sway, 0f, GuardLeft.Z);
+        Turn(b, ForearmL, GuardLeftElbow, 0f, 0f);
+        Turn(b, ArmR, GuardRight.X - 4f * sway, 0f, GuardRight.Z);
+        Turn(b, ForearmR, GuardRightElbow, 0f, 0f);
     }
 
     private static float Phase(float t, float length) => t / length * MathF.Tau;

@@ -30,7 +30,7 @@ public static class CharacterMaterials
     /// <summary>The outfits the pickups hand out, in the order levels refer to them.</summary>
     public static IReadOnlyList<Material> Outfits { get; } = [OutfitGold, OutfitRed, OutfitTeal, OutfitLeopard, OutfitViolet];
 
-    public static Material SkinPorcelain { get; } = Lit("Skin Porcelain", "#FFD8C2");
+    public static Material SkinPorcelain { get; } = Lit("Skin Porcelain", "#FFD0B5");
 
     public static Material SkinPeach { get; } = Lit("Skin Peach", "#F6C3A0");
 
@@ -71,7 +71,7 @@ public static class CharacterMaterials
 
     public static Material RivalBlack { get; } = Lit("Rival Black", "#1B1022");
 
-    public static Material RivalWine { get; } = Lit("Rival Wine", "#7A1340");
+    public static Material RivalWine { get; } = Lit("Rival Wine", "#5C1038");
 
     private static Material Lit(string name, string hex) => new(ShaderKind.Lit, Color.FromHex(hex), name);
 }

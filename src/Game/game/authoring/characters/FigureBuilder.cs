@@ -45,8 +45,6 @@ public sealed class FigureBuilder
     /// <summary>The look's object: the animator's, and the one a model selector shows or hides.</summary>
     public SceneObject Look { get; }
 
-    public Transform Bone(int bone) => bones[bone];
-
     /// <summary>Hangs a renderer of <paramref name="mesh"/> on a bone, placed in the bone's space.</summary>
     public MeshRenderer Attach(int bone, string name, Mesh mesh, Material material, Vector3 position = default, Vector3 euler = default)
     {

@@ -17,7 +17,7 @@ public static class FigureMeshes
     public static Mesh Head { get; } = BuildHead();
 
     public static Mesh UpperArm { get; } = MeshKit.Lathe("Upper Arm",
-        [new(0f, 0.05f), new(0.056f, 0f), new(0.045f, -0.24f), new(0f, -0.275f)], 4, phaseDegrees: 45f);
+        [new(0f, 0.035f), new(0.056f, 0f), new(0.045f, -0.24f), new(0f, -0.275f)], 4, phaseDegrees: 45f);
 
     /// <summary>Forearm ending in a rounded hand at <see cref="FigureRig.Palm"/>.</summary>
     public static Mesh Forearm { get; } = MeshKit.Lathe("Forearm",

@@ -15,7 +15,7 @@ public static class Wardrobe
 
     // Shared pieces first: static members initialise in the order they are written.
     private static Mesh HairCap { get; } = MeshKit.Lathe("Hair Cap",
-        [new(0f, 0.205f), new(0.145f, 0.145f), new(0.205f, 0f), new(0.186f, -0.086f)], 8);
+        [new(0f, 0.218f), new(0.156f, 0.156f), new(0.22f, 0f), new(0.2f, -0.09f)], 8);
 
     /// <summary>The cap tipped back, so it frames the forehead and covers the nape.</summary>
     private static Matrix4x4 CapPlacement => MeshKit.Place(SkullCentre + new Vector3(0f, 0.012f, -0.012f), new Vector3(-36f, 0f, 0f));
@@ -111,8 +111,8 @@ public static class Wardrobe
     /// <summary>A bow pinned at the back of the hair.</summary>
     public static Mesh HairBow { get; } = MeshKit.Combine("Hair Bow",
     [
-        new(Spike, MeshKit.Place(SkullCentre + new Vector3(-0.05f, 0.14f, -0.14f), new Vector3(0f, 0f, 90f), new Vector3(1.1f, 1.2f, 0.6f))),
-        new(Spike, MeshKit.Place(SkullCentre + new Vector3(0.05f, 0.14f, -0.14f), new Vector3(0f, 0f, -90f), new Vector3(1.1f, 1.2f, 0.6f))),
+        new(Spike, MeshKit.Place(SkullCentre + new Vector3(-0.06f, 0.11f, -0.2f), new Vector3(0f, 0f, 90f), new Vector3(1.7f, 1.3f, 1.4f))),
+        new(Spike, MeshKit.Place(SkullCentre + new Vector3(0.06f, 0.11f, -0.2f), new Vector3(0f, 0f, -90f), new Vector3(1.7f, 1.3f, 1.4f))),
     ]);
 
     /// <summary>Open at the hem: seen from the run camera's height the inside never shows.</summary>

@@ -48,7 +48,7 @@ internal static class DiscoClub
         }
         // Striped awning over the door, sloping down to the front.
         for (int i = 0; i < 9; i++)
-            walls.Box(Hex(i % 2 == 0 ? "#FF2E93" : "#FFFFFF"), new Vector3(-2.8f + i * 0.7f, 3.75f, Front - 1f), new Vector3(0.7f, 0.14f, 2.2f), new Vector3(22f, 0f, 0f));
+            walls.Box(Hex(i % 2 == 0 ? "#FF2E93" : "#FFFFFF"), new Vector3(-2.8f + i * 0.7f, 3.75f, Front - 1f), new Vector3(0.7f, 0.14f, 2.2f), new Vector3(-22f, 0f, 0f));
         // Dance floor: a grid of lit tiles in front of the door.
         for (int row = 0; row < 3; row++)
         {

@@ -33,7 +33,7 @@ internal static class HighHeelsBoutique
         walls.Frame(Hex("#FFC93C"), new Vector3(0f, 2.15f, Front - 0.2f), new Vector2(2.2f, 2.9f), 0.16f);
         // A striped awning over the whole front.
         for (int i = 0; i < 12; i++)
-            walls.Box(Hex(i % 2 == 0 ? "#FFFFFF" : "#FF4FA3"), new Vector3(-5.225f + i * 0.95f, 4.25f, Front - 0.9f), new Vector3(0.95f, 0.12f, 1.6f), new Vector3(25f, 0f, 0f));
+            walls.Box(Hex(i % 2 == 0 ? "#FFFFFF" : "#FF4FA3"), new Vector3(-5.225f + i * 0.95f, 4.25f, Front - 0.9f), new Vector3(0.95f, 0.12f, 1.6f), new Vector3(-25f, 0f, 0f));
         // The sign, gold on white, above the awning.
         walls.Box(Hex("#FFFFFF"), new Vector3(0f, 5.35f, Front - 0.12f), new Vector3(6f, 1.2f, 0.25f));
         glow.Letters("HEELS", Hex("#FF2E93"), new Vector3(0f, 5.35f, Front - 0.3f), 0.85f, 0.14f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
@@ -12,8 +13,6 @@ public sealed class PropMesh
 {
     private static readonly Mesh UnitCube = Primitives.Cube();
     private readonly List<MeshPart> parts = [];
-
-    public int PartCount => parts.Count;
 
     public PropMesh Add(Mesh mesh, Color color, Vector3 position, Vector3? scale = null, Vector3 euler = default)
     {
@@ -67,7 +66,7 @@ public sealed class PropMesh
         return this;
     }
 
-    public Mesh Build(string name) => MeshKit.Combine(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(parts));
+    public Mesh Build(string name) => MeshKit.Combine(name, CollectionsMarshal.AsSpan(parts));
 
     /// <summary>Builds the mesh onto a new child of <paramref name="parent"/>, drawn with <paramref name="material"/>.</summary>
     public MeshRenderer BuildOnto(SceneObject parent, string name, Material material)
