@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["tweens"] = TweenBenchmark.Run,
     ["render"] = RenderBenchmark.Run,
     ["ui"] = UiBenchmark.Run,
+    ["run"] = RunBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -15,11 +15,9 @@ public static class GameScene
     {
         SceneLook.Build();
         new SceneObject("EventSystem").AddBehaviour<EventSystem>();
-        var gameManager = new SceneObject("GameManager").AddBehaviour<GameManager>();
-        var levelManager = new SceneObject("LevelManager").AddBehaviour<LevelManager>();
-        var colorSchemes = new SceneObject("ColorSchemeController").AddBehaviour<ColorSchemeController>();
+        var managers = SceneManagers.Create();
 
-        float longestTrack = content.LevelDatabase.levels.Max(l => l.zDepth) + levelManager.startZMargin;
+        float longestTrack = content.LevelDatabase.levels.Max(l => l.zDepth) + managers.Level.startZMargin;
         var platform = TrackPlatform.Build(EndingArea.StartZ, longestTrack);
         var ending = EndingArea.Build(templates.Rival);
         Finale.Complete(ending, templates.Finale);
@@ -27,23 +25,6 @@ public static class GameScene
         var levelObjects = new SceneObject("LevelObjects");
         ScreenWipeOverlay.Build();
 
-        gameManager.player = crowd.Player;
-        gameManager.cam = crowd.Camera.Camera;
-        gameManager.startCameraPosition = crowd.Camera.StartOffset;
-        gameManager.startCameraRotation = crowd.Camera.StartRotationOffset;
-        gameManager.colorSchemeController = colorSchemes;
-        gameManager.collisionParticleSystemPrefab = templates.Poof;
-        gameManager.obstacleDestroyParticleSystemPrefab = templates.Poof;
-
-        levelManager.levelObjectsGO = levelObjects;
-        levelManager.levelPlatformPivot = platform.Pivot;
-        levelManager.endingAreaStartTransform = ending.Start;
-        levelManager.clubSpawnTarget = ending.ClubSpawnTarget;
-        levelManager.worldDatabase = content.WorldDatabase;
-
-        colorSchemes.colorSchemes = content.ColorSchemes;
-        colorSchemes.roadRenderer = platform.Road;
-        colorSchemes.sideRoadRenderers = [.. platform.Sides, .. ending.Sides];
-        colorSchemes.platformUndersides = [.. platform.Undersides, .. ending.Undersides];
+        managers.Wire(content, templates, platform, ending, crowd, levelObjects);
     }
 }

@@ -1,0 +1,36 @@
+using StrutSquad.Engine.Scene;
+
+/// <summary>
+/// The game scene's managers: the game manager, the level manager and the colour scheme
+/// controller. They are made first, so that every behaviour made after them finds them when it
+/// is created, and are wired once the pieces they refer to exist.
+/// </summary>
+internal sealed record SceneManagers(GameManager Game, LevelManager Level, ColorSchemeController ColorSchemes)
+{
+    public static SceneManagers Create() => new(
+        new SceneObject("GameManager").AddBehaviour<GameManager>(),
+        new SceneObject("LevelManager").AddBehaviour<LevelManager>(),
+        new SceneObject("ColorSchemeController").AddBehaviour<ColorSchemeController>());
+
+    public void Wire(GameContent content, GameTemplates templates, TrackPlatform platform, EndingArea ending, CrowdRig crowd, SceneObject levelObjects)
+    {
+        Game.player = crowd.Player;
+        Game.cam = crowd.Camera.Camera;
+        Game.startCameraPosition = crowd.Camera.StartOffset;
+        Game.startCameraRotation = crowd.Camera.StartRotationOffset;
+        Game.colorSchemeController = ColorSchemes;
+        Game.collisionParticleSystemPrefab = templates.Poof;
+        Game.obstacleDestroyParticleSystemPrefab = templates.Poof;
+
+        Level.levelObjectsGO = levelObjects;
+        Level.levelPlatformPivot = platform.Pivot;
+        Level.endingAreaStartTransform = ending.Start;
+        Level.clubSpawnTarget = ending.ClubSpawnTarget;
+        Level.worldDatabase = content.WorldDatabase;
+
+        ColorSchemes.colorSchemes = content.ColorSchemes;
+        ColorSchemes.roadRenderer = platform.Road;
+        ColorSchemes.sideRoadRenderers = [.. platform.Sides, .. ending.Sides];
+        ColorSchemes.platformUndersides = [.. platform.Undersides, .. ending.Undersides];
+    }
+}
