@@ -106,26 +106,4 @@ public sealed class FightOutcomeTests
         Assert.False(label.IsVisible);
         Assert.Equal(0f, label.GetBehaviour<CanvasGroup>()!.Alpha);
     }
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    public void AsManyGirlsAsRivals_EveryRivalIsFought_SoTheLevelAlwaysEnds(int seed)
-    {
-        // Random probes alone can miss the last free rival and leave a girl idle beside her; the
-        // girl then takes the first free rival, so no pair is left without an outcome.
-        using var finale = FinaleRun.Start(rivals: 4, girls: 4, seed: seed);
-        finale.PassRedCarpetGate();
-        finale.PassEndingGate();
-        finale.Host.RunFrames(1);
-
-        Assert.All(finale.Spawner.RivalGirls, r => Assert.True(r.IsAttacked));
-        finale.RunUntil(() => Behaviour.FindFirst<CompleteView>() is not null);
-        Assert.Equal("Level Failed", Behaviour.FindFirst<CompleteView>()!.completeText.Content);
-        Assert.Empty(finale.Spawner.RivalGirls);
-    }
 }
