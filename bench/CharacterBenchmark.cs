@@ -1,10 +1,4 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Running;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
-using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Tweening;
 
@@ -15,8 +9,7 @@ namespace StrutSquad.Bench;
 /// clips in every state, and a club whose mirror ball spins and bobs. Targets: no allocation per
 /// frame and well under a millisecond.
 /// </summary>
-[MemoryDiagnoser]
-public class CharacterBenchmark
+public class CharacterBenchmark : SteadyFrameBenchmark
 {
     public const int Girls = 100;
     public const int Rivals = 20;
@@ -24,37 +17,9 @@ public class CharacterBenchmark
     private static readonly string[] GirlStates = ["IsWalking", "IsRunning", "IsFightIdle", "IsFighting", "IsDancing", "IsIdle"];
     private static readonly string[] RivalStates = ["IsRunning", "IsFightIdle", "IsFighting", "IsIdle"];
 
-    private string dataDirectory = "";
-    private HeadlessHost host = null!;
+    public static void Run() => RunInProcess<CharacterBenchmark>();
 
-    public static void Run()
-    {
-        var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
-        BenchmarkRunner.Run<CharacterBenchmark>(config);
-    }
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        dataDirectory = Directory.CreateTempSubdirectory("strutsquad-bench-").FullName;
-        host = new HeadlessHost(new HostOptions { DataDirectory = dataDirectory, Seed = 1, LogToConsole = false });
-        host.Scenes.Register(0, "Bench", BuildScene);
-        host.Start(0);
-        // Every state entered and every cross-fade over, so only steady frames are measured.
-        host.RunFrames(120);
-    }
-
-    [Benchmark]
-    public void SteadyFrame() => host.RunFrame(host.TimeStep);
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        Directory.Delete(dataDirectory, recursive: true);
-    }
-
-    private static void BuildScene()
+    protected override void BuildScene()
     {
         Tweens.Initialize(800);
         var girl = SceneObject.CreateTemplate("Girl");
