@@ -133,7 +133,7 @@ internal static class Instancing
 
     private static SceneObject CopyHierarchy(SceneObject source, SceneGraph graph, Transform? parent, Dictionary<object, object> map, List<BehaviourCopy> copies)
     {
-        var copy = parent is null ? NewRoot(source.Name, graph) : parent.SceneObject.CreateChild(source.Name);
+        var copy = SceneObject.CreateCopy(source.Name, graph, parent, source);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
         copy.Tag = source.Tag;
@@ -158,20 +158,6 @@ internal static class Instancing
         for (int i = 0; i < children.Count; i++)
             CopyHierarchy(children[i].SceneObject, graph, copy.Transform, map, copies);
         return copy;
-    }
-
-    private static SceneObject NewRoot(string name, SceneGraph graph)
-    {
-        var previous = SceneGraph.Current;
-        SceneGraph.Current = graph;
-        try
-        {
-            return new SceneObject(name);
-        }
-        finally
-        {
-            SceneGraph.Current = previous;
-        }
     }
 
     private readonly record struct BehaviourCopy(Behaviour Source, Behaviour Target, TypeCopier Copier);
