@@ -10,6 +10,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["render"] = RenderBenchmark.Run,
     ["ui"] = UiBenchmark.Run,
     ["run"] = RunBenchmark.Run,
+    ["reload"] = RunBenchmark.RunReloads,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -33,6 +33,18 @@ public static class RunBenchmark
             var (mean, p99, bytes) = MeasureCrowd(content.Directory, n);
             Console.WriteLine($"{n,5}  {mean,7:0.000}  {p99,6:0.000}  {bytes,11:0.0}");
         }
+        RunReloads(content);
+    }
+
+    /// <summary>The reload figures alone, without the crowd rounds.</summary>
+    public static void RunReloads()
+    {
+        using var content = new BenchContent(IdleGirls);
+        RunReloads(content);
+    }
+
+    private static void RunReloads(BenchContent content)
+    {
         ReportReloads(content.Directory, "level with 200 idle girls");
         ReportReloads(null, "first shipped level");
     }
@@ -66,16 +78,19 @@ public static class RunBenchmark
     {
         using var game = BenchGame.Start(contentDirectory);
         var times = new double[Reloads];
+        long allocated = 0;
         for (int i = 0; i < Reloads; i++)
         {
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             LevelManager.Instance.ReloadScene();
             game.Host.RunFrames(2);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             game.Host.RunFrames(10);
         }
         Array.Sort(times);
-        Console.WriteLine($"scene reload, {what}: median {times[Reloads / 2]:0.00} ms, slowest {times[^1]:0.00} ms");
+        Console.WriteLine($"scene reload, {what}: median {times[Reloads / 2]:0.00} ms, slowest {times[^1]:0.00} ms, {allocated / Reloads / 1e6:0.00} MB allocated per reload");
     }
 
     /// <summary>The shipped content with one level: a long track whose far half holds the idle girls, out of the crowd's way while it is measured.</summary>

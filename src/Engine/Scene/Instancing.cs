@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Reflection;
 using System.Runtime.CompilerServices;
 
 // [Serializable] and [NonSerialized] serve here as the authoring markers they are in game code
@@ -23,8 +22,6 @@ public interface IAsset
 /// </summary>
 internal static class Instancing
 {
-    private static readonly Dictionary<Type, FieldPlan[]> Plans = [];
-
     public static SceneObject Instantiate(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation)
     {
         var graph = parent?.SceneObject.Owner ?? SceneGraph.Current
@@ -35,13 +32,18 @@ internal static class Instancing
         graph.BeginDeferredCreation();
         try
         {
-            var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-            var copy = CopyHierarchy(original, graph, parent, map);
+            var size = SizeOf(original);
+            // Every object, its transform and each behaviour have an entry; lists and records add a few.
+            var map = new Dictionary<object, object>(2 * size.Objects + size.Behaviours, ReferenceEqualityComparer.Instance);
+            var copies = new List<BehaviourCopy>(size.Behaviours);
+            var copy = CopyHierarchy(original, graph, parent, map, copies);
             if (position is { } p)
                 copy.Transform.Position = p;
             if (rotation is { } r)
                 copy.Transform.Rotation = r;
-            CopyBehaviourValues(original, map);
+            // Values only once every copy exists, so that references inside the hierarchy find theirs.
+            foreach (var c in copies)
+                c.Copier.CopyFields(c.Source, c.Target, map);
             return copy;
         }
         finally
@@ -63,56 +65,8 @@ internal static class Instancing
         return (T)copyRoot.Behaviours[index];
     }
 
-    private static SceneObject CopyHierarchy(SceneObject source, SceneGraph graph, Transform? parent, Dictionary<object, object> map)
-    {
-        var copy = parent is null ? NewRoot(source.Name, graph) : parent.SceneObject.CreateChild(source.Name);
-        map[source] = copy;
-        map[source.Transform] = copy.Transform;
-        copy.Tag = source.Tag;
-        copy.Layer = source.Layer;
-        copy.Transform.CopyLocalPose(source.Transform);
-        // Inactive state first, so behaviours below an inactive object are not created.
-        copy.SetActive(source.ActiveSelf);
-        foreach (var b in source.Behaviours)
-        {
-            var fresh = (Behaviour)(Activator.CreateInstance(b.GetType(), nonPublic: true)
-                ?? throw new InvalidOperationException($"{b.GetType()} has no constructor without arguments."));
-            fresh.Enabled = b.Enabled;
-            map[b] = fresh;
-            copy.Attach(fresh);
-        }
-        foreach (var child in source.Transform.Children)
-            CopyHierarchy(child.SceneObject, graph, copy.Transform, map);
-        return copy;
-    }
-
-    private static SceneObject NewRoot(string name, SceneGraph graph)
-    {
-        var previous = SceneGraph.Current;
-        SceneGraph.Current = graph;
-        try
-        {
-            return new SceneObject(name);
-        }
-        finally
-        {
-            SceneGraph.Current = previous;
-        }
-    }
-
-    private static void CopyBehaviourValues(SceneObject source, Dictionary<object, object> map)
-    {
-        foreach (var b in source.Behaviours)
-        {
-            var target = map[b];
-            foreach (var plan in PlanFor(b.GetType()))
-                plan.Field.SetValue(target, CopyValue(plan.Field.GetValue(b), plan.Kind, map));
-        }
-        foreach (var child in source.Transform.Children)
-            CopyBehaviourValues(child.SceneObject, map);
-    }
-
-    private static object? CopyValue(object? value, CopyKind kind, Dictionary<object, object> map)
+    /// <summary>The copy of a field's value of the given kind (boxed; for collection elements and readonly fields).</summary>
+    internal static object? CopyValue(object? value, CopyKind kind, Dictionary<object, object> map)
     {
         if (value is null)
             return null;
@@ -121,24 +75,30 @@ internal static class Instancing
             case CopyKind.Plain:
                 return value;
             case CopyKind.Reference:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
+                return Remap(value, map);
             case CopyKind.Collection:
                 return CopyCollection(value, map);
             case CopyKind.Record:
-                return CopyRecord(value, map);
+                return value.GetType().IsValueType ? StructCopier.CopyBoxed(value, map) : CopyRecord(value, map);
             default:
                 return value;
         }
     }
 
-    private static object CopyCollection(object value, Dictionary<object, object> map)
+    /// <summary>The copy of an object or behaviour inside the hierarchy, or the reference itself.</summary>
+    internal static object? Remap(object? value, Dictionary<object, object> map) =>
+        value is not null && map.TryGetValue(value, out var mapped) ? mapped : value;
+
+    internal static object? CopyCollection(object? value, Dictionary<object, object> map)
     {
+        if (value is null)
+            return null;
         if (map.TryGetValue(value, out var already))
             return already;
         var type = value.GetType();
         if (value is Array array)
         {
-            var elementKind = KindOf(type.GetElementType()!);
+            var elementKind = TypeCopier.KindOf(type.GetElementType()!);
             var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
             map[value] = copy;
             for (int i = 0; i < array.Length; i++)
@@ -148,95 +108,72 @@ internal static class Instancing
         var list = (IList)value;
         var listCopy = (IList)Activator.CreateInstance(type)!;
         map[value] = listCopy;
-        var kind = KindOf(type.GetGenericArguments()[0]);
+        var kind = TypeCopier.KindOf(type.GetGenericArguments()[0]);
         foreach (var item in list)
             listCopy.Add(CopyValue(item, kind, map));
         return listCopy;
     }
 
-    private static object CopyRecord(object value, Dictionary<object, object> map)
+    /// <summary>The copy of a [Serializable] class instance; each instance is copied once per hierarchy copy.</summary>
+    internal static object? CopyRecord(object? value, Dictionary<object, object> map)
     {
-        var type = value.GetType();
-        if (type.IsValueType)
-        {
-            // Copy structs field by field too, in case they hold references into the hierarchy.
-            object boxed = value;
-            foreach (var plan in PlanFor(type))
-                plan.Field.SetValue(boxed, CopyValue(plan.Field.GetValue(value), plan.Kind, map));
-            return boxed;
-        }
+        if (value is null)
+            return null;
         if (map.TryGetValue(value, out var already))
             return already;
+        var type = value.GetType();
+        var copier = TypeCopier.For(type);
         // Built by its own constructor where it has one, so that its [NonSerialized] and runtime
         // fields hold their initial values, as a behaviour's do.
-        var copy = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } constructor
-            ? constructor.Invoke(null)
-            : RuntimeHelpers.GetUninitializedObject(type);
+        var copy = copier.Construct?.Invoke() ?? RuntimeHelpers.GetUninitializedObject(type);
         map[value] = copy;
-        foreach (var plan in PlanFor(type))
-            plan.Field.SetValue(copy, CopyValue(plan.Field.GetValue(value), plan.Kind, map));
+        copier.CopyFields(value, copy, map);
         return copy;
     }
 
-    private static FieldPlan[] PlanFor(Type type)
+    private static SceneObject CopyHierarchy(SceneObject source, SceneGraph graph, Transform? parent, Dictionary<object, object> map, List<BehaviourCopy> copies)
     {
-        lock (Plans)
+        var copy = SceneObject.CreateCopy(source.Name, graph, parent, source);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
+        copy.Transform.CopyLocalPose(source.Transform);
+        // Inactive state first, so behaviours below an inactive object are not created.
+        copy.SetActive(source.ActiveSelf);
+        var behaviours = source.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
         {
-            if (Plans.TryGetValue(type, out var plan))
-                return plan;
-            var fields = new List<FieldPlan>();
-            for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
-            {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (f.Attributes.HasFlag(FieldAttributes.NotSerialized) || f.IsInitOnly && !IsData(f.FieldType))
-                        continue;
-                    var kind = KindOf(f.FieldType);
-                    if (kind != CopyKind.Skip)
-                        fields.Add(new FieldPlan(f, kind));
-                }
-            }
-            plan = [.. fields];
-            Plans[type] = plan;
-            return plan;
+            var b = behaviours[i];
+            var type = b.GetType();
+            var copier = TypeCopier.For(type);
+            var fresh = (Behaviour)(copier.Construct?.Invoke() ?? Activator.CreateInstance(type, nonPublic: true)
+                ?? throw new InvalidOperationException($"{type} has no constructor without arguments."));
+            fresh.Enabled = b.Enabled;
+            map[b] = fresh;
+            copies.Add(new BehaviourCopy(b, fresh, copier));
+            copy.Attach(fresh);
         }
+        var children = source.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            CopyHierarchy(children[i].SceneObject, graph, copy.Transform, map, copies);
+        return copy;
     }
 
-    private static bool IsData(Type type) => KindOf(type) != CopyKind.Skip;
+    private readonly record struct BehaviourCopy(Behaviour Source, Behaviour Target, TypeCopier Copier);
 
-    private static CopyKind KindOf(Type type)
+    /// <summary>How many objects and behaviours a hierarchy holds, to size the copy's tables up front.</summary>
+    private static (int Objects, int Behaviours) SizeOf(SceneObject root)
     {
-        if (type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal))
-            return CopyKind.Plain;
-        if (typeof(Delegate).IsAssignableFrom(type))
-            return CopyKind.Skip;
-        if (type.IsValueType)
-            return ContainsReferences(type) ? CopyKind.Record : CopyKind.Plain;
-        if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Behaviour).IsAssignableFrom(type))
-            return CopyKind.Reference;
-        if (typeof(IAsset).IsAssignableFrom(type))
-            return CopyKind.Plain;
-        if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
-            return CopyKind.Collection;
-        if (type.Attributes.HasFlag(TypeAttributes.Serializable) && !type.IsAbstract && !typeof(IEnumerable).IsAssignableFrom(type))
-            return CopyKind.Record;
-        if (type.IsInterface || type.IsAbstract || type == typeof(object))
-            return CopyKind.Reference; // unknown shape: keep what it points to, remapped if it is ours
-        return CopyKind.Skip;
+        int objects = 1;
+        int behaviours = root.Behaviours.Count;
+        var children = root.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var (o, b) = SizeOf(children[i].SceneObject);
+            objects += o;
+            behaviours += b;
+        }
+        return (objects, behaviours);
     }
-
-    private static bool ContainsReferences(Type valueType) =>
-        valueType.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            .Any(f => !f.FieldType.IsValueType || (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && ContainsReferences(f.FieldType)));
-
-    private enum CopyKind
-    {
-        Skip,
-        Plain,
-        Reference,
-        Collection,
-        Record,
-    }
-
-    private readonly record struct FieldPlan(FieldInfo Field, CopyKind Kind);
 }

@@ -11,20 +11,21 @@ public sealed class SceneObject
 {
     public const string Untagged = "Untagged";
 
-    private readonly List<Behaviour> behaviours = [];
+    private readonly List<Behaviour> behaviours;
     private bool activeSelf = true;
 
     /// <summary>Makes a live object in the running scene, or under <paramref name="parent"/> in its scene.</summary>
     public SceneObject(string name = "SceneObject", Transform? parent = null)
-        : this(name, parent is null ? SceneGraph.Current : parent.SceneObject.Owner, parent)
+        : this(name, parent is null ? SceneGraph.Current : parent.SceneObject.Owner, parent, default)
     {
     }
 
-    private SceneObject(string name, SceneGraph? owner, Transform? parent)
+    private SceneObject(string name, SceneGraph? owner, Transform? parent, Capacity capacity)
     {
         Name = name;
         Owner = owner;
-        Transform = new Transform(this);
+        behaviours = new List<Behaviour>(capacity.Behaviours);
+        Transform = new Transform(this, capacity.Children);
         if (parent is not null)
             parent.AttachChildUnchecked(Transform);
         ActiveInHierarchy = parent is null || parent.SceneObject.ActiveInHierarchy;
@@ -60,10 +61,14 @@ public sealed class SceneObject
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
     /// <summary>Makes a detached template object, owned by no scene.</summary>
-    public static SceneObject CreateTemplate(string name) => new(name, null, null);
+    public static SceneObject CreateTemplate(string name) => new(name, null, null, default);
 
     /// <summary>Makes a child object in the same scene (or template) as this one.</summary>
-    public SceneObject CreateChild(string name) => new(name, Owner, Transform);
+    public SceneObject CreateChild(string name) => new(name, Owner, Transform, default);
+
+    /// <summary>A copy's object, in <paramref name="graph"/> under <paramref name="parent"/> (null: a root), with room for what the original holds.</summary>
+    internal static SceneObject CreateCopy(string name, SceneGraph graph, Transform? parent, SceneObject original) =>
+        new(name, graph, parent, new Capacity(original.behaviours.Count, original.Transform.ChildCount));
 
     public void SetActive(bool active)
     {
@@ -208,6 +213,9 @@ public sealed class SceneObject
         foreach (var child in Transform.Children)
             child.SceneObject.CollectInChildren(results, includeInactive);
     }
+
+    /// <summary>Room for behaviours and children up front; zero allocates nothing until the first is added.</summary>
+    private readonly record struct Capacity(int Behaviours, int Children);
 
     private void RefreshActiveInHierarchy()
     {

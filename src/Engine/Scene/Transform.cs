@@ -9,7 +9,7 @@ namespace StrutSquad.Engine.Scene;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = [];
+    private readonly List<Transform> children;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -20,7 +20,12 @@ public sealed class Transform
     private Matrix4x4 localToWorld;
     private Quaternion worldRotation;
 
-    internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
+    /// <param name="childCapacity">Room for children up front, for copies whose child count is known.</param>
+    internal Transform(SceneObject sceneObject, int childCapacity = 0)
+    {
+        SceneObject = sceneObject;
+        children = new List<Transform>(childCapacity);
+    }
 
     public SceneObject SceneObject { get; }
 

@@ -242,6 +242,58 @@ public sealed class InstantiateTests : IDisposable
         Assert.True(template.IsTemplate && child.IsTemplate);
     }
 
+    [Fact]
+    public void ReadonlyDataFields_AndStructsHoldingReferences_AreCopiedAndRemapped()
+    {
+        var template = SceneObject.CreateTemplate("Root");
+        var child = template.CreateChild("Child");
+        var outside = SceneObject.CreateTemplate("Outside");
+        var holder = template.AddBehaviour<ShapedHolder>();
+        holder.Steps.Add(7);
+        holder.Link = new Link { Target = child, Weight = 0.5f, Numbers = [1] };
+        holder.FixedLink = new FixedLink(child, 2);
+        holder.OptionalLink = new Link { Target = outside, Weight = 1f };
+
+        var copied = SceneObject.Instantiate(template).GetBehaviour<ShapedHolder>()!;
+        var copyChild = copied.SceneObject.Transform.Find("Child")!.SceneObject;
+
+        Assert.NotSame(holder.Steps, copied.Steps);
+        Assert.Equal([7], copied.Steps);
+        Assert.Same(copyChild, copied.Link.Target);
+        Assert.Equal(0.5f, copied.Link.Weight);
+        Assert.NotSame(holder.Link.Numbers, copied.Link.Numbers);
+        Assert.Equal([1], copied.Link.Numbers!);
+        Assert.Same(copyChild, copied.FixedLink.Target);
+        Assert.Equal(2, copied.FixedLink.Rank);
+        Assert.Same(outside, copied.OptionalLink!.Value.Target);
+        Assert.Same(child, holder.Link.Target);
+    }
+
+    [Fact]
+    public void ListsOfRecords_AreCopied_AndAnInstanceReferencedTwiceStaysOneInstance()
+    {
+        var template = SceneObject.CreateTemplate("Root");
+        var child = template.CreateChild("Child");
+        var holder = template.AddBehaviour<ShapedHolder>();
+        var shared = new Settings { Count = 1, Target = child };
+        holder.Records = [shared, new Settings { Count = 2 }];
+        holder.Same = shared;
+        holder.Links = [new Link { Target = child }];
+        holder.RecordsAgain = holder.Records;
+
+        var copied = SceneObject.Instantiate(template).GetBehaviour<ShapedHolder>()!;
+        var copyChild = copied.SceneObject.Transform.Find("Child")!.SceneObject;
+
+        var records = copied.Records!;
+        Assert.NotSame(holder.Records, records);
+        Assert.Equal([1, 2], records.Select(r => r.Count));
+        Assert.NotSame(shared, records[0]);
+        Assert.Same(copyChild, records[0].Target);
+        Assert.Same(records[0], copied.Same);
+        Assert.Same(records, copied.RecordsAgain);
+        Assert.Same(copyChild, Assert.Single(copied.Links!).Target);
+    }
+
     /// <summary>A live parent at (10, 0, 0), turned by a yaw of 90.</summary>
     private static SceneObject TurnedParent()
     {
@@ -264,6 +316,32 @@ public sealed class InstantiateTests : IDisposable
 
         [NonSerialized]
         public List<string> Scratch = [];
+    }
+
+    private struct Link
+    {
+        public SceneObject? Target;
+        public float Weight;
+        public List<int>? Numbers;
+    }
+
+    private readonly struct FixedLink(SceneObject target, int rank)
+    {
+        public readonly SceneObject Target = target;
+        public readonly int Rank = rank;
+    }
+
+    /// <summary>Field shapes the compiled copy handles apart: readonly fields, structs with references, nullable structs, lists of records.</summary>
+    private sealed class ShapedHolder : Behaviour
+    {
+        public readonly List<int> Steps = [];
+        public Link Link;
+        public FixedLink FixedLink;
+        public Link? OptionalLink;
+        public List<Settings>? Records;
+        public List<Settings>? RecordsAgain;
+        public Settings? Same;
+        public List<Link>? Links;
     }
 
     private sealed class InstantiatesOnCreate : Behaviour
