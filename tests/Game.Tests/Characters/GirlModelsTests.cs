@@ -12,36 +12,63 @@ public class GirlModelsTests
     [Fact]
     public void Build_PutsASelectorOverAtLeastFourLooks_EachWithSkinOnBodyAndTheSameOutfitPieces()
     {
-        var template = LookFixture.GirlTemplate(out var set);
+        using var test = new TestHost();
+        var template = LookFixture.GirlTemplate(out var selector);
 
-        var looks = set.Selector.models;
-        Assert.Same(template.GetBehaviour<RandomModelSelector>(), set.Selector);
+        var looks = selector.models;
+        Assert.Same(template.GetBehaviour<RandomModelSelector>(), selector);
         Assert.True(looks.Length >= 4, $"{looks.Length} looks");
-        Assert.Equal(looks.Length * GirlModels.OutfitPieceCount, set.OutfitRenderers.Length);
-        Assert.Equal(looks.Length, set.OutfitRenderers.Select(r => OwningLook(r, looks)).Distinct().Count());
         foreach (var look in looks)
         {
             Assert.Same(template.Transform, look.Transform.Parent);
             Assert.Same(CharacterControllers.Girl, look.GetBehaviour<Animator>()!.Controller);
+        }
+        // Only the first look shows until a selection is made.
+        Assert.Equal([true, .. Enumerable.Repeat(false, looks.Length - 1)], looks.Select(l => l.ActiveSelf));
+
+        foreach (var look in LookFixture.BuiltLooks("girl"))
+        {
             var renderers = LookFixture.Renderers(look);
             var bodies = renderers.Where(r => r.SceneObject.Name == FigureBuilder.BodyName).ToList();
             Assert.NotEmpty(bodies);
             Assert.All(bodies, r => Assert.Contains(r.SharedMaterial!, CharacterMaterials.SkinTones));
-            var outfit = set.OutfitRenderers.Where(r => OwningLook(r, looks) == look).ToList();
-            Assert.Equal(GirlModels.OutfitPieceCount, outfit.Count);
+            var outfit = look.GetBehaviour<LookContent>()!.OutfitRenderers;
+            Assert.Equal(GirlModels.OutfitPieceCount, outfit.Length);
+            Assert.Equal(GirlModels.OutfitPieceCount, outfit.Distinct().Count());
             Assert.All(outfit, r => Assert.Same(CharacterMaterials.DefaultOutfit, r.SharedMaterial));
             Assert.All(outfit, r => Assert.Contains(r, renderers));
         }
-        // Only the first look shows until a selection is made.
-        Assert.Equal([true, .. Enumerable.Repeat(false, looks.Length - 1)], looks.Select(l => l.ActiveSelf));
+    }
+
+    [Fact]
+    public void HiddenLooks_AreBuiltOnlyWhenShown_AndOnlyOnce()
+    {
+        using var test = new TestHost();
+        var template = LookFixture.GirlTemplate(out _);
+        var copy = SceneObject.Instantiate(template);
+        var looks = copy.GetBehaviour<RandomModelSelector>()!.models;
+
+        Assert.NotEmpty(LookFixture.Renderers(looks[0]));
+        Assert.All(looks.Skip(1), look => Assert.Empty(LookFixture.Renderers(look)));
+
+        looks[0].SetActive(false);
+        looks[2].SetActive(true);
+        var built = LookFixture.Renderers(looks[2]);
+        looks[2].SetActive(false);
+        looks[2].SetActive(true);
+        looks[2].GetBehaviour<LookContent>()!.Build();
+
+        Assert.NotEmpty(built);
+        Assert.Equal(built, LookFixture.Renderers(looks[2]));
+        Assert.All(looks[2].GetBehaviour<LookContent>()!.OutfitRenderers, r => Assert.Contains(r, built));
     }
 
     [Fact]
     public void Looks_DifferInHairSkinAndDress()
     {
-        LookFixture.GirlTemplate(out var set);
+        using var test = new TestHost();
 
-        var signatures = set.Selector.models.Select(look =>
+        var signatures = LookFixture.BuiltLooks("girl").Select(look =>
         {
             var renderers = LookFixture.Renderers(look);
             var hair = renderers.Single(r => r.SceneObject.Name == "hair");
@@ -60,7 +87,8 @@ public class GirlModelsTests
     [InlineData("rival")]
     public void EveryFigure_StandsOnItsOrigin_AboutOnePointEightTall_FacingPlusZ_Within150To400Triangles(string side)
     {
-        foreach (var look in LookFixture.Template(side).GetBehaviour<RandomModelSelector>()!.models)
+        using var test = new TestHost();
+        foreach (var look in LookFixture.BuiltLooks(side))
         {
             var renderers = LookFixture.Renderers(look);
             float bottom = renderers.Min(r => r.Bounds.Min.Y), top = renderers.Max(r => r.Bounds.Max.Y);
@@ -212,7 +240,4 @@ public class GirlModelsTests
         }
         return null;
     }
-
-    private static SceneObject OwningLook(MeshRenderer renderer, SceneObject[] looks) =>
-        looks.Single(look => renderer.Transform.IsChildOf(look.Transform));
 }

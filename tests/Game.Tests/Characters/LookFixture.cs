@@ -7,10 +7,10 @@ namespace StrutSquad.Tests.Game.Characters;
 /// <summary>The girl and rival templates as the run builds them, and live copies showing a chosen look.</summary>
 internal static class LookFixture
 {
-    public static SceneObject GirlTemplate(out GirlModelSet set)
+    public static SceneObject GirlTemplate(out RandomModelSelector selector)
     {
         var template = SceneObject.CreateTemplate("Girl");
-        set = GirlModels.Build(template);
+        selector = GirlModels.Build(template);
         return template;
     }
 
@@ -37,4 +37,18 @@ internal static class LookFixture
     }
 
     public static List<MeshRenderer> Renderers(SceneObject look) => look.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
+
+    /// <summary>
+    /// Every look of <paramref name="side"/>'s template as built when shown, each in its own live
+    /// copy (the looks carry their figures only once shown). Needs a running scene.
+    /// </summary>
+    public static List<SceneObject> BuiltLooks(string side)
+    {
+        var template = Template(side);
+        int count = template.GetBehaviour<RandomModelSelector>()!.models.Length;
+        var looks = new List<SceneObject>();
+        for (int look = 0; look < count; look++)
+            looks.Add(Show(template, look).SceneObject);
+        return looks;
+    }
 }

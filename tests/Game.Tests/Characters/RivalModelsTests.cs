@@ -12,14 +12,15 @@ public class RivalModelsTests
     [Fact]
     public void Build_PutsASelectorOverAtLeastThreeLooks_DressedApartFromTheGirls()
     {
+        using var test = new TestHost();
         var template = LookFixture.RivalTemplate(out var selector);
         var girlColours = new HashSet<Material>([CharacterMaterials.DefaultOutfit, .. CharacterMaterials.Outfits]);
 
         Assert.Same(template.GetBehaviour<RandomModelSelector>(), selector);
         Assert.True(selector.models.Length >= 3, $"{selector.models.Length} looks");
-        foreach (var look in selector.models)
+        Assert.All(selector.models, look => Assert.Same(CharacterControllers.Rival, look.GetBehaviour<Animator>()!.Controller));
+        foreach (var look in LookFixture.BuiltLooks("rival"))
         {
-            Assert.Same(CharacterControllers.Rival, look.GetBehaviour<Animator>()!.Controller);
             var renderers = LookFixture.Renderers(look);
             Assert.Contains(renderers, r => r.SceneObject.Name == FigureBuilder.BodyName);
             Assert.DoesNotContain(renderers, r => girlColours.Contains(r.SharedMaterial!));

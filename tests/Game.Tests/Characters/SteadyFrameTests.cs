@@ -19,7 +19,7 @@ public class SteadyFrameTests
         var animators = new List<Animator>();
         for (int i = 0; i < 30; i++)
         {
-            var animator = LookFixture.Show(girl, i % set.Selector.models.Length);
+            var animator = LookFixture.Show(girl, i % set.models.Length);
             animator.SetBool("IsIdle", false);
             animator.SetBool(girlStates[i % girlStates.Length], true);
             animators.Add(animator);

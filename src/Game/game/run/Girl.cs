@@ -70,8 +70,8 @@ public sealed class Girl : Behaviour
 
     private Material currentMaterial = null!;
 
-    /// <summary>The outfit meshes; every girl template has the same number.</summary>
-    public MeshRenderer[] affectedMeshes = [];
+    /// <summary>The outfit meshes of the shown look, from creation on; every look has the same number.</summary>
+    [NonSerialized] public MeshRenderer[] affectedMeshes = [];
 
     /// <summary>She has joined the crowd; stays true after she leaves it.</summary>
     public bool IsActive { get; private set; }
@@ -194,6 +194,8 @@ public sealed class Girl : Behaviour
         currentMaterial = defaultMaterial;
         randomModelSelector.SelectModel();
         animator = randomModelSelector.CurrentModelAnimator;
+        // Only the shown look is built, so only its outfit exists to be recoloured.
+        affectedMeshes = animator.GetBehaviour<LookContent>()!.OutfitRenderers;
         animator.SetBool("IsIdle", true);
         renderers = [.. animator.GetBehavioursInChildren<MeshRenderer>()];
         // The assigned materials are kept, not copies: nothing recolours a girl's own, and shared

@@ -22,6 +22,9 @@ public class RandomModelSelector : Behaviour
             model.SetActive(false);
         var chosen = models[Rng.Range(0, models.Length)];
         chosen.SetActive(true);
+        // Activation may hold back the look's creation (inside a copy); its figure must exist now,
+        // for whoever reads the look's renderers next.
+        chosen.GetBehaviour<LookContent>()?.Build();
         CurrentModelAnimator = chosen.GetBehaviour<Animator>()!;
     }
 }

@@ -5,8 +5,9 @@ using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
 /// <summary>
-/// Builds one look of a character under a template root: the look's object with its animator,
-/// the bones of <see cref="FigureRig"/>, and the renderers hung on them. Skin parts go on objects
+/// Builds one look of a character under a template root: the look's object with its animator and
+/// a <see cref="LookContent"/>, whose recipe holds the bones of <see cref="FigureRig"/> and the
+/// renderers hung on them, copied under the look when it is first shown. Skin parts go on objects
 /// named "body", so that an idle girl greys her skin lighter than the rest.
 /// </summary>
 public sealed class FigureBuilder
@@ -18,18 +19,22 @@ public sealed class FigureBuilder
     public FigureBuilder(SceneObject templateRoot, string name, AnimatorController controller, Material skin)
     {
         Look = templateRoot.CreateChild(name);
+        // On the look itself, so that it exists before the figure; it binds its bones by name when it first plays.
         Look.AddBehaviour<Animator>().Controller = controller;
         var joints = FigureRig.Joints;
         var parents = FigureRig.Parents;
         for (int i = 0; i < bones.Length; i++)
         {
-            var parent = parents[i] < 0 ? Look : bones[parents[i]].SceneObject;
-            var bone = parent.CreateChild(FigureRig.Skeleton.BoneName(i)).Transform;
+            var bone = parents[i] < 0
+                ? SceneObject.CreateTemplate(FigureRig.Skeleton.BoneName(i)).Transform
+                : bones[parents[i]].SceneObject.CreateChild(FigureRig.Skeleton.BoneName(i)).Transform;
             bone.LocalPosition = joints[i];
             bones[i] = bone;
         }
         bones[FigureRig.ArmL].LocalEulerAngles = new Vector3(0f, 0f, -FigureRig.ArmSpread);
         bones[FigureRig.ArmR].LocalEulerAngles = new Vector3(0f, 0f, FigureRig.ArmSpread);
+        Recipe = new LookRecipe(bones[FigureRig.Hips].SceneObject);
+        Look.AddBehaviour<LookContent>().recipe = Recipe;
 
         Skin(FigureRig.Head, FigureMeshes.Head, skin);
         Skin(FigureRig.ArmL, FigureMeshes.UpperArm, skin);
@@ -45,6 +50,9 @@ public sealed class FigureBuilder
     /// <summary>The look's object: the animator's, and the one a model selector shows or hides.</summary>
     public SceneObject Look { get; }
 
+    /// <summary>The figure the look builds when first shown; renderers attached here go into it.</summary>
+    public LookRecipe Recipe { get; }
+
     /// <summary>Hangs a renderer of <paramref name="mesh"/> on a bone, placed in the bone's space.</summary>
     public MeshRenderer Attach(int bone, string name, Mesh mesh, Material material, Vector3 position = default, Vector3 euler = default)
     {
@@ -56,6 +64,10 @@ public sealed class FigureBuilder
         renderer.SharedMaterial = material;
         return renderer;
     }
+
+    /// <summary>Hangs an outfit piece, one the crowd's outfit changes recolour.</summary>
+    public void AttachOutfit(int bone, string name, Mesh mesh, Material material) =>
+        Recipe.OutfitPieces.Add(Attach(bone, name, mesh, material));
 
     /// <summary>A shoe on each ankle.</summary>
     public void Shoes(Mesh shoe, Material material)

@@ -31,9 +31,7 @@ public static class GirlTemplate
     {
         root.Tag = Girl.GIRL_TAG;
         var girl = root.AddBehaviour<Girl>();
-        var models = GirlModels.Build(root);
-        girl.randomModelSelector = models.Selector;
-        girl.affectedMeshes = models.OutfitRenderers;
+        girl.randomModelSelector = GirlModels.Build(root);
         girl.uncoloredMaterial = CharacterMaterials.Uncolored;
         girl.uncoloredDarkerMaterial = CharacterMaterials.UncoloredDarker;
         girl.defaultMaterial = CharacterMaterials.DefaultOutfit;

@@ -1,0 +1,55 @@
+using StrutSquad.Engine.Rendering;
+using StrutSquad.Engine.Scene;
+
+/// <summary>
+/// Keeps a look light until it is shown: its figure is copied from the <see cref="recipe"/> under
+/// the look the first time the look is active (or <see cref="Build"/> is called), so looks that
+/// are never shown cost one object each when a level loads.
+/// </summary>
+public class LookContent : Behaviour
+{
+    public LookRecipe recipe = null!;
+
+    // The figure under this look and its counterparts of the recipe's outfit pieces; none until built.
+    [NonSerialized] private SceneObject? figure;
+    [NonSerialized] private MeshRenderer[] outfitRenderers = [];
+
+    /// <summary>The outfit renderers of the built figure, in the recipe's order; building it if need be.</summary>
+    public MeshRenderer[] OutfitRenderers
+    {
+        get
+        {
+            Build();
+            return outfitRenderers;
+        }
+    }
+
+    /// <summary>Copies the figure under the look unless it is there already; safe to call again.</summary>
+    public void Build()
+    {
+        if (figure is not null)
+            return;
+        // A copy of a look that was already built brings its figure along.
+        figure = FindFigure() ?? SceneObject.Instantiate(recipe.Figure, Transform);
+        var built = figure.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
+        var authored = recipe.Figure.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
+        var outfit = new MeshRenderer[recipe.OutfitPieces.Count];
+        // The copy keeps the order of children and behaviours, so a piece sits where it did in the recipe.
+        for (int i = 0; i < outfit.Length; i++)
+            outfit[i] = built[authored.IndexOf(recipe.OutfitPieces[i])];
+        outfitRenderers = outfit;
+    }
+
+    protected override void OnCreate() => Build();
+
+    private SceneObject? FindFigure()
+    {
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].SceneObject.Name == recipe.Figure.Name)
+                return children[i].SceneObject;
+        }
+        return null;
+    }
+}
