@@ -21,7 +21,9 @@ public sealed class SceneGraph
     private readonly List<Behaviour> deferredCreates = [];
     private readonly List<SceneObject> destroyScratch = [];
     private readonly Dictionary<Type, object> registries = [];
+    private readonly Stack<int> batchStarts = new();
     private int deferDepth;
+    private bool creatingDeferred;
     private bool needsCompaction;
 
     public SceneGraph(Func<double> gameTime)
@@ -84,19 +86,39 @@ public sealed class SceneGraph
     /// behaviours until the outermost <see cref="EndDeferredCreation"/>, so that a hierarchy is
     /// complete, values and all, before any of its code runs.
     /// </summary>
-    public void BeginDeferredCreation() => deferDepth++;
+    public void BeginDeferredCreation()
+    {
+        deferDepth++;
+        batchStarts.Push(deferredCreates.Count);
+    }
 
     public void EndDeferredCreation()
     {
+        int start = batchStarts.Pop();
         if (--deferDepth > 0)
             return;
-        for (int i = 0; i < deferredCreates.Count; i++)
+        // A copy made by an OnCreate of this pass creates only its own behaviours before it
+        // returns; the rest of the pass carries on after it. So nesting stays as deep as copies
+        // within copies, not as long as the pass.
+        bool outermost = !creatingDeferred;
+        creatingDeferred = true;
+        try
         {
-            var b = deferredCreates[i];
-            if (b.SceneObject.ActiveInHierarchy && !b.Created && !b.SceneObject.IsDestroyed)
-                Create(b);
+            for (int i = start; i < deferredCreates.Count; i++)
+            {
+                var b = deferredCreates[i];
+                if (b.SceneObject.ActiveInHierarchy && !b.Created && !b.SceneObject.IsDestroyed)
+                    Create(b);
+            }
         }
-        deferredCreates.Clear();
+        finally
+        {
+            if (outermost)
+            {
+                deferredCreates.Clear();
+                creatingDeferred = false;
+            }
+        }
     }
 
     // ---- frame phases ----

@@ -206,7 +206,28 @@ public sealed class InstantiateTests : IDisposable
         var copy = SceneObject.Instantiate(outer);
 
         Assert.True(copy.GetBehaviour<InstantiatesOnCreate>()!.InnerWasCreated);
-        Assert.Equal(["Outer create @0", "Outer enable @0", "Inner create @0", "Inner enable @0"], Journal.Entries);
+        // Like a call: the inner copy comes to life inside Instantiate, then the outer copy's
+        // later behaviours carry on.
+        Assert.Equal(["Inner create @0", "Inner enable @0", "Outer create @0", "Outer enable @0"], Journal.Entries);
+    }
+
+    [Fact]
+    public void ManyCopiesThatCopyInTheirOnCreate_InOneSceneBuild_DoNotNestIntoEachOther()
+    {
+        var inner = SceneObject.CreateTemplate("Inner");
+        var outer = SceneObject.CreateTemplate("Outer");
+        outer.AddBehaviour<StackDepthProbe>();
+        outer.AddBehaviour<InstantiatesOnCreate>().Template = inner;
+
+        test.Host.Graph.BeginDeferredCreation();
+        for (int i = 0; i < 300; i++)
+            SceneObject.Instantiate(outer);
+        test.Host.Graph.EndDeferredCreation();
+
+        Assert.Equal(300, StackDepthProbe.Depths.Count);
+        // Every outer copy comes to life at the same depth: none inside another's inner copy.
+        Assert.True(StackDepthProbe.Depths.Max() - StackDepthProbe.Depths.Min() < 10,
+            $"stack depths {StackDepthProbe.Depths.Min()}..{StackDepthProbe.Depths.Max()}");
     }
 
     [Fact]
@@ -355,6 +376,16 @@ public sealed class InstantiateTests : IDisposable
             var inner = Instantiate(Template!);
             InnerWasCreated = Journal.Entries.Contains("Inner create @0") && inner.GetBehaviour<LifecycleRecorder>() is not null;
         }
+    }
+
+    private sealed class StackDepthProbe : Behaviour
+    {
+        [ThreadStatic]
+        private static List<int>? depths;
+
+        public static List<int> Depths => depths ??= [];
+
+        protected internal override void OnCreate() => Depths.Add(new System.Diagnostics.StackTrace().FrameCount);
     }
 
     private sealed class Marker : Behaviour
