@@ -1,5 +1,4 @@
 using StrutSquad.Engine.Scene;
-using StrutSquad.Engine.UI;
 
 /// <summary>
 /// The scene every level plays in, reloaded for each level and each restart: the look (sun, sky,
@@ -14,7 +13,6 @@ public static class GameScene
     public static void Build(GameContent content, GameTemplates templates)
     {
         SceneLook.Build();
-        new SceneObject("EventSystem").AddBehaviour<EventSystem>();
         var managers = SceneManagers.Create();
 
         float longestTrack = content.LevelDatabase.levels.Max(l => l.zDepth) + managers.Level.startZMargin;
