@@ -8,6 +8,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["physics"] = PhysicsBenchmark.Run,
     ["tweens"] = TweenBenchmark.Run,
     ["render"] = RenderBenchmark.Run,
+    ["window"] = WindowBenchmark.Run,
     ["ui"] = UiBenchmark.Run,
     ["run"] = RunBenchmark.Run,
     ["reload"] = RunBenchmark.RunReloads,

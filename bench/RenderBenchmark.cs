@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Maths;
@@ -26,7 +25,7 @@ namespace StrutSquad.Bench;
 /// as fast as it can. Target: the engine within 1.3 times the bare loop's frame. Run it under a display:
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- render</c>.
 /// </summary>
-public static partial class RenderBenchmark
+public static class RenderBenchmark
 {
     private const int Width = 540, Height = 960;
     private const int WarmUpFrames = 60, MeasuredFrames = 300;
@@ -130,41 +129,6 @@ public static partial class RenderBenchmark
         }
         Directory.Delete(data, recursive: true);
         return milliseconds;
-    }
-
-    /// <summary>
-    /// A connection to the X server held for the whole run. An X server resets when its last client
-    /// leaves, and a bare Xvfb refuses the next window while it does, which would crash the window
-    /// opened after each one closed.
-    /// </summary>
-    private sealed partial class XServerHold : IDisposable
-    {
-        private readonly IntPtr display;
-
-        private XServerHold(IntPtr display) => this.display = display;
-
-        public static XServerHold? Open()
-        {
-            if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-                return null;
-            try
-            {
-                var display = XOpenDisplay(IntPtr.Zero);
-                return display == IntPtr.Zero ? null : new XServerHold(display);
-            }
-            catch (DllNotFoundException)
-            {
-                return null;
-            }
-        }
-
-        public void Dispose() => XCloseDisplay(display);
-
-        [LibraryImport("libX11.so.6")]
-        private static partial IntPtr XOpenDisplay(IntPtr name);
-
-        [LibraryImport("libX11.so.6")]
-        private static partial int XCloseDisplay(IntPtr display);
     }
 
     /// <summary>Times the frames between two frame numbers, read at the same point of each frame, and counts what they allocate.</summary>

@@ -180,6 +180,7 @@ public sealed class RaylibHost : GameHost
 
     protected override void Draw()
     {
+        long at = FrameProfile.Now;
         RL.BeginDrawing();
         // Whatever no camera covers stays black.
         RL.ClearBackground(Raylib_cs.Color.Black);
@@ -188,7 +189,10 @@ public sealed class RaylibHost : GameHost
             layer.DrawScreen(ScreenWidth, ScreenHeight);
         if (window.ScreenshotPath is { } path && !screenshotWritten && Time.FrameCount >= window.ScreenshotFrame)
             WriteScreenshot(path);
+        at = Profile.Add(FrameSection.Draw, at);
+        Profile.Move(FrameSection.Draw, FrameSection.RenderList, drawer.ListTicks);
         RL.EndDrawing();
+        Profile.Add(FrameSection.Swap, at);
     }
 
     private void TrackFocus()
@@ -201,11 +205,13 @@ public sealed class RaylibHost : GameHost
             SetPaused(background);
     }
 
+    /// <summary>The window's own frame rate when one was given (0: unpaced), else the game's target.</summary>
     private void PaceFrames()
     {
-        if (TargetFrameRate == pacedFrameRate)
+        int rate = window.FrameRate ?? TargetFrameRate;
+        if (rate == pacedFrameRate)
             return;
-        pacedFrameRate = TargetFrameRate;
+        pacedFrameRate = rate;
         RL.SetTargetFPS(Math.Max(pacedFrameRate, 0));
     }
 
