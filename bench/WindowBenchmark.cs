@@ -31,6 +31,7 @@ public static class WindowBenchmark
     private const int WarmUpFrames = 90, RoundFrames = 120, Rounds = 5;
     private const int Reloads = 8;
     private const int HeavyIdleGirls = 1000;
+    private const long ScreenshotFrame = 150;
     private static readonly int[] Crowds = [200, 500, 1000, 2000];
     private static readonly FrameSection[] Sections = Enum.GetValues<FrameSection>();
 
@@ -61,6 +62,21 @@ public static class WindowBenchmark
             using var game = WindowGame.Open(heavy.Directory);
             ReportReloads(game);
         }
+    }
+
+    /// <summary>
+    /// A picture of a crowd of 1,000 at the run's framing at frame 150, about two seconds into the
+    /// run at a fixed step, so that pictures taken before and after a change show the same moment.
+    /// </summary>
+    public static void Screenshot(string path)
+    {
+        using var keepServer = XServerHold.Open();
+        using var content = new BenchContent(idleGirls: 0, zDepth: 3000);
+        using var game = WindowGame.Open(content.Directory, fixedStep: true, screenshotPath: path);
+        game.AddCrowd(1000, 200);
+        while (!game.Host.QuitRequested)
+            game.RunFrames(1);
+        Console.WriteLine(File.Exists(path) ? $"Wrote {Path.GetFullPath(path)}." : $"No picture was written to {path}.");
     }
 
     private static void MeasureCrowd(WindowGame game, int crowd)
@@ -122,13 +138,17 @@ public static class WindowBenchmark
         private readonly UiRenderLayer ui;
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private readonly SceneObject girlTemplate;
+        private readonly bool fixedStep;
+        private readonly string? screenshotPath;
         private double lastFrameAt;
 
-        private WindowGame(string contentDirectory)
+        private WindowGame(string contentDirectory, bool fixedStep, string? screenshotPath)
         {
+            this.fixedStep = fixedStep;
+            this.screenshotPath = screenshotPath;
             Host = new RaylibHost(
                 new HostOptions { DataDirectory = dataDirectory, Seed = 1, LogToConsole = false },
-                new WindowOptions { Width = Width, Height = Height, Title = "game", FrameRate = 0 },
+                new WindowOptions { Width = Width, Height = Height, Title = "game", FrameRate = 0, ScreenshotPath = screenshotPath, ScreenshotFrame = ScreenshotFrame },
                 script);
             ui = new UiRenderLayer(texture => RaylibTextures.TryGetRenderTexture(texture, out var drawn) ? drawn : null);
             Host.AddLayer(ui);
@@ -146,7 +166,8 @@ public static class WindowBenchmark
         /// <summary>From before the window opened to the end of the game scene's first frame.</summary>
         public double FirstGameFrameMilliseconds { get; }
 
-        public static WindowGame Open(string contentDirectory) => new(contentDirectory);
+        /// <summary>With <paramref name="fixedStep"/> every frame lasts 1/60 s of game time; a picture is written to <paramref name="screenshotPath"/> at frame 150, and the game asks to quit.</summary>
+        public static WindowGame Open(string contentDirectory, bool fixedStep = false, string? screenshotPath = null) => new(contentDirectory, fixedStep, screenshotPath);
 
         /// <summary>A crowd of <paramref name="n"/> girls that starts running next frame and is steered for <paramref name="frames"/> frames.</summary>
         public void AddCrowd(int n, int frames)
@@ -162,7 +183,7 @@ public static class WindowBenchmark
             for (int i = 0; i < frames; i++)
             {
                 double now = clock.Elapsed.TotalMilliseconds;
-                float elapsed = lastFrameAt == 0 ? 1f / 60f : (float)((now - lastFrameAt) / 1000);
+                float elapsed = lastFrameAt == 0 || fixedStep ? 1f / 60f : (float)((now - lastFrameAt) / 1000);
                 lastFrameAt = now;
                 Host.RunFrame(elapsed);
             }
