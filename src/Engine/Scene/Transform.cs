@@ -5,7 +5,11 @@ namespace StrutSquad.Engine.Scene;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. World values are
-/// derived on demand and cached; changing a local value marks the subtree stale.
+/// derived on demand and cached. The cache is checked, not invalidated: changing a local value
+/// marks only this transform, and a read compares the version of the parent's world matrix it was
+/// built from with the parent's current one, walking up the ancestors. So moving a crowd's root
+/// costs one assignment however many transforms hang under it; the descendants catch up when
+/// someone reads them.
 /// </summary>
 public sealed class Transform
 {
@@ -15,8 +19,11 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Transform? parent;
 
-    // World cache. Invariant: a stale transform has only stale descendants.
-    private bool stale = true;
+    // World cache: valid while the local values are unchanged and the parent's world matrix is
+    // still the version it was built from. The version counts this transform's rebuilds.
+    private bool localChanged = true;
+    private int worldVersion;
+    private int parentVersionUsed;
     private Matrix4x4 localToWorld;
     private Quaternion worldRotation;
 
@@ -265,30 +272,46 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    private void MarkStale()
-    {
-        if (stale)
-            return;
-        stale = true;
-        foreach (var child in children)
-            child.MarkStale();
-    }
+    private void MarkStale() => localChanged = true;
 
     private void Refresh()
     {
-        if (!stale)
-            return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (parent is null)
         {
-            localToWorld = local;
+            if (!localChanged)
+                return;
+            localToWorld = LocalMatrix();
             worldRotation = localRotation;
         }
         else
         {
-            localToWorld = local * parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            parent.Refresh();
+            if (!localChanged && parentVersionUsed == parent.worldVersion)
+                return;
+            localToWorld = LocalMatrix() * parent.localToWorld;
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            parentVersionUsed = parent.worldVersion;
         }
-        stale = false;
+        localChanged = false;
+        worldVersion++;
+    }
+
+    /// <summary>Scale, then rotation, then translation, written out: the rotation's rows scaled, the position below them.</summary>
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(localRotation);
+        m.M11 *= localScale.X;
+        m.M12 *= localScale.X;
+        m.M13 *= localScale.X;
+        m.M21 *= localScale.Y;
+        m.M22 *= localScale.Y;
+        m.M23 *= localScale.Y;
+        m.M31 *= localScale.Z;
+        m.M32 *= localScale.Z;
+        m.M33 *= localScale.Z;
+        m.M41 = localPosition.X;
+        m.M42 = localPosition.Y;
+        m.M43 = localPosition.Z;
+        return m;
     }
 }
