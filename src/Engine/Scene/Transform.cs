@@ -141,6 +141,19 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// A number that changes whenever <see cref="LocalToWorld"/> does (read after bringing the
+    /// cache up to date), so that values derived from the world pose can be cached against it.
+    /// </summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return worldVersion;
+        }
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
