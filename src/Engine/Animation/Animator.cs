@@ -10,7 +10,9 @@ namespace StrutSquad.Engine.Animation;
 /// the transitions, advances the state's time by the frame time × <see cref="Speed"/>, and
 /// poses the object with the state's clip. The first use after the controller is set starts in
 /// the default state at time 0 with every parameter at its default. A parameter name the
-/// controller lacks (or of another type) is reported once per controller and ignored.
+/// controller lacks (or of another type) is reported once per controller and ignored. Code that
+/// sets parameters every frame passes ids from <see cref="StringToHash"/>, which skip the name
+/// look-up; setting a parameter to the value it has changes nothing.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -63,43 +65,58 @@ public sealed class Animator : Behaviour
         return PlayingState?.Clip.Length ?? 0f;
     }
 
-    public void SetBool(string name, bool value)
+    /// <summary>The id of a parameter name, the same for every controller; keep it in a static field.</summary>
+    public static int StringToHash(string name) => AnimatorParameterIds.For(name);
+
+    public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
+
+    public void SetBool(int id, bool value)
     {
-        int i = Find(name, AnimatorParameterType.Bool);
+        int i = Find(id, AnimatorParameterType.Bool);
         if (i >= 0)
             values[i] = value ? 1f : 0f;
     }
 
-    public bool GetBool(string name)
+    public bool GetBool(string name) => GetBool(StringToHash(name));
+
+    public bool GetBool(int id)
     {
-        int i = Find(name, AnimatorParameterType.Bool);
+        int i = Find(id, AnimatorParameterType.Bool);
         return i >= 0 && values[i] != 0f;
     }
 
-    public void SetFloat(string name, float value)
+    public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
+
+    public void SetFloat(int id, float value)
     {
-        int i = Find(name, AnimatorParameterType.Float);
+        int i = Find(id, AnimatorParameterType.Float);
         if (i >= 0)
             values[i] = value;
     }
 
-    public float GetFloat(string name)
+    public float GetFloat(string name) => GetFloat(StringToHash(name));
+
+    public float GetFloat(int id)
     {
-        int i = Find(name, AnimatorParameterType.Float);
+        int i = Find(id, AnimatorParameterType.Float);
         return i >= 0 ? values[i] : 0f;
     }
 
-    /// <summary>Sets the trigger until a transition that uses it fires (or <see cref="ResetTrigger"/>).</summary>
-    public void SetTrigger(string name)
+    /// <summary>Sets the trigger until a transition that uses it fires (or <see cref="ResetTrigger(string)"/>).</summary>
+    public void SetTrigger(string name) => SetTrigger(StringToHash(name));
+
+    public void SetTrigger(int id)
     {
-        int i = Find(name, AnimatorParameterType.Trigger);
+        int i = Find(id, AnimatorParameterType.Trigger);
         if (i >= 0)
             values[i] = 1f;
     }
 
-    public void ResetTrigger(string name)
+    public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
+
+    public void ResetTrigger(int id)
     {
-        int i = Find(name, AnimatorParameterType.Trigger);
+        int i = Find(id, AnimatorParameterType.Trigger);
         if (i >= 0)
             values[i] = 0f;
     }
@@ -192,9 +209,21 @@ public sealed class Animator : Behaviour
             current = new Playback(first.Index);
     }
 
-    private int Find(string name, AnimatorParameterType type)
+    private int Find(int id, AnimatorParameterType type)
     {
         EnsureBound();
+        if (bound is not null)
+        {
+            int index = bound.IndexOf(id);
+            if (index >= 0 && bound.Parameters[index].Type == type)
+                return index;
+        }
+        return Misused(AnimatorParameterIds.NameOf(id) ?? $"#{id}", type);
+    }
+
+    /// <summary>Reports a parameter this animator cannot set (once per controller and name); −1.</summary>
+    private int Misused(string name, AnimatorParameterType type)
+    {
         if (bound is null)
         {
             if (!reportedNoController)
@@ -205,8 +234,6 @@ public sealed class Animator : Behaviour
             return -1;
         }
         int i = bound.IndexOf(name);
-        if (i >= 0 && bound.Parameters[i].Type == type)
-            return i;
         if (bound.FirstReport(name))
         {
             Log.Warning(i < 0

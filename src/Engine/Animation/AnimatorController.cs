@@ -37,6 +37,9 @@ public sealed class AnimatorController : IAsset
     private readonly HashSet<string> reportedNames = new(StringComparer.Ordinal);
     private AnimatorState? defaultState;
 
+    // Parameter index by name id (see AnimatorParameterIds), −1 for a name this controller lacks; rebuilt when a parameter is added.
+    private int[] indexById = [];
+
     public AnimatorController(string name = "Animator Controller") => Name = name;
 
     public string Name { get; }
@@ -112,6 +115,27 @@ public sealed class AnimatorController : IAsset
     /// <summary>The index of the parameter of that name, or −1.</summary>
     internal int IndexOf(string name) => parameterIndex.TryGetValue(name, out int index) ? index : -1;
 
+    /// <summary>The index of the parameter whose name has the id <paramref name="id"/>, or −1.</summary>
+    internal int IndexOf(int id)
+    {
+        var map = indexById;
+        if ((uint)id < (uint)map.Length)
+            return map[id];
+        if (AnimatorParameterIds.NameOf(id) is not { } name)
+            return -1;
+        // An id made after the map was: map every id up to it, once.
+        map = new int[id + 1];
+        Array.Fill(map, -1);
+        foreach (var (parameterName, index) in parameterIndex)
+        {
+            int parameterId = AnimatorParameterIds.For(parameterName);
+            if (parameterId < map.Length)
+                map[parameterId] = index;
+        }
+        indexById = map;
+        return IndexOf(name);
+    }
+
     /// <summary>The index of the parameter, which must exist with that type (authoring the controller).</summary>
     internal int Require(string name, AnimatorParameterType type)
     {
@@ -132,6 +156,7 @@ public sealed class AnimatorController : IAsset
         if (!parameterIndex.TryAdd(name, parameters.Count))
             throw new ArgumentException($"Controller \"{Name}\" already has a parameter \"{name}\".", nameof(name));
         parameters.Add(new AnimatorParameter(name, type, defaultValue));
+        indexById = [];
         return this;
     }
 

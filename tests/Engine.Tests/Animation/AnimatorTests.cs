@@ -180,6 +180,50 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ParametersById_ActLikeTheirNames_OnEveryController()
+    {
+        var other = new AnimatorController("Other").AddFloat("Speed").AddBool("IsWalking");
+        var animator = NewAnimator();
+        var second = NewAnimator();
+        second.Controller = other;
+        int walking = Animator.StringToHash("IsWalking");
+        int speed = Animator.StringToHash("Speed");
+
+        animator.SetBool(walking, true);
+        second.SetBool(walking, true);
+        animator.SetFloat(speed, 2.5f);
+        test.RunFrames(1);
+
+        Assert.Equal(walking, Animator.StringToHash("IsWalking"));
+        Assert.True(animator.GetBool("IsWalking"));
+        Assert.True(second.GetBool(walking));
+        Assert.Equal(2.5f, animator.GetFloat("Speed"));
+        Assert.Equal("Walk", animator.CurrentStateName);
+        animator.SetBool(walking, false);
+        test.RunFrames(1);
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void AParameterAddedAfterItsIdWasUsed_IsFoundById()
+    {
+        var growing = new AnimatorController("Growing").AddBool("IsWalking");
+        var animator = NewAnimator();
+        animator.Controller = growing;
+        // A name no other test has made an id for, so its id is newer than the controller's map.
+        string name = "AddedLate" + Guid.NewGuid().ToString("N");
+        int late = Animator.StringToHash(name);
+        animator.SetBool(late, true);
+        Assert.False(animator.GetBool(late));
+
+        growing.AddBool(name);
+        animator.SetBool(late, true);
+
+        Assert.True(animator.GetBool(late));
+        Assert.Single(test.LogSink.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
     public void UnknownOrMistypedParameters_AreReportedOncePerName_AndIgnored()
     {
         var log = test.LogSink;

@@ -33,6 +33,15 @@ public sealed class Girl : Behaviour
 
     private const string BodyRendererName = "body";
 
+    // Looked up once: the crowd sets these every frame.
+    private static readonly int IsIdleHash = Animator.StringToHash("IsIdle");
+    private static readonly int IsWalkingHash = Animator.StringToHash("IsWalking");
+    private static readonly int IsRunningHash = Animator.StringToHash("IsRunning");
+    private static readonly int IsFightIdleHash = Animator.StringToHash("IsFightIdle");
+    private static readonly int IsFightingHash = Animator.StringToHash("IsFighting");
+    private static readonly int IsDancingHash = Animator.StringToHash("IsDancing");
+    private static readonly int JumpHash = Animator.StringToHash("Jump");
+
     public RandomModelSelector randomModelSelector = null!;
 
     /// <summary>The renderer named "body" wears this while the girl is idle.</summary>
@@ -94,24 +103,24 @@ public sealed class Girl : Behaviour
     public void Jump()
     {
         isOnGround = false;
-        animator.SetBool("IsIdle", false);
-        animator.SetBool("IsWalking", false);
-        animator.SetTrigger("Jump");
+        animator.SetBool(IsIdleHash, false);
+        animator.SetBool(IsWalkingHash, false);
+        animator.SetTrigger(JumpHash);
         gravity = -JumpSpeed;
     }
 
     public void SetToWalking()
     {
-        animator.SetBool("IsIdle", false);
-        animator.SetBool("IsWalking", true);
-        animator.SetBool("IsRunning", false);
+        animator.SetBool(IsIdleHash, false);
+        animator.SetBool(IsWalkingHash, true);
+        animator.SetBool(IsRunningHash, false);
     }
 
     public void SetToRunning()
     {
-        animator.SetBool("IsIdle", false);
-        animator.SetBool("IsWalking", false);
-        animator.SetBool("IsRunning", true);
+        animator.SetBool(IsIdleHash, false);
+        animator.SetBool(IsWalkingHash, false);
+        animator.SetBool(IsRunningHash, true);
     }
 
     /// <summary>Leaves the crowd and runs to <paramref name="boy"/> beside it, until some girl has reached him.</summary>
@@ -147,14 +156,14 @@ public sealed class Girl : Behaviour
         }
         if (rivalGirlTarget is null)
         {
-            animator.SetBool("IsWalking", false);
-            animator.SetBool("IsFightIdle", true);
+            animator.SetBool(IsWalkingHash, false);
+            animator.SetBool(IsFightIdleHash, true);
         }
     }
 
     public void SetIsDancing()
     {
-        animator.SetBool("IsDancing", true);
+        animator.SetBool(IsDancingHash, true);
         animator.Speed = Rng.Range(1f, 1.5f);
     }
 
@@ -196,7 +205,7 @@ public sealed class Girl : Behaviour
         animator = randomModelSelector.CurrentModelAnimator;
         // Only the shown look is built, so only its outfit exists to be recoloured.
         affectedMeshes = animator.GetBehaviour<LookContent>()!.OutfitRenderers;
-        animator.SetBool("IsIdle", true);
+        animator.SetBool(IsIdleHash, true);
         renderers = [.. animator.GetBehavioursInChildren<MeshRenderer>()];
         // The assigned materials are kept, not copies: nothing recolours a girl's own, and shared
         // materials let the crowd draw in batches.
@@ -238,8 +247,8 @@ public sealed class Girl : Behaviour
         // Her offset from the crowd root stays as it is from now on: the crowd has no formation of its own.
         Transform.SetParent(playerMovement.Transform, keepWorld: true);
         player.AddGirl(this);
-        animator.SetBool("IsIdle", false);
-        animator.SetBool("IsWalking", true);
+        animator.SetBool(IsIdleHash, false);
+        animator.SetBool(IsWalkingHash, true);
         if (player.IsUsingSpeedBoost)
             SetToRunning();
         Transform.LocalRotation = Quaternion.Identity;
@@ -254,8 +263,8 @@ public sealed class Girl : Behaviour
             return;
         IsCaught = true;
         Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        animator.SetBool("IsWalking", false);
-        animator.SetBool("IsRunning", true);
+        animator.SetBool(IsWalkingHash, false);
+        animator.SetBool(IsRunningHash, true);
         player.RemoveGirl(this);
     }
 
@@ -289,15 +298,15 @@ public sealed class Girl : Behaviour
             return;
         if (player.ForwardSpeed() > 1f)
         {
-            animator.SetBool("IsIdle", false);
-            animator.SetBool("IsWalking", true);
-            animator.SetBool("IsRunning", false);
+            animator.SetBool(IsIdleHash, false);
+            animator.SetBool(IsWalkingHash, true);
+            animator.SetBool(IsRunningHash, false);
         }
         else
         {
-            animator.SetBool("IsIdle", true);
-            animator.SetBool("IsWalking", false);
-            animator.SetBool("IsRunning", false);
+            animator.SetBool(IsIdleHash, true);
+            animator.SetBool(IsWalkingHash, false);
+            animator.SetBool(IsRunningHash, false);
             animator.Speed = 1f;
         }
     }
@@ -323,8 +332,8 @@ public sealed class Girl : Behaviour
     private void SetIsFighting()
     {
         rivalGirlTarget!.SetAnimationFighting();
-        animator.SetBool("IsWalking", false);
-        animator.SetBool("IsFighting", true);
+        animator.SetBool(IsWalkingHash, false);
+        animator.SetBool(IsFightingHash, true);
         animator.Speed = Rng.Range(0.75f, 1.25f);
     }
 
@@ -342,9 +351,9 @@ public sealed class Girl : Behaviour
         {
             if (boy.HasGirl)
             {
-                animator.SetBool("IsIdle", true);
-                animator.SetBool("IsWalking", false);
-                animator.SetBool("IsRunning", false);
+                animator.SetBool(IsIdleHash, true);
+                animator.SetBool(IsWalkingHash, false);
+                animator.SetBool(IsRunningHash, false);
                 yield break;
             }
             var toBoy = boy.Transform.Position - Transform.Position;
