@@ -43,6 +43,14 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>
+    /// A box in the object's space around everything the animator moves. When it has a size and
+    /// no enabled camera's view volume holds it, the animator keeps its time and transitions
+    /// going but leaves the bones where they are: nobody sees them. Empty (the default): the
+    /// animator always poses.
+    /// </summary>
+    public Bounds CullingBounds { get; set; }
+
     /// <summary>Playback speed multiplier of the state time (and of cross-fades); 1 is normal speed.</summary>
     public float Speed { get; set; } = 1f;
 
@@ -132,8 +140,8 @@ public sealed class Animator : Behaviour
         EnsureBound();
     }
 
-    /// <summary>One frame: transitions, then time, then the pose.</summary>
-    internal void Advance(float deltaTime)
+    /// <summary>One frame: transitions, then time, then the pose unless <paramref name="posed"/> is false.</summary>
+    internal void Advance(float deltaTime, bool posed = true)
     {
         EnsureBound();
         if (bound is null || current.State < 0)
@@ -149,7 +157,8 @@ public sealed class Animator : Behaviour
             if (fadeElapsed >= fadeDuration)
                 fadeDuration = 0f;
         }
-        Pose(states);
+        if (posed)
+            Pose(states);
     }
 
     protected internal override void OnCreate()

@@ -70,7 +70,7 @@ public abstract class GameHost : IDisposable
         Preferences = new PreferenceStore(DataDirectory);
         AddSystem(new PhysicsWorld(Graph));
         Tweens = AddSystem(new TweenSystem(Time, Graph));
-        AddSystem(new AnimatorSystem(Graph, Time));
+        AddSystem(new AnimatorSystem(Graph, Time, RenderSettings));
         AddSystem(new PointerEventStep(this));
         MakeCurrent();
     }

@@ -20,7 +20,10 @@ public sealed class FigureBuilder
     {
         Look = templateRoot.CreateChild(name);
         // On the look itself, so that it exists before the figure; it binds its bones by name when it first plays.
-        Look.AddBehaviour<Animator>().Controller = controller;
+        var animator = Look.AddBehaviour<Animator>();
+        animator.Controller = controller;
+        // Room for raised arms and a skirt's swing: no camera sees a figure outside it, so it is not posed.
+        animator.CullingBounds = new Bounds(new Vector3(0f, 1f, 0f), new Vector3(0.9f, 1.3f, 0.9f));
         var joints = FigureRig.Joints;
         var parents = FigureRig.Parents;
         for (int i = 0; i < bones.Length; i++)
