@@ -159,6 +159,8 @@ public sealed class Animator : Behaviour
         }
         if (posed)
             Pose(states);
+        else if (states[current.State].Clip is ISkeletalClip clip)
+            BonesFor(states[current.State], clip.Skeleton); // bound now all the same, so that coming into view allocates nothing
     }
 
     protected internal override void OnCreate()

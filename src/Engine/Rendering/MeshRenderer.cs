@@ -25,6 +25,16 @@ public sealed class MeshRenderer : Behaviour
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// A cheaper level of detail drawn instead of <see cref="Mesh"/> when the renderer's centre is
+    /// farther than <see cref="FarDistance"/> from the camera; a mesh without triangles draws
+    /// nothing there. Null: the same mesh at every distance. Culling always uses <see cref="Mesh"/>.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>World units from the camera beyond which <see cref="FarMesh"/> is drawn.</summary>
+    public float FarDistance { get; set; }
+
     /// <summary>The material as assigned, possibly shared with other renderers; changing it changes them all.</summary>
     public Material? SharedMaterial { get; set; }
 

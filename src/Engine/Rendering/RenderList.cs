@@ -79,6 +79,7 @@ public sealed class RenderList
         Clear();
         var frustum = Frustum.ForCamera(camera, settings);
         var view = camera.ViewMatrix;
+        var eye = camera.Transform.Position;
 
         var renderers = graph.Components<MeshRenderer>().Items;
         for (int i = 0; i < renderers.Count; i++)
@@ -91,6 +92,12 @@ public sealed class RenderList
             var bounds = r.Bounds;
             if (!frustum.Intersects(bounds))
                 continue;
+            if (r.FarMesh is { } far && Vector3.DistanceSquared(bounds.Center, eye) > r.FarDistance * r.FarDistance)
+            {
+                if (far.TriangleCount == 0)
+                    continue;
+                mesh = far;
+            }
             if (material.IsTransparent)
             {
                 AddTransparent(new TransparentDraw(r, null, material.RenderQueue, Vector3.Transform(bounds.Center, view).Z));

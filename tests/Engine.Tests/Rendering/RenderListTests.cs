@@ -190,6 +190,31 @@ public class RenderListTests
         Assert.Equal(expected, drawn);
     }
 
+    [Theory]
+    [InlineData(10f, "near")]
+    [InlineData(29f, "near")]
+    [InlineData(31f, "far")]
+    [InlineData(60f, "far")]
+    public void RenderersBeyondTheirFarDistance_DrawTheirFarMesh_InTheirOwnMaterial(float z, string expected)
+    {
+        using var test = new TestHost();
+        var camera = MakeCamera();
+        var farMesh = Primitives.Sphere(0.5f, 4, 3);
+        var outfit = new Material(ShaderKind.Lit, "Outfit");
+        var girl = Add(new Vector3(0f, 0f, z), outfit);
+        girl.FarMesh = farMesh;
+        girl.FarDistance = 30f;
+        var accessory = Add(new Vector3(0f, 0f, z), opaque);
+        accessory.FarMesh = new Mesh("Nothing", [], [], []);
+        accessory.FarDistance = 30f;
+
+        var list = new RenderList();
+        list.Build(camera, test.Host.Graph, test.Host.RenderSettings);
+
+        var drawn = list.Opaque.Select(b => (b.Mesh, b.Material)).ToArray();
+        Assert.Equal(expected == "near" ? [(cube, outfit), (cube, opaque)] : new[] { (farMesh, outfit) }, drawn);
+    }
+
     private static Camera MakeCamera()
     {
         var camera = new SceneObject("Camera").AddBehaviour<Camera>();

@@ -65,6 +65,7 @@ public sealed class FigureBuilder
         var renderer = part.AddBehaviour<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+        FigureLods.Apply(renderer);
         return renderer;
     }
 
