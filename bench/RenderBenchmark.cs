@@ -80,23 +80,13 @@ public static class RenderBenchmark
             RL.BeginDrawing();
             RL.ClearBackground(Raylib_cs.Color.Black);
             sky.Paint(camera.Camera, scene.Sky);
-            Rlgl.DrawRenderBatchActive();
-            var screenProjection = Rlgl.GetMatrixProjection();
-            var screenModelView = Rlgl.GetMatrixModelview();
-            Rlgl.SetMatrixProjection(projection);
-            Rlgl.SetMatrixModelView(view);
-            Rlgl.EnableDepthTest();
-            Rlgl.SetCullFace(RaylibView.CulledFace);
+            var pass = BarePass.Begin(projection, view);
             foreach (var (mesh, material, transforms) in scene.Draws)
             {
                 shader.SetSurface(material);
                 shader.Draw(meshes.Get(mesh), transforms);
             }
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetCullFace(RaylibView.DefaultCulledFace);
-            Rlgl.DisableDepthTest();
-            Rlgl.SetMatrixProjection(screenProjection);
-            Rlgl.SetMatrixModelView(screenModelView);
+            pass.End();
             RL.EndDrawing();
         }
         clock.Stop();

@@ -107,20 +107,8 @@ public static class WindowBenchmark
     /// <summary>Median of several reloads of the game scene, each from the request to the end of the new scene's first frame.</summary>
     private static void ReportReloads(WindowGame game)
     {
-        var times = new double[Reloads];
-        long allocated = 0;
-        for (int i = 0; i < Reloads; i++)
-        {
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            LevelManager.Instance.ReloadScene();
-            game.RunFrames(2);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            game.RunFrames(10);
-        }
-        Array.Sort(times);
-        Console.WriteLine($"scene reload in the window, heavy level of {HeavyIdleGirls:N0} idle girls: median {times[Reloads / 2]:0.0} ms, slowest {times[^1]:0.0} ms, {allocated / Reloads / 1e6:0.00} MB allocated per reload");
+        var (median, slowest, megabytes) = SceneReloads.Measure(Reloads, frames => game.RunFrames(frames));
+        Console.WriteLine($"scene reload in the window, heavy level of {HeavyIdleGirls:N0} idle girls: median {median:0.0} ms, slowest {slowest:0.0} ms, {megabytes:0.00} MB allocated per reload");
     }
 
     private static double Median(double[] values)
@@ -253,14 +241,7 @@ public static class WindowBenchmark
                 RL.ClearBackground(Raylib_cs.Color.Black);
                 if (skyMaterial is not null)
                     sky.Paint(camera, skyMaterial);
-                Rlgl.DrawRenderBatchActive();
-                var screenProjection = Rlgl.GetMatrixProjection();
-                var screenModelView = Rlgl.GetMatrixModelview();
-                Rlgl.SetMatrixProjection(projection);
-                Rlgl.SetMatrixModelView(view);
-                Rlgl.EnableDepthTest();
-                Rlgl.EnableBackfaceCulling();
-                Rlgl.SetCullFace(RaylibView.CulledFace);
+                var pass = BarePass.Begin(projection, view);
                 shader.SetLighting(lighting);
                 foreach (var (mesh, material, transforms) in opaque)
                 {
@@ -274,11 +255,7 @@ public static class WindowBenchmark
                     shader.Draw(meshes.Get(mesh), new ReadOnlySpan<Matrix4x4>(in transform));
                 }
                 Rlgl.EnableDepthMask();
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.SetCullFace(RaylibView.DefaultCulledFace);
-                Rlgl.DisableDepthTest();
-                Rlgl.SetMatrixProjection(screenProjection);
-                Rlgl.SetMatrixModelView(screenModelView);
+                pass.End();
                 RL.EndDrawing();
             }
             return clock.Elapsed.TotalMilliseconds / frames;

@@ -64,16 +64,22 @@ public sealed class MeshRenderer : Behaviour
         {
             if (Mesh is not { } mesh)
                 return new Bounds(Transform.Position, Vector3.Zero);
-            int worldVersion = Transform.WorldVersion;
-            if (mesh != boundsMesh || worldVersion != boundsWorldVersion || mesh.Version != boundsMeshVersion)
-            {
-                cachedBounds = mesh.Bounds.Transformed(Transform.LocalToWorld);
-                boundsMesh = mesh;
-                boundsWorldVersion = worldVersion;
-                boundsMeshVersion = mesh.Version;
-            }
-            return cachedBounds;
+            ref readonly var world = ref Transform.RefreshedLocalToWorld(out int version);
+            return BoundsAt(mesh, world, version);
         }
+    }
+
+    /// <summary>The bounds of <paramref name="mesh"/> placed by <paramref name="world"/>, the transform's matrix of version <paramref name="worldVersion"/>.</summary>
+    internal Bounds BoundsAt(Mesh mesh, in Matrix4x4 world, int worldVersion)
+    {
+        if (mesh != boundsMesh || worldVersion != boundsWorldVersion || mesh.Version != boundsMeshVersion)
+        {
+            cachedBounds = mesh.Bounds.Transformed(world);
+            boundsMesh = mesh;
+            boundsWorldVersion = worldVersion;
+            boundsMeshVersion = mesh.Version;
+        }
+        return cachedBounds;
     }
 
     /// <summary>The batch of <paramref name="list"/> this renderer went into last, if it still holds this mesh and material.</summary>

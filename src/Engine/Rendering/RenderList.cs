@@ -89,7 +89,8 @@ public sealed class RenderList
                 continue;
             if (!camera.SeesLayer(r.SceneObject.Layer))
                 continue;
-            var bounds = r.Bounds;
+            ref readonly var world = ref r.Transform.RefreshedLocalToWorld(out int worldVersion);
+            var bounds = r.BoundsAt(mesh, world, worldVersion);
             if (!frustum.Intersects(bounds))
                 continue;
             if (r.FarMesh is { } far && Vector3.DistanceSquared(bounds.Center, eye) > r.FarDistance * r.FarDistance)
@@ -111,7 +112,7 @@ public sealed class RenderList
                 batch.Clear();
                 batches.Add(batch);
             }
-            batch.Add(r.Transform.LocalToWorld);
+            batch.Add(world);
         }
 
         var systems = graph.Components<ParticleSystem>().Items;

@@ -19,13 +19,20 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Transform? parent;
 
+    // Bumped by every local change of any transform. A transform checked when it had this value
+    // is still valid while it has it, so a render list walks each ancestor once, not once a child.
+    private static long changeEpoch;
+
     // World cache: valid while the local values are unchanged and the parent's world matrix is
     // still the version it was built from. The version counts this transform's rebuilds.
+    private long checkedEpoch = -1;
     private bool localChanged = true;
     private int worldVersion;
     private int parentVersionUsed;
     private Matrix4x4 localToWorld;
+    // Derived from the parents' on first read after a rebuild: most transforms are only drawn.
     private Quaternion worldRotation;
+    private int rotationVersion;
 
     /// <param name="childCapacity">Room for children up front, for copies whose child count is known.</param>
     internal Transform(SceneObject sceneObject, int childCapacity = 0)
@@ -97,6 +104,11 @@ public sealed class Transform
         get
         {
             Refresh();
+            if (rotationVersion != worldVersion)
+            {
+                worldRotation = parent is null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+                rotationVersion = worldVersion;
+            }
             return worldRotation;
         }
         set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
@@ -152,6 +164,14 @@ public sealed class Transform
             Refresh();
             return worldVersion;
         }
+    }
+
+    /// <summary>The world matrix brought up to date, without a copy, and its <see cref="WorldVersion"/>.</summary>
+    internal ref readonly Matrix4x4 RefreshedLocalToWorld(out int version)
+    {
+        Refresh();
+        version = worldVersion;
+        return ref localToWorld;
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
@@ -285,26 +305,57 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    private void MarkStale() => localChanged = true;
+    private void MarkStale()
+    {
+        localChanged = true;
+        // Atomic: hosts on other threads bump it too, and a lost bump could pass a stale cache as checked.
+        Interlocked.Increment(ref changeEpoch);
+    }
 
     private void Refresh()
     {
+        long epoch = Volatile.Read(ref changeEpoch);
+        if (checkedEpoch == epoch)
+            return;
         if (parent is null)
         {
-            if (!localChanged)
-                return;
-            localToWorld = LocalMatrix();
-            worldRotation = localRotation;
+            if (localChanged)
+            {
+                localToWorld = LocalMatrix();
+                Rebuilt();
+            }
         }
         else
         {
             parent.Refresh();
-            if (!localChanged && parentVersionUsed == parent.worldVersion)
-                return;
-            localToWorld = LocalMatrix() * parent.localToWorld;
-            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
-            parentVersionUsed = parent.worldVersion;
+            if (localChanged || parentVersionUsed != parent.worldVersion)
+            {
+                ComposeWithParent(parent.localToWorld);
+                parentVersionUsed = parent.worldVersion;
+                Rebuilt();
+            }
         }
+        checkedEpoch = epoch;
+    }
+
+    /// <summary>
+    /// This transform's local matrix times the parent's, with short cuts for the many parts that
+    /// sit unturned and unscaled on their parent: only the position to carry, or nothing at all.
+    /// </summary>
+    private void ComposeWithParent(in Matrix4x4 parentWorld)
+    {
+        if (localRotation != Quaternion.Identity || localScale != Vector3.One)
+        {
+            localToWorld = LocalMatrix() * parentWorld;
+            return;
+        }
+        localToWorld = parentWorld;
+        if (localPosition != Vector3.Zero)
+            localToWorld.Translation = Vector3.Transform(localPosition, parentWorld);
+    }
+
+    private void Rebuilt()
+    {
         localChanged = false;
         worldVersion++;
     }

@@ -96,7 +96,11 @@ public sealed class TransformTests : IDisposable
         {
             expected *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
         }
+        var expectedRotation = Quaternion.Identity;
+        for (var t = leaf; t is not null; t = t.Parent)
+            expectedRotation = t.LocalRotation * expectedRotation;
         Approx.Equal(expected.Translation, leaf.Position);
+        Approx.SameRotation(expectedRotation, leaf.Rotation);
         Approx.Equal(Vector3.TransformNormal(Vector3.UnitZ, expected), Vector3.TransformNormal(Vector3.UnitZ, leaf.LocalToWorld));
     }
 
