@@ -51,7 +51,7 @@ public class GirlModelsTests
             var renderers = LookFixture.Renderers(look);
             int near = renderers.Sum(r => r.Mesh!.TriangleCount);
             int far = renderers.Sum(r => (r.FarMesh ?? r.Mesh!).TriangleCount);
-            Assert.True(far <= 200 && far * 2 <= near + 20, $"{look.Name}: {near} triangles near, {far} far");
+            Assert.True(far <= 210 && far * 2 <= near + 40, $"{look.Name}: {near} triangles near, {far} far");
             Assert.All(renderers.Where(r => r.FarMesh is not null), r => Assert.Equal(FigureLods.FarDistance, r.FarDistance));
         }
     }

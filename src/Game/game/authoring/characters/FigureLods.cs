@@ -2,15 +2,16 @@ using StrutSquad.Engine.Rendering;
 
 /// <summary>
 /// The far level of detail of the figures' parts: each part's mesh is built twice, near and far
-/// (fewer sides, small features left out), and the smallest accessories are not drawn far away,
-/// so that a girl down the crowd costs well under half a near one. Beyond
-/// <see cref="FarDistance"/> from the camera a girl is a few dozen pixels tall at the run's
-/// framing, and the change does not show.
+/// (fewer sides; features of the face, which the run's camera sees from behind, left out), and
+/// accessories thinner than a pixel there are not drawn, so that a girl down the crowd costs about
+/// half a near one. Beyond <see cref="FarDistance"/> from the camera a girl is under 80 pixels
+/// tall at the run's framing; and as the camera follows the crowd, a girl keeps her distance to it
+/// and rarely crosses the line, so the switch does not show.
 /// </summary>
 public static class FigureLods
 {
     /// <summary>World units from the camera beyond which a figure's parts draw their far meshes.</summary>
-    public const float FarDistance = 24f;
+    public const float FarDistance = 20f;
 
     /// <summary>Ends the names of far meshes.</summary>
     public const string FarSuffix = " (far)";
@@ -27,7 +28,7 @@ public static class FigureLods
         return near;
     }
 
-    /// <summary>An accessory too small to draw far away.</summary>
+    /// <summary>An accessory too small, or too far round the front, to draw far away.</summary>
     public static Mesh NearOnly(Mesh near)
     {
         Keep(near, Nothing);

@@ -76,12 +76,12 @@ public static class Wardrobe
     ]));
 
     /// <summary>A handbag hanging from the hand, its strap up to the palm.</summary>
-    public static Mesh Handbag { get; } = FigureLods.NearOnly(MeshKit.Combine("Handbag",
+    public static Mesh Handbag { get; } = MeshKit.Combine("Handbag",
     [
         new(MeshKit.Lathe("Bag", [new(0.085f, 0f), new(0.11f, -0.12f)], 4, capTop: true, capBottom: true, depth: 0.35f, phaseDegrees: 45f),
             MeshKit.Place(FigureRig.Palm + new Vector3(0f, -0.1f, 0.01f))),
         new(Spike, MeshKit.Place(FigureRig.Palm + new Vector3(0f, -0.1f, 0.01f), scale: new Vector3(2.6f, 1.5f, 0.3f))),
-    ]));
+    ]);
 
     public static Mesh Sunglasses { get; } = FigureLods.NearOnly(MeshKit.Combine("Sunglasses",
     [
@@ -90,12 +90,12 @@ public static class Wardrobe
     ]));
 
     /// <summary>A little crown of three points.</summary>
-    public static Mesh Tiara { get; } = FigureLods.NearOnly(MeshKit.Combine("Tiara",
+    public static Mesh Tiara { get; } = MeshKit.Combine("Tiara",
     [
         new(Spike, MeshKit.Place(SkullCentre + new Vector3(0f, 0.215f, 0.07f), new Vector3(-20f, 0f, 0f))),
         new(Spike, MeshKit.Place(SkullCentre + new Vector3(-0.07f, 0.195f, 0.055f), new Vector3(-18f, 0f, 22f), new Vector3(0.8f))),
         new(Spike, MeshKit.Place(SkullCentre + new Vector3(0.07f, 0.195f, 0.055f), new Vector3(-18f, 0f, -22f), new Vector3(0.8f))),
-    ]));
+    ]);
 
     public static Mesh Earrings { get; } = FigureLods.NearOnly(MeshKit.Combine("Earrings",
     [
@@ -104,14 +104,14 @@ public static class Wardrobe
     ]));
 
     /// <summary>A band round the waist, just outside the skirt's waistband.</summary>
-    public static Mesh Belt { get; } = FigureLods.NearOnly(MeshKit.Lathe("Belt", [new(0.131f, 0.112f), new(0.134f, 0.075f)], 8, depth: SkirtDepth));
+    public static Mesh Belt { get; } = MeshKit.Lathe("Belt", [new(0.131f, 0.112f), new(0.134f, 0.075f)], 8, depth: SkirtDepth);
 
     /// <summary>A bow pinned at the back of the hair.</summary>
-    public static Mesh HairBow { get; } = FigureLods.NearOnly(MeshKit.Combine("Hair Bow",
+    public static Mesh HairBow { get; } = MeshKit.Combine("Hair Bow",
     [
         new(Spike, MeshKit.Place(SkullCentre + new Vector3(-0.06f, 0.11f, -0.2f), new Vector3(0f, 0f, 90f), new Vector3(1.7f, 1.3f, 1.4f))),
         new(Spike, MeshKit.Place(SkullCentre + new Vector3(0.06f, 0.11f, -0.2f), new Vector3(0f, 0f, -90f), new Vector3(1.7f, 1.3f, 1.4f))),
-    ]));
+    ]);
 
     /// <summary>Open at the hem: seen from the run camera's height the inside never shows.</summary>
     private static Mesh Skirt(string name, ReadOnlySpan<Vector2> profile, bool far) =>
