@@ -118,22 +118,27 @@ public sealed class AnimatorController : IAsset
     /// <summary>The index of the parameter whose name has the id <paramref name="id"/>, or −1.</summary>
     internal int IndexOf(int id)
     {
-        var map = indexById;
-        if ((uint)id < (uint)map.Length)
-            return map[id];
-        if (AnimatorParameterIds.NameOf(id) is not { } name)
-            return -1;
-        // An id made after the map was: map every id up to it, once.
-        map = new int[id + 1];
-        Array.Fill(map, -1);
-        foreach (var (parameterName, index) in parameterIndex)
+        var map = indexById.Length > 0 || parameters.Count == 0 ? indexById : MapIds();
+        // Every parameter has an id below the map's end, so an id past it names none of them.
+        return (uint)id < (uint)map.Length ? map[id] : -1;
+    }
+
+    /// <summary>Gives every parameter name an id and maps the ids to the parameters, once per set of parameters.</summary>
+    private int[] MapIds()
+    {
+        Span<int> ids = parameters.Count <= 64 ? stackalloc int[parameters.Count] : new int[parameters.Count];
+        int highest = 0;
+        for (int i = 0; i < parameters.Count; i++)
         {
-            int parameterId = AnimatorParameterIds.For(parameterName);
-            if (parameterId < map.Length)
-                map[parameterId] = index;
+            ids[i] = AnimatorParameterIds.For(parameters[i].Name);
+            highest = Math.Max(highest, ids[i]);
         }
+        var map = new int[highest + 1];
+        Array.Fill(map, -1);
+        for (int i = 0; i < parameters.Count; i++)
+            map[ids[i]] = i;
         indexById = map;
-        return IndexOf(name);
+        return map;
     }
 
     /// <summary>The index of the parameter, which must exist with that type (authoring the controller).</summary>
