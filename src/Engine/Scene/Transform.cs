@@ -193,6 +193,15 @@ public sealed class Transform
         MarkStale();
     }
 
+    /// <summary>All three local values at once, for a pose already known good (an animator's rest pose): the rotation is taken as it is, normalised.</summary>
+    internal void SetLocalPose(in Vector3 position, in Quaternion normalizedRotation, in Vector3 scale)
+    {
+        localPosition = position;
+        localRotation = normalizedRotation;
+        localScale = scale;
+        MarkStale();
+    }
+
     /// <summary>Turns the transform so that its forward points at <paramref name="worldPoint"/>.</summary>
     public void LookAt(Vector3 worldPoint) => Rotation = Maths.Rotation.LookRotation(worldPoint - Position, Vector3.UnitY);
 
@@ -307,6 +316,10 @@ public sealed class Transform
 
     private void MarkStale()
     {
+        // Already marked: nobody has walked through this transform since the bump that marked it,
+        // so everything below it was checked before that bump and walks again anyway.
+        if (localChanged)
+            return;
         localChanged = true;
         // Atomic: hosts on other threads bump it too, and a lost bump could pass a stale cache as checked.
         Interlocked.Increment(ref changeEpoch);
