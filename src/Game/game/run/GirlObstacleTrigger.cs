@@ -1,0 +1,16 @@
+using StrutSquad.Engine.Physics;
+using StrutSquad.Engine.Scene;
+
+/// <summary>On a trigger collider inside a girl obstacle: hands every girl who touches it to the nearest <see cref="GirlObstacle"/> at or above it.</summary>
+public sealed class GirlObstacleTrigger : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(Girl.GIRL_TAG))
+            return;
+        var girl = other.GetBehaviour<Girl>();
+        var obstacle = GetBehaviourInParent<GirlObstacle>();
+        if (girl is not null && obstacle is not null)
+            obstacle.ObstacleDestroy(girl);
+    }
+}
