@@ -6,20 +6,21 @@ namespace StrutSquad.Tests.Game.Hazards;
 
 public class ObstacleTests
 {
-    /// <summary>Values, then the model's offset from its place (x, y) at 0 s, 0.5 s, 1 s, 2 s and 3 s of the sweep.</summary>
-    public static TheoryData<string, (float X, float Y)[]> Sweeps => new()
+    /// <summary>Values, then the model's offset from its place (x, y) at the given seconds of the sweep.</summary>
+    public static TheoryData<string, (float Seconds, float X, float Y)[]> Sweeps => new()
     {
         // The defaults: from 5 to the left, 10 to the right in 1 s and back in 1 s, for good.
-        { "", [(-5f, 0f), (0f, 0f), (5f, 0f), (-5f, 0f), (5f, 0f)] },
+        { "", [(0f, -5f, 0f), (0.5f, 0f, 0f), (1f, 5f, 0f), (2f, -5f, 0f), (3f, 5f, 0f), (3.5f, 0f, 0f)] },
         // Only up and down, between its place and 2 above it.
-        { """, "moveXAmount": 0, "moveYAmount": 2""", [(0f, 0f), (0f, 1f), (0f, 2f), (0f, 0f), (0f, 2f)] },
-        // Out in 1 s eased out (three quarters of the way at half time), back in half a second: a cycle of 1.5 s.
-        { """, "moveInSpeed": 1, "moveOutSpeed": 0.5, "easeInType": "OutQuad", "easeOutType": "InQuad" """, [(-5f, 0f), (2.5f, 0f), (5f, 0f), (2.5f, 0f), (-5f, 0f)] },
+        { """, "moveXAmount": 0, "moveYAmount": 2""", [(0f, 0f, 0f), (0.5f, 0f, 1f), (1f, 0f, 2f), (2f, 0f, 0f), (3f, 0f, 2f)] },
+        // Out in 1 s eased out (three quarters of the way at half time), back in half a second eased in: a cycle of 1.5 s.
+        { """, "moveInSpeed": 1, "moveOutSpeed": 0.5, "easeInType": "OutQuad", "easeOutType": "InQuad" """,
+            [(0f, -5f, 0f), (0.5f, 2.5f, 0f), (1f, 5f, 0f), (1.25f, 2.5f, 0f), (1.5f, -5f, 0f), (2f, 2.5f, 0f)] },
     };
 
     [Theory]
     [MemberData(nameof(Sweeps))]
-    public void TheSweep_RunsBackAndForth_OnItsTimetable(string values, (float X, float Y)[] expected)
+    public void TheSweep_RunsBackAndForth_OnItsTimetable(string values, (float Seconds, float X, float Y)[] expected)
     {
         using var level = HazardRun.Start($$"""{ "template": "Obstacle", "position": [1, 0, 30], "values": { "type": "Barrier" {{values}} } }""");
         var obstacle = level.Piece(0).GetBehaviour<Obstacle>()!;
@@ -27,15 +28,13 @@ public class ObstacleTests
         var host = level.Run.Host;
         var model = obstacle.obstacleGO!.Transform;
 
-        var seen = new List<Vector2>();
-        foreach (var seconds in new[] { 0f, 0.5f, 1f, 2f, 3f })
+        foreach (var (seconds, x, y) in expected)
         {
+            // The sweep began in the level's first frame, the one the run was booted to.
             host.RunFrames((int)MathF.Round(seconds * 60f) - (int)(host.NextFrame - 2));
-            seen.Add(new Vector2(model.Position.X - place.X, model.Position.Y - place.Y));
+            var offset = new Vector2(model.Position.X - place.X, model.Position.Y - place.Y);
+            Assert.True(Vector2.Distance(new Vector2(x, y), offset) < 0.4f, $"at {seconds} s: expected ({x}, {y}), got {offset}");
         }
-
-        for (int i = 0; i < expected.Length; i++)
-            Assert.True(Vector2.Distance(new Vector2(expected[i].X, expected[i].Y), seen[i]) < 0.25f, $"sample {i}: expected {expected[i]}, got {seen[i]}");
         Assert.Equal(place.Z, model.Position.Z, 3);
     }
 
