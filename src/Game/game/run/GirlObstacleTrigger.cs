@@ -6,11 +6,7 @@ public sealed class GirlObstacleTrigger : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Girl.GIRL_TAG))
-            return;
-        var girl = other.GetBehaviour<Girl>();
-        var obstacle = GetBehaviourInParent<GirlObstacle>();
-        if (girl is not null && obstacle is not null)
+        if (GirlContact.Find(this, other, out var girl, out GirlObstacle obstacle))
             obstacle.ObstacleDestroy(girl);
     }
 }

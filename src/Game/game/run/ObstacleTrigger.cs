@@ -6,11 +6,7 @@ public sealed class ObstacleTrigger : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Girl.GIRL_TAG))
-            return;
-        var girl = other.GetBehaviour<Girl>();
-        var obstacle = GetBehaviourInParent<Obstacle>();
-        if (girl is not null && obstacle is not null)
+        if (GirlContact.Find(this, other, out var girl, out Obstacle obstacle))
             obstacle.ObstacleDestroy(girl);
     }
 }

@@ -46,13 +46,29 @@ internal static class HazardKit
     /// <summary>A trigger box on a new child of <paramref name="parent"/>, carrying the behaviour that forwards girls' contacts.</summary>
     public static BoxCollider Trigger<TForward>(SceneObject parent, Vector3 center, Vector3 size) where TForward : Behaviour, new()
     {
-        var child = parent.CreateChild("Trigger");
-        var box = child.AddBehaviour<BoxCollider>();
-        box.IsTrigger = true;
-        box.Center = center;
+        var box = Trigger<BoxCollider, TForward>(parent, center);
         box.Size = size;
-        child.AddBehaviour<TForward>();
         return box;
+    }
+
+    /// <summary>A trigger sphere on a new child of <paramref name="parent"/>, carrying the behaviour that forwards girls' contacts.</summary>
+    public static SphereCollider SphereTrigger<TForward>(SceneObject parent, Vector3 center, float radius) where TForward : Behaviour, new()
+    {
+        var sphere = Trigger<SphereCollider, TForward>(parent, center);
+        sphere.Radius = radius;
+        return sphere;
+    }
+
+    private static TCollider Trigger<TCollider, TForward>(SceneObject parent, Vector3 center)
+        where TCollider : Collider, new()
+        where TForward : Behaviour, new()
+    {
+        var child = parent.CreateChild("Trigger");
+        var collider = child.AddBehaviour<TCollider>();
+        collider.IsTrigger = true;
+        collider.Center = center;
+        child.AddBehaviour<TForward>();
+        return collider;
     }
 
     /// <summary>A soft shadow of <paramref name="radius"/> lying just above the track at <paramref name="position"/>.</summary>

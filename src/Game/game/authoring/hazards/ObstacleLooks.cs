@@ -108,7 +108,7 @@ public static class ObstacleLooks
 
         var ball = root.CreateChild("Ball");
         HazardKit.Part(ball, "Ball", PolkaBall, PropMaterials.Painted, new Vector3(0f, 0.95f, 0f));
-        SphereTrigger(ball, new Vector3(0f, 0.95f, 0f), 0.92f);
+        HazardKit.SphereTrigger<ObstacleTrigger>(ball, new Vector3(0f, 0.95f, 0f), 0.92f);
         obstacle.ballObstaclePrefab = ball;
 
         if (shadow)
@@ -171,7 +171,7 @@ public static class ObstacleLooks
         bounce.xzAmount = 1.32f;
         bounce.ySizeCurve = Landing;
         bounce.xzSizeCurve = Landing;
-        SphereTrigger(ball, new Vector3(0f, 0.8f, 0f), 0.78f);
+        HazardKit.SphereTrigger<ObstacleTrigger>(ball, new Vector3(0f, 0.8f, 0f), 0.78f);
         if (shadow)
             AddShadow(obstacle, root, 0.9f, ball);
         return obstacle;
@@ -225,7 +225,7 @@ public static class ObstacleLooks
         swell.timeOffset = timeOffset;
         swell.curveStart = Overshoot;
         swell.curveEnd = CurvePresets.EaseInOut;
-        SphereTrigger(fish, Vector3.Zero, 0.8f);
+        HazardKit.SphereTrigger<ObstacleTrigger>(fish, Vector3.Zero, 0.8f);
         if (shadow)
             HazardKit.Shadow(model, Vector3.Zero, 1.1f);
         return obstacle;
@@ -261,16 +261,6 @@ public static class ObstacleLooks
         keep.obstacle = obstacle;
         keep.target = follow;
         obstacle.shadowGO = shadow;
-    }
-
-    private static void SphereTrigger(SceneObject parent, Vector3 center, float radius)
-    {
-        var child = parent.CreateChild("Trigger");
-        var sphere = child.AddBehaviour<SphereCollider>();
-        sphere.IsTrigger = true;
-        sphere.Center = center;
-        sphere.Radius = radius;
-        child.AddBehaviour<ObstacleTrigger>();
     }
 
     private static Mesh BuildPolkaBall()
