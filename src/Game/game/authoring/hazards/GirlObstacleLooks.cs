@@ -65,6 +65,8 @@ public static class GirlObstacleLooks
         .Box(HazardKit.Ink, new Vector3(0f, 0.08f, 0f), new Vector3(2f, 0.16f, 2f))
         .Stripes(HazardKit.Yellow, new Vector3(0f, 0.08f, -1.01f), new Vector2(1.9f, 0.12f), 9)
         .Add(HazardKit.UnitCylinder, HazardKit.Steel, new Vector3(0f, 0.2f, 0f), new Vector3(1.5f, 0.1f, 1.5f))
+        .Bolt(HazardKit.Yellow, new Vector3(-0.82f, 0.17f, -0.55f), 0.55f)
+        .Bolt(HazardKit.Yellow, new Vector3(0.82f, 0.17f, -0.55f), 0.55f)
         .Build("Button Base");
 
     private static Mesh ButtonCap { get; } = Cap(HazardKit.Red);

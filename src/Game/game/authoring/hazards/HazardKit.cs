@@ -79,6 +79,15 @@ internal static class HazardKit
     public static SceneObject Glow(SceneObject parent, Vector3 position, float halfWidth, float halfDepth) =>
         Part(parent, "Glow", SoftGlow, PropMaterials.Clear, position + new Vector3(0f, 0.02f, 0f), new Vector3(halfWidth, 1f, halfDepth));
 
+    /// <summary>A lightning bolt lying flat, a unit long along z at <paramref name="size"/> 1, pointing to −z: what switches pieces on.</summary>
+    public static PropMesh Bolt(this PropMesh mesh, Color colour, Vector3 centre, float size)
+    {
+        float thickness = 0.14f * size;
+        return mesh.Bar(colour, centre + new Vector3(0.18f, 0f, 0.5f) * size, centre + new Vector3(-0.12f, 0f, 0f) * size, thickness)
+            .Bar(colour, centre + new Vector3(-0.12f, 0f, 0f) * size, centre + new Vector3(0.12f, 0f, 0f) * size, thickness)
+            .Bar(colour, centre + new Vector3(0.12f, 0f, 0f) * size, centre + new Vector3(-0.18f, 0f, -0.5f) * size, thickness);
+    }
+
     /// <summary>Diagonal hazard stripes across a face looking toward −z, <paramref name="size"/> wide and high, centred on <paramref name="centre"/>.</summary>
     public static PropMesh Stripes(this PropMesh mesh, Color stripe, Vector3 centre, Vector2 size, int count, float depth = 0.02f)
     {

@@ -51,10 +51,7 @@ public static class SwitchOnRevealTemplate
             var position = Vector3.Transform(new Vector3(0f, 0.06f, MarkerRadius - 0.14f), at);
             mesh.Box(HazardKit.Yellow, position, new Vector3(0.42f, 0.03f, 0.14f), new Vector3(0f, angle, 0f));
         }
-        // A lightning bolt in the middle: power comes from a button.
-        mesh.Bar(HazardKit.Yellow, new Vector3(0.18f, 0.07f, 0.5f), new Vector3(-0.12f, 0.07f, 0f), 0.14f)
-            .Bar(HazardKit.Yellow, new Vector3(-0.12f, 0.07f, 0f), new Vector3(0.12f, 0.07f, 0f), 0.14f)
-            .Bar(HazardKit.Yellow, new Vector3(0.12f, 0.07f, 0f), new Vector3(-0.18f, 0.07f, -0.5f), 0.14f);
-        return mesh.Build("Switch Marker Dashes");
+        // Power comes from a button, which wears the same bolt.
+        return mesh.Bolt(HazardKit.Yellow, new Vector3(0f, 0.07f, 0f), 1f).Build("Switch Marker Dashes");
     }
 }
