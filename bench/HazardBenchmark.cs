@@ -6,8 +6,8 @@ namespace StrutSquad.Bench;
 /// The run on a heavy level: 40 obstacles sweeping or animated, 20 pads and buttons and 300 idle
 /// girls in the far half of a long track, all moving while a crowd of 1,000 walks toward them and
 /// steers; measured beside the plain run of the same crowd on a track of idle girls alone, in the
-/// same process (targets: nothing allocated in a steady frame, a frame cost close to the plain
-/// run's). Then reloads of the heavy level.
+/// same process, with the idle girls and the hazards each alone (targets: nothing allocated in a
+/// steady frame, a frame cost close to the plain run's). Then reloads of the plain and the heavy level.
 /// </summary>
 public static class HazardBenchmark
 {
@@ -55,6 +55,7 @@ public static class HazardBenchmark
         Console.WriteLine("level                                          mean ms  p99 ms  bytes/frame");
         foreach (var (what, directory) in levels)
             Report(what, RunBenchmark.MeasureCrowd(directory, Crowd));
+        RunBenchmark.ReportReloads(plain.Directory, "level with 200 idle girls");
         RunBenchmark.ReportReloads(heavy.Directory, "heavy level");
     }
 
