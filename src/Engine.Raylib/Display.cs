@@ -1,17 +1,62 @@
+using System.Runtime.InteropServices;
+
 namespace StrutSquad.Engine.Raylib;
 
-/// <summary>Whether a window can open here. Raylib crashes natively when it opens a window without a display, so ask first.</summary>
-public static class Display
+/// <summary>
+/// Whether a window can open here. Raylib crashes natively when it opens a window without a
+/// display, so ask first. On Linux and the BSDs its window system is X11 (XWayland under a
+/// Wayland session), so the question is whether the X server that DISPLAY names answers.
+/// </summary>
+public static partial class Display
 {
-    public const string MissingMessage =
-        "No display was found (neither DISPLAY nor WAYLAND_DISPLAY is set). Run with --headless, "
-        + "or under a virtual display: xvfb-run -a dotnet run --project src/StrutSquad -- [options]";
+    private const string WaysOut =
+        "Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/StrutSquad -- [options]";
 
-    public static bool IsAvailable()
+    public const string MissingMessage = "No display was found (neither DISPLAY nor WAYLAND_DISPLAY is set). " + WaysOut;
+
+    public static bool IsAvailable() => Problem() is null;
+
+    /// <summary>Why no window can open, naming the ways out; null when one can.</summary>
+    public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(wayland)
+                ? MissingMessage
+                : $"No display was found: WAYLAND_DISPLAY is set ({wayland}) but DISPLAY is not, and the window needs an X server (XWayland under Wayland). {WaysOut}";
+        }
+        return CanReachXServer(out var reason) ? null : $"No display was found: DISPLAY names {display}, {reason}. {WaysOut}";
     }
+
+    /// <summary>Opens and closes a connection to the X server as the window would; the one sure test that it answers.</summary>
+    private static bool CanReachXServer(out string reason)
+    {
+        try
+        {
+            var connection = XOpenDisplay(IntPtr.Zero);
+            if (connection == IntPtr.Zero)
+            {
+                reason = "but no X server answers there";
+                return false;
+            }
+            XCloseDisplay(connection);
+            reason = "";
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            reason = $"but the X11 client library cannot be loaded ({e.Message})";
+            return false;
+        }
+    }
+
+    [LibraryImport(X11.Library)]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport(X11.Library)]
+    private static partial int XCloseDisplay(IntPtr display);
 }
