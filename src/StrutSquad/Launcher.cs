@@ -2,8 +2,8 @@ using StrutSquad.Demo;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Raylib;
-using StrutSquad.Engine.Storage;
 using StrutSquad.Engine.Raylib.UI;
+using StrutSquad.Engine.Storage;
 
 namespace StrutSquad;
 
@@ -52,13 +52,15 @@ public static class Launcher
             Console.Error.WriteLine(e.Message);
             return DataFolderUnusable;
         }
-        using var _ = host;
-        using var interrupt = new InterruptHandler(host);
-        if (!Install(host, settings))
-            return 2;
-        host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
-        Log.Info($"Stopped after {host.Time.FrameCount} frames.");
-        return 0;
+        using (host)
+        {
+            using var interrupt = new InterruptHandler(host);
+            if (!Install(host, settings))
+                return 2;
+            host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
+            Log.Info($"Stopped after {host.Time.FrameCount} frames.");
+            return 0;
+        }
     }
 
     private static int RunWindow(LaunchSettings settings, HostOptions options, InputScript? script)

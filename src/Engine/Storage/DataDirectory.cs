@@ -16,8 +16,9 @@ public static class DataDirectory
         if (!string.IsNullOrWhiteSpace(overridePath))
             return Path.GetFullPath(overridePath);
         if (OperatingSystem.IsWindows())
-            return Path.Combine(InUserFolder(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "%APPDATA%"), AppFolder);
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return Path.Combine(InUserFolder(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "%APPDATA%"), AppFolder);
+        // Unverified, so that a missing home is told apart from an unset one instead of reading as "".
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         if (OperatingSystem.IsMacOS())
             return Path.Combine(InUserFolder(home, "HOME"), "Library", "Application Support", AppFolder);
         return ForXdg(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home);
@@ -34,13 +35,13 @@ public static class DataDirectory
     /// <summary>The user's folder, or a clear refusal: a relative one would land under the working folder.</summary>
     private static string InUserFolder(string? folder, string variable)
     {
-        if (string.IsNullOrEmpty(folder) || !Path.IsPathFullyQualified(folder))
-        {
-            throw new DataFolderException(
-                $"The game has no data folder: {variable} does not name an absolute folder. "
-                + "Give one with --data-dir DIR.");
-        }
-        return folder;
+        string? problem = string.IsNullOrEmpty(folder) ? $"{variable} is not set"
+            : !Path.IsPathFullyQualified(folder) ? $"{variable} is \"{folder}\", not an absolute folder"
+            : !Directory.Exists(folder) ? $"the folder {folder} that {variable} names does not exist"
+            : null;
+        if (problem is not null)
+            throw new DataFolderException($"The game has no data folder: {problem}. Give one with --data-dir DIR.");
+        return folder!;
     }
 }
 

@@ -11,28 +11,30 @@ public sealed class DataFolderTests : IDisposable
     public void Dispose() => Directory.Delete(directory, recursive: true);
 
     [Theory]
-    [InlineData("/data/xdg", "/home/ann", "/data/xdg/StrutSquad")]
-    [InlineData("", "/home/ann", "/home/ann/.local/share/StrutSquad")]
-    [InlineData(null, "/home/ann", "/home/ann/.local/share/StrutSquad")]
-    [InlineData("relative/xdg", "/home/ann", "/home/ann/.local/share/StrutSquad")]
-    [InlineData("./xdg", "/home/ann", "/home/ann/.local/share/StrutSquad")]
-    public void TheXdgFolder_IsUsedOnlyWhenAbsolute(string? xdg, string home, string expected)
+    [InlineData("/data/xdg", "/data/xdg/StrutSquad")]
+    [InlineData("", "HOME/.local/share/StrutSquad")]
+    [InlineData(null, "HOME/.local/share/StrutSquad")]
+    [InlineData("relative/xdg", "HOME/.local/share/StrutSquad")]
+    [InlineData("./xdg", "HOME/.local/share/StrutSquad")]
+    public void TheXdgFolder_IsUsedOnlyWhenAbsolute(string? xdg, string expected)
     {
         if (OperatingSystem.IsWindows())
             return;
-        Assert.Equal(expected, DataDirectory.ForXdg(xdg, home));
+        Assert.Equal(expected.Replace("HOME", directory, StringComparison.Ordinal), DataDirectory.ForXdg(xdg, directory));
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("")]
-    [InlineData("home")]
-    public void WithoutAnAbsoluteHome_ThereIsNoDefaultFolder_AndTheMessageNamesTheWayOut(string? home)
+    [InlineData(null, "HOME is not set")]
+    [InlineData("", "HOME is not set")]
+    [InlineData("home", "HOME is \"home\", not an absolute folder")]
+    [InlineData("/no/such/home/folder", "the folder /no/such/home/folder that HOME names does not exist")]
+    public void WithoutAUsableHome_ThereIsNoDefaultFolder_AndTheMessageSaysWhyAndTheWayOut(string? home, string why)
     {
+        if (OperatingSystem.IsWindows())
+            return;
         var error = Assert.Throws<DataFolderException>(() => DataDirectory.ForXdg("relative", home));
 
-        Assert.Contains("HOME", error.Message);
-        Assert.Contains("--data-dir", error.Message);
+        Assert.Equal($"The game has no data folder: {why}. Give one with --data-dir DIR.", error.Message);
     }
 
     [Fact]
