@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace StrutSquad.Engine.Raylib;
 
 /// <summary>
@@ -7,14 +5,14 @@ namespace StrutSquad.Engine.Raylib;
 /// display, so ask first. On Linux and the BSDs its window system is X11 (XWayland under a
 /// Wayland session), so the question is whether the X server that DISPLAY names answers.
 /// </summary>
-public static partial class Display
+public static class Display
 {
     private const string WaysOut =
         "Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/StrutSquad -- [options]";
 
-    public const string MissingMessage = "No display was found (neither DISPLAY nor WAYLAND_DISPLAY is set). " + WaysOut;
+    private static IntPtr heldConnection;
 
-    public static bool IsAvailable() => Problem() is null;
+    public const string MissingMessage = "No display was found (neither DISPLAY nor WAYLAND_DISPLAY is set). " + WaysOut;
 
     /// <summary>Why no window can open, naming the ways out; null when one can.</summary>
     public static string? Problem()
@@ -32,31 +30,27 @@ public static partial class Display
         return CanReachXServer(out var reason) ? null : $"No display was found: DISPLAY names {display}, {reason}. {WaysOut}";
     }
 
-    /// <summary>Opens and closes a connection to the X server as the window would; the one sure test that it answers.</summary>
+    /// <summary>
+    /// Connects to the X server as the window will; the one sure test that it answers. The
+    /// connection is kept for the life of the process: an X server started without -noreset
+    /// resets when its last client leaves, and refuses a window opened while it does.
+    /// </summary>
     private static bool CanReachXServer(out string reason)
     {
+        reason = "";
+        if (heldConnection != IntPtr.Zero)
+            return true;
         try
         {
-            var connection = XOpenDisplay(IntPtr.Zero);
-            if (connection == IntPtr.Zero)
-            {
-                reason = "but no X server answers there";
-                return false;
-            }
-            XCloseDisplay(connection);
-            reason = "";
-            return true;
+            heldConnection = X11.XOpenDisplay(IntPtr.Zero);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             reason = $"but the X11 client library cannot be loaded ({e.Message})";
             return false;
         }
+        if (heldConnection == IntPtr.Zero)
+            reason = "but no X server answers there";
+        return heldConnection != IntPtr.Zero;
     }
-
-    [LibraryImport(X11.Library)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(X11.Library)]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -35,12 +35,12 @@ public sealed class RaylibHost : GameHost
     private bool screenshotFailed;
     private bool closed;
 
-    /// <summary>Opens the window. Check <see cref="Display.IsAvailable"/> first: without a display this throws.</summary>
+    /// <summary>Opens the window. Check <see cref="Display.Problem"/> first: without a display this throws.</summary>
     public RaylibHost(HostOptions options, WindowOptions window, InputScript? script = null)
         : base(options with { ScreenWidth = window.Width, ScreenHeight = window.Height })
     {
-        if (!Display.IsAvailable())
-            throw new InvalidOperationException(Display.MissingMessage);
+        if (Display.Problem() is { } noDisplay)
+            throw new InvalidOperationException(noDisplay);
         if (windowInUse)
             throw new InvalidOperationException("A window is already open; Raylib drives one window at a time.");
         ArgumentOutOfRangeException.ThrowIfLessThan(window.Width, 1);
