@@ -162,6 +162,23 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void EachWriter_HasATemporaryFileOfItsOwn_SoAnothersLeftoverCannotBlockIt()
+    {
+        // What a second writer's half-made file under one shared temporary name would look like.
+        Directory.CreateDirectory(FilePath + ".tmp");
+        var first = new PreferenceStore(directory);
+        var second = new PreferenceStore(directory);
+
+        first.SetInt("a", 1);
+        second.SetInt("b", 2);
+
+        Assert.True(first.IsPersistent && second.IsPersistent);
+        Assert.Equal(2, new PreferenceStore(directory).GetInt("b"));
+        Assert.Empty(Directory.GetFiles(directory, "*.tmp"));
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void ASymbolicLink_IsWrittenThroughToItsTarget_AndStaysALink()
     {
         var target = Path.Combine(directory, "elsewhere", "kept.json");
