@@ -23,9 +23,9 @@ public static class BoyMeshes
         new(0f, 0.97f, 0f),         // hips, above the feet
         new(0f, 0.06f, 0f),         // waist
         new(0f, 0.43f, 0f),         // base of the neck
-        new(-0.215f, 0.36f, 0f),    // left shoulder
+        new(-0.235f, 0.36f, 0f),    // left shoulder
         new(0f, -0.28f, 0f),        // left elbow
-        new(0.215f, 0.36f, 0f),     // right shoulder
+        new(0.235f, 0.36f, 0f),     // right shoulder
         new(0f, -0.28f, 0f),        // right elbow
         new(-0.1f, -0.02f, 0f),     // left hip joint
         new(0f, -0.43f, 0f),        // left knee
@@ -34,14 +34,14 @@ public static class BoyMeshes
     ];
 
     /// <summary>From the knee down to the ankle, where the shoe sits.</summary>
-    public static Vector3 Ankle => new(0f, -0.4f, 0f);
+    public static Vector3 Ankle => new(0f, -0.43f, 0f);
 
     /// <summary>Head and eyes, on the head bone; the eyes are vertex colours.</summary>
     public static Mesh Head { get; } = BuildHead();
 
     /// <summary>A V-shaped torso from the collar to the waist.</summary>
     public static Mesh Torso { get; } = MeshKit.Lathe("Boy Torso",
-        [new(0f, 0.46f), new(0.205f, 0.37f), new(0.15f, -0.04f)], 6, depth: TorsoDepth);
+        [new(0f, 0.46f), new(0.23f, 0.37f), new(0.15f, -0.04f)], 6, depth: TorsoDepth);
 
     /// <summary>A sleeve from inside the shoulder to the elbow.</summary>
     public static Mesh UpperArm { get; } = MeshKit.Lathe("Boy Upper Arm", [new(0.064f, 0.04f), new(0.054f, -0.29f)], 4, phaseDegrees: 45f);
