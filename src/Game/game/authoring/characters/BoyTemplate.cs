@@ -12,7 +12,7 @@ using StrutSquad.Engine.Scene;
 public static class BoyTemplate
 {
     /// <summary>Reach of the luring area around his feet, in units.</summary>
-    public const float AreaRadius = 4.5f;
+    public const float AreaRadius = 5.5f;
 
     public const string AreaName = "BoyArea";
 
