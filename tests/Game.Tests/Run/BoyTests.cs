@@ -97,6 +97,8 @@ public class BoyTests
         }
         Assert.True(boy.Transform.Position.Z > startZ, "he walks towards her");
         Assert.True(Animator(boy).GetBool("IsWalking"));
+        // His stride keeps up with his speed.
+        Assert.Equal(boy.speed / boy.walkCycleSpeed, Animator(boy).Speed, 4);
 
         // 21 frames have passed since the pop-up.
         run.Host.RunSeconds(4.5f);
@@ -200,6 +202,26 @@ public class BoyTests
         Assert.False(boy.HasGirl);
         Assert.False(passer.IsCaught);
         Assert.Contains(passer, run.Player.GirlList);
+    }
+
+    [Fact]
+    public void TwoCrowdGirlsLandingOnHimAtOnce_OneGoesWithHim_TheOtherStaysInTheCrowd()
+    {
+        using var run = RunGame.Start();
+        run.StartRun();
+        var boy = AddBoy(run, new Vector3(8.5f, 0f, 6f));
+        run.Host.RunFrames(1);
+        var onHim = boy.Transform.Position - run.CrowdRoot.Position;
+        var a = run.AddCrowdGirl(onHim.X, onHim.Z);
+        var b = run.AddCrowdGirl(onHim.X + 0.1f, onHim.Z);
+
+        run.Host.RunSeconds(0.5f);
+
+        Assert.True(boy.HasGirl);
+        Assert.Equal(1, new[] { a, b }.Count(g => g.IsCaught));
+        var left = a.IsCaught ? b : a;
+        Assert.Contains(left, run.Player.GirlList);
+        Assert.Same(run.CrowdRoot, left.Transform.Parent);
     }
 
     [Fact]

@@ -58,6 +58,9 @@ public sealed class Boy : Behaviour
     /// <summary>The puff where he and his girl vanish; it ends itself.</summary>
     public SceneObject poofParticleSystemPrefab = null!;
 
+    /// <summary>Units per second his walk covers at normal playback; it plays faster or slower so that his feet keep up with <see cref="speed"/>.</summary>
+    public float walkCycleSpeed = 2.7f;
+
     protected override void OnCreate()
     {
         boyAreaCollider = GetBehaviourInChildren<BoyAreaCollider>()!;
@@ -81,8 +84,7 @@ public sealed class Boy : Behaviour
             SetIdle();
             return;
         }
-        animator.SetBool("IsIdle", false);
-        animator.SetBool("IsWalking", true);
+        SetWalking();
         var targetPosition = target.Position;
         Move(targetPosition, speed);
         Look(targetPosition);
@@ -150,6 +152,7 @@ public sealed class Boy : Behaviour
         animator.SetBool("IsIdle", true);
         animator.SetBool("IsWalking", false);
         animator.SetBool("IsRunning", false);
+        animator.Speed = 1f;
     }
 
     private void SetWalking()
@@ -157,6 +160,7 @@ public sealed class Boy : Behaviour
         animator.SetBool("IsIdle", false);
         animator.SetBool("IsWalking", true);
         animator.SetBool("IsRunning", false);
+        animator.Speed = speed / walkCycleSpeed;
     }
 
     /// <summary>
