@@ -16,11 +16,11 @@ public static class BoyClips
         float sway = MathF.Sin(a);
         // Two curls of the fingers a cycle: the forearm flicks up towards the shoulder and back.
         float beckon = Positive(MathF.Sin(2f * a));
-        Move(b, Hips, new Vector3(0.025f + 0.008f * sway, 0f, 0f));
-        Turn(b, Hips, 0f, -4f, 4f);
-        Turn(b, Spine, -4f + 1.5f * sway, 6f, -5f);
+        Move(b, Hips, new Vector3(0.015f + 0.008f * sway, 0f, 0f));
+        Turn(b, Hips, 0f, -4f, 2f);
+        Turn(b, Spine, -4f + 1.5f * sway, 6f, -2f);
         Turn(b, Head, -4f, 10f + 4f * sway, 5f);
-        Turn(b, LegL, -8f, -6f, 5f);
+        Turn(b, LegL, -8f, -6f, 3f);
         Turn(b, ShinL, 12f, 0f, 0f);
         Turn(b, LegR, 0f, 0f, -3f);
         Turn(b, ArmL, 10f, 0f, -30f);
