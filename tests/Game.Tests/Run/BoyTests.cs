@@ -245,6 +245,26 @@ public class BoyTests
         Assert.True(lastX >= 15f);
     }
 
+    [Fact]
+    public void InTheLevelThatIntroducesThem_ACrowdKeptToTheMiddle_PassesBetweenTheFirstPairUntouched()
+    {
+        using var run = RunGame.Start();
+        Assert.True(run.Game.Host.DeveloperConsole.Execute("GotoLevel 3").Succeeded);
+        run.Game.RunUntilGameSceneLoaded();
+        run.Host.RunFrames(1);
+        run.StartRun();
+        run.Host.Script.Press(run.Host.NextFrame, 0.5f, 0.3f);
+        var boys = Behaviour.FindAll<Boy>();
+        float firstZ = boys.Min(b => b.Transform.Position.Z);
+        var firstPair = boys.Where(b => b.Transform.Position.Z == firstZ).ToList();
+        Assert.Equal(2, firstPair.Count);
+
+        Assert.True(run.Host.RunUntil(() => run.Player.Transform.Position.Z > firstZ + 8f, 1200));
+
+        Assert.All(firstPair, b => Assert.False(b.GetBehaviourInChildren<BoyAreaCollider>()!.GetHasTarget()));
+        Assert.True(run.Player.GirlList.Count > 1, "girls gathered on the way");
+    }
+
     private static StrutSquad.Engine.Animation.Animator Animator(Boy boy) => boy.GetBehaviour<RandomModelSelector>()!.CurrentModelAnimator;
 
     /// <summary>A boy made from the game's template, <paramref name="besideCrowd"/> from the crowd root (which starts at x 0).</summary>
