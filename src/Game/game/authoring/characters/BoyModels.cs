@@ -1,4 +1,3 @@
-using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using M = CharacterMaterials;
@@ -10,14 +9,14 @@ using M = CharacterMaterials;
 /// </summary>
 public static class BoyModels
 {
-    private static readonly Material Cobalt = Lit("Boy Cobalt", "#2F5BEA");
-    private static readonly Material Denim = Lit("Boy Denim", "#3E5C8A");
-    private static readonly Material Teal = Lit("Boy Teal", "#138A82");
-    private static readonly Material Stone = Lit("Boy Stone", "#D8CBB0");
-    private static readonly Material Mustard = Lit("Boy Mustard", "#E8A820");
-    private static readonly Material Charcoal = Lit("Boy Charcoal", "#3A3D46");
-    private static readonly Material White = Lit("Boy White", "#F4F6FA");
-    private static readonly Material Tan = Lit("Boy Tan", "#9A6A3C");
+    private static readonly Material Cobalt = SceneShapes.Lit("#2F5BEA", "Boy Cobalt");
+    private static readonly Material Denim = SceneShapes.Lit("#3E5C8A", "Boy Denim");
+    private static readonly Material Teal = SceneShapes.Lit("#138A82", "Boy Teal");
+    private static readonly Material Stone = SceneShapes.Lit("#D8CBB0", "Boy Stone");
+    private static readonly Material Mustard = SceneShapes.Lit("#E8A820", "Boy Mustard");
+    private static readonly Material Charcoal = SceneShapes.Lit("#3A3D46", "Boy Charcoal");
+    private static readonly Material White = SceneShapes.Lit("#F4F6FA", "Boy White");
+    private static readonly Material Tan = SceneShapes.Lit("#9A6A3C", "Boy Tan");
 
     /// <summary>
     /// Adds the looks under <paramref name="templateRoot"/> (the first shown, the others hidden)
@@ -25,17 +24,12 @@ public static class BoyModels
     /// </summary>
     public static RandomModelSelector Build(SceneObject templateRoot)
     {
-        var looks = new[]
-        {
+        return FigureBuilder.SelectorOver(templateRoot,
+        [
             Varsity(templateRoot),
             Dapper(templateRoot),
             Street(templateRoot),
-        };
-        for (int i = 1; i < looks.Length; i++)
-            looks[i].SetActive(false);
-        var selector = templateRoot.AddBehaviour<RandomModelSelector>();
-        selector.models = looks;
-        return selector;
+        ]);
     }
 
     /// <summary>A cobalt jacket over jeans, brown hair.</summary>
@@ -80,6 +74,4 @@ public static class BoyModels
         f.Attach(FigureRig.ShinR, "shoeR", BoyMeshes.Sneaker, shoes, BoyMeshes.Ankle);
         return f;
     }
-
-    private static Material Lit(string name, string hex) => new(ShaderKind.Lit, Color.FromHex(hex), name);
 }

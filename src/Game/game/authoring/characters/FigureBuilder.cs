@@ -54,6 +54,16 @@ public sealed class FigureBuilder
         Look.AddBehaviour<LookContent>().recipe = Recipe;
     }
 
+    /// <summary>A <see cref="RandomModelSelector"/> on <paramref name="templateRoot"/> over <paramref name="looks"/>, the first shown and the others hidden.</summary>
+    public static RandomModelSelector SelectorOver(SceneObject templateRoot, SceneObject[] looks)
+    {
+        for (int i = 1; i < looks.Length; i++)
+            looks[i].SetActive(false);
+        var selector = templateRoot.AddBehaviour<RandomModelSelector>();
+        selector.models = looks;
+        return selector;
+    }
+
     /// <summary>The look's object: the animator's, and the one a model selector shows or hides.</summary>
     public SceneObject Look { get; }
 
