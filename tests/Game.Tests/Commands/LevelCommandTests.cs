@@ -20,8 +20,8 @@ public class LevelCommandTests
         Assert.True(result.Succeeded, result.Message);
         Assert.Equal(1, loads);
         Assert.Equal(10, SaveData.Get<LevelSaveData>().levelIndex);
-        // Eight shipped levels repeating from the second: index 10 wraps to the fourth.
-        Assert.Equal("level04", LevelController.Instance.GetCurrentLevel().SceneObject.Name);
+        // Nine shipped levels repeating from the second: index 10 wraps to the third.
+        Assert.Equal("boys01", LevelController.Instance.GetCurrentLevel().SceneObject.Name);
         Assert.False(game.Host.Preferences.HasKey("LevelSaveData"));
     }
 

@@ -32,6 +32,7 @@ public static class GameInstaller
         GirlPieces.Register(registry, templates.Poof);
         HazardPieces.Register(registry);
         ObstaclePieces.Register(registry, templates.Collision);
+        BoyPieces.Register(registry, templates.Poof);
         return registry;
     }
 }
