@@ -2,13 +2,14 @@ namespace StrutSquad.Bench;
 
 /// <summary>
 /// The shipped content with one level: a long track whose far half holds the idle girls, in
-/// blocks of 20, out of a crowd's way while it is measured; with none, an empty track.
+/// blocks of 20, out of a crowd's way while it is measured (with none, an empty track), and
+/// whatever <paramref name="extraPieces"/> (level file pieces) a benchmark adds.
 /// </summary>
 internal sealed class BenchContent : IDisposable
 {
     private const int PerBlock = 20;
 
-    public BenchContent(int idleGirls, int zDepth = 400)
+    public BenchContent(int idleGirls, int zDepth = 400, IEnumerable<string>? extraPieces = null)
     {
         Directory = System.IO.Directory.CreateTempSubdirectory("strutsquad-bench-content-").FullName;
         foreach (var directory in System.IO.Directory.GetDirectories(GameContent.DefaultDirectory, "*", SearchOption.AllDirectories))
@@ -20,6 +21,7 @@ internal sealed class BenchContent : IDisposable
         var pieces = new List<string>();
         for (int i = 0; i < idleGirls / PerBlock; i++)
             pieces.Add($$"""{ "template": "Girls", "position": [{{(i % 2 == 0 ? -3.5 : 3.5)}}, 0, {{200 + i * 18}}], "values": { "count": {{PerBlock}}, "columns": 5 } }""");
+        pieces.AddRange(extraPieces ?? []);
         File.WriteAllText(Path.Combine(levels, "bench.json"), $$"""{ "zDepth": {{zDepth}}, "scoreToBeat": 5, "pieces": [ {{string.Join(", ", pieces)}} ] }""");
     }
 

@@ -33,9 +33,9 @@ public static class RenderBenchmark
 
     public static void Run()
     {
-        if (!Display.IsAvailable())
+        if (Display.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(Display.MissingMessage);
+            Console.Error.WriteLine(noDisplay);
             return;
         }
         using var keepServer = XServerHold.Open();

@@ -60,7 +60,7 @@ public static class RunBenchmark
         ReportReloads(null, "first shipped level");
     }
 
-    private static (double Mean, double P99, double BytesPerFrame, double RenderList, FrameProfile Profile) MeasureCrowd(string contentDirectory, int crowd)
+    internal static (double Mean, double P99, double BytesPerFrame, double RenderList, FrameProfile Profile) MeasureCrowd(string contentDirectory, int crowd)
     {
         using var game = BenchGame.Start(contentDirectory);
         game.AddCrowd(crowd);
@@ -104,7 +104,7 @@ public static class RunBenchmark
     }
 
     /// <summary>Median of several reloads, each from the request to the end of the new scene's first frame.</summary>
-    private static void ReportReloads(string? contentDirectory, string what)
+    internal static void ReportReloads(string? contentDirectory, string what)
     {
         using var game = BenchGame.Start(contentDirectory);
         var (median, slowest, megabytes) = SceneReloads.Measure(Reloads, game.Host.RunFrames);

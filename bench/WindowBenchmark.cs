@@ -37,9 +37,9 @@ public static class WindowBenchmark
 
     public static void Run()
     {
-        if (!Display.IsAvailable())
+        if (Display.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(Display.MissingMessage);
+            Console.Error.WriteLine(noDisplay);
             return;
         }
         using var keepServer = XServerHold.Open();
@@ -70,6 +70,11 @@ public static class WindowBenchmark
     /// </summary>
     public static void Screenshot(string path)
     {
+        if (Display.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return;
+        }
         using var keepServer = XServerHold.Open();
         using var content = new BenchContent(idleGirls: 0, zDepth: 3000);
         using var game = WindowGame.Open(content.Directory, fixedStep: true, screenshotPath: path);

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using StrutSquad.Engine.Raylib;
 
 namespace StrutSquad.Bench;
 
@@ -7,7 +7,7 @@ namespace StrutSquad.Bench;
 /// leaves, and a bare Xvfb refuses the next window while it does, which would crash the window
 /// opened after each one closed.
 /// </summary>
-internal sealed partial class XServerHold : IDisposable
+internal sealed class XServerHold : IDisposable
 {
     private readonly IntPtr display;
 
@@ -19,7 +19,7 @@ internal sealed partial class XServerHold : IDisposable
             return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = X11.XOpenDisplay(IntPtr.Zero);
             return display == IntPtr.Zero ? null : new XServerHold(display);
         }
         catch (DllNotFoundException)
@@ -28,11 +28,5 @@ internal sealed partial class XServerHold : IDisposable
         }
     }
 
-    public void Dispose() => XCloseDisplay(display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
+    public void Dispose() => X11.XCloseDisplay(display);
 }
