@@ -42,7 +42,7 @@ public static class GirlPieces
         }
     }
 
-    private static SceneObject Place(Level level, LevelPiece piece)
+    internal static SceneObject Place(Level level, LevelPiece piece)
     {
         var placed = level.SceneObject.CreateChild(piece.Template);
         placed.Transform.LocalPosition = piece.Position;

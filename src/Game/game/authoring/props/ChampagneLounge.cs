@@ -59,7 +59,7 @@ internal static class ChampagneLounge
     }
 
     /// <summary>A champagne bottle 10.6 tall: dark green glass, a cream label and gold foil at the neck.</summary>
-    private static PropMesh Bottle()
+    internal static PropMesh Bottle()
     {
         var bottle = new PropMesh();
         bottle.Add(MeshKit.Lathe("Glass",

@@ -23,14 +23,20 @@ public sealed class PropMesh
     public PropMesh Box(Color color, Vector3 centre, Vector3 size, Vector3 euler = default) => Add(UnitCube, color, centre, size, euler);
 
     /// <summary>A bar of square section <paramref name="thickness"/> from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public PropMesh Bar(Color color, Vector3 from, Vector3 to, float thickness)
+    public PropMesh Bar(Color color, Vector3 from, Vector3 to, float thickness) => Slab(color, from, to, thickness, thickness);
+
+    /// <summary>
+    /// A flat bar from <paramref name="from"/> to <paramref name="to"/>, <paramref name="width"/> across
+    /// and <paramref name="thickness"/> deep; its width stays level (a leaf, a plank).
+    /// </summary>
+    public PropMesh Slab(Color color, Vector3 from, Vector3 to, float width, float thickness)
     {
         var along = to - from;
         float length = along.Length();
         // Turn the cube's z towards the bar: yaw about y, then pitch down by the rise.
         float yaw = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg;
         float pitch = -MathF.Asin(Math.Clamp(along.Y / MathF.Max(length, 1e-6f), -1f, 1f)) * MathUtil.Rad2Deg;
-        return Box(color, (from + to) * 0.5f, new Vector3(thickness, thickness, length + thickness), new Vector3(pitch, yaw, 0f));
+        return Box(color, (from + to) * 0.5f, new Vector3(width, thickness, length + thickness), new Vector3(pitch, yaw, 0f));
     }
 
     /// <summary>Four bars round a rectangle in a plane facing −z.</summary>
@@ -100,6 +106,7 @@ public static class BlockLetters
 
     public static (Vector2 From, Vector2 To)[] Strokes(char letter) => letter switch
     {
+        'A' => [S(0, 0, 0, 4), S(0, 4, 2, 4), S(2, 4, 2, 0), S(0, 2, 2, 2)],
         'B' => [S(0, 0, 0, 4), S(0, 4, 1.6f, 4), S(1.6f, 4, 1.6f, 2), S(0, 2, 2, 2), S(2, 2, 2, 0), S(2, 0, 0, 0)],
         'C' => [S(2, 4, 0, 4), S(0, 4, 0, 0), S(0, 0, 2, 0)],
         'D' => [S(0, 0, 0, 4), S(0, 4, 1.3f, 4), S(1.3f, 4, 2, 3), S(2, 3, 2, 1), S(2, 1, 1.3f, 0), S(1.3f, 0, 0, 0)],
@@ -107,9 +114,14 @@ public static class BlockLetters
         'H' => [S(0, 0, 0, 4), S(2, 0, 2, 4), S(0, 2, 2, 2)],
         'I' => [S(1, 0, 1, 4), S(0.3f, 4, 1.7f, 4), S(0.3f, 0, 1.7f, 0)],
         'L' => [S(0, 4, 0, 0), S(0, 0, 2, 0)],
+        'N' => [S(0, 0, 0, 4), S(0, 4, 2, 0), S(2, 0, 2, 4)],
         'O' => [S(0, 0, 0, 4), S(0, 4, 2, 4), S(2, 4, 2, 0), S(2, 0, 0, 0)],
+        'P' => [S(0, 0, 0, 4), S(0, 4, 2, 4), S(2, 4, 2, 2), S(2, 2, 0, 2)],
+        'R' => [S(0, 0, 0, 4), S(0, 4, 2, 4), S(2, 4, 2, 2), S(2, 2, 0, 2), S(0.8f, 2, 2, 0)],
         'S' => [S(2, 4, 0, 4), S(0, 4, 0, 2), S(0, 2, 2, 2), S(2, 2, 2, 0), S(2, 0, 0, 0)],
+        'T' => [S(0, 4, 2, 4), S(1, 4, 1, 0)],
         'U' => [S(0, 4, 0, 0), S(0, 0, 2, 0), S(2, 0, 2, 4)],
+        'V' => [S(0, 4, 1, 0), S(1, 0, 2, 4)],
         'Y' => [S(0, 4, 1, 2), S(2, 4, 1, 2), S(1, 2, 1, 0)],
         _ => throw new ArgumentOutOfRangeException(nameof(letter), letter, "No block letter for this character."),
     };
