@@ -52,10 +52,10 @@ internal static class DiscoProps
         var cone = MeshKit.Ball("Woofer", 0.5f, 8, 4);
         body.Box(Black, new Vector3(0f, 1.45f, 0f), new Vector3(2.2f, 2.4f, 1.5f))
             .Box(Black, new Vector3(0.1f, 3.55f, 0.05f), new Vector3(1.8f, 1.8f, 1.3f), new Vector3(0f, -8f, 0f));
-        body.Add(cone, Hex("#3A3550"), new Vector3(0f, 1.9f, -0.72f), new Vector3(1.5f, 1.5f, 0.3f))
-            .Add(cone, Hex("#3A3550"), new Vector3(-0.5f, 0.75f, -0.72f), new Vector3(0.7f, 0.7f, 0.2f))
-            .Add(cone, Hex("#3A3550"), new Vector3(0.5f, 0.75f, -0.72f), new Vector3(0.7f, 0.7f, 0.2f))
-            .Add(cone, Hex("#3A3550"), new Vector3(0f, 3.45f, -0.62f), new Vector3(1.1f, 1.1f, 0.25f), new Vector3(0f, -8f, 0f));
+        body.Add(cone, Hex("#8C86A6"), new Vector3(0f, 1.9f, -0.72f), new Vector3(1.5f, 1.5f, 0.3f))
+            .Add(cone, Hex("#8C86A6"), new Vector3(-0.5f, 0.75f, -0.72f), new Vector3(0.7f, 0.7f, 0.2f))
+            .Add(cone, Hex("#8C86A6"), new Vector3(0.5f, 0.75f, -0.72f), new Vector3(0.7f, 0.7f, 0.2f))
+            .Add(cone, Hex("#8C86A6"), new Vector3(0f, 3.45f, -0.62f), new Vector3(1.1f, 1.1f, 0.25f), new Vector3(0f, -8f, 0f));
         glow.Frame(Pink, new Vector3(0f, 1.45f, -0.78f), new Vector2(2.15f, 2.35f), 0.1f)
             .Frame(Hex("#3BC9FF"), new Vector3(0.01f, 3.55f, -0.62f), new Vector2(1.7f, 1.7f), 0.09f)
             .Add(Bulb, Pink, new Vector3(0f, 1.9f, -0.87f), new Vector3(0.3f, 0.3f, 0.1f))
