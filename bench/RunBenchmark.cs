@@ -94,7 +94,7 @@ public static class RunBenchmark
     }
 
     /// <summary>The shipped content with one level: a long track whose far half holds the idle girls, out of the crowd's way while it is measured.</summary>
-    private sealed class BenchContent : IDisposable
+    internal sealed class BenchContent : IDisposable
     {
         public BenchContent(int idleGirls)
         {

@@ -97,7 +97,7 @@ public class SceneryDressingTests
     private static void AssertClearOfTrackAndFinale(RunGame run)
     {
         float edge = TrackPlatform.Width * 0.5f;
-        foreach (var renderer in LevelManager.Instance.levelObjectsGO.Transform.Find("Scenery")!.SceneObject.GetBehavioursInChildren<MeshRenderer>())
+        foreach (var renderer in LevelManager.Instance.levelObjectsGO.Transform.Find("Scenery")!.SceneObject.GetBehavioursInChildren<MeshRenderer>(includeInactive: true))
         {
             var bounds = renderer.Bounds;
             Assert.True(bounds.Min.X > edge || bounds.Max.X < -edge, $"{renderer.SceneObject.Name} reaches over the track: {bounds.Min.X} to {bounds.Max.X}");

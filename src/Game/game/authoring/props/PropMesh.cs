@@ -12,6 +12,7 @@ using StrutSquad.Engine.Scene;
 public sealed class PropMesh
 {
     private static readonly Mesh UnitCube = Primitives.Cube();
+    private static readonly Mesh UnitQuad = Primitives.Quad();
     private readonly List<MeshPart> parts = [];
 
     public PropMesh Add(Mesh mesh, Color color, Vector3 position, Vector3? scale = null, Vector3 euler = default)
@@ -39,22 +40,41 @@ public sealed class PropMesh
         return Box(color, (from + to) * 0.5f, new Vector3(width, thickness, length + thickness), new Vector3(pitch, yaw, 0f));
     }
 
-    /// <summary>Four bars round a rectangle in a plane facing −z.</summary>
-    public PropMesh Frame(Color color, Vector3 centre, Vector2 size, float thickness)
+    /// <summary>
+    /// A flat stroke <paramref name="thickness"/> wide from <paramref name="from"/> to <paramref name="to"/>
+    /// in a plane facing −z (both at one z): two triangles, seen from the front only.
+    /// </summary>
+    public PropMesh Stroke(Color color, Vector3 from, Vector3 to, float thickness)
+    {
+        var along = to - from;
+        var placement = Matrix4x4.CreateScale(new Vector2(along.X, along.Y).Length() + thickness, thickness, 1f)
+            * Matrix4x4.CreateRotationZ(MathF.Atan2(along.Y, along.X))
+            * Matrix4x4.CreateTranslation((from + to) * 0.5f);
+        parts.Add(new MeshPart(UnitQuad, placement, color));
+        return this;
+    }
+
+    /// <summary>Four bars round a rectangle in a plane facing −z; <paramref name="flat"/> makes them strokes, for a sign seen only from the front.</summary>
+    public PropMesh Frame(Color color, Vector3 centre, Vector2 size, float thickness, bool flat = false)
     {
         var h = new Vector3(size.X * 0.5f, 0f, 0f);
         var v = new Vector3(0f, size.Y * 0.5f, 0f);
-        return Bar(color, centre - h + v, centre + h + v, thickness)
-            .Bar(color, centre - h - v, centre + h - v, thickness)
-            .Bar(color, centre - h - v, centre - h + v, thickness)
-            .Bar(color, centre + h - v, centre + h + v, thickness);
+        return Line(color, centre - h + v, centre + h + v, thickness, flat)
+            .Line(color, centre - h - v, centre + h - v, thickness, flat)
+            .Line(color, centre - h - v, centre - h + v, thickness, flat)
+            .Line(color, centre + h - v, centre + h + v, thickness, flat);
     }
+
+    /// <summary>A bar, or a stroke when <paramref name="flat"/>.</summary>
+    public PropMesh Line(Color color, Vector3 from, Vector3 to, float thickness, bool flat) =>
+        flat ? Stroke(color, from, to, thickness) : Bar(color, from, to, thickness);
 
     /// <summary>
     /// Block letters of bars on a face that looks towards −z, reading left to right along +x,
     /// centred on <paramref name="centre"/>; each letter <paramref name="height"/> tall.
+    /// <paramref name="flat"/> draws them as strokes, for a sign seen only from the front.
     /// </summary>
-    public PropMesh Letters(string text, Color color, Vector3 centre, float height, float thickness)
+    public PropMesh Letters(string text, Color color, Vector3 centre, float height, float thickness, bool flat = false)
     {
         float unit = height / BlockLetters.Height;
         float advance = (BlockLetters.Width + BlockLetters.Gap) * unit;
@@ -66,7 +86,7 @@ public sealed class PropMesh
             {
                 var from = origin + new Vector3(i * advance + a.X * unit, a.Y * unit, 0f);
                 var to = origin + new Vector3(i * advance + b.X * unit, b.Y * unit, 0f);
-                Bar(color, from, to, thickness);
+                Line(color, from, to, thickness, flat);
             }
         }
         return this;

@@ -30,7 +30,7 @@ internal static class BoutiqueProps
         var body = new PropMesh().LampPost(White, Gold, 5.6f);
         body.Bar(Gold, new Vector3(-0.85f, 5.55f, 0f), new Vector3(0.85f, 5.55f, 0f), 0.12f)
             .Pole(Gold, 5.6f, 5.9f, 0.16f);
-        var globe = MeshKit.Ball("Globe", 0.34f, 8, 5);
+        var globe = MeshKit.Ball("Globe", 0.34f, 6, 4);
         var glow = new PropMesh()
             .Add(globe, Hex("#FF9CD0"), new Vector3(-0.85f, 5.3f, 0f))
             .Add(globe, Hex("#FF9CD0"), new Vector3(0.85f, 5.3f, 0f))
@@ -59,7 +59,7 @@ internal static class BoutiqueProps
             .Pole(Gold, 3f, 3.6f, 0.32f)
             .Box(Gold, new Vector3(0f, 3.85f, 0f), new Vector3(0.9f, 0.5f, 0.9f))
             .Bar(Gold, new Vector3(0.45f, 3.85f, 0f), new Vector3(1.25f, 3.4f, 0f), 0.08f)
-            .Add(MeshKit.Ball("Atomiser", 0.32f, 8, 5), Pink, new Vector3(1.35f, 3.25f, 0f));
+            .Add(MeshKit.Ball("Atomiser", 0.32f, 6, 3), Pink, new Vector3(1.35f, 3.25f, 0f));
         var glow = new PropMesh().Frame(Gold, new Vector3(0f, 1.45f, -0.7f), new Vector2(1.25f, 1.05f), 0.07f);
         return Model(name, body, glow);
     }

@@ -50,27 +50,27 @@ internal static class LoungeProps
             var foot = new Vector3(MathF.Cos(angle) * 0.7f, 0.3f, MathF.Sin(angle) * 0.7f);
             body.Bar(Gold, foot, new Vector3(foot.X * 0.6f, 1.6f, foot.Z * 0.6f), 0.09f);
         }
-        body.Add(MeshKit.Lathe("Bucket", [new(0.8f, 1.2f), new(0.9f, 1.1f), new(0.62f, 0f)], 10, capBottom: true), Hex("#C9CEDA"), new Vector3(0f, 1.5f, 0f));
+        body.Add(MeshKit.Lathe("Bucket", [new(0.8f, 1.2f), new(0.9f, 1.1f), new(0.62f, 0f)], 8, capBottom: true), Hex("#C9CEDA"), new Vector3(0f, 1.5f, 0f));
         var ice = MeshKit.Ball("Ice", 0.2f, 4, 2);
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 4; i++)
         {
-            float angle = i * MathF.Tau / 6f + 0.4f;
+            float angle = i * MathF.Tau / 4f + 0.4f;
             body.Add(ice, Hex("#EAF6FF"), new Vector3(MathF.Cos(angle) * 0.55f, 2.62f, MathF.Sin(angle) * 0.55f));
         }
-        body.Add(ChampagneLounge.Bottle().Build("Small Bottle"), Color.White, new Vector3(0f, 1.7f, 0f), new Vector3(0.3f), new Vector3(0f, 0f, -18f));
+        body.Add(ChampagneLounge.Bottle(segments: 7).Build("Small Bottle"), Color.White, new Vector3(0f, 1.7f, 0f), new Vector3(0.3f), new Vector3(0f, 0f, -18f));
         return Model(name, body);
     }
 
-    /// <summary>A pyramid of ten coupes, four, three, two and one, filled with gold, on a cream-clothed table.</summary>
+    /// <summary>A pyramid of six coupes, three, two and one, filled with gold, on a cream-clothed table.</summary>
     private static SceneObject GlassTower(string name)
     {
         var body = new PropMesh()
-            .Add(MeshKit.Lathe("Table", [new(1.9f, 1.1f), new(1.9f, 0.85f), new(0.3f, 0.8f), new(0.3f, 0.1f), new(0.9f, 0f)], 10, capTop: true), Cream, Vector3.Zero)
-            .Add(MeshKit.Lathe("Table Trim", [new(1.93f, 0.92f), new(1.93f, 0.85f)], 10), Gold, Vector3.Zero);
-        var coupe = MeshKit.Lathe("Coupe", [new(0.42f, 0.62f), new(0.1f, 0.36f), new(0.05f, 0.05f), new(0.3f, 0f)], 6);
-        var wine = MeshKit.Lathe("Coupe Wine", [new(0.37f, 0.56f), new(0f, 0.42f)], 6, capTop: true);
+            .Add(MeshKit.Lathe("Table", [new(1.9f, 1.1f), new(1.9f, 0.85f), new(0.3f, 0.8f), new(0.3f, 0.1f), new(0.9f, 0f)], 8, capTop: true), Cream, Vector3.Zero)
+            .Add(MeshKit.Lathe("Table Trim", [new(1.93f, 0.92f), new(1.93f, 0.85f)], 8), Gold, Vector3.Zero);
+        var coupe = MeshKit.Lathe("Coupe", [new(0.42f, 0.62f), new(0.1f, 0.36f), new(0.05f, 0.05f), new(0.3f, 0f)], 5);
+        var wine = MeshKit.Lathe("Coupe Wine", [new(0.37f, 0.56f), new(0f, 0.42f)], 5, capTop: true);
         float y = 1.1f;
-        for (int row = 4; row >= 1; row--)
+        for (int row = 3; row >= 1; row--)
         {
             for (int i = 0; i < row; i++)
             {

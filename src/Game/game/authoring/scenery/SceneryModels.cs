@@ -62,8 +62,8 @@ internal static class SceneryModels
         }
         body.Box(board, new Vector3(0f, centre, 0.1f), new Vector3(width + 0.4f, height + 0.4f, 0.35f));
         body.Box(face, new Vector3(0f, centre, -0.1f), new Vector3(width, height, 0.1f));
-        glow.Frame(neon, new Vector3(0f, centre, -0.2f), new Vector2(width - 0.2f, height - 0.2f), 0.14f);
-        glow.Letters(text, letters, new Vector3(0f, centre, -0.22f), 1.5f, 0.24f);
+        glow.Frame(neon, new Vector3(0f, centre, -0.2f), new Vector2(width - 0.2f, height - 0.2f), 0.14f, flat: true);
+        glow.Letters(text, letters, new Vector3(0f, centre, -0.22f), 1.5f, 0.24f, flat: true);
         // Lamps on short arms along the top, lighting the board.
         for (int i = 0; i < 3; i++)
         {
@@ -74,13 +74,13 @@ internal static class SceneryModels
         return Model(name, body, glow);
     }
 
-    /// <summary>A palm in a pot: a leaning trunk of twisted segments and seven drooping fronds, about 6.5 tall.</summary>
+    /// <summary>A palm in a pot: a leaning trunk of twisted segments and six drooping fronds, about 6.5 tall.</summary>
     public static SceneObject Palm(string name, Color pot, Color potBand, Color frond, Color frondDark)
     {
         var body = new PropMesh();
         var glow = new PropMesh();
-        body.Add(MeshKit.Lathe("Pot", [new(0.75f, 1f), new(0.6f, 0f)], 8, capTop: true), pot, Vector3.Zero);
-        glow.Add(MeshKit.Lathe("Pot Band", [new(0.74f, 0.85f), new(0.7f, 0.65f)], 8), potBand, Vector3.Zero);
+        body.Add(MeshKit.Lathe("Pot", [new(0.75f, 1f), new(0.6f, 0f)], 6, capTop: true), pot, Vector3.Zero);
+        glow.Add(MeshKit.Lathe("Pot Band", [new(0.76f, 0.85f), new(0.72f, 0.65f)], 6), potBand, Vector3.Zero);
         // The trunk bends away from the track as it rises: each segment leans a little more.
         var trunk = Hex("#8A5A3C");
         var ring = Hex("#A9744E");
@@ -92,18 +92,17 @@ internal static class SceneryModels
             at = next;
         }
         var crown = at;
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < 6; i++)
         {
-            float angle = i * MathF.Tau / 7f + 0.3f;
+            float angle = i * MathF.Tau / 6f + 0.3f;
             var out1 = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
             var mid = crown + out1 * 1.3f + new Vector3(0f, 0.45f, 0f);
             var tip = crown + out1 * 2.5f + new Vector3(0f, -0.55f, 0f);
             body.Slab(i % 2 == 0 ? frond : frondDark, crown, mid, 0.75f, 0.08f)
                 .Slab(i % 2 == 0 ? frondDark : frond, mid, tip, 0.6f, 0.08f);
         }
-        var nut = MeshKit.Ball("Coconut", 0.2f, 6, 4);
         for (int i = 0; i < 3; i++)
-            body.Add(nut, Hex("#5C3A24"), crown + new Vector3(MathF.Cos(i * 2.1f) * 0.22f, -0.2f, MathF.Sin(i * 2.1f) * 0.22f));
+            body.Add(Bulb, Hex("#5C3A24"), crown + new Vector3(MathF.Cos(i * 2.1f) * 0.22f, -0.2f, MathF.Sin(i * 2.1f) * 0.22f), new Vector3(0.4f));
         return Model(name, body, glow);
     }
 

@@ -50,7 +50,7 @@ internal static class StreetProps
             points[i] = centre + new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
         }
         for (int i = 0; i < 10; i++)
-            glow.Bar(Pink, points[i], points[(i + 1) % 10], 0.17f);
+            glow.Stroke(Pink, points[i], points[(i + 1) % 10], 0.17f);
         // A dark backing plate so the neon reads against a bright sky.
         body.Add(Bulb, Metal, centre + new Vector3(0f, 0f, 0.2f), new Vector3(1.9f, 1.9f, 0.12f));
         glow.Add(Bulb, Gold, centre, new Vector3(0.45f, 0.45f, 0.1f));
@@ -64,13 +64,13 @@ internal static class StreetProps
         var centre = new Vector3(0f, 5.9f, -0.15f);
         body.Box(Metal, centre + new Vector3(0f, 0.1f, 0.2f), new Vector3(2.6f, 2.7f, 0.15f));
         var glow = new PropMesh()
-            .Frame(Gold, centre + new Vector3(0f, 0.1f, 0.05f), new Vector2(2.4f, 2.5f), 0.1f)
-            .Bar(Cyan, centre + new Vector3(-0.95f, 0.9f, 0f), centre + new Vector3(0.95f, 0.9f, 0f), 0.15f)
-            .Bar(Cyan, centre + new Vector3(-0.95f, 0.9f, 0f), centre + new Vector3(0f, -0.1f, 0f), 0.15f)
-            .Bar(Cyan, centre + new Vector3(0.95f, 0.9f, 0f), centre + new Vector3(0f, -0.1f, 0f), 0.15f)
-            .Bar(Cyan, centre + new Vector3(0f, -0.1f, 0f), centre + new Vector3(0f, -0.85f, 0f), 0.15f)
-            .Bar(Cyan, centre + new Vector3(-0.45f, -0.9f, 0f), centre + new Vector3(0.45f, -0.9f, 0f), 0.15f)
-            .Bar(Gold, centre + new Vector3(-0.1f, 0.45f, 0f), centre + new Vector3(0.55f, 1.2f, 0f), 0.08f)
+            .Frame(Gold, centre + new Vector3(0f, 0.1f, 0.05f), new Vector2(2.4f, 2.5f), 0.1f, flat: true)
+            .Stroke(Cyan, centre + new Vector3(-0.95f, 0.9f, 0f), centre + new Vector3(0.95f, 0.9f, 0f), 0.15f)
+            .Stroke(Cyan, centre + new Vector3(-0.95f, 0.9f, 0f), centre + new Vector3(0f, -0.1f, 0f), 0.15f)
+            .Stroke(Cyan, centre + new Vector3(0.95f, 0.9f, 0f), centre + new Vector3(0f, -0.1f, 0f), 0.15f)
+            .Stroke(Cyan, centre + new Vector3(0f, -0.1f, 0f), centre + new Vector3(0f, -0.85f, 0f), 0.15f)
+            .Stroke(Cyan, centre + new Vector3(-0.45f, -0.9f, 0f), centre + new Vector3(0.45f, -0.9f, 0f), 0.15f)
+            .Stroke(Gold, centre + new Vector3(-0.1f, 0.45f, 0f), centre + new Vector3(0.55f, 1.2f, 0f), 0.08f)
             .Add(Bulb, Hex("#7BFF6A"), centre + new Vector3(0.05f, 0.5f, 0f), new Vector3(0.3f, 0.3f, 0.12f));
         return Model(name, body, glow);
     }
