@@ -12,6 +12,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["run"] = RunBenchmark.Run,
     ["reload"] = RunBenchmark.RunReloads,
     ["scenery"] = SceneryBenchmark.Run,
+    ["inputscript"] = InputScriptBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

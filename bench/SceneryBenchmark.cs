@@ -28,9 +28,9 @@ public static class SceneryBenchmark
 
     public static void Run()
     {
-        if (!Display.IsAvailable())
+        if (Display.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(Display.MissingMessage);
+            Console.Error.WriteLine(noDisplay);
             return;
         }
         using var keepServer = RenderBenchmark.XServerHold.Open();
