@@ -15,7 +15,7 @@ public readonly record struct SceneryPlacement(SceneryProp Prop, Vector3 Positio
 public static class SceneryLayout
 {
     /// <summary>Half the track's width: its edge, side strips included.</summary>
-    public const float TrackHalfWidth = 8f;
+    public const float TrackHalfWidth = TrackPlatform.Width * 0.5f;
 
     /// <summary>The least gap, in world units, between the track's edge and any part of a prop.</summary>
     public const float Clearance = 0.8f;

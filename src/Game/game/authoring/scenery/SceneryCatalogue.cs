@@ -30,9 +30,6 @@ public sealed class SceneryCatalogue : IAsset
     /// <summary>The props of <paramref name="world"/>, in the order they were made; none for a world without scenery.</summary>
     public IReadOnlyList<SceneryProp> For(WorldType world) => byWorld.TryGetValue(world, out var list) ? list : [];
 
-    /// <summary>The props of <paramref name="world"/> that play <paramref name="role"/>.</summary>
-    public List<SceneryProp> For(WorldType world, SceneryRole role) => [.. For(world).Where(p => p.Role == role)];
-
     /// <summary>Every name in order, for messages.</summary>
     public string DescribeNames()
     {

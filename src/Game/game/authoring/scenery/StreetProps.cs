@@ -23,12 +23,18 @@ internal static class StreetProps
             name => Billboard(name, "STRUT", Metal, Hex("#160C2C"), Hex("#3B2C6E"), Cyan, Pink)),
     ];
 
-    /// <summary>A dark post 6.5 tall with a short arm reaching in towards −x and a warm lamp under its head.</summary>
+    /// <summary>
+    /// A dark post 6.5 tall with a short arm reaching in towards −x, a warm lamp under its head and
+    /// a pink banner hung towards the track.
+    /// </summary>
     private static SceneObject StreetLamp(string name)
     {
         var body = new PropMesh().LampPost(Metal, Pink, 6.5f);
         body.Bar(Metal, new Vector3(0f, 6.3f, 0f), new Vector3(-1.2f, 6.55f, 0f), 0.16f)
-            .Box(Metal, new Vector3(-1.35f, 6.55f, 0f), new Vector3(0.95f, 0.32f, 0.55f));
+            .Box(Metal, new Vector3(-1.35f, 6.55f, 0f), new Vector3(0.95f, 0.32f, 0.55f))
+            .Bar(Metal, new Vector3(0f, 5.1f, 0f), new Vector3(-1.05f, 5.1f, 0f), 0.08f)
+            .Box(Pink, new Vector3(-0.6f, 4.25f, 0f), new Vector3(0.85f, 1.6f, 0.06f))
+            .Box(Gold, new Vector3(-0.6f, 3.5f, 0f), new Vector3(0.85f, 0.14f, 0.08f));
         var glow = new PropMesh()
             .Box(Hex("#FFF1A8"), new Vector3(-1.35f, 6.36f, 0f), new Vector3(0.8f, 0.08f, 0.42f))
             .Add(Bulb, Cyan, new Vector3(0f, 6.7f, 0f), new Vector3(0.34f))
