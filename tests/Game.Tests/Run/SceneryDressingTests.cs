@@ -66,15 +66,29 @@ public class SceneryDressingTests
     {
         using var content = new TestContent().WithOnlyLevel("""
             { "zDepth": 120, "pieces": [
-                { "template": "Prop", "position": [12, 0, 60], "values": { "model": "StreetBillboard" } },
-                { "template": "Girls", "position": [0, 0, 60], "values": { "count": 5 } } ] }
+                { "template": "Prop", "position": [12, 0, 40], "values": { "model": "StreetBillboard" } },
+                { "template": "Boy", "position": [-10, 0, 75] },
+                { "template": "Girls", "position": [0, 0, 40], "values": { "count": 5 } } ] }
             """);
         using var run = RunGame.Start(content);
-        float pieceZ = LevelManager.Instance.levelObjectsGO.Transform.GetChild(0).GetChild(0).Position.Z;
-        var props = Dressing();
+        var pieces = LevelManager.Instance.levelObjectsGO.Transform.GetChild(0);
+        float propZ = pieces.GetChild(0).Position.Z, boyZ = pieces.Find("Boy")!.Position.Z;
 
-        Assert.DoesNotContain(props, p => p.Position.X > 0f && MathF.Abs(p.Position.Z - pieceZ) < SceneryDressing.GiveWay);
-        Assert.Contains(props, p => p.Position.X < 0f && MathF.Abs(p.Position.Z - pieceZ) < SceneryDressing.GiveWay);
+        ExpectRoomAround(propZ, side: 1);
+        ExpectRoomAround(boyZ, side: -1);
+        // The other side of each stays dressed.
+        Assert.Contains(Dressing(), p => p.Position.X < 0f && MathF.Abs(p.Position.Z - propZ) < SceneryDressing.GiveWay);
+        Assert.Contains(Dressing(), p => p.Position.X > 0f && MathF.Abs(p.Position.Z - boyZ) < SceneryDressing.GiveWay);
+
+        static void ExpectRoomAround(float z, int side)
+        {
+            foreach (var renderer in Dressing().Where(p => MathF.Sign(p.Position.X) == side).SelectMany(p => p.SceneObject.GetBehavioursInChildren<MeshRenderer>()))
+            {
+                var bounds = renderer.Bounds;
+                Assert.True(bounds.Max.Z <= z - SceneryDressing.GiveWay || bounds.Min.Z >= z + SceneryDressing.GiveWay,
+                    $"a prop reaches from z {bounds.Min.Z} to {bounds.Max.Z}, within {SceneryDressing.GiveWay} of the piece at {z}");
+            }
+        }
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public static class GameInstaller
     {
         var registry = new LevelPieceRegistry();
         GirlPieces.Register(registry, templates.Poof);
+        BoyPieces.Register(registry, templates.Poof);
         SceneryPieces.Register(registry, templates.Scenery);
         return registry;
     }

@@ -13,8 +13,8 @@ public static class SceneryDressing
     /// <summary>Level pieces this far or further from the track's middle stand near or beyond its edge.</summary>
     public const float EdgeZone = 6.5f;
 
-    /// <summary>Units along z on either side of such a piece that the dressing leaves empty on its side.</summary>
-    public const float GiveWay = 5f;
+    /// <summary>Units along z on either side of such a piece that the dressing leaves empty on its side: room for a boy's deck and his walk.</summary>
+    public const float GiveWay = 3f;
 
     /// <summary>
     /// Puts the props of <paramref name="world"/> along the track from <paramref name="fromZ"/> to

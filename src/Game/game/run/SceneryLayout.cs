@@ -35,8 +35,8 @@ public static class SceneryLayout
 
     /// <summary>
     /// The dressing from <paramref name="fromZ"/> up to <paramref name="toZ"/>, which no prop's
-    /// footprint crosses. Slots on a side within <paramref name="giveWay"/> units along z of a point
-    /// in <paramref name="keepClear"/> on that side (x beyond 0 is the right) stay empty.
+    /// footprint crosses. No prop's footprint comes within <paramref name="giveWay"/> units along z
+    /// of a point in <paramref name="keepClear"/> on its side (x beyond 0 is the right): those slots stay empty.
     /// </summary>
     public static List<SceneryPlacement> Plan(IReadOnlyList<SceneryProp> props, float fromZ, float toZ, int seed,
         IReadOnlyList<Vector3> keepClear, float giveWay)
@@ -91,17 +91,17 @@ public static class SceneryLayout
 
         void Add(SceneryProp prop, int side, float z, float setBack, float tempo)
         {
-            if (z - prop.Radius < fromZ || z + prop.Radius > toZ || GivesWay(side, z))
+            if (z - prop.Radius < fromZ || z + prop.Radius > toZ || GivesWay(side, z, prop.Radius))
                 return;
             float x = side * (TrackHalfWidth + Clearance + prop.Radius + setBack);
             placements.Add(new SceneryPlacement(prop, new Vector3(x, 0f, z), Yaw(prop.Facing, side, random), tempo));
         }
 
-        bool GivesWay(int side, float z)
+        bool GivesWay(int side, float z, float radius)
         {
             foreach (var point in keepClear)
             {
-                if (MathF.Sign(point.X) == side && MathF.Abs(point.Z - z) < giveWay)
+                if (MathF.Sign(point.X) == side && MathF.Abs(point.Z - z) < radius + giveWay)
                     return true;
             }
             return false;
