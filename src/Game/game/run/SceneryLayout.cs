@@ -34,8 +34,8 @@ public static class SceneryLayout
     public const float FrontTurn = 20f;
 
     /// <summary>
-    /// The dressing from <paramref name="fromZ"/> up to <paramref name="toZ"/>, which no prop's
-    /// footprint crosses. No prop's footprint comes within <paramref name="giveWay"/> units along z
+    /// The dressing from <paramref name="fromZ"/>, where its first beat stands, up to
+    /// <paramref name="toZ"/>, which no prop's footprint crosses. No prop's footprint comes within <paramref name="giveWay"/> units along z
     /// of a point in <paramref name="keepClear"/> on its side (x beyond 0 is the right): those slots stay empty.
     /// </summary>
     public static List<SceneryPlacement> Plan(IReadOnlyList<SceneryProp> props, float fromZ, float toZ, int seed,
@@ -91,7 +91,7 @@ public static class SceneryLayout
 
         void Add(SceneryProp prop, int side, float z, float setBack, float tempo)
         {
-            if (z - prop.Radius < fromZ || z + prop.Radius > toZ || GivesWay(side, z, prop.Radius))
+            if (z + prop.Radius > toZ || GivesWay(side, z, prop.Radius))
                 return;
             float x = side * (TrackHalfWidth + Clearance + prop.Radius + setBack);
             placements.Add(new SceneryPlacement(prop, new Vector3(x, 0f, z), Yaw(prop.Facing, side, random), tempo));
