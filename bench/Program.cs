@@ -12,6 +12,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["run"] = RunBenchmark.Run,
     ["reload"] = RunBenchmark.RunReloads,
     ["scenery"] = SceneryBenchmark.Run,
+    ["hazards"] = HazardBenchmark.Run,
     ["inputscript"] = InputScriptBenchmark.Run,
 };
 

@@ -30,6 +30,8 @@ public static class GameInstaller
     {
         var registry = new LevelPieceRegistry();
         GirlPieces.Register(registry, templates.Poof);
+        HazardPieces.Register(registry);
+        ObstaclePieces.Register(registry, templates.Collision);
         BoyPieces.Register(registry, templates.Poof);
         SceneryPieces.Register(registry, templates.Scenery);
         return registry;

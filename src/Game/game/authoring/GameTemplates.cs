@@ -4,6 +4,12 @@ using StrutSquad.Engine.Scene;
 public sealed record GameTemplates(SceneObject Poof, SceneObject Girl, RivalGirl Rival, Func<WorldType, SceneObject> Club, FinaleTemplates Finale,
     SceneryCatalogue Scenery)
 {
+    /// <summary>The sparks where a hazard knocks a girl out.</summary>
+    public SceneObject Collision { get; init; } = EffectTemplates.Collision();
+
+    /// <summary>The debris where a single-use hazard breaks.</summary>
+    public SceneObject ObstacleBreak { get; init; } = EffectTemplates.ObstacleBreak();
+
     public static GameTemplates Create()
     {
         var poof = EffectTemplates.Poof();

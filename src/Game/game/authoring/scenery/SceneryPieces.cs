@@ -20,12 +20,12 @@ public static class SceneryPieces
             var name = piece.Values.RequireString("model");
             if (!catalogue.TryGet(name, out var prop))
                 throw piece.Values.Fail($"no prop is called \"{name}\"; the known ones are {catalogue.DescribeNames()}");
-            Move(GirlPieces.Place(level, piece), piece.Values).AddBehaviour<PropModel>().model = prop.Model;
+            Move(LevelPiecePlacement.Place(level, piece), piece.Values).AddBehaviour<PropModel>().model = prop.Model;
         });
         registry.Add(SCENERY, (level, piece) =>
         {
             var world = ReadWorld(piece.Values, catalogue);
-            var holder = Move(GirlPieces.Place(level, piece), piece.Values);
+            var holder = Move(LevelPiecePlacement.Place(level, piece), piece.Values);
             var slot = holder.AddBehaviour<ScenerySlot>();
             slot.catalogue = catalogue;
             slot.world = world;
