@@ -49,11 +49,18 @@ public static class CommandLine
             if (r.GetValueOrDefault<string?>() is { } text && !TryParseResolution(text, out _))
                 r.AddError($"--resolution takes {string.Join(" or ", Enum.GetNames<ResolutionType>())}, not \"{text}\".");
         });
+        var audioOut = new Option<FileInfo?>("--audio-out") { Description = "With --headless, write the sound the run would have played to FILE (a WAV file)." };
+        var msaa = new Option<int?>("--msaa") { Description = "Multisampling: 0 (off), 2, 4 or 8 samples; by default on for a GPU, off for a software renderer." };
+        msaa.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is { } samples && samples is not (0 or 2 or 4 or 8))
+                r.AddError($"--msaa takes 0, 2, 4 or 8, not {samples}.");
+        });
         var dev = new Option<bool>("--dev") { Description = "Show the developer menu (levels, colour schemes, capture frames) behind a gear in the corner." };
 
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
-            headless, frames, dataDir, seed, input, exec, window, fullscreen, screenshot, screenshotFrame, demo, resolution, dev,
+            headless, frames, dataDir, seed, input, exec, window, fullscreen, screenshot, screenshotFrame, demo, resolution, dev, audioOut, msaa,
         };
         root.Validators.Add(r =>
         {
@@ -63,6 +70,10 @@ public static class CommandLine
                 r.AddError("--screenshot needs the window; it cannot be used with --headless.");
             if (r.GetValue(headless) && r.GetValue(fullscreen))
                 r.AddError("--fullscreen needs the window; it cannot be used with --headless.");
+            if (!r.GetValue(headless) && r.GetValue(audioOut) is not null)
+                r.AddError("--audio-out records the headless run; use it with --headless.");
+            if (r.GetValue(headless) && r.GetValue(msaa) is not null)
+                r.AddError("--msaa needs the window; it cannot be used with --headless.");
         });
         root.SetAction(parse =>
         {
@@ -80,6 +91,8 @@ public static class CommandLine
                 ScreenshotPath = parse.GetValue(screenshot)?.FullName,
                 ScreenshotFrame = parse.GetValue(screenshotFrame) ?? LaunchSettings.DefaultScreenshotFrame,
                 Demo = parse.GetValue(demo),
+                AudioOutPath = parse.GetValue(audioOut)?.FullName,
+                MultisampleCount = parse.GetValue(msaa),
                 Developer = new DeveloperOptions
                 {
                     StartResolution = parse.GetValue(resolution) is { } resolutionName && TryParseResolution(resolutionName, out var type) ? type : ResolutionType.standard,

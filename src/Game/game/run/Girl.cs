@@ -33,6 +33,9 @@ public sealed class Girl : Behaviour
 
     private const string BodyRendererName = "body";
 
+    /// <summary>Seconds between the strikes of a fight at animation speed 1.</summary>
+    private const float StrikeSeconds = 0.5f;
+
     public RandomModelSelector randomModelSelector = null!;
 
     /// <summary>The renderer named "body" wears this while the girl is idle.</summary>
@@ -64,6 +67,8 @@ public sealed class Girl : Behaviour
     // Downward speed along the crowd root's down axis, units per second; negative while rising.
     private float gravity;
     private bool isOnGround = true;
+    private bool isFighting;
+    private float nextStrikeTime;
 
     /// <summary>The outfit at the start of the run.</summary>
     public Material defaultMaterial = null!;
@@ -98,6 +103,7 @@ public sealed class Girl : Behaviour
         animator.SetBool("IsWalking", false);
         animator.SetTrigger("Jump");
         gravity = -JumpSpeed;
+        GameSound.Play(GameSoundCue.Jump);
     }
 
     public void SetToWalking()
@@ -207,6 +213,8 @@ public sealed class Girl : Behaviour
 
     protected override void OnUpdate()
     {
+        if (isFighting)
+            StrikeInTime();
         if (!IsActive || IsCaught || GameManager.Instance.GetIsGameEnded())
             return;
         SetTurnRotation();
@@ -228,6 +236,7 @@ public sealed class Girl : Behaviour
             return;
         VibrationController.Instance.PlayVibration(HapticTypes.LightImpact);
         SetIsActive(true);
+        GameSound.Play(GameSoundCue.GirlJoined);
     }
 
     private void Join()
@@ -326,6 +335,18 @@ public sealed class Girl : Behaviour
         animator.SetBool("IsWalking", false);
         animator.SetBool("IsFighting", true);
         animator.Speed = Rng.Range(0.75f, 1.25f);
+        isFighting = true;
+        nextStrikeTime = 0f;
+    }
+
+    /// <summary>A slap heard at every strike of her fight, in step with her animation's speed.</summary>
+    private void StrikeInTime()
+    {
+        nextStrikeTime -= Time.DeltaTime * animator.Speed;
+        if (nextStrikeTime > 0f)
+            return;
+        nextStrikeTime += StrikeSeconds;
+        GameSound.Play(GameSoundCue.FightHit);
     }
 
     /// <summary>A quick hop of a fifth to a third of a unit, up and back down.</summary>
@@ -364,6 +385,7 @@ public sealed class Girl : Behaviour
         // The run has ended, so this alone never fails the level.
         player.RemoveGirl(this);
         Instantiate(poofParticleSystemPrefab, Transform.Position + Vector3.UnitY, Quaternion.Identity);
+        GameSound.Play(GameSoundCue.PairVanished);
         Destroy(SceneObject);
         Destroy(rival.SceneObject);
         // An empty crowd loses even when the last rival vanished with it: the crowd must outnumber the rivals.

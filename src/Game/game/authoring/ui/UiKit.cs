@@ -118,6 +118,7 @@ public static class UiKit
         image.Type = ImageType.Sliced;
         var button = rect.SceneObject.AddBehaviour<Button>();
         button.TargetGraphic = image;
+        rect.SceneObject.AddBehaviour<ButtonClickSound>();
         var text = Label(rect.SceneObject, "Label", label, fontSize);
         text.RectTransform.Stretch(new RectPadding(24f, 24f, 0f, 0f));
         text.RectTransform.AnchoredPosition = new Vector2(0f, ButtonLabelLift);
@@ -133,6 +134,7 @@ public static class UiKit
         image.PreserveAspect = true;
         var button = rect.SceneObject.AddBehaviour<Button>();
         button.TargetGraphic = image;
+        rect.SceneObject.AddBehaviour<ButtonClickSound>();
         var glyph = Picture(rect.SceneObject, "Icon", icon);
         glyph.RectTransform.AnchorMin = new Vector2(0.5f - iconScale * 0.5f, 0.5f - iconScale * 0.5f + 0.03f);
         glyph.RectTransform.AnchorMax = new Vector2(0.5f + iconScale * 0.5f, 0.5f + iconScale * 0.5f + 0.03f);

@@ -1,0 +1,17 @@
+/// <summary>The moments of play that make a sound.</summary>
+public enum GameSoundCue
+{
+    GirlJoined,
+    GirlKnockedOut,
+    Jump,
+    OutfitChange,
+    Boost,
+    ButtonPressed,
+    BoyPopUp,
+    CarpetUnroll,
+    FightHit,
+    PairVanished,
+    LevelWon,
+    LevelLost,
+    Click,
+}
