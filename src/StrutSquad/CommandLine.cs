@@ -56,7 +56,7 @@ public static class CommandLine
             if (r.GetValueOrDefault<int?>() is { } samples && samples is not (0 or 2 or 4 or 8))
                 r.AddError($"--msaa takes 0, 2, 4 or 8, not {samples}.");
         });
-        var dev = new Option<bool>("--dev") { Description = "Show the developer menu (levels, colour schemes, capture frames) behind a gear in the corner." };
+        var dev = new Option<bool>("--dev") { Description = "Show the developer menu (levels, colour schemes, capture frames) behind a gear in the corner, and let the back-quote key open the developer console." };
 
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
@@ -97,6 +97,7 @@ public static class CommandLine
                 {
                     StartResolution = parse.GetValue(resolution) is { } resolutionName && TryParseResolution(resolutionName, out var type) ? type : ResolutionType.standard,
                     ShowDeveloperMenu = parse.GetValue(dev),
+                    EnableConsole = parse.GetValue(dev),
                 },
             };
             return Launcher.Launch(settings);
