@@ -99,13 +99,16 @@ public static class UiKit
         return text;
     }
 
-    /// <summary>A label on a soft plum plate, readable over the palest scene; the plate is placed as <see cref="Place"/> does.</summary>
+    /// <summary>A label on a soft plum plate, readable over the palest scene; the plate is placed as <see cref="Place"/> does and widens for a longer label.</summary>
     public static Text PlateLabel(SceneObject parent, string name, string content, float fontSize, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var plate = Picture(parent, name + "Plate", UiSprites.Plate);
+        plate.Type = ImageType.Sliced;
+        plate.PreserveAspect = false;
         plate.RectTransform.Place(anchor, position, size);
         var text = Label(plate.SceneObject, name, content, fontSize);
         text.RectTransform.Stretch();
+        plate.SceneObject.AddBehaviour<PlateFitsText>().text = text;
         return text;
     }
 
