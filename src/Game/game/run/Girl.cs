@@ -33,6 +33,15 @@ public sealed class Girl : Behaviour
 
     private const string BodyRendererName = "body";
 
+    /// <summary>How much bigger her figure is the moment she joins, and how long it takes to settle.</summary>
+    private const float JoinPopScale = 1.35f;
+    private const float JoinPopSeconds = 0.3f;
+    private static readonly Vector3 JoinSparkleOffset = new(0f, 1.2f, 0f);
+
+    /// <summary>Facing back down the track, toward the camera, turning in this many seconds.</summary>
+    private static readonly Vector3 FacingCamera = new(0f, 180f, 0f);
+    private const float TurnToDanceSeconds = 0.6f;
+
     /// <summary>Seconds between the strikes of a fight at animation speed 1.</summary>
     private const float StrikeSeconds = 0.5f;
 
@@ -56,6 +65,9 @@ public sealed class Girl : Behaviour
 
     /// <summary>The puff where a girl vanishes or changes outfit; it ends itself.</summary>
     public SceneObject poofParticleSystemPrefab = null!;
+
+    /// <summary>The sparkle where she joins the crowd; it ends itself. Optional.</summary>
+    public SceneObject? joinSparklePrefab;
 
     // Each renderer's material as it was on creation, given back when she joins.
     [NonSerialized] private readonly Dictionary<MeshRenderer, Material?> materialDictionary = [];
@@ -158,10 +170,12 @@ public sealed class Girl : Behaviour
         }
     }
 
+    /// <summary>Dances, turning round to face the camera behind her, so the celebration shows her from the front.</summary>
     public void SetIsDancing()
     {
         animator.SetBool("IsDancing", true);
         animator.Speed = Rng.Range(1f, 1.5f);
+        Transform.TweenRotation(FacingCamera, TurnToDanceSeconds).SetEase(Ease.InOutSine);
     }
 
     /// <summary>Every girl of the scene, idle or not, will wear <paramref name="_newMat"/> from her next outfit change on.</summary>
@@ -236,7 +250,7 @@ public sealed class Girl : Behaviour
             return;
         VibrationController.Instance.PlayVibration(HapticTypes.LightImpact);
         SetIsActive(true);
-        GameSound.Play(GameSoundCue.GirlJoined);
+        PopOnJoin();
     }
 
     private void Join()
@@ -255,6 +269,18 @@ public sealed class Girl : Behaviour
         animatorSpeed = Rng.Range(1f, 1.25f);
         animator.Speed = animatorSpeed;
         SetToActiveColors();
+    }
+
+    /// <summary>She takes her colours with a quick swell and settle of her figure, a sparkle and a pop.</summary>
+    private void PopOnJoin()
+    {
+        var figure = animator.Transform;
+        var scale = figure.LocalScale;
+        figure.LocalScale = scale * JoinPopScale;
+        figure.TweenScale(scale, JoinPopSeconds).SetEase(Ease.OutBack);
+        if (joinSparklePrefab is not null)
+            Instantiate(joinSparklePrefab, Transform.Position + JoinSparkleOffset, Quaternion.Identity);
+        GameSound.Play(GameSoundCue.GirlJoined);
     }
 
     private void Leave()

@@ -67,6 +67,7 @@ public static class FlagLabelTemplate
         hud.name.Color = NameColor;
         hud.name.Alignment = BoxAlignment.MiddleLeft;
         hud.name.WrapMode = TextWrapMode.Overflow;
+        CountBadges.AddRivalCount(plate);
         return root;
     }
 
