@@ -17,6 +17,7 @@ public static class GameSound
     private static readonly float[] MinimumGaps = new float[Enum.GetValues<GameSoundCue>().Length];
     private static readonly double[] LastPlayed = new double[MinimumGaps.Length];
     private static int joinStreak;
+    private static SoundController? timedFor;
 
     static GameSound()
     {
@@ -32,19 +33,22 @@ public static class GameSound
         MinimumGaps[(int)GameSoundCue.LevelWon] = 1f;
         MinimumGaps[(int)GameSoundCue.LevelLost] = 1f;
         MinimumGaps[(int)GameSoundCue.Click] = 0.05f;
-        Array.Fill(LastPlayed, double.NegativeInfinity);
     }
 
     public static void Play(GameSoundCue cue)
     {
         if (!ServiceLookup.IsLive(SoundController.Instance) || SoundController.Instance.GetSoundDatabase<SoundDatabase>() is not { } sounds)
             return;
+        // A new game (a new controller) starts its own clock: what the one before played is forgotten.
+        if (!ReferenceEquals(timedFor, SoundController.Instance))
+        {
+            timedFor = SoundController.Instance;
+            Array.Fill(LastPlayed, double.NegativeInfinity);
+            joinStreak = 0;
+        }
         double now = Time.GameTime;
         int index = (int)cue;
         double since = now - LastPlayed[index];
-        // A new game starts its clock at 0 again: a time from the future belongs to the one before.
-        if (since < 0)
-            since = double.PositiveInfinity;
         if (since < MinimumGaps[index])
             return;
         LastPlayed[index] = now;
