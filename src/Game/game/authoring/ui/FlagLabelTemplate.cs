@@ -14,6 +14,9 @@ public static class FlagLabelTemplate
     // Canvas units per world unit: the plate is about 4.5 units wide over the rivals' heads.
     private const float WorldScale = 0.012f;
 
+    /// <summary>Canvas units the tail's tip sits below the label's anchor: the plate's height and the tail's.</summary>
+    private const float HangBelow = 150f;
+
     private static readonly Color PlateTop = Color.FromHex("#FFFFFF");
     private static readonly Color PlateBottom = Color.FromHex("#FFE3F1");
     private static readonly Color PlateRim = Color.FromHex("#FF5FA2");
@@ -33,13 +36,15 @@ public static class FlagLabelTemplate
         var tail = root.CreateChild("Tail");
         var tailRect = tail.AddBehaviour<RectTransform>();
         tailRect.Pivot = new Vector2(0.5f, 1f);
-        tailRect.AnchoredPosition = new Vector2(0f, 8f);
+        // The label hangs under its anchor point, so that at the top of the picture it stays in it.
+        tailRect.AnchoredPosition = new Vector2(0f, 8f - HangBelow);
         tailRect.SizeDelta = new Vector2(56f, 34f);
         tail.AddBehaviour<Image>().Sprite = TailSprite();
 
         var plate = root.CreateChild("Plate");
         var plateRect = plate.AddBehaviour<RectTransform>();
         plateRect.Pivot = new Vector2(0.5f, 0f);
+        plateRect.AnchoredPosition = new Vector2(0f, -HangBelow);
         var plateImage = plate.AddBehaviour<Image>();
         plateImage.Sprite = SpriteFactory.Panel(96, 96, 34f, PlateTop, PlateBottom, PlateRim, 6f, 6f, "FlagHUD_Plate");
         plateImage.Type = ImageType.Sliced;
