@@ -12,8 +12,11 @@ public sealed record WindowOptions
 
     public bool Fullscreen { get; init; }
 
-    /// <summary>Multisampling roughly doubles the frame cost without a GPU, so it is off unless asked for.</summary>
-    public bool AntiAliasing { get; init; }
+    /// <summary>
+    /// Samples per pixel for smooth edges: 0 (off), 2, 4 or 8; null to choose by the renderer: 4 on
+    /// a GPU, off on a software renderer, where multisampling roughly doubles the frame's cost.
+    /// </summary>
+    public int? MultisampleCount { get; init; }
 
     /// <summary>Draw each batch in one instanced call where the driver allows.</summary>
     public bool Instancing { get; init; } = true;

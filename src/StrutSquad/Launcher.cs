@@ -86,6 +86,7 @@ public static class Launcher
             Fullscreen = settings.Fullscreen,
             ScreenshotPath = settings.ScreenshotPath,
             ScreenshotFrame = settings.ScreenshotFrame,
+            MultisampleCount = settings.MultisampleCount,
         };
         RaylibHost host;
         try

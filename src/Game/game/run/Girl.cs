@@ -42,6 +42,11 @@ public sealed class Girl : Behaviour
     private static readonly Vector3 FacingCamera = new(0f, 180f, 0f);
     private const float TurnToDanceSeconds = 0.6f;
 
+    /// <summary>Where a girl without a rival goes: units forward, the share of her distance from the middle she keeps, seconds of the walk.</summary>
+    private const float UnpairedStepForward = 4f;
+    private const float UnpairedDrawIn = 0.75f;
+    private const float UnpairedStepSeconds = 1.2f;
+
     /// <summary>Seconds between the strikes of a fight at animation speed 1.</summary>
     private const float StrikeSeconds = 0.5f;
 
@@ -164,10 +169,7 @@ public sealed class Girl : Behaviour
                 PairWith(k);
         }
         if (rivalGirlTarget is null)
-        {
-            animator.SetBool("IsWalking", false);
-            animator.SetBool("IsFightIdle", true);
-        }
+            StepIntoView();
     }
 
     /// <summary>Dances, turning round to face the camera behind her, so the celebration shows her from the front.</summary>
@@ -335,6 +337,25 @@ public sealed class Girl : Behaviour
             animator.SetBool("IsRunning", false);
             animator.Speed = 1f;
         }
+    }
+
+    /// <summary>
+    /// A girl left without a rival walks a few steps toward the stage, drawing in a little from
+    /// the track's edges, and stands in fight idle there: the fight framing looks ahead of where the
+    /// crowd stopped, and she stays in the picture.
+    /// </summary>
+    private void StepIntoView()
+    {
+        var position = Transform.Position;
+        var spot = new Vector3(position.X * UnpairedDrawIn, position.Y, position.Z + UnpairedStepForward);
+        animator.SetBool("IsWalking", true);
+        Transform.TweenPosition(spot, UnpairedStepSeconds).SetEase(Ease.OutSine).OnComplete(StandInFightIdle);
+    }
+
+    private void StandInFightIdle()
+    {
+        animator.SetBool("IsWalking", false);
+        animator.SetBool("IsFightIdle", true);
     }
 
     private void PairWith(int rivalIndex)
