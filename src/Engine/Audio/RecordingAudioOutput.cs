@@ -46,7 +46,7 @@ public sealed class RecordingAudioOutput(Func<double> clock) : IAudioOutput
     /// </summary>
     public float[] Mix(int sampleRate, double endSeconds)
     {
-        var mix = new float[Math.Max(0, (int)Math.Ceiling(endSeconds * sampleRate))];
+        var mix = new float[Math.Max(0, (int)Math.Round(endSeconds * sampleRate))];
         foreach (var voice in voices)
             voice.MixInto(mix, sampleRate);
         return mix;
