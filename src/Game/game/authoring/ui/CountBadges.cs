@@ -55,14 +55,7 @@ public static class CountBadges
         image.Sprite = SpriteFactory.Panel(96, 96, 40f, top, bottom, rim, 6f, 0f, name + "Badge");
         image.Type = ImageType.Sliced;
         image.RaycastTarget = false;
-        var row = plate.AddBehaviour<HorizontalLayoutGroup>();
-        row.Padding = new RectPadding(30f, 30f, 10f, 14f);
-        row.ChildAlignment = BoxAlignment.MiddleCenter;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
-        var fitter = plate.AddBehaviour<ContentSizeFitter>();
-        fitter.HorizontalFit = FitMode.PreferredSize;
-        fitter.VerticalFit = FitMode.PreferredSize;
+        UiKit.HuggingRow(plate, new RectPadding(30f, 30f, 10f, 14f), spacing: 0f, BoxAlignment.MiddleCenter);
 
         var label = plate.CreateChild(name);
         label.AddBehaviour<RectTransform>();

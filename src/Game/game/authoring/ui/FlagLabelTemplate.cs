@@ -48,15 +48,7 @@ public static class FlagLabelTemplate
         var plateImage = plate.AddBehaviour<Image>();
         plateImage.Sprite = SpriteFactory.Panel(96, 96, 34f, PlateTop, PlateBottom, PlateRim, 6f, 6f, "FlagHUD_Plate");
         plateImage.Type = ImageType.Sliced;
-        var row = plate.AddBehaviour<HorizontalLayoutGroup>();
-        row.Padding = new RectPadding(26f, 34f, 20f, 24f);
-        row.Spacing = 22f;
-        row.ChildAlignment = BoxAlignment.MiddleLeft;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
-        var fitter = plate.AddBehaviour<ContentSizeFitter>();
-        fitter.HorizontalFit = FitMode.PreferredSize;
-        fitter.VerticalFit = FitMode.PreferredSize;
+        UiKit.HuggingRow(plate, new RectPadding(26f, 34f, 20f, 24f), spacing: 22f, BoxAlignment.MiddleLeft);
 
         var flag = plate.CreateChild("Flag");
         flag.AddBehaviour<RectTransform>();

@@ -112,6 +112,21 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>Lays <paramref name="plate"/>'s children out in a row, each at its preferred size, and sizes the plate to hold them.</summary>
+    public static HorizontalLayoutGroup HuggingRow(SceneObject plate, RectPadding padding, float spacing, BoxAlignment alignment)
+    {
+        var row = plate.AddBehaviour<HorizontalLayoutGroup>();
+        row.Padding = padding;
+        row.Spacing = spacing;
+        row.ChildAlignment = alignment;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        var fitter = plate.AddBehaviour<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+        return row;
+    }
+
     /// <summary>A pill button of <paramref name="face"/> (see <see cref="UiSprites"/>) with a label; it darkens while pressed.</summary>
     public static Button PillButton(SceneObject parent, string name, string label, Sprite face, float fontSize = 72f)
     {
