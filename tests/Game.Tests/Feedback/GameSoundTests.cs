@@ -107,7 +107,7 @@ public sealed class GameSoundTests
         run.Host.RunFrames(1);
         Assert.Equal(2, counter.ShownCount);
         // It floats over the crowd, and goes once the run has ended.
-        Assert.True(counter.Transform.Position.Y > 4f);
+        Assert.True(counter.Transform.Position.Y > 3f);
         run.Manager.EndGame();
         run.Host.RunFrames(1);
         Assert.False(counter.IsShown);

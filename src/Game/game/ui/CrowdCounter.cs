@@ -11,7 +11,7 @@ using StrutSquad.Engine.UI;
 public sealed class CrowdCounter : Behaviour
 {
     /// <summary>World units above the crowd's middle.</summary>
-    public float height = 4.6f;
+    public float height = 3.5f;
 
     public Text countText = null!;
     public CanvasGroup canvasGroup = null!;

@@ -45,12 +45,12 @@ public static class EffectTemplates
     private static SceneObject MakeJoinSparkle()
     {
         var root = SceneObject.CreateTemplate("JoinSparkle");
-        var gold = Burst(root, 10, lifetime: 0.45f, Color.FromHex("#FFE45C"), Color.FromHex("#FFFFFF").WithAlpha(0f));
+        var gold = Burst(root, 14, lifetime: 0.45f, Color.FromHex("#FFE45C"), Color.FromHex("#FFFFFF").WithAlpha(0f));
         gold.Shape = ParticleShape.Sphere;
         gold.ShapeRadius = 0.3f;
-        gold.StartSpeedMin = 2f;
-        gold.StartSpeedMax = 3.4f;
-        gold.StartSize = 0.2f;
+        gold.StartSpeedMin = 2.4f;
+        gold.StartSpeedMax = 3.8f;
+        gold.StartSize = 0.3f;
         gold.GravityModifier = 0.4f;
         var puff = Burst(root.CreateChild("Puff"), 6, lifetime: 0.35f, Color.FromHex("#FFC2E2"), Color.FromHex("#FFFFFF").WithAlpha(0f));
         puff.Shape = ParticleShape.Sphere;

@@ -52,21 +52,23 @@ internal sealed record TrackPlatform(SceneObject Pivot, Transform Platform, Mesh
         return new TrackPlatform(pivot, t, road, apron.Road, [left, right, .. apron.Sides], [underside, apron.Underside]);
     }
 
-    /// <summary>The apron sits just below and inside the level's track, so that the two never fight over one surface.</summary>
+    /// <summary>
+    /// The apron's surfaces lie exactly where the level's own do, in the same colours, so that
+    /// where the two overlap nothing shows, and the level's start leaves no edge on the road.
+    /// </summary>
     private static (MeshRenderer Road, MeshRenderer[] Sides, MeshRenderer Underside) BuildApron(float fromZ, float toZ, Material line)
     {
         var apron = new SceneObject("StartApron").Transform;
-        const float sink = 0.01f;
-        float half = Width * 0.5f - sink;
-        float inner = Width * 0.5f - SideWidth;
-        var road = SceneShapes.Box(apron, "ApronRoad", SceneShapes.Lit("#9DB4FF", "ApronRoad"), new(-inner, -RoadThickness - sink, fromZ), new(inner, -sink, toZ));
-        var left = SceneShapes.Box(apron, "ApronSideLeft", SceneShapes.Lit("#4F6BE8", "ApronSide"), new(-half, -RoadThickness - sink, fromZ), new(-inner, 0.12f - 2f * sink, toZ));
-        var right = SceneShapes.Box(apron, "ApronSideRight", SceneShapes.Lit("#4F6BE8", "ApronSide"), new(inner, -RoadThickness - sink, fromZ), new(half, 0.12f - 2f * sink, toZ));
-        float lineInner = Width * 0.5f - SideWidth - 0.45f;
-        SceneShapes.Box(apron, "ApronLaneLineLeft", line, new(-lineInner, -sink, fromZ), new(-lineInner + 0.14f, -sink * 0.5f, toZ));
-        SceneShapes.Box(apron, "ApronLaneLineRight", line, new(lineInner - 0.14f, -sink, fromZ), new(lineInner, -sink * 0.5f, toZ));
+        float half = Width * 0.5f;
+        float inner = half - SideWidth;
+        var road = SceneShapes.Box(apron, "ApronRoad", SceneShapes.Lit("#9DB4FF", "ApronRoad"), new(-inner, -RoadThickness, fromZ), new(inner, 0f, toZ));
+        var left = SceneShapes.Box(apron, "ApronSideLeft", SceneShapes.Lit("#4F6BE8", "ApronSide"), new(-half, -RoadThickness, fromZ), new(-inner, 0.12f, toZ));
+        var right = SceneShapes.Box(apron, "ApronSideRight", SceneShapes.Lit("#4F6BE8", "ApronSide"), new(inner, -RoadThickness, fromZ), new(half, 0.12f, toZ));
+        float lineInner = inner - 0.45f;
+        SceneShapes.Box(apron, "ApronLaneLineLeft", line, new(-lineInner, 0f, fromZ), new(-lineInner + 0.14f, 0.01f, toZ));
+        SceneShapes.Box(apron, "ApronLaneLineRight", line, new(lineInner - 0.14f, 0f, fromZ), new(lineInner, 0.01f, toZ));
         var underside = SceneShapes.Box(apron, "ApronUnderside", SceneShapes.Lit("#BFE0FF", "ApronUnderside"),
-            new(-half, -RoadThickness - UndersideDepth - sink, fromZ), new(half, -RoadThickness - sink, toZ));
+            new(-half, -RoadThickness - UndersideDepth, fromZ), new(half, -RoadThickness, toZ));
         return (road, [left, right], underside);
     }
 }

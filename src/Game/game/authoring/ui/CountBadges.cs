@@ -31,7 +31,7 @@ public static class CountBadges
         group.BlocksRaycasts = false;
         group.Interactable = false;
         root.AddBehaviour<FaceCamera>();
-        var text = Badge(root, "Count", CrowdTop, CrowdBottom, CrowdRim, 96f);
+        var text = Badge(root, "Count", CrowdTop, CrowdBottom, CrowdRim, 64f);
         var counter = root.AddBehaviour<CrowdCounter>();
         counter.countText = text;
         counter.canvasGroup = group;
@@ -55,7 +55,7 @@ public static class CountBadges
         image.Sprite = SpriteFactory.Panel(96, 96, 40f, top, bottom, rim, 6f, 0f, name + "Badge");
         image.Type = ImageType.Sliced;
         image.RaycastTarget = false;
-        UiKit.HuggingRow(plate, new RectPadding(30f, 30f, 10f, 14f), spacing: 0f, BoxAlignment.MiddleCenter);
+        UiKit.HuggingRow(plate, new RectPadding(24f, 24f, 6f, 10f), spacing: 0f, BoxAlignment.MiddleCenter);
 
         var label = plate.CreateChild(name);
         label.AddBehaviour<RectTransform>();
