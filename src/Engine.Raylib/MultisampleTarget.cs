@@ -21,11 +21,13 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     {
         gl = GlFunctions.TryLoad();
         string renderer = gl?.RendererName ?? "unknown";
-        int samples = requested ?? (IsSoftware(renderer) ? 0 : 4);
+        int wanted = requested ?? (IsSoftware(renderer) ? 0 : 4);
+        int samples = wanted;
         if (samples > 0 && gl is not null)
             samples = Math.Min(samples, Math.Max(gl.GetInteger(GlFunctions.MaxSamples), 0));
         Samples = gl is null ? 0 : samples;
-        Log.Info($"Renderer: {renderer}; multisampling {(Samples > 0 ? $"{Samples}x" : "off")}.");
+        string capped = Samples < wanted ? $" ({wanted}x asked for; the driver allows {Samples}x)" : "";
+        Log.Info($"Renderer: {renderer}; multisampling {(Samples > 0 ? $"{Samples}x" : "off")}{capped}.");
     }
 
     public int Samples { get; }
