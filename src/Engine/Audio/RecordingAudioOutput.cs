@@ -15,8 +15,7 @@ public sealed class RecordingAudioOutput(Func<double> clock) : IAudioOutput
     public int Play(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var voice = new RecordedVoice(clip, clock(), loop);
-        voice.VolumeChanges.Add((voice.Start, Math.Clamp(volume, 0f, 1f)));
+        var voice = new RecordedVoice(clip, clock(), loop, Math.Clamp(volume, 0f, 1f));
         voices.Add(voice);
         return voices.Count;
     }
@@ -30,7 +29,7 @@ public sealed class RecordingAudioOutput(Func<double> clock) : IAudioOutput
     public void SetVolume(int voice, float volume)
     {
         if (Find(voice) is { End: null } v)
-            v.VolumeChanges.Add((clock(), Math.Clamp(volume, 0f, 1f)));
+            v.ChangeVolume(clock(), Math.Clamp(volume, 0f, 1f));
     }
 
     public void SetLoop(int voice, bool loop)
@@ -56,20 +55,32 @@ public sealed class RecordingAudioOutput(Func<double> clock) : IAudioOutput
 }
 
 /// <summary>One clip the output was asked to play: when, how loud over time, and until when.</summary>
-public sealed class RecordedVoice(AudioClip clip, double start, bool loop)
+public sealed class RecordedVoice
 {
-    public AudioClip Clip { get; } = clip;
+    private readonly List<(double Time, float Volume)> volumeChanges;
+
+    internal RecordedVoice(AudioClip clip, double start, bool loop, float volume)
+    {
+        Clip = clip;
+        Start = start;
+        Loop = loop;
+        volumeChanges = [(start, volume)];
+    }
+
+    public AudioClip Clip { get; }
 
     /// <summary>Seconds on the output's clock when it started.</summary>
-    public double Start { get; } = start;
+    public double Start { get; }
 
-    public bool Loop { get; internal set; } = loop;
+    public bool Loop { get; internal set; }
 
     /// <summary>When it was stopped; null while it plays (or played out on its own).</summary>
     public double? End { get; internal set; }
 
     /// <summary>The volume from each time on, starting with the one it was played at.</summary>
-    public List<(double Time, float Volume)> VolumeChanges { get; } = [];
+    public IReadOnlyList<(double Time, float Volume)> VolumeChanges => volumeChanges;
+
+    internal void ChangeVolume(double time, float volume) => volumeChanges.Add((time, volume));
 
     internal void MixInto(float[] mix, int sampleRate)
     {
@@ -86,10 +97,10 @@ public sealed class RecordedVoice(AudioClip clip, double start, bool loop)
         for (long i = Math.Max(first, 0); i < last; i++)
         {
             double now = i / (double)sampleRate;
-            while (change + 1 < VolumeChanges.Count && VolumeChanges[change + 1].Time <= now)
+            while (change + 1 < volumeChanges.Count && volumeChanges[change + 1].Time <= now)
                 change++;
             long source = (long)((i - first) * step);
-            mix[i] += samples[(int)(source % samples.Length)] * VolumeChanges[change].Volume;
+            mix[i] += samples[(int)(source % samples.Length)] * volumeChanges[change].Volume;
         }
     }
 }
