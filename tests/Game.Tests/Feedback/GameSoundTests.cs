@@ -17,6 +17,7 @@ public sealed class GameSoundTests
     [InlineData(GameSoundCue.Boost, "boost")]
     [InlineData(GameSoundCue.ButtonPressed, "buttonPressed")]
     [InlineData(GameSoundCue.BoyPopUp, "boyPopUp")]
+    [InlineData(GameSoundCue.GirlCaught, "girlCaught")]
     [InlineData(GameSoundCue.CarpetUnroll, "carpetUnroll")]
     [InlineData(GameSoundCue.FightHit, "fightHit")]
     [InlineData(GameSoundCue.PairVanished, "pairVanished")]
@@ -65,7 +66,7 @@ public sealed class GameSoundTests
     {
         var sounds = GameSounds.Database();
         AudioClip[] clips = [sounds.sound01, .. sounds.girlJoined, sounds.girlKnockedOut, sounds.jump, sounds.outfitChange, sounds.boost,
-            sounds.buttonPressed, sounds.boyPopUp, sounds.carpetUnroll, sounds.fightHit, sounds.pairVanished, sounds.levelWon, sounds.levelLost, sounds.click];
+            sounds.buttonPressed, sounds.boyPopUp, sounds.girlCaught, sounds.carpetUnroll, sounds.fightHit, sounds.pairVanished, sounds.levelWon, sounds.levelLost, sounds.click];
         Assert.All(clips, c => Assert.InRange(WaveFile.Peak(c.Samples), 0.1f, 0.61f));
         Assert.All(clips, c => Assert.Equal(0f, c.Samples[^1]));
 

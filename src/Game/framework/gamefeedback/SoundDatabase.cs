@@ -15,6 +15,7 @@ public sealed class SoundDatabase : SoundDatabaseBase
     public AudioClip boost = null!;
     public AudioClip buttonPressed = null!;
     public AudioClip boyPopUp = null!;
+    public AudioClip girlCaught = null!;
     public AudioClip carpetUnroll = null!;
     public AudioClip fightHit = null!;
     public AudioClip pairVanished = null!;

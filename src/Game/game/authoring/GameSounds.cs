@@ -33,6 +33,7 @@ public static class GameSounds
         boost = Boost(),
         buttonPressed = ButtonPressed(),
         boyPopUp = BoyPopUp(),
+        girlCaught = GirlCaught(),
         carpetUnroll = CarpetUnroll(),
         fightHit = FightHit(),
         pairVanished = PairVanished(),
@@ -117,6 +118,15 @@ public static class GameSounds
         s.Sweep(660f, 880f, 0f, 0.16f, 1f, decay: 0.12f, vibrato: 7f);
         s.Sweep(880f, 740f, 0.15f, 0.24f, 0.9f, decay: 0.12f, vibrato: 7f);
         return s.Finish("boyPopUp", Peaks.Cue);
+    }
+
+    /// <summary>A swanee-whistle glide up and a little bell: a girl taken by the hand and away.</summary>
+    public static AudioClip GirlCaught()
+    {
+        var s = new SynthTrack(0.45f);
+        s.Sweep(480f, 1150f, 0f, 0.28f, 1f, decay: 0.2f, vibrato: 9f);
+        s.Bell(1396.91f, 0.26f, 0.1f, 0.5f);
+        return s.Finish("girlCaught", Peaks.Cue);
     }
 
     /// <summary>A long soft swoosh, loud at first and trailing off as the carpet slows.</summary>

@@ -28,6 +28,7 @@ public static class GameSound
         MinimumGaps[(int)GameSoundCue.Boost] = 0.3f;
         MinimumGaps[(int)GameSoundCue.ButtonPressed] = 0.15f;
         MinimumGaps[(int)GameSoundCue.BoyPopUp] = 0.15f;
+        MinimumGaps[(int)GameSoundCue.GirlCaught] = 0.15f;
         MinimumGaps[(int)GameSoundCue.CarpetUnroll] = 1f;
         MinimumGaps[(int)GameSoundCue.FightHit] = 0.07f;
         MinimumGaps[(int)GameSoundCue.LevelWon] = 1f;
@@ -67,6 +68,7 @@ public static class GameSound
         GameSoundCue.Boost => sounds.boost,
         GameSoundCue.ButtonPressed => sounds.buttonPressed,
         GameSoundCue.BoyPopUp => sounds.boyPopUp,
+        GameSoundCue.GirlCaught => sounds.girlCaught,
         GameSoundCue.CarpetUnroll => sounds.carpetUnroll,
         GameSoundCue.FightHit => sounds.fightHit,
         GameSoundCue.PairVanished => sounds.pairVanished,

@@ -8,6 +8,7 @@ public enum GameSoundCue
     Boost,
     ButtonPressed,
     BoyPopUp,
+    GirlCaught,
     CarpetUnroll,
     FightHit,
     PairVanished,
