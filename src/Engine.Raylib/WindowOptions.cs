@@ -12,6 +12,9 @@ public sealed record WindowOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Refuse to open a window larger than the screen (a size the player chose; the default is left to the window system).</summary>
+    public bool MustFitScreen { get; init; }
+
     /// <summary>
     /// Samples per pixel for smooth edges: 0 (off), 2, 4 or 8; null to choose by the renderer: 4 on
     /// a GPU, off on a software renderer, where multisampling roughly doubles the frame's cost.

@@ -4,6 +4,7 @@ using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Raylib;
 using StrutSquad.Engine.Raylib.UI;
+using StrutSquad.Engine.Storage;
 
 namespace StrutSquad;
 
@@ -12,6 +13,9 @@ public static class Launcher
 {
     /// <summary>Frames a headless run lasts when no --frames is given: one minute of game time.</summary>
     public const int DefaultHeadlessFrames = 3600;
+
+    /// <summary>The exit code when the data folder cannot be used: there is none, or another copy of the game holds it.</summary>
+    public const int DataFolderUnusable = 3;
 
     public static int Launch(LaunchSettings settings)
     {
@@ -39,14 +43,26 @@ public static class Launcher
 
     private static int RunHeadless(LaunchSettings settings, HostOptions options, InputScript? script)
     {
-        using var host = new HeadlessHost(options, script: script);
-        using var interrupt = new InterruptHandler(host);
-        var recording = settings.AudioOutPath is null ? null : host.RecordAudio();
-        if (!Install(host, settings))
-            return 2;
-        host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
-        Log.Info($"Stopped after {host.Time.FrameCount} frames.");
-        return recording is null || WriteRecording(recording, host.Time.RealTime, settings.AudioOutPath!) ? 0 : 1;
+        HeadlessHost host;
+        try
+        {
+            host = new HeadlessHost(options, script: script);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return DataFolderUnusable;
+        }
+        using (host)
+        {
+            using var interrupt = new InterruptHandler(host);
+            var recording = settings.AudioOutPath is null ? null : host.RecordAudio();
+            if (!Install(host, settings))
+                return 2;
+            host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
+            Log.Info($"Stopped after {host.Time.FrameCount} frames.");
+            return recording is null || WriteRecording(recording, host.Time.RealTime, settings.AudioOutPath!) ? 0 : 1;
+        }
     }
 
     /// <summary>Mixes what the run played into a WAV file and says what is in it.</summary>
@@ -73,10 +89,10 @@ public static class Launcher
 
     private static int RunWindow(LaunchSettings settings, HostOptions options, InputScript? script)
     {
-        // Checked before any window code runs: opening a window without a display crashes natively.
-        if (!Display.IsAvailable())
+        // Checked before any window code runs, and before the log is touched: opening a window without a display crashes natively.
+        if (Display.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(Display.MissingMessage);
+            Console.Error.WriteLine(noDisplay);
             return 2;
         }
         var window = new WindowOptions
@@ -86,12 +102,18 @@ public static class Launcher
             Fullscreen = settings.Fullscreen,
             ScreenshotPath = settings.ScreenshotPath,
             ScreenshotFrame = settings.ScreenshotFrame,
+            MustFitScreen = settings.Window is not null,
             MultisampleCount = settings.MultisampleCount,
         };
         RaylibHost host;
         try
         {
             host = new RaylibHost(options, window, script);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return DataFolderUnusable;
         }
         catch (InvalidOperationException e)
         {

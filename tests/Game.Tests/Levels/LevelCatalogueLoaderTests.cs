@@ -61,6 +61,8 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
 
     [Theory]
     [InlineData("""{ "zDepth": "long" }""", "", "\"zDepth\" must be a number")]
+    [InlineData("""{ "zDepth": 0 }""", "", "\"zDepth\" must be above 0, the level's length in world units, not 0")]
+    [InlineData("""{ "zDepth": -20.5 }""", "", "\"zDepth\" must be above 0, the level's length in world units, not -20.5")]
     [InlineData("""{ "scoreToBeat": 2 }""", "", "\"zDepth\" is missing")]
     [InlineData("""{ "zDepth": 80, "scoreToBeat": 2.5 }""", "", "\"scoreToBeat\" must be a whole number")]
     [InlineData("""{ "zDepth": 80, "zDepht": 90 }""", "", "unknown field \"zDepht\"")]

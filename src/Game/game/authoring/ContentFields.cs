@@ -102,7 +102,9 @@ public sealed class ContentFields
     public StrutSquad.Engine.Maths.Color RequireColor(string name)
     {
         var value = Require(name);
-        if (value.ValueKind != JsonValueKind.String || !StrutSquad.Engine.Maths.Color.TryFromHex(value.GetString()!, out var color))
+        // The colour reader forgives a missing '#'; authored files write it, so "8FA3F2" is a slip, not a colour.
+        if (value.ValueKind != JsonValueKind.String || !value.GetString()!.StartsWith('#')
+            || !StrutSquad.Engine.Maths.Color.TryFromHex(value.GetString()!, out var color))
             throw Fail($"\"{name}\" must be a colour written \"#RRGGBB\" or \"#RRGGBBAA\", not {Describe(value)}");
         return color;
     }

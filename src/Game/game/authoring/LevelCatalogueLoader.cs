@@ -43,6 +43,8 @@ public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScore
         var template = SceneObject.CreateTemplate(Path.GetFileNameWithoutExtension(path));
         var level = template.AddBehaviour<Level>();
         level.zDepth = file.RequireFloat("zDepth");
+        if (level.zDepth <= 0f)
+            throw file.Fail($"\"zDepth\" must be above 0, the level's length in world units, not {level.zDepth.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         level.scoreToBeat = file.Int("scoreToBeat", 1);
         if (level.scoreToBeat < 1 || level.scoreToBeat > maxScoreToBeat)
             throw file.Fail($"\"scoreToBeat\" must be from 1 to {maxScoreToBeat}, the rivals the finale has places for, not {level.scoreToBeat}");
