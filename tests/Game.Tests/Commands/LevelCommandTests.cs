@@ -20,8 +20,8 @@ public class LevelCommandTests
         Assert.True(result.Succeeded, result.Message);
         Assert.Equal(1, loads);
         Assert.Equal(4, SaveData.Get<LevelSaveData>().levelIndex);
-        // Three shipped levels repeating from the second: index 4 wraps to the third.
-        Assert.Equal("level03", LevelController.Instance.GetCurrentLevel().SceneObject.Name);
+        // Four shipped levels repeating from the second: index 4 wraps to the second.
+        Assert.Equal("level02", LevelController.Instance.GetCurrentLevel().SceneObject.Name);
         Assert.False(game.Host.Preferences.HasKey("LevelSaveData"));
     }
 

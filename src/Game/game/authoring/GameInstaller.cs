@@ -31,6 +31,7 @@ public static class GameInstaller
     {
         var registry = new LevelPieceRegistry();
         GirlPieces.Register(registry, templates.Poof);
+        BoyPieces.Register(registry, templates.Poof);
         return registry;
     }
 }
