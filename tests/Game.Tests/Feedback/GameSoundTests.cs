@@ -114,5 +114,22 @@ public sealed class GameSoundTests
         Assert.False(counter.IsShown);
     }
 
+    [Fact]
+    public void ABoyLuringAGirl_IsHeardPoppingUp_ThenCatchingHer()
+    {
+        RecordingAudioOutput recording = null!;
+        using var run = RunGame.Start(beforeBoot: game => recording = game.Host.RecordAudio());
+        run.StartRun();
+        var boy = SceneObject.Instantiate(BoyTemplate.Create(EffectTemplates.Poof()), run.CrowdRoot.Position + new Vector3(4f, 0f, 0f), Quaternion.Identity)
+            .GetBehaviour<Boy>()!;
+
+        Assert.True(run.Host.RunUntil(() => boy.HasGirl, 120));
+
+        var heard = recording.Voices.Select(v => v.Clip.Name).ToList();
+        Assert.Equal(1, heard.Count(n => n == "boyPopUp"));
+        Assert.Equal(1, heard.Count(n => n == "girlCaught"));
+        Assert.True(heard.IndexOf("boyPopUp") < heard.IndexOf("girlCaught"));
+    }
+
     private static int Sparkles(RunGame run) => run.Host.Graph.FindAll<ParticleSystem>().Count(p => p.SceneObject.Name == "JoinSparkle");
 }

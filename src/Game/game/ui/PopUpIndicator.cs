@@ -38,7 +38,6 @@ public class PopUpIndicator : Behaviour
 
     public void Play()
     {
-        GameSound.Play(GameSoundCue.BoyPopUp);
         var scale = Transform.LocalScale;
         Transform.LocalScale = scale + new Vector3(sizeInAmount);
         Transform.TweenScale(scale, sizeInSpeed).SetEase(Ease.OutBounce);
