@@ -85,7 +85,7 @@ public sealed class Girl : Behaviour
     private float gravity;
     private bool isOnGround = true;
     private bool isFighting;
-    private float nextStrikeTime;
+    private float untilNextStrike;
 
     /// <summary>The outfit at the start of the run.</summary>
     public Material defaultMaterial = null!;
@@ -393,16 +393,16 @@ public sealed class Girl : Behaviour
         animator.SetBool("IsFighting", true);
         animator.Speed = Rng.Range(0.75f, 1.25f);
         isFighting = true;
-        nextStrikeTime = 0f;
+        untilNextStrike = 0f;
     }
 
     /// <summary>A slap heard at every strike of her fight, in step with her animation's speed.</summary>
     private void StrikeInTime()
     {
-        nextStrikeTime -= Time.DeltaTime * animator.Speed;
-        if (nextStrikeTime > 0f)
+        untilNextStrike -= Time.DeltaTime * animator.Speed;
+        if (untilNextStrike > 0f)
             return;
-        nextStrikeTime += StrikeSeconds;
+        untilNextStrike += StrikeSeconds;
         GameSound.Play(GameSoundCue.FightHit);
     }
 
