@@ -19,9 +19,9 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
             .Load(Path.Combine(GameContent.DefaultDirectory, GameContent.LevelsFolderName));
 
         Assert.Null(database.FindInvariantViolation());
-        Assert.Equal(["level01", "level02", "boys01", "level03"], database.levels.Select(l => l.SceneObject.Name));
+        Assert.Equal(["level01", "level02", "boys01", "level03", "level04", "level05", "level06", "level07", "level08"], database.levels.Select(l => l.SceneObject.Name));
         Assert.All(database.levels, l => Assert.True(l.SceneObject.IsTemplate));
-        Assert.Equal(4, database.levels.Select(l => (l.zDepth, l.scoreToBeat)).Distinct().Count());
+        Assert.Equal(9, database.levels.Select(l => (l.zDepth, l.scoreToBeat)).Distinct().Count());
     }
 
     [Fact]
