@@ -107,8 +107,14 @@ public sealed class GameSoundTests
         girl.SetIsActive(false);
         run.Host.RunFrames(1);
         Assert.Equal(2, counter.ShownCount);
-        // It floats over the crowd, and goes once the run has ended.
-        Assert.True(counter.Transform.Position.Y > 3f);
+        // It floats over the crowd, stays put while the crowd jumps, and goes once the run has ended.
+        float height = counter.Transform.Position.Y;
+        Assert.True(height > 3f);
+        foreach (var jumper in run.Player.GirlList)
+            jumper.Jump();
+        run.Host.RunFrames(10);
+        Assert.True(run.Player.GirlList[0].Transform.LocalPosition.Y > 1f);
+        Assert.Equal(height, counter.Transform.Position.Y, 3);
         run.Manager.EndGame();
         run.Host.RunFrames(1);
         Assert.False(counter.IsShown);

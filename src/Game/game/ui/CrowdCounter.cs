@@ -10,13 +10,14 @@ using StrutSquad.Engine.UI;
 /// </summary>
 public sealed class CrowdCounter : Behaviour
 {
-    /// <summary>World units above the crowd's middle.</summary>
+    /// <summary>World units above the ground under the crowd's middle; jumps do not lift it.</summary>
     public float height = 3.5f;
 
     public Text countText = null!;
     public CanvasGroup canvasGroup = null!;
 
     private Player player = null!;
+    private Transform crowdRoot = null!;
     private int shownCount = -1;
     private bool shown;
     private Vector3 restScale;
@@ -28,6 +29,7 @@ public sealed class CrowdCounter : Behaviour
     protected override void OnCreate()
     {
         player = FindFirst<Player>()!;
+        crowdRoot = FindFirst<PlayerMovement>()!.Transform;
         restScale = Transform.LocalScale;
         canvasGroup.Alpha = 0f;
     }
@@ -49,7 +51,7 @@ public sealed class CrowdCounter : Behaviour
         for (int i = 0; i < girls.Count; i++)
             sum += girls[i].Transform.Position;
         var middle = sum / girls.Count;
-        Transform.Position = new Vector3(middle.X, middle.Y + height, middle.Z);
+        Transform.Position = new Vector3(middle.X, crowdRoot.Position.Y + height, middle.Z);
         if (girls.Count != shownCount)
             Show(girls.Count);
     }
