@@ -11,6 +11,9 @@ public sealed class FramingTests
     public void TheRivalsLabel_AndTheCrowdCount_StayInThePicture_ClearOfTheHud_AndTheBannerHidesNoGirl()
     {
         using var finale = FinaleRun.Start(rivals: 5, girls: 8);
+        // A deep crowd: its back rows stand well behind the crowd's root.
+        foreach (var (x, z) in new[] { (-4f, -5f), (0f, -6f), (4f, -5f), (-2f, -3f), (2f, -3f) })
+            finale.Run.AddCrowdGirl(x, z);
         var camera = finale.Run.Camera;
         var counter = Behaviour.FindFirst<CrowdCounter>()!;
 

@@ -42,8 +42,14 @@ public sealed class Girl : Behaviour
     private static readonly Vector3 FacingCamera = new(0f, 180f, 0f);
     private const float TurnToDanceSeconds = 0.6f;
 
-    /// <summary>Where a girl without a rival goes: units forward, the share of her distance from the middle she keeps, seconds of the walk.</summary>
-    private const float UnpairedStepForward = 4f;
+    /// <summary>
+    /// Where girls without a rival gather: this far ahead of the crowd's root, their depth
+    /// squeezed to this share (at most this far either way) and their distance from the middle to
+    /// that share; the walk takes this many seconds.
+    /// </summary>
+    private const float UnpairedGatherAhead = 3.5f;
+    private const float UnpairedDepthShare = 0.35f;
+    private const float UnpairedDepthLimit = 5f;
     private const float UnpairedDrawIn = 0.75f;
     private const float UnpairedStepSeconds = 1.2f;
 
@@ -350,14 +356,17 @@ public sealed class Girl : Behaviour
     }
 
     /// <summary>
-    /// A girl left without a rival walks a few steps toward the stage, drawing in a little from
-    /// the track's edges, and stands in fight idle there: the fight framing looks ahead of where the
-    /// crowd stopped, and she stays in the picture.
+    /// A girl left without a rival walks up toward the stage with the others left over, the
+    /// crowd's depth squeezed and drawn in a little from the track's edges, and stands in fight
+    /// idle there: the fight framing looks ahead of where the crowd stopped, and the back rows
+    /// would fall under the bottom of the picture.
     /// </summary>
     private void StepIntoView()
     {
         var position = Transform.Position;
-        var spot = new Vector3(position.X * UnpairedDrawIn, position.Y, position.Z + UnpairedStepForward);
+        float rootZ = playerMovement.Transform.Position.Z;
+        float depth = Math.Clamp(position.Z - rootZ, -UnpairedDepthLimit, UnpairedDepthLimit) * UnpairedDepthShare;
+        var spot = new Vector3(position.X * UnpairedDrawIn, position.Y, rootZ + UnpairedGatherAhead + depth);
         animator.SetBool("IsWalking", true);
         Transform.TweenPosition(spot, UnpairedStepSeconds).SetEase(Ease.OutSine).OnComplete(StandInFightIdle);
     }
