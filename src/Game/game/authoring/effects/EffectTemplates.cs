@@ -34,6 +34,34 @@ public static class EffectTemplates
         return root;
     }
 
+    /// <summary>
+    /// A small burst of gold and pink sparkles where an idle girl joins the crowd, about 0.45 s.
+    /// One template serves every girl of every level, made on first use.
+    /// </summary>
+    public static SceneObject JoinSparkle => joinSparkle ??= MakeJoinSparkle();
+
+    private static SceneObject? joinSparkle;
+
+    private static SceneObject MakeJoinSparkle()
+    {
+        var root = SceneObject.CreateTemplate("JoinSparkle");
+        var gold = Burst(root, 14, lifetime: 0.45f, Color.FromHex("#FFE45C"), Color.FromHex("#FFFFFF").WithAlpha(0f));
+        gold.Shape = ParticleShape.Sphere;
+        gold.ShapeRadius = 0.3f;
+        gold.StartSpeedMin = 2.4f;
+        gold.StartSpeedMax = 3.8f;
+        gold.StartSize = 0.3f;
+        gold.GravityModifier = 0.4f;
+        var puff = Burst(root.CreateChild("Puff"), 6, lifetime: 0.35f, Color.FromHex("#FFC2E2"), Color.FromHex("#FFFFFF").WithAlpha(0f));
+        puff.Shape = ParticleShape.Sphere;
+        puff.ShapeRadius = 0.25f;
+        puff.StartSpeedMin = 0.6f;
+        puff.StartSpeedMax = 1.4f;
+        puff.StartSize = 0.55f;
+        puff.SizeOverLifetime = AnimationCurve.Linear(0f, 0.5f, 1f, 1.3f);
+        return root;
+    }
+
     /// <summary>Confetti in five colours shot up from the middle and both sides of the ending area, fluttering down, about 2.5 s.</summary>
     public static SceneObject Celebration()
     {
