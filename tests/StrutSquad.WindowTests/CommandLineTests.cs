@@ -47,6 +47,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --seed abc", "--seed takes a whole number")]
     [InlineData("--window 100000x100000", "--window is at most 16384x16384")]
     [InlineData("--window 99999999999x960", "--window is at most 16384x16384")]
+    [InlineData("--headless --frames 1 --msaa 4", "--msaa needs the window")]
+    [InlineData("--msaa 3", "--msaa takes 0, 2, 4 or 8, not \"3\"")]
+    [InlineData("--msaa many", "--msaa takes 0, 2, 4 or 8, not \"many\"")]
+    [InlineData("--frames 1 --audio-out run.wav", "--audio-out records the headless run")]
     public void BadOptions_AreRefusedWithAClearMessage(string arguments, string message)
     {
         var result = GameProcess.Run([.. arguments.Split(' '), "--data-dir", folder]);
@@ -76,6 +80,25 @@ public sealed class CommandLineTests : IDisposable
         var preferences = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "preferences.json")))!;
         var levelRecord = JsonNode.Parse((string)preferences["LevelSaveData"]!)!;
         Assert.Equal(2, (int)levelRecord["levelIndex"]!);
+    }
+
+    [Fact]
+    public void AHeadlessRunWithAudioOut_WritesWhatItPlayed_AndSaysWhatIsInIt()
+    {
+        Directory.CreateDirectory(folder);
+        string script = Path.Combine(folder, "hold.txt");
+        File.WriteAllText(script, "60 press 0.5 0.4\n");
+        string wav = Path.Combine(folder, "run.wav");
+
+        var result = GameProcess.Run(["--headless", "--frames", "1500", "--seed", "3", "--input", script, "--audio-out", wav, "--data-dir", folder]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"Sound of 25.0 s written to {wav}", result.Output);
+        Assert.Contains("girlJoined1:", result.Output);
+        Assert.Contains("carpetUnroll: 1", result.Output);
+        Assert.Contains("levelWon: 1", result.Output);
+        // 25 s of 16-bit mono at 44.1 kHz after the 44-byte header.
+        Assert.Equal(44 + 25 * 44100 * 2, new FileInfo(wav).Length);
     }
 
     [Fact]
