@@ -1,4 +1,5 @@
 using System.Globalization;
+using StrutSquad.Engine.Diagnostics;
 
 namespace StrutSquad.Bench;
 
@@ -38,10 +39,10 @@ public static class HazardBenchmark
     public static void Run()
     {
         var pieces = HeavyPieces();
-        using var plain = new RunBenchmark.BenchContent(200);
-        using var girlsAlone = new RunBenchmark.BenchContent(0, pieces.Where(p => p.Contains("\"Girls\"", StringComparison.Ordinal)));
-        using var hazardsAlone = new RunBenchmark.BenchContent(0, pieces.Where(p => !p.Contains("\"Girls\"", StringComparison.Ordinal)));
-        using var heavy = new RunBenchmark.BenchContent(0, pieces);
+        using var plain = new BenchContent(200);
+        using var girlsAlone = new BenchContent(0, extraPieces: pieces.Where(p => p.Contains("\"Girls\"", StringComparison.Ordinal)));
+        using var hazardsAlone = new BenchContent(0, extraPieces: pieces.Where(p => !p.Contains("\"Girls\"", StringComparison.Ordinal)));
+        using var heavy = new BenchContent(0, extraPieces: pieces);
         (string What, string Directory)[] levels =
         [
             ("200 idle girls (the run benchmark's level)", plain.Directory),
@@ -59,7 +60,7 @@ public static class HazardBenchmark
         RunBenchmark.ReportReloads(heavy.Directory, "heavy level");
     }
 
-    private static void Report(string what, (double Mean, double P99, double BytesPerFrame) figures) =>
+    private static void Report(string what, (double Mean, double P99, double BytesPerFrame, double RenderList, FrameProfile Profile) figures) =>
         Console.WriteLine($"{what,-45}  {figures.Mean,7:0.000}  {figures.P99,6:0.000}  {figures.BytesPerFrame,11:0.0}");
 
     /// <summary>

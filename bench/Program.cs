@@ -8,6 +8,8 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["physics"] = PhysicsBenchmark.Run,
     ["tweens"] = TweenBenchmark.Run,
     ["render"] = RenderBenchmark.Run,
+    ["window"] = WindowBenchmark.Run,
+    ["crowd-shot"] = () => WindowBenchmark.Screenshot(args.Length > 1 ? args[1] : "crowd.png"),
     ["ui"] = UiBenchmark.Run,
     ["run"] = RunBenchmark.Run,
     ["reload"] = RunBenchmark.RunReloads,

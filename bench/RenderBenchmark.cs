@@ -26,7 +26,7 @@ namespace StrutSquad.Bench;
 /// again with 4x multisampling, to show what smooth edges cost on this renderer. Run it under a display:
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- render</c>.
 /// </summary>
-public static partial class RenderBenchmark
+public static class RenderBenchmark
 {
     private const int Width = 540, Height = 960;
     private const int WarmUpFrames = 60, MeasuredFrames = 300;
@@ -82,23 +82,13 @@ public static partial class RenderBenchmark
             RL.BeginDrawing();
             RL.ClearBackground(Raylib_cs.Color.Black);
             sky.Paint(camera.Camera, scene.Sky);
-            Rlgl.DrawRenderBatchActive();
-            var screenProjection = Rlgl.GetMatrixProjection();
-            var screenModelView = Rlgl.GetMatrixModelview();
-            Rlgl.SetMatrixProjection(projection);
-            Rlgl.SetMatrixModelView(view);
-            Rlgl.EnableDepthTest();
-            Rlgl.SetCullFace(RaylibView.CulledFace);
+            var pass = BarePass.Begin(projection, view);
             foreach (var (mesh, material, transforms) in scene.Draws)
             {
                 shader.SetSurface(material);
                 shader.Draw(meshes.Get(mesh), transforms);
             }
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetCullFace(RaylibView.DefaultCulledFace);
-            Rlgl.DisableDepthTest();
-            Rlgl.SetMatrixProjection(screenProjection);
-            Rlgl.SetMatrixModelView(screenModelView);
+            pass.End();
             RL.EndDrawing();
         }
         clock.Stop();
@@ -131,35 +121,6 @@ public static partial class RenderBenchmark
         }
         Directory.Delete(data, recursive: true);
         return milliseconds;
-    }
-
-    /// <summary>
-    /// A connection to the X server held for the whole run. An X server resets when its last client
-    /// leaves, and a bare Xvfb refuses the next window while it does, which would crash the window
-    /// opened after each one closed.
-    /// </summary>
-    internal sealed class XServerHold : IDisposable
-    {
-        private readonly IntPtr display;
-
-        private XServerHold(IntPtr display) => this.display = display;
-
-        public static XServerHold? Open()
-        {
-            if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-                return null;
-            try
-            {
-                var display = X11.XOpenDisplay(IntPtr.Zero);
-                return display == IntPtr.Zero ? null : new XServerHold(display);
-            }
-            catch (DllNotFoundException)
-            {
-                return null;
-            }
-        }
-
-        public void Dispose() => X11.XCloseDisplay(display);
     }
 
     /// <summary>Times the frames between two frame numbers, read at the same point of each frame, and counts what they allocate.</summary>

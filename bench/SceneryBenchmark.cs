@@ -33,8 +33,8 @@ public static class SceneryBenchmark
             Console.Error.WriteLine(noDisplay);
             return;
         }
-        using var keepServer = RenderBenchmark.XServerHold.Open();
-        using var content = new RunBenchmark.BenchContent(0);
+        using var keepServer = XServerHold.Open();
+        using var content = new BenchContent(0);
         Console.WriteLine($"Window {Width} x {Height}, {MeasuredFrames} frames of the run after {WarmUpFrames} of warm-up, unpaced, best of {Rounds} rounds.");
         Console.WriteLine("crowd  bare triangles  dressed triangles  bare ms  dressed ms  dressed / bare  bare bytes  dressed bytes");
         foreach (int crowd in Crowds)

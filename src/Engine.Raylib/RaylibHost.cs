@@ -190,6 +190,7 @@ public sealed class RaylibHost : GameHost
 
     protected override void Draw()
     {
+        long at = FrameProfile.Now;
         RL.BeginDrawing();
         multisample.Begin(ScreenWidth, ScreenHeight);
         // Whatever no camera covers stays black.
@@ -200,7 +201,10 @@ public sealed class RaylibHost : GameHost
         multisample.Resolve();
         if (window.ScreenshotPath is { } path && !screenshotWritten && Time.FrameCount >= window.ScreenshotFrame)
             WriteScreenshot(path);
+        at = Profile.Add(FrameSection.Draw, at);
+        Profile.Move(FrameSection.Draw, FrameSection.RenderList, drawer.ListTicks);
         RL.EndDrawing();
+        Profile.Add(FrameSection.Swap, at);
     }
 
     /// <summary>The screen is known only once the window system runs, so the window opens hidden and shows only if it fits.</summary>
@@ -235,11 +239,13 @@ public sealed class RaylibHost : GameHost
             SetPaused(background);
     }
 
+    /// <summary>The window's own frame rate when one was given (0: unpaced), else the game's target.</summary>
     private void PaceFrames()
     {
-        if (TargetFrameRate == pacedFrameRate)
+        int rate = window.FrameRate ?? TargetFrameRate;
+        if (rate == pacedFrameRate)
             return;
-        pacedFrameRate = TargetFrameRate;
+        pacedFrameRate = rate;
         RL.SetTargetFPS(Math.Max(pacedFrameRate, 0));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
@@ -33,8 +34,12 @@ internal sealed class SceneDrawer : IDisposable
 
     public bool Instanced => meshShader.Instanced;
 
+    /// <summary>Stopwatch ticks the last <see cref="Draw"/> spent building render lists.</summary>
+    public long ListTicks { get; private set; }
+
     public void Draw(GameHost host, IReadOnlyList<IRenderLayer> layers)
     {
+        ListTicks = 0;
         SortCameras(host.Graph.Components<Camera>().Items);
         var lighting = SceneLighting.From(host.RenderSettings, Light.Main);
         meshShader.SetLighting(lighting);
@@ -103,7 +108,9 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(RaylibView.CulledFace);
 
+        long started = FrameProfile.Now;
         list.Build(camera, host.Graph, host.RenderSettings);
+        ListTicks += FrameProfile.Now - started;
         DrawOpaque();
         DrawTransparent(camera, lighting);
         DrawLayers(camera, layers);

@@ -24,6 +24,9 @@ public sealed record WindowOptions
     /// <summary>Draw each batch in one instanced call where the driver allows.</summary>
     public bool Instancing { get; init; } = true;
 
+    /// <summary>Frames a second the window is paced to whatever the game asks; 0 runs unpaced; null follows the game.</summary>
+    public int? FrameRate { get; init; }
+
     /// <summary>Where to write a PNG of the window; null for none.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -41,6 +41,12 @@ public static class CommandLine
             if (r.GetValueOrDefault<string?>() is { } text && !WindowSize.TryParse(text, out _, out var error))
                 r.AddError(error);
         });
+        var fps = new Option<int?>("--fps") { Description = "Pace the window to N frames a second whatever the game asks; 0 runs unpaced." };
+        fps.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 0)
+                r.AddError("--fps takes a number of frames a second, 0 or more (0: unpaced).");
+        });
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen with a borderless window." };
         var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Write a PNG of the window to FILE, then quit." };
         var screenshotFrame = new Option<long?>("--screenshot-frame")
@@ -69,7 +75,7 @@ public static class CommandLine
 
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
-            headless, frames, dataDir, seed, input, exec, window, fullscreen, screenshot, screenshotFrame, demo, resolution, dev, audioOut, msaa,
+            headless, frames, dataDir, seed, input, exec, window, fps, fullscreen, screenshot, screenshotFrame, demo, resolution, dev, audioOut, msaa,
         };
         root.Validators.Add(r =>
         {
@@ -78,6 +84,8 @@ public static class CommandLine
                 r.AddError("--screenshot-frame needs --screenshot FILE.");
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
                 r.AddError("--screenshot needs the window; it cannot be used with --headless.");
+            if (r.GetValue(headless) && r.GetValue(fps) is not null)
+                r.AddError("--fps paces the window; it cannot be used with --headless.");
             if (r.GetValue(headless) && r.GetValue(fullscreen))
                 r.AddError("--fullscreen needs the window; it cannot be used with --headless.");
             if (!r.GetValue(headless) && r.GetValue(audioOut) is not null)
@@ -97,6 +105,7 @@ public static class CommandLine
                 InputScript = parse.GetValue(input)?.FullName,
                 Exec = parse.GetValue(exec) ?? [],
                 Window = size,
+                FrameRate = parse.GetValue(fps),
                 Fullscreen = parse.GetValue(fullscreen),
                 ScreenshotPath = parse.GetValue(screenshot)?.FullName,
                 ScreenshotFrame = parse.GetValue(screenshotFrame) ?? LaunchSettings.DefaultScreenshotFrame,

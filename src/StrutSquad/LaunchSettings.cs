@@ -21,6 +21,9 @@ public sealed record LaunchSettings
     /// <summary>The window's size, or the headless screen's; null for the default portrait 540 × 960.</summary>
     public WindowSize? Window { get; init; }
 
+    /// <summary>The window's pace in frames a second, 0 for unpaced; null follows the game.</summary>
+    public int? FrameRate { get; init; }
+
     public bool Fullscreen { get; init; }
 
     public string? ScreenshotPath { get; init; }

@@ -100,6 +100,7 @@ public static class Launcher
             Width = options.ScreenWidth,
             Height = options.ScreenHeight,
             Fullscreen = settings.Fullscreen,
+            FrameRate = settings.FrameRate,
             ScreenshotPath = settings.ScreenshotPath,
             ScreenshotFrame = settings.ScreenshotFrame,
             MustFitScreen = settings.Window is not null,

@@ -35,6 +35,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot-frame 5", "--screenshot-frame needs --screenshot")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
     [InlineData("--headless --fullscreen", "--fullscreen needs the window")]
+    [InlineData("--fps -1", "--fps takes a number of frames a second, 0 or more")]
+    [InlineData("--headless --fps 0", "--fps paces the window")]
     [InlineData("--headless --resolution wide", "--resolution takes standard or fourFive, not \"wide\"")]
     [InlineData("--headless --resolution 1", "--resolution takes standard or fourFive, not \"1\"")]
     [InlineData("--headless --frames abc", "--frames takes a whole number from 1 to 2147483647, not \"abc\"")]

@@ -10,7 +10,9 @@ namespace StrutSquad.Engine.Animation;
 /// the transitions, advances the state's time by the frame time × <see cref="Speed"/>, and
 /// poses the object with the state's clip. The first use after the controller is set starts in
 /// the default state at time 0 with every parameter at its default. A parameter name the
-/// controller lacks (or of another type) is reported once per controller and ignored.
+/// controller lacks (or of another type) is reported once per controller and ignored. Code that
+/// sets parameters every frame passes ids from <see cref="StringToHash"/>, which skip the name
+/// look-up; setting a parameter to the value it has changes nothing.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -41,6 +43,14 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>
+    /// A box in the object's space around everything the animator moves. When it has a size and
+    /// no enabled camera's view volume holds it, the animator keeps its time and transitions
+    /// going but leaves the bones where they are: nobody sees them. Empty (the default): the
+    /// animator always poses.
+    /// </summary>
+    public Bounds CullingBounds { get; set; }
+
     /// <summary>Playback speed multiplier of the state time (and of cross-fades); 1 is normal speed.</summary>
     public float Speed { get; set; } = 1f;
 
@@ -63,43 +73,58 @@ public sealed class Animator : Behaviour
         return PlayingState?.Clip.Length ?? 0f;
     }
 
-    public void SetBool(string name, bool value)
+    /// <summary>The id of a parameter name, the same for every controller; keep it in a static field.</summary>
+    public static int StringToHash(string name) => AnimatorParameterIds.For(name);
+
+    public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
+
+    public void SetBool(int id, bool value)
     {
-        int i = Find(name, AnimatorParameterType.Bool);
+        int i = Find(id, AnimatorParameterType.Bool);
         if (i >= 0)
             values[i] = value ? 1f : 0f;
     }
 
-    public bool GetBool(string name)
+    public bool GetBool(string name) => GetBool(StringToHash(name));
+
+    public bool GetBool(int id)
     {
-        int i = Find(name, AnimatorParameterType.Bool);
+        int i = Find(id, AnimatorParameterType.Bool);
         return i >= 0 && values[i] != 0f;
     }
 
-    public void SetFloat(string name, float value)
+    public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
+
+    public void SetFloat(int id, float value)
     {
-        int i = Find(name, AnimatorParameterType.Float);
+        int i = Find(id, AnimatorParameterType.Float);
         if (i >= 0)
             values[i] = value;
     }
 
-    public float GetFloat(string name)
+    public float GetFloat(string name) => GetFloat(StringToHash(name));
+
+    public float GetFloat(int id)
     {
-        int i = Find(name, AnimatorParameterType.Float);
+        int i = Find(id, AnimatorParameterType.Float);
         return i >= 0 ? values[i] : 0f;
     }
 
-    /// <summary>Sets the trigger until a transition that uses it fires (or <see cref="ResetTrigger"/>).</summary>
-    public void SetTrigger(string name)
+    /// <summary>Sets the trigger until a transition that uses it fires (or <see cref="ResetTrigger(string)"/>).</summary>
+    public void SetTrigger(string name) => SetTrigger(StringToHash(name));
+
+    public void SetTrigger(int id)
     {
-        int i = Find(name, AnimatorParameterType.Trigger);
+        int i = Find(id, AnimatorParameterType.Trigger);
         if (i >= 0)
             values[i] = 1f;
     }
 
-    public void ResetTrigger(string name)
+    public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
+
+    public void ResetTrigger(int id)
     {
-        int i = Find(name, AnimatorParameterType.Trigger);
+        int i = Find(id, AnimatorParameterType.Trigger);
         if (i >= 0)
             values[i] = 0f;
     }
@@ -115,8 +140,8 @@ public sealed class Animator : Behaviour
         EnsureBound();
     }
 
-    /// <summary>One frame: transitions, then time, then the pose.</summary>
-    internal void Advance(float deltaTime)
+    /// <summary>One frame: transitions, then time, then the pose unless <paramref name="posed"/> is false.</summary>
+    internal void Advance(float deltaTime, bool posed = true)
     {
         EnsureBound();
         if (bound is null || current.State < 0)
@@ -132,7 +157,10 @@ public sealed class Animator : Behaviour
             if (fadeElapsed >= fadeDuration)
                 fadeDuration = 0f;
         }
-        Pose(states);
+        if (posed)
+            Pose(states);
+        else if (states[current.State].Clip is ISkeletalClip clip)
+            BonesFor(states[current.State], clip.Skeleton); // bound now all the same, so that coming into view allocates nothing
     }
 
     protected internal override void OnCreate()
@@ -192,9 +220,21 @@ public sealed class Animator : Behaviour
             current = new Playback(first.Index);
     }
 
-    private int Find(string name, AnimatorParameterType type)
+    private int Find(int id, AnimatorParameterType type)
     {
         EnsureBound();
+        if (bound is not null)
+        {
+            int index = bound.IndexOf(id);
+            if (index >= 0 && bound.Parameters[index].Type == type)
+                return index;
+        }
+        return Misused(AnimatorParameterIds.NameOf(id) ?? $"#{id}", type);
+    }
+
+    /// <summary>Reports a parameter this animator cannot set (once per controller and name); −1.</summary>
+    private int Misused(string name, AnimatorParameterType type)
+    {
         if (bound is null)
         {
             if (!reportedNoController)
@@ -205,8 +245,6 @@ public sealed class Animator : Behaviour
             return -1;
         }
         int i = bound.IndexOf(name);
-        if (i >= 0 && bound.Parameters[i].Type == type)
-            return i;
         if (bound.FirstReport(name))
         {
             Log.Warning(i < 0

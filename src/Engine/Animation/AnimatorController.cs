@@ -37,6 +37,9 @@ public sealed class AnimatorController : IAsset
     private readonly HashSet<string> reportedNames = new(StringComparer.Ordinal);
     private AnimatorState? defaultState;
 
+    // Parameter index by name id (see AnimatorParameterIds), −1 for a name this controller lacks; rebuilt when a parameter is added.
+    private int[] indexById = [];
+
     public AnimatorController(string name = "Animator Controller") => Name = name;
 
     public string Name { get; }
@@ -112,6 +115,32 @@ public sealed class AnimatorController : IAsset
     /// <summary>The index of the parameter of that name, or −1.</summary>
     internal int IndexOf(string name) => parameterIndex.TryGetValue(name, out int index) ? index : -1;
 
+    /// <summary>The index of the parameter whose name has the id <paramref name="id"/>, or −1.</summary>
+    internal int IndexOf(int id)
+    {
+        var map = indexById.Length > 0 || parameters.Count == 0 ? indexById : MapIds();
+        // Every parameter has an id below the map's end, so an id past it names none of them.
+        return (uint)id < (uint)map.Length ? map[id] : -1;
+    }
+
+    /// <summary>Gives every parameter name an id and maps the ids to the parameters, once per set of parameters.</summary>
+    private int[] MapIds()
+    {
+        Span<int> ids = parameters.Count <= 64 ? stackalloc int[parameters.Count] : new int[parameters.Count];
+        int highest = 0;
+        for (int i = 0; i < parameters.Count; i++)
+        {
+            ids[i] = AnimatorParameterIds.For(parameters[i].Name);
+            highest = Math.Max(highest, ids[i]);
+        }
+        var map = new int[highest + 1];
+        Array.Fill(map, -1);
+        for (int i = 0; i < parameters.Count; i++)
+            map[ids[i]] = i;
+        indexById = map;
+        return map;
+    }
+
     /// <summary>The index of the parameter, which must exist with that type (authoring the controller).</summary>
     internal int Require(string name, AnimatorParameterType type)
     {
@@ -132,6 +161,7 @@ public sealed class AnimatorController : IAsset
         if (!parameterIndex.TryAdd(name, parameters.Count))
             throw new ArgumentException($"Controller \"{Name}\" already has a parameter \"{name}\".", nameof(name));
         parameters.Add(new AnimatorParameter(name, type, defaultValue));
+        indexById = [];
         return this;
     }
 

@@ -103,13 +103,10 @@ public sealed class BoneSet
 
         public static LocalPose Blend(in LocalPose from, in LocalPose to, float weight) => new(
             MathUtil.Lerp(from.Position, to.Position, weight),
-            Quaternion.Slerp(from.Rotation, to.Rotation, weight),
+            Quaternion.Normalize(Quaternion.Slerp(from.Rotation, to.Rotation, weight)),
             MathUtil.Lerp(from.Scale, to.Scale, weight));
 
-        public void ApplyTo(Transform t)
-        {
-            t.SetLocalPositionAndRotation(Position, Rotation);
-            t.LocalScale = Scale;
-        }
+        /// <summary>Rotations here come normalised from a transform or from a slerp of two such.</summary>
+        public void ApplyTo(Transform t) => t.SetLocalPose(Position, Rotation, Scale);
     }
 }

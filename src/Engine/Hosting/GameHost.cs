@@ -84,7 +84,7 @@ public abstract class GameHost : IDisposable
         Preferences = new PreferenceStore(DataDirectory, folderLock.UnwritableReason);
         AddSystem(new PhysicsWorld(Graph));
         Tweens = AddSystem(new TweenSystem(Time, Graph));
-        AddSystem(new AnimatorSystem(Graph, Time));
+        AddSystem(new AnimatorSystem(Graph, Time, RenderSettings));
         AddSystem(new PointerEventStep(this));
         MakeCurrent();
     }
@@ -139,6 +139,9 @@ public abstract class GameHost : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>Where the frames' time goes, section by section; reset it to start counting.</summary>
+    public FrameProfile Profile { get; } = new();
+
     /// <summary>
     /// Adds an engine system (physics, tweens, animators, rendering) that the frame loop steps at
     /// its phase. Systems are looked up by type.
@@ -180,18 +183,27 @@ public abstract class GameHost : IDisposable
         Graph.Routines.BeginFrame(Time.FrameCount);
         Input.BeginFrame();                                    // 2. input
         PollInput(Input);
+        long at = FrameProfile.Now;
         Graph.StartPending();                                  // 3. start
+        at = Profile.Add(FrameSection.Update, at);
         StepSystems(FramePhase.Physics);                       // 4. physics contacts
+        at = Profile.Add(FrameSection.Physics, at);
         StepSystems(FramePhase.PointerEvents);                 // 5. update: UI pointer events first,
         Graph.Update();                                        //    then OnUpdate
         Graph.Routines.ResumeFrame();                          // 6. routines
         StepSystems(FramePhase.Tweens);                        // 7. tweens
+        at = Profile.Add(FrameSection.Update, at);
         StepSystems(FramePhase.Animators);                     // 8. animators
+        at = Profile.Add(FrameSection.Animators, at);
         Graph.LateUpdate();                                    // 9. late update
-        Draw();                                                // 10. draw
+        Profile.Add(FrameSection.Update, at);
+        Draw();                                                // 10. draw (the backend times its own sections)
+        at = FrameProfile.Now;
         Graph.Routines.ResumeEndOfFrame();                     // 11. end of frame
         Graph.CommitDestroys();                                // 12. destruction
         Scenes.Commit(Graph);                                  // 13. scene load
+        Profile.Add(FrameSection.Update, at);
+        Profile.CountFrame();
         if (QuitRequested)
             HandleQuit();
     }

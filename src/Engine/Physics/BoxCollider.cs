@@ -10,6 +10,7 @@ namespace StrutSquad.Engine.Physics;
 public sealed class BoxCollider : Collider
 {
     [NonSerialized] private WorldBox worldShape;
+    [NonSerialized] private Vector3 shapeSize;
 
     /// <summary>Full edge lengths along the local axes.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
@@ -17,16 +18,22 @@ public sealed class BoxCollider : Collider
     /// <summary>The shape as of the last physics step.</summary>
     internal WorldBox WorldShape => worldShape;
 
+    /// <summary>Recomputed only when the collider moved or changed; most of a track stands still.</summary>
     internal override void RefreshWorldShape(out Vector3 min, out Vector3 max)
     {
-        var transform = Transform;
-        var rotation = transform.Rotation;
-        worldShape = new WorldBox(
-            transform.TransformPoint(Center),
-            Vector3.Transform(Vector3.UnitX, rotation),
-            Vector3.Transform(Vector3.UnitY, rotation),
-            Vector3.Transform(Vector3.UnitZ, rotation),
-            Vector3.Abs(Size * transform.LossyScale) * 0.5f);
+        bool placed = PlacementUnchanged();
+        if (!placed || Size != shapeSize)
+        {
+            shapeSize = Size;
+            var transform = Transform;
+            var rotation = transform.Rotation;
+            worldShape = new WorldBox(
+                transform.TransformPoint(Center),
+                Vector3.Transform(Vector3.UnitX, rotation),
+                Vector3.Transform(Vector3.UnitY, rotation),
+                Vector3.Transform(Vector3.UnitZ, rotation),
+                Vector3.Abs(Size * transform.LossyScale) * 0.5f);
+        }
         worldShape.Bounds(out min, out max);
     }
 }

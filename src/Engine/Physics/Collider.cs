@@ -20,6 +20,10 @@ public abstract class Collider : Behaviour
     [NonSerialized] private int bodyHierarchyVersion;
     [NonSerialized] private int bodyMembershipVersion;
 
+    // What the world shape was last computed from: the transform's world version and the centre.
+    [NonSerialized] private int shapeWorldVersion;
+    [NonSerialized] private Vector3 shapeCenter;
+
     // Only the engine's own shapes can be colliders: the world needs their geometry.
     private protected Collider()
     {
@@ -62,6 +66,20 @@ public abstract class Collider : Behaviour
 
     /// <summary>Works out the world shape from the transform and returns its world bounding box.</summary>
     internal abstract void RefreshWorldShape(out Vector3 min, out Vector3 max);
+
+    /// <summary>
+    /// Whether the transform's world pose and <see cref="Center"/> are those the world shape was
+    /// last computed from; when not, notes the current ones, as the caller is about to recompute.
+    /// </summary>
+    private protected bool PlacementUnchanged()
+    {
+        int version = Transform.WorldVersion;
+        if (version == shapeWorldVersion && Center == shapeCenter)
+            return true;
+        shapeWorldVersion = version;
+        shapeCenter = Center;
+        return false;
+    }
 
     internal void AssignProxy(int id) => proxyId = id;
 

@@ -8,27 +8,29 @@ public sealed class RenderBatch
 {
     private Matrix4x4[] transforms = new Matrix4x4[16];
 
-    internal RenderBatch(Mesh mesh, Material material)
+    internal RenderBatch(RenderList list, Mesh mesh, Material material)
     {
+        List = list;
         Mesh = mesh;
         Material = material;
     }
 
-    public Mesh Mesh { get; internal set; }
+    public Mesh Mesh { get; }
 
-    public Material Material { get; internal set; }
+    public Material Material { get; }
 
     public int Count { get; private set; }
+
+    /// <summary>The list that keeps this batch; null once it dropped it.</summary>
+    internal RenderList? List { get; set; }
+
+    /// <summary>The last build that put an instance into this batch.</summary>
+    internal int LastUsedBuild { get; set; }
 
     /// <summary>Local-to-world matrices, row vectors as <see cref="Transform.LocalToWorld"/>.</summary>
     public ReadOnlySpan<Matrix4x4> Transforms => transforms.AsSpan(0, Count);
 
-    internal void Reset(Mesh mesh, Material material)
-    {
-        Mesh = mesh;
-        Material = material;
-        Count = 0;
-    }
+    internal void Clear() => Count = 0;
 
     internal void Add(in Matrix4x4 transform)
     {
@@ -47,7 +49,10 @@ public readonly record struct TransparentDraw(MeshRenderer? Renderer, ParticleSy
 /// fog's end); renderers without a mesh or material, or with a sky material (which only the sky
 /// uses), are left out. Opaque renderers are grouped by material and mesh, in render-queue order, so that
 /// each group is one instanced draw; blended ones are sorted back to front. The list is rebuilt
-/// for every camera and reuses its storage, so a steady frame allocates nothing.
+/// for every camera and reuses its storage, so a steady frame allocates nothing. Batches outlive a
+/// build, and each renderer remembers the batch it went into, so that a steady frame looks no
+/// renderer up; a batch left empty for a while is dropped, so the materials and meshes of an
+/// unloaded scene are not kept.
 /// </summary>
 public sealed class RenderList
 {
@@ -55,9 +60,13 @@ public sealed class RenderList
     private static readonly Comparison<TransparentDraw> QueueThenFarthest = (a, b) =>
         a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Depth.CompareTo(a.Depth);
 
+    // Builds a batch may stay empty before it is dropped.
+    private const int UnusedBuildsKept = 120;
+
     private readonly Dictionary<(Mesh, Material), RenderBatch> batchesByKey = [];
     private readonly List<RenderBatch> batches = [];
-    private readonly List<RenderBatch> spareBatches = [];
+    private readonly List<RenderBatch> dropped = [];
+    private int build;
     private TransparentDraw[] transparent = new TransparentDraw[32];
     private int transparentCount;
 
@@ -70,6 +79,7 @@ public sealed class RenderList
         Clear();
         var frustum = Frustum.ForCamera(camera, settings);
         var view = camera.ViewMatrix;
+        var eye = camera.Transform.Position;
 
         var renderers = graph.Components<MeshRenderer>().Items;
         for (int i = 0; i < renderers.Count; i++)
@@ -79,13 +89,30 @@ public sealed class RenderList
                 continue;
             if (!camera.SeesLayer(r.SceneObject.Layer))
                 continue;
-            var bounds = r.Bounds;
+            ref readonly var world = ref r.Transform.RefreshedLocalToWorld(out int worldVersion);
+            var bounds = r.BoundsAt(mesh, world, worldVersion);
             if (!frustum.Intersects(bounds))
                 continue;
+            if (r.FarMesh is { } far && Vector3.DistanceSquared(bounds.Center, eye) > r.FarDistance * r.FarDistance)
+            {
+                if (far.TriangleCount == 0)
+                    continue;
+                mesh = far;
+            }
             if (material.IsTransparent)
+            {
                 AddTransparent(new TransparentDraw(r, null, material.RenderQueue, Vector3.Transform(bounds.Center, view).Z));
-            else
-                BatchFor(mesh, material).Add(r.Transform.LocalToWorld);
+                continue;
+            }
+            var batch = r.LastBatch(this, mesh, material) ?? BatchFor(mesh, material);
+            r.RememberBatch(batch);
+            if (batch.LastUsedBuild != build)
+            {
+                batch.LastUsedBuild = build;
+                batch.Clear();
+                batches.Add(batch);
+            }
+            batch.Add(world);
         }
 
         var systems = graph.Components<ParticleSystem>().Items;
@@ -101,34 +128,43 @@ public sealed class RenderList
 
         SortBatchesByQueue();
         transparent.AsSpan(0, transparentCount).Sort(QueueThenFarthest);
+        if (build % UnusedBuildsKept == 0)
+            DropUnused();
     }
 
     private void Clear()
     {
-        spareBatches.AddRange(batches);
+        build++;
         batches.Clear();
-        batchesByKey.Clear();
         Array.Clear(transparent, 0, transparentCount);
         transparentCount = 0;
     }
 
+    /// <summary>The batch of a mesh and material this list does not have on a renderer's note: found or made.</summary>
     private RenderBatch BatchFor(Mesh mesh, Material material)
     {
-        if (batchesByKey.TryGetValue((mesh, material), out var batch))
-            return batch;
-        if (spareBatches.Count > 0)
+        if (!batchesByKey.TryGetValue((mesh, material), out var batch))
         {
-            batch = spareBatches[^1];
-            spareBatches.RemoveAt(spareBatches.Count - 1);
-            batch.Reset(mesh, material);
+            batch = new RenderBatch(this, mesh, material) { LastUsedBuild = -1 };
+            batchesByKey[(mesh, material)] = batch;
         }
-        else
-        {
-            batch = new RenderBatch(mesh, material);
-        }
-        batchesByKey[(mesh, material)] = batch;
-        batches.Add(batch);
         return batch;
+    }
+
+    /// <summary>Forgets the batches no renderer went into for <see cref="UnusedBuildsKept"/> builds.</summary>
+    private void DropUnused()
+    {
+        foreach (var batch in batchesByKey.Values)
+        {
+            if (build - batch.LastUsedBuild >= UnusedBuildsKept)
+                dropped.Add(batch);
+        }
+        foreach (var batch in dropped)
+        {
+            batchesByKey.Remove((batch.Mesh, batch.Material));
+            batch.List = null;
+        }
+        dropped.Clear();
     }
 
     private void AddTransparent(in TransparentDraw draw)

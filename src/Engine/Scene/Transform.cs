@@ -5,7 +5,11 @@ namespace StrutSquad.Engine.Scene;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. World values are
-/// derived on demand and cached; changing a local value marks the subtree stale.
+/// derived on demand and cached. The cache is checked, not invalidated: changing a local value
+/// marks only this transform, and a read compares the version of the parent's world matrix it was
+/// built from with the parent's current one, walking up the ancestors. So moving a crowd's root
+/// costs one assignment however many transforms hang under it; the descendants catch up when
+/// someone reads them.
 /// </summary>
 public sealed class Transform
 {
@@ -15,10 +19,20 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Transform? parent;
 
-    // World cache. Invariant: a stale transform has only stale descendants.
-    private bool stale = true;
+    // Bumped by every local change of any transform. A transform checked when it had this value
+    // is still valid while it has it, so a render list walks each ancestor once, not once a child.
+    private static long changeEpoch;
+
+    // World cache: valid while the local values are unchanged and the parent's world matrix is
+    // still the version it was built from. The version counts this transform's rebuilds.
+    private long checkedEpoch = -1;
+    private bool localChanged = true;
+    private int worldVersion;
+    private int parentVersionUsed;
     private Matrix4x4 localToWorld;
+    // Derived from the parents' on first read after a rebuild: most transforms are only drawn.
     private Quaternion worldRotation;
+    private int rotationVersion;
 
     /// <param name="childCapacity">Room for children up front, for copies whose child count is known.</param>
     internal Transform(SceneObject sceneObject, int childCapacity = 0)
@@ -90,6 +104,11 @@ public sealed class Transform
         get
         {
             Refresh();
+            if (rotationVersion != worldVersion)
+            {
+                worldRotation = parent is null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+                rotationVersion = worldVersion;
+            }
             return worldRotation;
         }
         set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
@@ -134,6 +153,27 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// A number that changes whenever <see cref="LocalToWorld"/> does (read after bringing the
+    /// cache up to date), so that values derived from the world pose can be cached against it.
+    /// </summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return worldVersion;
+        }
+    }
+
+    /// <summary>The world matrix brought up to date, without a copy, and its <see cref="WorldVersion"/>.</summary>
+    internal ref readonly Matrix4x4 RefreshedLocalToWorld(out int version)
+    {
+        Refresh();
+        version = worldVersion;
+        return ref localToWorld;
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
@@ -150,6 +190,15 @@ public sealed class Transform
     {
         localPosition = position;
         localRotation = Quaternion.Normalize(rotation);
+        MarkStale();
+    }
+
+    /// <summary>All three local values at once, for a pose already known good (an animator's rest pose): the rotation is taken as it is, normalised.</summary>
+    internal void SetLocalPose(in Vector3 position, in Quaternion normalizedRotation, in Vector3 scale)
+    {
+        localPosition = position;
+        localRotation = normalizedRotation;
+        localScale = scale;
         MarkStale();
     }
 
@@ -267,28 +316,79 @@ public sealed class Transform
 
     private void MarkStale()
     {
-        if (stale)
+        // Already marked: nobody has walked through this transform since the bump that marked it,
+        // so everything below it was checked before that bump and walks again anyway.
+        if (localChanged)
             return;
-        stale = true;
-        foreach (var child in children)
-            child.MarkStale();
+        localChanged = true;
+        // Atomic: hosts on other threads bump it too, and a lost bump could pass a stale cache as checked.
+        Interlocked.Increment(ref changeEpoch);
     }
 
     private void Refresh()
     {
-        if (!stale)
+        long epoch = Volatile.Read(ref changeEpoch);
+        if (checkedEpoch == epoch)
             return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (parent is null)
         {
-            localToWorld = local;
-            worldRotation = localRotation;
+            if (localChanged)
+            {
+                localToWorld = LocalMatrix();
+                Rebuilt();
+            }
         }
         else
         {
-            localToWorld = local * parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            parent.Refresh();
+            if (localChanged || parentVersionUsed != parent.worldVersion)
+            {
+                ComposeWithParent(parent.localToWorld);
+                parentVersionUsed = parent.worldVersion;
+                Rebuilt();
+            }
         }
-        stale = false;
+        checkedEpoch = epoch;
+    }
+
+    /// <summary>
+    /// This transform's local matrix times the parent's, with short cuts for the many parts that
+    /// sit unturned and unscaled on their parent: only the position to carry, or nothing at all.
+    /// </summary>
+    private void ComposeWithParent(in Matrix4x4 parentWorld)
+    {
+        if (localRotation != Quaternion.Identity || localScale != Vector3.One)
+        {
+            localToWorld = LocalMatrix() * parentWorld;
+            return;
+        }
+        localToWorld = parentWorld;
+        if (localPosition != Vector3.Zero)
+            localToWorld.Translation = Vector3.Transform(localPosition, parentWorld);
+    }
+
+    private void Rebuilt()
+    {
+        localChanged = false;
+        worldVersion++;
+    }
+
+    /// <summary>Scale, then rotation, then translation, written out: the rotation's rows scaled, the position below them.</summary>
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(localRotation);
+        m.M11 *= localScale.X;
+        m.M12 *= localScale.X;
+        m.M13 *= localScale.X;
+        m.M21 *= localScale.Y;
+        m.M22 *= localScale.Y;
+        m.M23 *= localScale.Y;
+        m.M31 *= localScale.Z;
+        m.M32 *= localScale.Z;
+        m.M33 *= localScale.Z;
+        m.M41 = localPosition.X;
+        m.M42 = localPosition.Y;
+        m.M43 = localPosition.Z;
+        return m;
     }
 }

@@ -1,5 +1,8 @@
+using System.Numerics;
 using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Maths;
+using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Tests.Engine.Support;
 
@@ -180,6 +183,50 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ParametersById_ActLikeTheirNames_OnEveryController()
+    {
+        var other = new AnimatorController("Other").AddFloat("Speed").AddBool("IsWalking");
+        var animator = NewAnimator();
+        var second = NewAnimator();
+        second.Controller = other;
+        int walking = Animator.StringToHash("IsWalking");
+        int speed = Animator.StringToHash("Speed");
+
+        animator.SetBool(walking, true);
+        second.SetBool(walking, true);
+        animator.SetFloat(speed, 2.5f);
+        test.RunFrames(1);
+
+        Assert.Equal(walking, Animator.StringToHash("IsWalking"));
+        Assert.True(animator.GetBool("IsWalking"));
+        Assert.True(second.GetBool(walking));
+        Assert.Equal(2.5f, animator.GetFloat("Speed"));
+        Assert.Equal("Walk", animator.CurrentStateName);
+        animator.SetBool(walking, false);
+        test.RunFrames(1);
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void AParameterAddedAfterItsIdWasUsed_IsFoundById()
+    {
+        var growing = new AnimatorController("Growing").AddBool("IsWalking");
+        var animator = NewAnimator();
+        animator.Controller = growing;
+        // A name no other test has made an id for, so its id is newer than the controller's map.
+        string name = "AddedLate" + Guid.NewGuid().ToString("N");
+        int late = Animator.StringToHash(name);
+        animator.SetBool(late, true);
+        Assert.False(animator.GetBool(late));
+
+        growing.AddBool(name);
+        animator.SetBool(late, true);
+
+        Assert.True(animator.GetBool(late));
+        Assert.Single(test.LogSink.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
     public void UnknownOrMistypedParameters_AreReportedOncePerName_AndIgnored()
     {
         var log = test.LogSink;
@@ -258,6 +305,42 @@ public sealed class AnimatorTests : IDisposable
         test.RunFrames(1);
 
         Assert.Equal(expected, animator.CurrentStateName);
+    }
+
+    [Theory]
+    [InlineData(false, 0f, -10f, true)]    // no culling bounds: posed behind the camera too
+    [InlineData(true, 0f, 10f, true)]      // in front of the camera
+    [InlineData(true, 0f, -10f, false)]    // behind it
+    [InlineData(true, 40f, 10f, false)]    // far off to the side
+    [InlineData(true, 0.7f, -0.5f, true)]  // the centre is behind the near plane, the box reaches into view
+    public void AnimatorsWithCullingBounds_PoseOnlyWhereACameraCanSeeThem(bool culled, float x, float z, bool posed)
+    {
+        var camera = new SceneObject("Camera").AddBehaviour<Camera>();
+        camera.NearClip = 0.3f;
+        var animator = NewAnimator();
+        animator.Transform.Position = new Vector3(x, 0f, z);
+        if (culled)
+            animator.CullingBounds = new Bounds(new Vector3(0f, 1f, 0f), new Vector3(1f, 1f, 1f));
+
+        test.RunFrames(3);
+
+        Assert.Equal(posed ? 3 : 0, idleClip.Samples.Count);
+        Assert.Equal(3 * Step, animator.NormalizedTime);
+    }
+
+    [Fact]
+    public void AnUnseenAnimator_ComingIntoView_IsPosedAtTheTimeItKeptCounting()
+    {
+        _ = new SceneObject("Camera").AddBehaviour<Camera>();
+        var animator = NewAnimator();
+        animator.CullingBounds = new Bounds(new Vector3(0f, 1f, 0f), new Vector3(1f, 1f, 1f));
+        animator.Transform.Position = new Vector3(0f, 0f, -10f);
+        test.RunFrames(4);
+
+        animator.Transform.Position = new Vector3(0f, 0f, 10f);
+        test.RunFrames(1);
+
+        Assert.Equal([5 * Step], idleClip.Samples);
     }
 
     private Animator NewAnimator(AnimatorController? with = null)

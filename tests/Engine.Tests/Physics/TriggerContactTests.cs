@@ -81,6 +81,54 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Equal(2, gateRecorder.Others.Count);
     }
 
+    [Theory]
+    [InlineData("the sphere grows")]
+    [InlineData("the sphere's centre shifts")]
+    [InlineData("the box grows")]
+    [InlineData("the box's centre shifts")]
+    [InlineData("the gate's parent moves")]
+    [InlineData("the gate's parent scales")]
+    public void AColliderStandingStill_ThatChangesOrIsCarried_StartsAContact(string change)
+    {
+        var body = Body("Crowd");
+        var girl = body.CreateChild("Girl");
+        Sphere(girl, trigger: false).Radius = 0.5f;
+        var girlRecorder = girl.AddBehaviour<ContactRecorder>();
+        var stand = new SceneObject("Stand");
+        var gate = stand.CreateChild("Gate");
+        gate.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        bool box = change.Contains("box");
+        var sphere = box ? null : Sphere(gate, trigger: true);
+        var cube = box ? gate.AddBehaviour<BoxCollider>() : null;
+        if (cube is not null)
+            cube.IsTrigger = true;
+        test.RunFrames(3);
+        Assert.Empty(girlRecorder.Others);
+
+        switch (change)
+        {
+            case "the sphere grows":
+                sphere!.Radius = 3f;
+                break;
+            case "the sphere's centre shifts":
+            case "the box's centre shifts":
+                gate.GetBehaviour<Collider>()!.Center = new Vector3(0f, 0f, -2.8f);
+                break;
+            case "the box grows":
+                cube!.Size = new Vector3(1f, 1f, 6f);
+                break;
+            case "the gate's parent moves":
+                stand.Transform.Position = new Vector3(0f, 0f, -2.8f);
+                break;
+            case "the gate's parent scales":
+                stand.Transform.LocalScale = new Vector3(0.1f, 0.1f, 0.1f);
+                break;
+        }
+        test.RunFrames(2);
+
+        Assert.Single(girlRecorder.Others);
+    }
+
     [Fact]
     public void Reparenting_MovesACollider_IntoAndOutOfABody()
     {

@@ -137,6 +137,84 @@ public class RenderListTests
         Assert.Equal(1, Drawn(test, camera));
     }
 
+    [Theory]
+    [InlineData("material")]
+    [InlineData("mesh")]
+    [InlineData("mesh data")]
+    [InlineData("parent moved")]
+    public void ARebuiltList_FollowsWhatChangedSinceTheLastBuild(string change)
+    {
+        using var test = new TestHost();
+        var camera = MakeCamera();
+        var holder = new SceneObject("Holder").Transform;
+        var r = Add(new Vector3(0f, 0f, 10f), opaque);
+        r.Transform.SetParent(holder);
+        var other = Add(new Vector3(1f, 0f, 10f), opaque);
+        var red = new Material(ShaderKind.Lit, "Red");
+        var sphere = Primitives.Sphere();
+        var list = new RenderList();
+        list.Build(camera, test.Host.Graph, test.Host.RenderSettings);
+        Assert.Equal((cube, opaque, 2), (list.Opaque[0].Mesh, list.Opaque[0].Material, list.Opaque[0].Count));
+
+        switch (change)
+        {
+            case "material":
+                r.SharedMaterial = red;
+                break;
+            case "mesh":
+                r.Mesh = sphere;
+                break;
+            case "mesh data":
+                // The shared cube grows far to the side: both renderers' bounds must grow with it.
+                var grown = Primitives.Cube();
+                r.Mesh = other.Mesh = grown;
+                list.Build(camera, test.Host.Graph, test.Host.RenderSettings);
+                var positions = grown.Positions.ToArray().Select(p => p + new Vector3(0f, 0f, -200f)).ToArray();
+                grown.SetData(positions, grown.Normals.ToArray(), grown.Indices.ToArray());
+                break;
+            case "parent moved":
+                holder.Position = new Vector3(0f, 0f, -50f);
+                break;
+        }
+        list.Build(camera, test.Host.Graph, test.Host.RenderSettings);
+
+        var drawn = list.Opaque.Select(b => (b.Mesh, b.Material, b.Count)).ToArray();
+        var expected = change switch
+        {
+            // Batches come in the order of their first renderers: the changed one was made first.
+            "material" => new[] { (cube, red, 1), (cube, opaque, 1) },
+            "mesh" => [(sphere, opaque, 1), (cube, opaque, 1)],
+            "mesh data" => [],
+            _ => [(cube, opaque, 1)],
+        };
+        Assert.Equal(expected, drawn);
+    }
+
+    [Theory]
+    [InlineData(10f, "near")]
+    [InlineData(29f, "near")]
+    [InlineData(31f, "far")]
+    [InlineData(60f, "far")]
+    public void RenderersBeyondTheirFarDistance_DrawTheirFarMesh_InTheirOwnMaterial(float z, string expected)
+    {
+        using var test = new TestHost();
+        var camera = MakeCamera();
+        var farMesh = Primitives.Sphere(0.5f, 4, 3);
+        var outfit = new Material(ShaderKind.Lit, "Outfit");
+        var girl = Add(new Vector3(0f, 0f, z), outfit);
+        girl.FarMesh = farMesh;
+        girl.FarDistance = 30f;
+        var accessory = Add(new Vector3(0f, 0f, z), opaque);
+        accessory.FarMesh = new Mesh("Nothing", [], [], []);
+        accessory.FarDistance = 30f;
+
+        var list = new RenderList();
+        list.Build(camera, test.Host.Graph, test.Host.RenderSettings);
+
+        var drawn = list.Opaque.Select(b => (b.Mesh, b.Material)).ToArray();
+        Assert.Equal(expected == "near" ? [(cube, outfit), (cube, opaque)] : new[] { (farMesh, outfit) }, drawn);
+    }
+
     private static Camera MakeCamera()
     {
         var camera = new SceneObject("Camera").AddBehaviour<Camera>();

@@ -48,6 +48,79 @@ public sealed class TransformTests : IDisposable
         Approx.Equal(new Vector3(-1, 5, 0), grandchild.Position);
     }
 
+    /// <summary>Each way of changing an ancestor, applied after the grandchild's world pose was read and cached.</summary>
+    public static TheoryData<string> AncestorChanges => ["move root", "turn middle", "scale root", "reparent middle", "detach middle", "root moves twice"];
+
+    [Theory]
+    [MemberData(nameof(AncestorChanges))]
+    public void ACachedWorldPose_FollowsEveryChangeOfAnAncestor(string change)
+    {
+        var root = new SceneObject("Root").Transform;
+        var middle = new SceneObject("Middle", root).Transform;
+        var leaf = new SceneObject("Leaf", middle).Transform;
+        var other = new SceneObject("Other").Transform;
+        other.LocalPosition = new Vector3(0, 0, 50);
+        middle.LocalPosition = new Vector3(1, 0, 0);
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        _ = leaf.LocalToWorld;
+        _ = other.LocalToWorld;
+
+        switch (change)
+        {
+            case "move root":
+                root.LocalPosition = new Vector3(0, 3, 0);
+                break;
+            case "turn middle":
+                middle.LocalRotation = Rotation.Euler(0, 90, 0);
+                break;
+            case "scale root":
+                root.LocalScale = new Vector3(2, 2, 2);
+                break;
+            case "reparent middle":
+                middle.SetParent(other, keepWorld: false);
+                break;
+            case "detach middle":
+                root.LocalPosition = new Vector3(0, 3, 0);
+                middle.SetParent(null, keepWorld: false);
+                break;
+            case "root moves twice":
+                root.LocalPosition = new Vector3(0, 3, 0);
+                _ = middle.Position;
+                root.LocalPosition = new Vector3(0, 7, 0);
+                break;
+        }
+
+        // What the pose must be, computed from scratch through the chain of local values.
+        var expected = Matrix4x4.Identity;
+        for (var t = leaf; t is not null; t = t.Parent)
+        {
+            expected *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        }
+        var expectedRotation = Quaternion.Identity;
+        for (var t = leaf; t is not null; t = t.Parent)
+            expectedRotation = t.LocalRotation * expectedRotation;
+        Approx.Equal(expected.Translation, leaf.Position);
+        Approx.SameRotation(expectedRotation, leaf.Rotation);
+        Approx.Equal(Vector3.TransformNormal(Vector3.UnitZ, expected), Vector3.TransformNormal(Vector3.UnitZ, leaf.LocalToWorld));
+    }
+
+    [Fact]
+    public void LocalMatrix_MatchesScaleThenRotationThenTranslation()
+    {
+        var t = new SceneObject("Posed").Transform;
+        t.LocalScale = new Vector3(0.5f, 2f, 3f);
+        t.LocalRotation = Rotation.Euler(20, -35, 10);
+        t.LocalPosition = new Vector3(4, -2, 9);
+
+        var expected = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        var actual = t.LocalToWorld;
+        for (int row = 0; row < 4; row++)
+        {
+            for (int column = 0; column < 4; column++)
+                Assert.Equal(expected[row, column], actual[row, column], 5);
+        }
+    }
+
     [Fact]
     public void SettingWorldValues_UnderAParent_SolvesTheLocalOnes()
     {

@@ -40,6 +40,22 @@ public class GirlModelsTests
         }
     }
 
+    [Theory]
+    [InlineData("girl")]
+    [InlineData("rival")]
+    public void EveryLiveLook_HasAFarLevelOfDetail_AtMostHalfItsNearCost(string side)
+    {
+        using var test = new TestHost();
+        foreach (var look in LookFixture.BuiltLooks(side))
+        {
+            var renderers = LookFixture.Renderers(look);
+            int near = renderers.Sum(r => r.Mesh!.TriangleCount);
+            int far = renderers.Sum(r => (r.FarMesh ?? r.Mesh!).TriangleCount);
+            Assert.True(far <= 210 && far * 2 <= near + 40, $"{look.Name}: {near} triangles near, {far} far");
+            Assert.All(renderers.Where(r => r.FarMesh is not null), r => Assert.Equal(FigureLods.FarDistance, r.FarDistance));
+        }
+    }
+
     [Fact]
     public void HiddenLooks_AreBuiltOnlyWhenShown_AndOnlyOnce()
     {

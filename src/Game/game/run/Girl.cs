@@ -33,6 +33,15 @@ public sealed class Girl : Behaviour
 
     private const string BodyRendererName = "body";
 
+    // Looked up once: the crowd sets these every frame.
+    private static readonly int IsIdleHash = Animator.StringToHash("IsIdle");
+    private static readonly int IsWalkingHash = Animator.StringToHash("IsWalking");
+    private static readonly int IsRunningHash = Animator.StringToHash("IsRunning");
+    private static readonly int IsFightIdleHash = Animator.StringToHash("IsFightIdle");
+    private static readonly int IsFightingHash = Animator.StringToHash("IsFighting");
+    private static readonly int IsDancingHash = Animator.StringToHash("IsDancing");
+    private static readonly int JumpHash = Animator.StringToHash("Jump");
+
     /// <summary>How much bigger her figure is the moment she joins, and how long it takes to settle.</summary>
     private const float JoinPopScale = 1.35f;
     private const float JoinPopSeconds = 0.3f;
@@ -122,25 +131,25 @@ public sealed class Girl : Behaviour
     public void Jump()
     {
         isOnGround = false;
-        animator.SetBool("IsIdle", false);
-        animator.SetBool("IsWalking", false);
-        animator.SetTrigger("Jump");
+        animator.SetBool(IsIdleHash, false);
+        animator.SetBool(IsWalkingHash, false);
+        animator.SetTrigger(JumpHash);
         gravity = -JumpSpeed;
         GameSound.Play(GameSoundCue.Jump);
     }
 
     public void SetToWalking()
     {
-        animator.SetBool("IsIdle", false);
-        animator.SetBool("IsWalking", true);
-        animator.SetBool("IsRunning", false);
+        animator.SetBool(IsIdleHash, false);
+        animator.SetBool(IsWalkingHash, true);
+        animator.SetBool(IsRunningHash, false);
     }
 
     public void SetToRunning()
     {
-        animator.SetBool("IsIdle", false);
-        animator.SetBool("IsWalking", false);
-        animator.SetBool("IsRunning", true);
+        animator.SetBool(IsIdleHash, false);
+        animator.SetBool(IsWalkingHash, false);
+        animator.SetBool(IsRunningHash, true);
     }
 
     /// <summary>Leaves the crowd and runs to <paramref name="boy"/> beside it, until some girl has reached him.</summary>
@@ -187,7 +196,7 @@ public sealed class Girl : Behaviour
     /// <summary>Dances, turning round to face the camera behind her, so the celebration shows her from the front.</summary>
     public void SetIsDancing()
     {
-        animator.SetBool("IsDancing", true);
+        animator.SetBool(IsDancingHash, true);
         animator.Speed = Rng.Range(1f, 1.5f);
         Transform.TweenRotation(FacingCamera, TurnToDanceSeconds).SetEase(Ease.InOutSine);
     }
@@ -230,7 +239,7 @@ public sealed class Girl : Behaviour
         animator = randomModelSelector.CurrentModelAnimator;
         // Only the shown look is built, so only its outfit exists to be recoloured.
         affectedMeshes = animator.GetBehaviour<LookContent>()!.OutfitRenderers;
-        animator.SetBool("IsIdle", true);
+        animator.SetBool(IsIdleHash, true);
         renderers = [.. animator.GetBehavioursInChildren<MeshRenderer>()];
         // The assigned materials are kept, not copies: nothing recolours a girl's own, and shared
         // materials let the crowd draw in batches.
@@ -279,8 +288,8 @@ public sealed class Girl : Behaviour
         // Her offset from the crowd root stays as it is from now on: the crowd has no formation of its own.
         Transform.SetParent(playerMovement.Transform, keepWorld: true);
         player.AddGirl(this);
-        animator.SetBool("IsIdle", false);
-        animator.SetBool("IsWalking", true);
+        animator.SetBool(IsIdleHash, false);
+        animator.SetBool(IsWalkingHash, true);
         if (player.IsUsingSpeedBoost)
             SetToRunning();
         Transform.LocalRotation = Quaternion.Identity;
@@ -307,8 +316,8 @@ public sealed class Girl : Behaviour
             return;
         IsCaught = true;
         Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        animator.SetBool("IsWalking", false);
-        animator.SetBool("IsRunning", true);
+        animator.SetBool(IsWalkingHash, false);
+        animator.SetBool(IsRunningHash, true);
         player.RemoveGirl(this);
     }
 
@@ -342,15 +351,15 @@ public sealed class Girl : Behaviour
             return;
         if (player.ForwardSpeed() > 1f)
         {
-            animator.SetBool("IsIdle", false);
-            animator.SetBool("IsWalking", true);
-            animator.SetBool("IsRunning", false);
+            animator.SetBool(IsIdleHash, false);
+            animator.SetBool(IsWalkingHash, true);
+            animator.SetBool(IsRunningHash, false);
         }
         else
         {
-            animator.SetBool("IsIdle", true);
-            animator.SetBool("IsWalking", false);
-            animator.SetBool("IsRunning", false);
+            animator.SetBool(IsIdleHash, true);
+            animator.SetBool(IsWalkingHash, false);
+            animator.SetBool(IsRunningHash, false);
             animator.Speed = 1f;
         }
     }
@@ -367,14 +376,14 @@ public sealed class Girl : Behaviour
         float rootZ = playerMovement.Transform.Position.Z;
         float depth = Math.Clamp(position.Z - rootZ, -UnpairedDepthLimit, UnpairedDepthLimit) * UnpairedDepthShare;
         var spot = new Vector3(position.X * UnpairedDrawIn, position.Y, rootZ + UnpairedGatherAhead + depth);
-        animator.SetBool("IsWalking", true);
+        animator.SetBool(IsWalkingHash, true);
         Transform.TweenPosition(spot, UnpairedStepSeconds).SetEase(Ease.OutSine).OnComplete(StandInFightIdle);
     }
 
     private void StandInFightIdle()
     {
-        animator.SetBool("IsWalking", false);
-        animator.SetBool("IsFightIdle", true);
+        animator.SetBool(IsWalkingHash, false);
+        animator.SetBool(IsFightIdleHash, true);
     }
 
     private void PairWith(int rivalIndex)
@@ -398,8 +407,8 @@ public sealed class Girl : Behaviour
     private void SetIsFighting()
     {
         rivalGirlTarget!.SetAnimationFighting();
-        animator.SetBool("IsWalking", false);
-        animator.SetBool("IsFighting", true);
+        animator.SetBool(IsWalkingHash, false);
+        animator.SetBool(IsFightingHash, true);
         animator.Speed = Rng.Range(0.75f, 1.25f);
         isFighting = true;
         untilNextStrike = 0f;
@@ -429,9 +438,9 @@ public sealed class Girl : Behaviour
         {
             if (boy.HasGirl)
             {
-                animator.SetBool("IsIdle", true);
-                animator.SetBool("IsWalking", false);
-                animator.SetBool("IsRunning", false);
+                animator.SetBool(IsIdleHash, true);
+                animator.SetBool(IsWalkingHash, false);
+                animator.SetBool(IsRunningHash, false);
                 yield break;
             }
             var toBoy = boy.Transform.Position - Transform.Position;

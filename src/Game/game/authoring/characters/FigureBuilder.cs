@@ -38,7 +38,10 @@ public sealed class FigureBuilder
     {
         Look = templateRoot.CreateChild(name);
         // On the look itself, so that it exists before the figure; it binds its bones by name when it first plays.
-        Look.AddBehaviour<Animator>().Controller = controller;
+        var animator = Look.AddBehaviour<Animator>();
+        animator.Controller = controller;
+        // Room for raised arms and a skirt's swing: no camera sees a figure outside it, so it is not posed.
+        animator.CullingBounds = new Bounds(new Vector3(0f, 1f, 0f), new Vector3(0.9f, 1.3f, 0.9f));
         var parents = FigureRig.Parents;
         for (int i = 0; i < bones.Length; i++)
         {
@@ -79,6 +82,7 @@ public sealed class FigureBuilder
         var renderer = part.AddBehaviour<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+        FigureLods.Apply(renderer);
         return renderer;
     }
 

@@ -14,13 +14,10 @@ public static class Wardrobe
     private static readonly Vector3 SkullCentre = new(0f, 0.25f, 0f);
 
     // Shared pieces first: static members initialise in the order they are written.
-    private static Mesh HairCap { get; } = MeshKit.Lathe("Hair Cap",
-        [new(0f, 0.218f), new(0.156f, 0.156f), new(0.22f, 0f), new(0.2f, -0.09f)], 8);
 
     /// <summary>The cap tipped back, so it frames the forehead and covers the nape.</summary>
     private static Matrix4x4 CapPlacement => MeshKit.Place(SkullCentre + new Vector3(0f, 0.012f, -0.012f), new Vector3(-36f, 0f, 0f));
 
-    private static Mesh Teardrop { get; } = MeshKit.Lathe("Tail", [new(0f, 0f), new(0.075f, -0.08f), new(0.06f, -0.22f), new(0f, -0.38f)], 5);
 
     private static Mesh Lens { get; } = MeshKit.Lathe("Lens", [new(0f, 0.006f), new(1f, 0f)], 5, phaseDegrees: 90f);
 
@@ -28,54 +25,55 @@ public static class Wardrobe
 
     private static Mesh Drop { get; } = MeshKit.Lathe("Drop", [new(0f, 0.018f), new(0.018f, 0f), new(0f, -0.03f)], 4);
 
-    public static Mesh FittedTop { get; } = MeshKit.Lathe("Fitted Top",
-        [new(0.056f, 0.4f), new(0.15f, 0.31f), new(0.148f, 0.16f), new(0.112f, -0.03f)], 6, depth: TorsoDepth);
+    public static Mesh FittedTop { get; } = FigureLods.Both(far => MeshKit.Lathe(Named("Fitted Top", far),
+        [new(0.056f, 0.4f), new(0.15f, 0.31f), new(0.148f, 0.16f), new(0.112f, -0.03f)], far ? 4 : 6, depth: TorsoDepth));
 
     /// <summary>Puffed shoulders over a fitted bodice.</summary>
-    public static Mesh PuffTop { get; } = MeshKit.Lathe("Puff Top",
-        [new(0.056f, 0.4f), new(0.182f, 0.315f), new(0.146f, 0.19f), new(0.112f, -0.03f)], 6, depth: TorsoDepth);
+    public static Mesh PuffTop { get; } = FigureLods.Both(far => MeshKit.Lathe(Named("Puff Top", far),
+        [new(0.056f, 0.4f), new(0.182f, 0.315f), new(0.146f, 0.19f), new(0.112f, -0.03f)], far ? 4 : 6, depth: TorsoDepth));
 
     /// <summary>A bodice whose hem flares over the skirt's waistband.</summary>
-    public static Mesh PeplumTop { get; } = MeshKit.Lathe("Peplum Top",
-        [new(0.056f, 0.4f), new(0.15f, 0.31f), new(0.122f, 0.09f), new(0.178f, -0.05f)], 6, depth: TorsoDepth);
+    public static Mesh PeplumTop { get; } = FigureLods.Both(far => MeshKit.Lathe(Named("Peplum Top", far),
+        [new(0.056f, 0.4f), new(0.15f, 0.31f), new(0.122f, 0.09f), new(0.178f, -0.05f)], far ? 4 : 6, depth: TorsoDepth));
 
-    public static Mesh MiniSkirt { get; } = Skirt("Mini Skirt", [new(0.12f, 0.1f), new(0.158f, 0f), new(0.285f, -0.28f)]);
+    public static Mesh MiniSkirt { get; } = FigureLods.Both(far => Skirt(Named("Mini Skirt", far), [new(0.12f, 0.1f), new(0.158f, 0f), new(0.285f, -0.28f)], far));
 
-    public static Mesh Tutu { get; } = Skirt("Tutu", [new(0.12f, 0.1f), new(0.19f, 0.02f), new(0.35f, -0.13f)]);
+    public static Mesh Tutu { get; } = FigureLods.Both(far => Skirt(Named("Tutu", far), [new(0.12f, 0.1f), new(0.19f, 0.02f), new(0.35f, -0.13f)], far));
 
     /// <summary>A floor-length gown; the feet peep out of its hem as she walks.</summary>
-    public static Mesh Gown { get; } = MeshKit.Lathe("Gown", [new(0.12f, 0.1f), new(0.185f, -0.06f), new(0.36f, -0.84f)], 8, depth: 0.96f);
+    public static Mesh Gown { get; } = FigureLods.Both(far => MeshKit.Lathe(Named("Gown", far), [new(0.12f, 0.1f), new(0.185f, -0.06f), new(0.36f, -0.84f)], far ? 5 : 8, depth: 0.96f));
 
-    public static Mesh Bodycon { get; } = Skirt("Bodycon", [new(0.12f, 0.1f), new(0.165f, -0.01f), new(0.172f, -0.25f)]);
+    public static Mesh Bodycon { get; } = FigureLods.Both(far => Skirt(Named("Bodycon", far), [new(0.12f, 0.1f), new(0.165f, -0.01f), new(0.172f, -0.25f)], far));
 
     /// <summary>A cap of hair over the crown, open towards the face.</summary>
-    public static Mesh PonytailHair { get; } = MeshKit.Combine("Ponytail Hair",
+    public static Mesh PonytailHair { get; } = FigureLods.Both(far => MeshKit.Combine(Named("Ponytail Hair", far),
     [
-        new(HairCap, CapPlacement),
-        new(Teardrop, MeshKit.Place(SkullCentre + new Vector3(0f, 0.12f, -0.165f), new Vector3(24f, 0f, 0f))),
-    ]);
+        new(HairCap(far), CapPlacement),
+        new(MeshKit.Lathe("Tail", [new(0f, 0f), new(0.075f, -0.08f), new(0.06f, -0.22f), new(0f, -0.38f)], far ? 3 : 5),
+            MeshKit.Place(SkullCentre + new Vector3(0f, 0.12f, -0.165f), new Vector3(24f, 0f, 0f))),
+    ]));
 
     /// <summary>Hair falling straight down the back to the shoulder blades.</summary>
-    public static Mesh LongHair { get; } = MeshKit.Combine("Long Hair",
+    public static Mesh LongHair { get; } = FigureLods.Both(far => MeshKit.Combine(Named("Long Hair", far),
     [
-        new(HairCap, CapPlacement),
-        new(MeshKit.Lathe("Back Fall", [new(0.19f, 0f), new(0.2f, -0.24f), new(0f, -0.47f)], 6, depth: 0.42f),
+        new(HairCap(far), CapPlacement),
+        new(MeshKit.Lathe("Back Fall", [new(0.19f, 0f), new(0.2f, -0.24f), new(0f, -0.47f)], far ? 4 : 6, depth: 0.42f),
             MeshKit.Place(SkullCentre + new Vector3(0f, 0f, -0.085f))),
-    ]);
+    ]));
 
     /// <summary>A rounded bob down to the jaw.</summary>
-    public static Mesh BobHair { get; } = MeshKit.Combine("Bob Hair",
+    public static Mesh BobHair { get; } = FigureLods.Both(far => MeshKit.Combine(Named("Bob Hair", far),
     [
-        new(MeshKit.Lathe("Bob", [new(0f, 0.228f), new(0.16f, 0.16f), new(0.226f, 0f), new(0.205f, -0.1f)], 8),
+        new(MeshKit.Lathe("Bob", [new(0f, 0.228f), new(0.16f, 0.16f), new(0.226f, 0f), new(0.205f, -0.1f)], far ? 5 : 8),
             MeshKit.Place(SkullCentre + new Vector3(0f, 0.01f, -0.02f), new Vector3(-34f, 0f, 0f))),
-    ]);
+    ]));
 
     /// <summary>Hair pulled up into a bun on top.</summary>
-    public static Mesh BunHair { get; } = MeshKit.Combine("Bun Hair",
+    public static Mesh BunHair { get; } = FigureLods.Both(far => MeshKit.Combine(Named("Bun Hair", far),
     [
-        new(HairCap, CapPlacement),
-        new(MeshKit.Ball("Bun", 0.095f, 5, 3), MeshKit.Place(SkullCentre + new Vector3(0f, 0.2f, -0.06f), scale: new Vector3(1f, 0.85f, 1f))),
-    ]);
+        new(HairCap(far), CapPlacement),
+        new(MeshKit.Ball("Bun", 0.095f, far ? 4 : 5, 3), MeshKit.Place(SkullCentre + new Vector3(0f, 0.2f, -0.06f), scale: new Vector3(1f, 0.85f, 1f))),
+    ]));
 
     /// <summary>A handbag hanging from the hand, its strap up to the palm.</summary>
     public static Mesh Handbag { get; } = MeshKit.Combine("Handbag",
@@ -85,11 +83,11 @@ public static class Wardrobe
         new(Spike, MeshKit.Place(FigureRig.Palm + new Vector3(0f, -0.1f, 0.01f), scale: new Vector3(2.6f, 1.5f, 0.3f))),
     ]);
 
-    public static Mesh Sunglasses { get; } = MeshKit.Combine("Sunglasses",
+    public static Mesh Sunglasses { get; } = FigureLods.NearOnly(MeshKit.Combine("Sunglasses",
     [
         new(Lens, MeshKit.Place(SkullCentre + new Vector3(-0.062f, 0.005f, 0.168f), new Vector3(90f, -18f, 0f), new Vector3(0.062f, 1f, 0.045f))),
         new(Lens, MeshKit.Place(SkullCentre + new Vector3(0.062f, 0.005f, 0.168f), new Vector3(90f, 18f, 0f), new Vector3(0.062f, 1f, 0.045f))),
-    ]);
+    ]));
 
     /// <summary>A little crown of three points.</summary>
     public static Mesh Tiara { get; } = MeshKit.Combine("Tiara",
@@ -99,11 +97,11 @@ public static class Wardrobe
         new(Spike, MeshKit.Place(SkullCentre + new Vector3(0.07f, 0.195f, 0.055f), new Vector3(-18f, 0f, -22f), new Vector3(0.8f))),
     ]);
 
-    public static Mesh Earrings { get; } = MeshKit.Combine("Earrings",
+    public static Mesh Earrings { get; } = FigureLods.NearOnly(MeshKit.Combine("Earrings",
     [
         new(Drop, MeshKit.Place(SkullCentre + new Vector3(-0.185f, -0.07f, 0.01f))),
         new(Drop, MeshKit.Place(SkullCentre + new Vector3(0.185f, -0.07f, 0.01f))),
-    ]);
+    ]));
 
     /// <summary>A band round the waist, just outside the skirt's waistband.</summary>
     public static Mesh Belt { get; } = MeshKit.Lathe("Belt", [new(0.131f, 0.112f), new(0.134f, 0.075f)], 8, depth: SkirtDepth);
@@ -116,6 +114,11 @@ public static class Wardrobe
     ]);
 
     /// <summary>Open at the hem: seen from the run camera's height the inside never shows.</summary>
-    private static Mesh Skirt(string name, ReadOnlySpan<Vector2> profile) =>
-        MeshKit.Lathe(name, profile, 8, depth: SkirtDepth);
+    private static Mesh Skirt(string name, ReadOnlySpan<Vector2> profile, bool far) =>
+        MeshKit.Lathe(name, profile, far ? 5 : 8, depth: SkirtDepth);
+
+    private static Mesh HairCap(bool far) => MeshKit.Lathe("Hair Cap",
+        [new(0f, 0.218f), new(0.156f, 0.156f), new(0.22f, 0f), new(0.2f, -0.09f)], far ? 5 : 8);
+
+    private static string Named(string name, bool far) => far ? name + FigureLods.FarSuffix : name;
 }
