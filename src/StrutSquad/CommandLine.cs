@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using StrutSquad.Tools;
 using VeltoModules.RecordingTools;
 
 namespace StrutSquad;
@@ -54,6 +55,7 @@ public static class CommandLine
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
             headless, frames, dataDir, seed, input, exec, window, fullscreen, screenshot, screenshotFrame, demo, resolution, dev,
+            CheckLevelsTool.Option,
         };
         root.Validators.Add(r =>
         {
@@ -66,6 +68,8 @@ public static class CommandLine
         });
         root.SetAction(parse =>
         {
+            if (parse.GetValue(CheckLevelsTool.Option))
+                return CheckLevelsTool.Run(parse.GetValue(seed), Console.Out);
             WindowSize? size = parse.GetValue(window) is { } text && WindowSize.TryParse(text, out var parsed, out _) ? parsed : null;
             var settings = new LaunchSettings
             {

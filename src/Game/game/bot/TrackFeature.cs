@@ -1,0 +1,18 @@
+/// <summary>What a piece of the track is to a player who reads it.</summary>
+public enum TrackFeatureKind
+{
+    /// <summary>A girl who joins when the crowd touches her.</summary>
+    IdleGirl,
+
+    /// <summary>Something that takes girls away on contact.</summary>
+    Hazard,
+
+    /// <summary>A pad whose effect a player wants.</summary>
+    Pad,
+}
+
+/// <summary>
+/// One thing on the track as the bot sees it from above: its footprint (a box centred on X, Z in
+/// world units) and what touching it is worth, in girls: positive to take, negative to avoid.
+/// </summary>
+public readonly record struct TrackFeature(TrackFeatureKind Kind, float X, float Z, float HalfWidth, float HalfLength, float Worth);
