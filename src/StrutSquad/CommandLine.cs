@@ -55,7 +55,7 @@ public static class CommandLine
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
             headless, frames, dataDir, seed, input, exec, window, fullscreen, screenshot, screenshotFrame, demo, resolution, dev,
-            CheckLevelsTool.Option,
+            CheckLevelsTool.Option, ReplayOptions.Record, AutoplayOption.Option,
         };
         root.Validators.Add(r =>
         {
@@ -65,6 +65,11 @@ public static class CommandLine
                 r.AddError("--screenshot needs the window; it cannot be used with --headless.");
             if (r.GetValue(headless) && r.GetValue(fullscreen))
                 r.AddError("--fullscreen needs the window; it cannot be used with --headless.");
+            if (r.GetValue(AutoplayOption.Option) && r.GetValue(input) is not null)
+                r.AddError("--autoplay plays by itself; it cannot be used with --input.");
+            if (r.GetValue(CheckLevelsTool.Option) && (r.GetValue(input) is not null || r.GetValue(ReplayOptions.Record) is not null
+                || r.GetValue(AutoplayOption.Option) || r.GetValue(screenshot) is not null || r.GetValue(demo)))
+                r.AddError("--check-levels plays every level by itself, headless; of the options of a run it takes only --seed.");
         });
         root.SetAction(parse =>
         {
@@ -78,6 +83,8 @@ public static class CommandLine
                 DataDirectory = parse.GetValue(dataDir),
                 Seed = parse.GetValue(seed),
                 InputScript = parse.GetValue(input)?.FullName,
+                RecordPath = parse.GetValue(ReplayOptions.Record)?.FullName,
+                Autoplay = parse.GetValue(AutoplayOption.Option),
                 Exec = parse.GetValue(exec) ?? [],
                 Window = size,
                 Fullscreen = parse.GetValue(fullscreen),
