@@ -1,7 +1,8 @@
 /// <summary>
-/// A good player: reads the next stretch of track and heads for the root position whose span
-/// takes in the most worth, nearer pieces counting more, hazards kept clear of by a margin and
-/// pieces too close to reach in time not counted. Ties go to staying put.
+/// A good player: reads the next stretch of track and picks the aim that takes the crowd's span
+/// over the most worth, nearer pieces counting more and hazards kept clear of by a margin. Each
+/// piece counts where the crowd will really be when it gets there, the steering's smoothing
+/// taken into account, so it aims beyond a piece it must reach quickly. Ties go to staying put.
 /// </summary>
 public sealed class SkilledStrategy : IBotStrategy
 {
@@ -20,9 +21,6 @@ public sealed class SkilledStrategy : IBotStrategy
     /// <summary>Worth lost per unit of sideways travel: a move must gain something.</summary>
     private const float TravelCost = 0.01f;
 
-    /// <summary>The steering's smoothing rate (2 / its 0.25 s smoothing time).</summary>
-    private const float SteeringRate = 8f;
-
     private readonly List<float> candidates = [];
 
     public string Name => "skilled";
@@ -31,22 +29,26 @@ public sealed class SkilledStrategy : IBotStrategy
     {
         candidates.Clear();
         candidates.Add(crowd.RootX);
+        float speed = MathF.Max(crowd.Speed, 1f);
         foreach (var feature in track.Features)
         {
             float ahead = feature.Z - crowd.Z;
             if (ahead < -feature.HalfLength || ahead > LookAhead)
                 continue;
+            // Aims that bring the root to the edges and the middle of the touching range in time.
+            float seconds = MathF.Max(ahead, 0f) / speed;
             var (low, high) = RootRangeTouching(feature, crowd);
+            float middle = (low + high) * 0.5f;
             if (feature.Worth > 0f)
             {
-                candidates.Add(MathF.Min(low + Inset, (low + high) * 0.5f));
-                candidates.Add(MathF.Max(high - Inset, (low + high) * 0.5f));
-                candidates.Add((low + high) * 0.5f);
+                candidates.Add(crowd.TargetToReach(MathF.Min(low + Inset, middle), seconds));
+                candidates.Add(crowd.TargetToReach(MathF.Max(high - Inset, middle), seconds));
+                candidates.Add(crowd.TargetToReach(middle, seconds));
             }
             else
             {
-                candidates.Add(low - Inset);
-                candidates.Add(high + Inset);
+                candidates.Add(crowd.TargetToReach(low - Inset, seconds));
+                candidates.Add(crowd.TargetToReach(high + Inset, seconds));
             }
         }
 
@@ -82,10 +84,7 @@ public sealed class SkilledStrategy : IBotStrategy
             float ahead = feature.Z - crowd.Z;
             if (ahead < -feature.HalfLength || ahead > LookAhead)
                 continue;
-            // Where the crowd will really be when it gets there: the smoothing closes the gap by 1 - (1 + rt)e^(-rt).
-            float t = MathF.Max(ahead, 0f) / speed * SteeringRate;
-            float closed = 1f - (1f + t) * MathF.Exp(-t);
-            float arrival = crowd.RootX + (x - crowd.RootX) * closed;
+            float arrival = crowd.RootAfter(MathF.Max(ahead, 0f) / speed, x);
             var (low, high) = RootRangeTouching(feature, crowd);
             if (arrival < low || arrival > high)
                 continue;
