@@ -1,6 +1,6 @@
 using StrutSquad.Tests.Game.Run;
 
-namespace StrutSquad.Tests.Game.Bot;
+namespace StrutSquad.Tests.Game.Tools;
 
 public sealed class LevelCheckTests
 {
