@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using StrutSquad.Engine.Hosting;
 
 /// <summary>
 /// Proves levels with the bot: each level is played in a fresh headless host, stepping as fast
@@ -64,23 +63,11 @@ public sealed class LevelCheck
     /// <summary>One run of the level at <paramref name="levelIndex"/> by <paramref name="strategy"/>, from boot to its outcome.</summary>
     public BotRun Play(int levelIndex, IBotStrategy strategy)
     {
-        var dataDirectory = Directory.CreateTempSubdirectory("strutsquad-check-").FullName;
-        try
-        {
-            using var host = new HeadlessHost(
-                new HostOptions { DataDirectory = dataDirectory, Seed = Seed, LogToConsole = false, RethrowExceptions = true },
-                TimeStep);
-            GameInstaller.Install(host, ContentDirectory, new DeveloperOptions { StartLevelIndex = levelIndex });
-            host.Start(GameInstaller.BootSceneIndex);
-            var bot = LevelBot.Create(host.Script, strategy);
-            host.RunUntil(() => bot.IsRunOver, MaxFrames);
-            var run = bot.CurrentRun ?? new BotRun(levelIndex, "?");
-            run.Won ??= false;
-            return run;
-        }
-        finally
-        {
-            Directory.Delete(dataDirectory, recursive: true);
-        }
+        using var level = HeadlessLevel.Boot(levelIndex, ContentDirectory, Seed, TimeStep);
+        var bot = LevelBot.Create(level.Host.Script, strategy);
+        level.Host.RunUntil(() => bot.IsRunOver, MaxFrames);
+        var run = bot.CurrentRun ?? new BotRun(levelIndex, "?");
+        run.Won ??= false;
+        return run;
     }
 }
