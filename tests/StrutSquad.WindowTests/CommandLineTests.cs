@@ -37,6 +37,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --fullscreen", "--fullscreen needs the window")]
     [InlineData("--headless --resolution wide", "--resolution takes standard or fourFive, not \"wide\"")]
     [InlineData("--headless --resolution 1", "--resolution takes standard or fourFive, not \"1\"")]
+    [InlineData("--headless --autoplay --input run.replay", "--autoplay plays by itself; it cannot be used with --input")]
+    [InlineData("--check-levels --autoplay", "--check-levels plays every level by itself")]
+    [InlineData("--level-map 0 map.png", "--level-map takes a level number of 1 or more and a file")]
+    [InlineData("--level-map 9999 map.png", "there is no level 9999")]
     public void BadOptions_AreRefusedWithAClearMessage(string arguments, string message)
     {
         var result = GameProcess.Run([.. arguments.Split(' '), "--data-dir", folder]);

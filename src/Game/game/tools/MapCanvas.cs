@@ -69,9 +69,11 @@ public sealed class MapCanvas
         PngFile.Write(file, Width, Height, pixels);
     }
 
-    public Color PixelAt(int x, int y)
+    /// <summary>The colour painted at world point (x, z).</summary>
+    public Color ColorAt(float x, float z)
     {
-        int i = (y * Width + x) * 4;
+        var (px, py) = ToPixel(x, z);
+        int i = ((int)py * Width + (int)px) * 4;
         return new Color(pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f, pixels[i + 3] / 255f);
     }
 
