@@ -11,6 +11,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["ui"] = UiBenchmark.Run,
     ["run"] = RunBenchmark.Run,
     ["reload"] = RunBenchmark.RunReloads,
+    ["levels"] = LevelCheckBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
