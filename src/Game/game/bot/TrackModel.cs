@@ -1,16 +1,12 @@
 /// <summary>
 /// The track ahead as the bot reads it: every piece that matters to the crowd's path, as a
-/// footprint and a worth. Built afresh from the scene's behaviours by the <see cref="Readers"/>.
+/// footprint and a worth. Read afresh from the scene's behaviours every frame by its readers,
+/// one per kind of piece, which may remember what they saw in earlier frames of the scene.
 /// </summary>
 public sealed class TrackModel
 {
-    /// <summary>One reader per kind of piece; a new hazard kind adds its reader here.</summary>
-    public static readonly IReadOnlyList<ITrackReader> Readers =
-    [
-        new IdleGirlReader(),
-    ];
-
     private readonly List<TrackFeature> features = [];
+    private readonly IReadOnlyList<ITrackReader> readers = CreateReaders();
 
     public IReadOnlyList<TrackFeature> Features => features;
 
@@ -26,9 +22,15 @@ public sealed class TrackModel
     public void Refresh()
     {
         features.Clear();
-        foreach (var reader in Readers)
+        foreach (var reader in readers)
             reader.Read(this);
     }
+
+    /// <summary>One reader per kind of piece; a new kind of piece adds its reader here.</summary>
+    public static IReadOnlyList<ITrackReader> CreateReaders() =>
+    [
+        new IdleGirlReader(),
+    ];
 
     public void Add(TrackFeature feature) => features.Add(feature);
 
