@@ -1,17 +1,19 @@
 /// <summary>
 /// The crowd as the bot sees it: where its root stands and how fast it slides sideways, how far
-/// its girls reach to each side of it, and the range of root positions the platform allows.
+/// its girls stand to each side of the root and ahead of or behind it, its forward speed, and the
+/// range of root positions the platform allows.
 /// </summary>
-public readonly record struct CrowdState(float RootX, float XVelocity, float Z, float Left, float Right, int Count, float Speed, float MinRootX, float MaxRootX)
+public readonly record struct CrowdState(
+    float RootX, float XVelocity, float Z, float Left, float Right, float Back, float Front, int Count, float Speed, float MinRootX, float MaxRootX)
 {
     /// <summary>How far beyond a crowd girl's middle an idle girl's middle can be and still be touched.</summary>
     public const float Reach = GirlTemplate.AreaRadius;
 
-    /// <summary>The crowd's sideways span in world x were its root at <paramref name="rootX"/>, reach included.</summary>
-    public (float From, float To) SpanAt(float rootX) => (rootX + Left - Reach, rootX + Right + Reach);
-
     /// <summary>The steering's smoothing rate: 2 over its smoothing time.</summary>
     public const float SteeringRate = 2f / 0.25f;
+
+    /// <summary>Furthest a target is put beyond the place it is meant to bring the root to, in world units.</summary>
+    private const float MaxOvershoot = 3f;
 
     /// <summary>
     /// Where the root will be after <paramref name="seconds"/> heading for <paramref name="target"/>:
@@ -23,9 +25,6 @@ public readonly record struct CrowdState(float RootX, float XVelocity, float Z, 
         float offset = RootX - target;
         return target + (offset + (XVelocity + SteeringRate * offset) * seconds) * decay;
     }
-
-    /// <summary>Furthest a target is put beyond the place it is meant to bring the root to, in world units.</summary>
-    private const float MaxOvershoot = 3f;
 
     /// <summary>
     /// The target that brings the root to <paramref name="x"/> after <paramref name="seconds"/>,
@@ -41,6 +40,9 @@ public readonly record struct CrowdState(float RootX, float XVelocity, float Z, 
         return x + Math.Clamp(target - x, -MaxOvershoot, MaxOvershoot);
     }
 
+    /// <summary>Seconds until the root has come <paramref name="distance"/> further down the track; 0 for what it has passed.</summary>
+    public float SecondsTo(float distance) => MathF.Max(distance, 0f) / MathF.Max(Speed, 1f);
+
     public float ClampRoot(float rootX) => Math.Clamp(rootX, MinRootX, Math.Max(MinRootX, MaxRootX));
 
     /// <summary>The crowd of the running scene.</summary>
@@ -51,8 +53,16 @@ public readonly record struct CrowdState(float RootX, float XVelocity, float Z, 
         // An empty crowd's extent is the sentinels: treat it as a single point.
         if (left > right)
             left = right = 0f;
+        float back = 0f, front = 0f;
+        foreach (var girl in player.GirlList)
+        {
+            float z = girl.Transform.LocalPosition.Z;
+            back = MathF.Min(back, z);
+            front = MathF.Max(front, z);
+        }
         float half = movement.platform.LocalScale.X * 0.5f - movement.platformTrim;
         var root = movement.Transform.Position;
-        return new CrowdState(root.X, movement.GetXVelocity(), root.Z, left, right, player.GetGirlListCount(), player.ForwardSpeed(), -half - left, half - right);
+        return new CrowdState(root.X, movement.GetXVelocity(), root.Z, left, right, back, front, player.GetGirlListCount(), player.ForwardSpeed(),
+            -half - left, half - right);
     }
 }

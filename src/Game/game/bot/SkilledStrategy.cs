@@ -1,8 +1,10 @@
 /// <summary>
 /// A good player: reads the next stretch of track and picks the aim that takes the crowd's span
-/// over the most worth, nearer pieces counting more and hazards kept clear of by a margin. Each
-/// piece counts where the crowd will really be when it gets there, the steering's smoothing
-/// taken into account, so it aims beyond a piece it must reach quickly. Ties go to staying put.
+/// over the most worth, nearer pieces counting more. Each piece counts where the crowd will
+/// really be when it gets there, the steering's smoothing taken into account, so it aims beyond
+/// a piece it must reach quickly; a piece of negative worth counts if the crowd's span meets it,
+/// widened by a clearance, at any moment while some girl of the crowd is level with it. Ties go
+/// to staying put.
 /// </summary>
 public sealed class SkilledStrategy : IBotStrategy
 {
@@ -29,14 +31,12 @@ public sealed class SkilledStrategy : IBotStrategy
     {
         candidates.Clear();
         candidates.Add(crowd.RootX);
-        float speed = MathF.Max(crowd.Speed, 1f);
         foreach (var feature in track.Features)
         {
-            float ahead = feature.Z - crowd.Z;
-            if (ahead < -feature.HalfLength || ahead > LookAhead)
+            if (!InSight(feature, crowd, out float ahead))
                 continue;
             // Aims that bring the root to the edges and the middle of the touching range in time.
-            float seconds = MathF.Max(ahead, 0f) / speed;
+            float seconds = crowd.SecondsTo(ahead);
             var (low, high) = RootRangeTouching(feature, crowd);
             float middle = (low + high) * 0.5f;
             if (feature.Worth > 0f)
@@ -67,6 +67,13 @@ public sealed class SkilledStrategy : IBotStrategy
         return bestX;
     }
 
+    /// <summary>Whether the piece lies within the stretch read, not yet behind the whole crowd; <paramref name="ahead"/> is its distance ahead of the root.</summary>
+    private static bool InSight(TrackFeature feature, CrowdState crowd, out float ahead)
+    {
+        ahead = feature.Z - crowd.Z;
+        return ahead + feature.HalfLength >= crowd.Back && ahead - feature.HalfLength <= LookAhead;
+    }
+
     /// <summary>The root positions at which the crowd's span meets the piece; hazards are widened by the clearance.</summary>
     private static (float Low, float High) RootRangeTouching(TrackFeature feature, CrowdState crowd)
     {
@@ -78,18 +85,31 @@ public sealed class SkilledStrategy : IBotStrategy
     private static float Score(TrackModel track, CrowdState crowd, float x)
     {
         float score = -TravelCost * MathF.Abs(x - crowd.RootX);
-        float speed = MathF.Max(crowd.Speed, 1f);
         foreach (var feature in track.Features)
         {
-            float ahead = feature.Z - crowd.Z;
-            if (ahead < -feature.HalfLength || ahead > LookAhead)
-                continue;
-            float arrival = crowd.RootAfter(MathF.Max(ahead, 0f) / speed, x);
-            var (low, high) = RootRangeTouching(feature, crowd);
-            if (arrival < low || arrival > high)
+            if (!InSight(feature, crowd, out float ahead) || !Touches(feature, crowd, x, ahead))
                 continue;
             score += feature.Worth * HalfWeightDistance / (HalfWeightDistance + MathF.Max(ahead, 0f));
         }
         return score;
+    }
+
+    /// <summary>
+    /// Whether heading for <paramref name="x"/> takes the crowd over the piece: a piece worth
+    /// having where the root comes level with it (girls gather around the root, so that is where
+    /// they meet it), one to avoid anywhere from the moment the crowd's front reaches it until its
+    /// back has passed it (the root moves steadily between those places).
+    /// </summary>
+    private static bool Touches(TrackFeature feature, CrowdState crowd, float x, float ahead)
+    {
+        var (low, high) = RootRangeTouching(feature, crowd);
+        if (feature.Worth > 0f)
+        {
+            float arrival = crowd.RootAfter(crowd.SecondsTo(ahead), x);
+            return arrival >= low && arrival <= high;
+        }
+        float enter = crowd.RootAfter(crowd.SecondsTo(ahead - feature.HalfLength - crowd.Front), x);
+        float leave = crowd.RootAfter(crowd.SecondsTo(ahead + feature.HalfLength - crowd.Back), x);
+        return MathF.Max(enter, leave) >= low && MathF.Min(enter, leave) <= high;
     }
 }
