@@ -63,6 +63,20 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void ALevelMap_IsWrittenWithoutADisplay()
+    {
+        var map = Path.Combine(folder, "map.png");
+        var result = GameProcess.Run(
+            ["--level-map", "2", map],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var image = PngImage.Load(map);
+        // Sixteen units of track and a margin on each side, at ten pixels a unit.
+        Assert.True(image.Width >= 200 && image.Height > image.Width, $"{image.Width} x {image.Height}");
+    }
+
+    [Fact]
     public void TheDemo_RunsHeadless()
     {
         var result = GameProcess.Run(["--demo", "--headless", "--frames", "30", "--data-dir", folder]);

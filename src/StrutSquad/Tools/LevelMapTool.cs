@@ -23,6 +23,8 @@ public static class LevelMapTool
                 return 2;
             }
             var map = LevelMap.Draw(levelNumber - 1);
+            // As for screenshots, the folder is made when missing.
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             map.Save(path);
             Console.WriteLine($"The map of level {levelNumber} ({map.Width} x {map.Height} pixels) is in {path}.");
             return 0;
