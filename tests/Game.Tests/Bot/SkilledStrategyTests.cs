@@ -39,6 +39,17 @@ public sealed class SkilledStrategyTests
         Assert.True(aim > 1.5f, $"aimed at {aim}");
     }
 
+    [Fact]
+    public void AHazardAcrossTheTrack_IsJumpedFromTheRampBeforeIt()
+    {
+        // A ramp 4 wide right of the middle, its far edge at z = 8.9; a blade over the whole track just beyond.
+        var track = Track(new TrackFeature(TrackFeatureKind.Jump, 4f, 8f, 2f, 0.9f, 0f), new TrackFeature(TrackFeatureKind.Hazard, 0f, 10.5f, 8f, 0.3f, -3f));
+
+        float aim = new SkilledStrategy().Aim(track, crowd)!.Value;
+
+        Assert.InRange(aim, 2f, 6f);
+    }
+
     private static TrackFeature Girl(float x, float z) => new(TrackFeatureKind.IdleGirl, x, z, 0.25f, 0.25f, 1f);
 
     private static TrackModel Track(params TrackFeature[] features)

@@ -3,8 +3,8 @@
 /// over the most worth, nearer pieces counting more. Each piece counts where the crowd will
 /// really be when it gets there, the steering's smoothing taken into account, so it aims beyond
 /// a piece it must reach quickly; a piece of negative worth counts if the crowd's span meets it,
-/// widened by a clearance, at any moment while some girl of the crowd is level with it. Ties go
-/// to staying put.
+/// widened by a clearance, at any moment while some girl of the crowd is level with it, unless the
+/// whole crowd has just run over a ramp and is in the air above it. Ties go to staying put.
 /// </summary>
 public sealed class SkilledStrategy : IBotStrategy
 {
@@ -23,7 +23,14 @@ public sealed class SkilledStrategy : IBotStrategy
     /// <summary>Worth lost per unit of sideways travel: a move must gain something.</summary>
     private const float TravelCost = 0.01f;
 
+    /// <summary>
+    /// Seconds beyond a ramp in which a girl is high enough to clear a low hazard: she rises at 25
+    /// units per second under 60 per second squared, 0.83 s in the air, low at either end.
+    /// </summary>
+    private const float JumpSeconds = 0.6f;
+
     private readonly List<float> candidates = [];
+    private readonly List<(float From, float To)> jumps = [];
 
     public string Name => "skilled";
 
@@ -37,9 +44,9 @@ public sealed class SkilledStrategy : IBotStrategy
                 continue;
             // Aims that bring the root to the edges and the middle of the touching range in time.
             float seconds = crowd.SecondsTo(ahead);
-            var (low, high) = RootRangeTouching(feature, crowd);
+            var (low, high) = feature.Kind == TrackFeatureKind.Jump ? RootRangeOn(feature, crowd) : RootRangeTouching(feature, crowd);
             float middle = (low + high) * 0.5f;
-            if (feature.Worth > 0f)
+            if (feature.Worth > 0f || feature.Kind == TrackFeatureKind.Jump)
             {
                 candidates.Add(crowd.TargetToReach(MathF.Min(low + Inset, middle), seconds));
                 candidates.Add(crowd.TargetToReach(MathF.Max(high - Inset, middle), seconds));
@@ -74,6 +81,14 @@ public sealed class SkilledStrategy : IBotStrategy
         return ahead + feature.HalfLength >= crowd.Back && ahead - feature.HalfLength <= LookAhead;
     }
 
+    /// <summary>The root positions at which the whole crowd runs onto the piece (the middle of the piece when the crowd is wider).</summary>
+    private static (float Low, float High) RootRangeOn(TrackFeature feature, CrowdState crowd)
+    {
+        float low = feature.X - feature.HalfWidth - crowd.Left;
+        float high = feature.X + feature.HalfWidth - crowd.Right;
+        return low <= high ? (low, high) : ((low + high) * 0.5f, (low + high) * 0.5f);
+    }
+
     /// <summary>The root positions at which the crowd's span meets the piece; hazards are widened by the clearance.</summary>
     private static (float Low, float High) RootRangeTouching(TrackFeature feature, CrowdState crowd)
     {
@@ -82,16 +97,42 @@ public sealed class SkilledStrategy : IBotStrategy
                 feature.X + feature.HalfWidth + margin - crowd.Left + CrowdState.Reach);
     }
 
-    private static float Score(TrackModel track, CrowdState crowd, float x)
+    private float Score(TrackModel track, CrowdState crowd, float x)
     {
+        FindJumps(track, crowd, x);
         float score = -TravelCost * MathF.Abs(x - crowd.RootX);
         foreach (var feature in track.Features)
         {
-            if (!InSight(feature, crowd, out float ahead) || !Touches(feature, crowd, x, ahead))
+            if (feature.Worth == 0f || !InSight(feature, crowd, out float ahead) || !Touches(feature, crowd, x, ahead) || (feature.Worth < 0f && JumpedOver(feature)))
                 continue;
             score += feature.Worth * HalfWeightDistance / (HalfWeightDistance + MathF.Max(ahead, 0f));
         }
         return score;
+    }
+
+    /// <summary>The stretches of track the crowd will be in the air over, heading for x: beyond each ramp its whole span runs onto.</summary>
+    private void FindJumps(TrackModel track, CrowdState crowd, float x)
+    {
+        jumps.Clear();
+        foreach (var feature in track.Features)
+        {
+            if (feature.Kind != TrackFeatureKind.Jump || !InSight(feature, crowd, out float ahead))
+                continue;
+            float root = crowd.RootAfter(crowd.SecondsTo(ahead), x);
+            bool wholeCrowdJumps = root + crowd.Left >= feature.X - feature.HalfWidth && root + crowd.Right <= feature.X + feature.HalfWidth;
+            if (wholeCrowdJumps)
+                jumps.Add((feature.Z + feature.HalfLength, feature.Z + feature.HalfLength + MathF.Max(crowd.Speed, 1f) * JumpSeconds));
+        }
+    }
+
+    private bool JumpedOver(TrackFeature hazard)
+    {
+        foreach (var (from, to) in jumps)
+        {
+            if (hazard.Z - hazard.HalfLength >= from && hazard.Z + hazard.HalfLength <= to)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -9,6 +9,9 @@ public enum TrackFeatureKind
 
     /// <summary>A pad whose effect a player wants.</summary>
     Pad,
+
+    /// <summary>A ramp: the girls who run over it jump, clear of low hazards for a stretch beyond it.</summary>
+    Jump,
 }
 
 /// <summary>
