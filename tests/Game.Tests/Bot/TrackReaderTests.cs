@@ -17,7 +17,7 @@ public sealed class TrackReaderTests : IDisposable
         piece.AddBehaviour<Marker>();
         var box = piece.AddBehaviour<BoxCollider>();
         box.Size = new Vector3(2f, 1f, 1f);
-        var reader = new TriggerReader<Marker>(TrackFeatureKind.Hazard, _ => -2f);
+        var reader = new TriggerReader<Marker>(_ => (TrackFeatureKind.Hazard, -2f));
 
         var first = Read(reader);
         piece.Transform.Position = new Vector3(4f, 0f, 10f);
@@ -42,7 +42,7 @@ public sealed class TrackReaderTests : IDisposable
         spent.AddBehaviour<Marker>().Spent = true;
         spent.AddBehaviour<SphereCollider>();
 
-        Assert.Empty(Read(new TriggerReader<Marker>(TrackFeatureKind.Pad, m => m.Spent ? null : 1f)));
+        Assert.Empty(Read(new TriggerReader<Marker>(m => m.Spent ? null : (TrackFeatureKind.Pad, 1f))));
     }
 
     [Fact]

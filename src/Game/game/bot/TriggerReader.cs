@@ -8,10 +8,10 @@ using StrutSquad.Engine.Scene;
 /// avoided as a whole: the envelope grows as the piece moves and is forgotten when the piece goes.
 /// </summary>
 /// <remarks>
-/// <paramref name="worth"/> gives a marker's worth in girls, or null to leave it out (a pad
-/// already used, a boy who has his girl).
+/// <paramref name="read"/> tells what a marker's piece is to the crowd: its kind and its worth in
+/// girls, or null to leave it out (a pad already used, a boy who has his girl).
 /// </remarks>
-public sealed class TriggerReader<T>(TrackFeatureKind kind, Func<T, float?> worth) : ITrackReader where T : Behaviour
+public sealed class TriggerReader<T>(Func<T, (TrackFeatureKind Kind, float Worth)?> read) : ITrackReader where T : Behaviour
 {
     /// <summary>A trigger whose lowest point is above this height passes over the girls' heads, in world units.</summary>
     private const float OverHeads = 1.9f;
@@ -26,7 +26,7 @@ public sealed class TriggerReader<T>(TrackFeatureKind kind, Func<T, float?> wort
         seen.Clear();
         foreach (var marker in Behaviour.FindAll<T>())
         {
-            if (marker.IsDestroyed || !marker.IsActiveAndEnabled || worth(marker) is not { } value)
+            if (marker.IsDestroyed || !marker.IsActiveAndEnabled || read(marker) is not { } piece)
                 continue;
             colliders.Clear();
             marker.SceneObject.GetBehaviours(colliders);
@@ -39,7 +39,7 @@ public sealed class TriggerReader<T>(TrackFeatureKind kind, Func<T, float?> wort
                 var envelope = envelopes.TryGetValue(collider, out var before) ? before.Union(footprint) : footprint;
                 envelopes[collider] = envelope;
                 if (footprint.Min.Y <= OverHeads)
-                    model.Add(envelope.ToFeature(kind, value));
+                    model.Add(envelope.ToFeature(piece.Kind, piece.Worth));
             }
         }
         Forget();
