@@ -11,13 +11,13 @@ public sealed class TrackReaderTests : IDisposable
     public void Dispose() => test.Dispose();
 
     [Fact]
-    public void AMovingTrigger_CountsEverywhereItHasBeenSeen_UntilItGoes()
+    public void AMovingHazard_IsWhereItIsNow_WithItsHistory_AndItsSweepCountsForAShare_UntilItGoes()
     {
         var piece = new SceneObject("piece");
         piece.AddBehaviour<Marker>();
         var box = piece.AddBehaviour<BoxCollider>();
         box.Size = new Vector3(2f, 1f, 1f);
-        var reader = new TriggerReader<Marker>(_ => (TrackFeatureKind.Hazard, -2f));
+        var reader = new TriggerReader<Marker>(_ => new TrackPiece(TrackFeatureKind.Hazard, -2f));
 
         var first = Read(reader);
         piece.Transform.Position = new Vector3(4f, 0f, 10f);
@@ -27,7 +27,10 @@ public sealed class TrackReaderTests : IDisposable
         var gone = Read(reader);
 
         Assert.Equal(new TrackFeature(TrackFeatureKind.Hazard, 0f, 0f, 1f, 0.5f, -2f), Assert.Single(first));
-        Assert.Equal(new TrackFeature(TrackFeatureKind.Hazard, 2f, 5f, 3f, 5.5f, -2f), Assert.Single(second));
+        Assert.Equal(2, second.Count);
+        Assert.Equal((TrackFeatureKind.Hazard, 4f, 10f, -2f), (second[0].Kind, second[0].X, second[0].Z, second[0].Worth));
+        Assert.NotNull(second[0].Motion);
+        Assert.Equal(new TrackFeature(TrackFeatureKind.Sweep, 2f, 5f, 3f, 5.5f, -2f * 0.3f), second[1]);
         Assert.Empty(gone);
     }
 
@@ -42,7 +45,7 @@ public sealed class TrackReaderTests : IDisposable
         spent.AddBehaviour<Marker>().Spent = true;
         spent.AddBehaviour<SphereCollider>();
 
-        Assert.Empty(Read(new TriggerReader<Marker>(m => m.Spent ? null : (TrackFeatureKind.Pad, 1f))));
+        Assert.Empty(Read(new TriggerReader<Marker>(m => m.Spent ? null : new TrackPiece(TrackFeatureKind.Pad, 1f))));
     }
 
     [Fact]

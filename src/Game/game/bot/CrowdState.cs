@@ -1,11 +1,29 @@
 /// <summary>
 /// The crowd as the bot sees it: where its root stands and how fast it slides sideways, how far
 /// its girls stand to each side of the root and ahead of or behind it, its forward speed, and the
-/// range of root positions the platform allows.
+/// range of root positions the platform allows. <see cref="PlannedSpeed"/> and <see cref="Ramp"/>
+/// are the pace a plan assumes: the speed the crowd heads for and the seconds it takes to get
+/// there (by default, the speed it has).
 /// </summary>
 public readonly record struct CrowdState(
     float RootX, float XVelocity, float Z, float Left, float Right, float Back, float Front, int Count, float Speed, float MinRootX, float MaxRootX)
 {
+    public float PlannedSpeed { get; init; } = Speed;
+
+    /// <summary>The root x the steering heads for now, where the crowd glides on to once the pointer is let go.</summary>
+    public float TargetX { get; init; } = RootX;
+
+    public float Ramp { get; init; }
+
+    /// <summary>The forward speed while the pointer is held, and after a release, in units per second; the seconds each takes to reach.</summary>
+    public float RunSpeed { get; init; } = Speed;
+
+    public float WalkSpeed { get; init; } = Speed;
+
+    public float RunRamp { get; init; }
+
+    public float WalkRamp { get; init; }
+
     /// <summary>How far beyond a crowd girl's middle an idle girl's middle can be and still be touched.</summary>
     public const float Reach = GirlTemplate.AreaRadius;
 
@@ -40,8 +58,30 @@ public readonly record struct CrowdState(
         return x + Math.Clamp(target - x, -MaxOvershoot, MaxOvershoot);
     }
 
-    /// <summary>Seconds until the root has come <paramref name="distance"/> further down the track; 0 for what it has passed.</summary>
-    public float SecondsTo(float distance) => MathF.Max(distance, 0f) / MathF.Max(Speed, 1f);
+    /// <summary>
+    /// Seconds until the root has come <paramref name="distance"/> further down the track at the
+    /// planned pace, the change of speed taken as a lag of about the ramp; 0 for what it has passed.
+    /// </summary>
+    public float SecondsTo(float distance)
+    {
+        if (distance <= 0f)
+            return 0f;
+        float planned = MathF.Max(PlannedSpeed, 0.5f);
+        float lagged = (distance + (planned - Speed) * Ramp) / planned;
+        return Math.Clamp(lagged, distance / MathF.Max(MathF.Max(Speed, planned), 0.5f), distance / MathF.Max(MathF.Min(Speed, planned), 0.5f));
+    }
+
+    /// <summary>This crowd with the pace of a held pointer (true) or of a released one.</summary>
+    public CrowdState Pace(bool held) => held
+        ? this with { PlannedSpeed = RunSpeed, Ramp = RunRamp }
+        : this with { PlannedSpeed = WalkSpeed, Ramp = WalkRamp };
+
+    /// <summary>Where the root will be along the track after <paramref name="seconds"/> at the planned pace, roughly.</summary>
+    public float ZAfter(float seconds)
+    {
+        float planned = MathF.Max(PlannedSpeed, 0.5f);
+        return Z + MathF.Max(0f, planned * seconds - (planned - Speed) * Ramp * (1f - MathF.Exp(-seconds / MathF.Max(Ramp, 1e-3f))));
+    }
 
     public float ClampRoot(float rootX) => Math.Clamp(rootX, MinRootX, Math.Max(MinRootX, MaxRootX));
 
@@ -62,7 +102,16 @@ public readonly record struct CrowdState(
         }
         float half = movement.platform.LocalScale.X * 0.5f - movement.platformTrim;
         var root = movement.Transform.Position;
-        return new CrowdState(root.X, movement.GetXVelocity(), root.Z, left, right, back, front, player.GetGirlListCount(), player.ForwardSpeed(),
-            -half - left, half - right);
+        float speed = player.ForwardSpeed();
+        // A boost runs at its own speed, held or not.
+        bool boosted = player.IsUsingSpeedBoost;
+        return new CrowdState(root.X, movement.GetXVelocity(), root.Z, left, right, back, front, player.GetGirlListCount(), speed, -half - left, half - right)
+        {
+            TargetX = movement.DesiredNewPlayerPosX,
+            RunSpeed = boosted ? speed : player.defaultForwardSpeed + player.holdForwardSpeed,
+            RunRamp = player.rampUpTime,
+            WalkSpeed = boosted ? speed : player.defaultForwardSpeed,
+            WalkRamp = player.rampDownTime,
+        };
     }
 }

@@ -7,6 +7,15 @@ using StrutSquad.Engine.Physics;
 /// </summary>
 public readonly record struct Footprint(Vector3 Min, Vector3 Max)
 {
+    /// <summary>A trigger whose lowest point is above this height passes over the girls' heads, in world units.</summary>
+    private const float OverHeads = 1.9f;
+
+    /// <summary>A trigger whose top is below this height has sunk into the track, in world units.</summary>
+    private const float Sunk = 0.05f;
+
+    /// <summary>Whether it is low enough to touch a girl on the track and not sunk into it.</summary>
+    public bool CanTouchGirls => Min.Y <= OverHeads && Max.Y >= Sunk;
+
     public static Footprint Of(Collider collider)
     {
         var transform = collider.Transform;
@@ -34,12 +43,14 @@ public readonly record struct Footprint(Vector3 Min, Vector3 Max)
         }
     }
 
+    public Vector3 Size => Max - Min;
+
     public Footprint Union(Footprint other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
-    public TrackFeature ToFeature(TrackFeatureKind kind, float worth)
+    public TrackFeature ToFeature(TrackFeatureKind kind, float worth, MotionHistory? motion = null)
     {
         var centre = (Min + Max) * 0.5f;
         var half = (Max - Min) * 0.5f;
-        return new TrackFeature(kind, centre.X, centre.Z, half.X, half.Z, worth);
+        return new TrackFeature(kind, centre.X, centre.Z, half.X, half.Z, worth, motion);
     }
 }

@@ -12,7 +12,7 @@ public sealed class HazardSeekerStrategy : IBotStrategy
         foreach (var feature in track.Features)
         {
             float ahead = feature.Z - crowd.Z;
-            if (feature.Worth >= 0f || ahead < -feature.HalfLength || ahead > nearest)
+            if (feature.Kind != TrackFeatureKind.Hazard || ahead < -feature.HalfLength || ahead > nearest)
                 continue;
             nearest = ahead;
             nearestX = feature.X - (crowd.Left + crowd.Right) * 0.5f;

@@ -10,7 +10,8 @@ using VeltoModules.SaveData;
 /// <summary>
 /// A player made of code. It survives scene loads and plays through the pointer alone, writing
 /// into the input script the host plays: it presses the start screen, holds and drags the crowd
-/// where its <see cref="IBotStrategy"/> aims, and, when it plays on, presses Next (through the
+/// where its <see cref="IBotStrategy"/> aims (letting go and pressing again when the strategy
+/// waits), and, when it plays on, presses Next (through the
 /// club unlock) after a win and Restart after a loss, as a player would. It uses no randomness of
 /// its own, so a run depends only on the seed and the level.
 /// </summary>
@@ -93,9 +94,7 @@ public sealed class LevelBot : Behaviour
     {
         if (pointer.IsHeld || Time.GameTime - sceneStart < startPause || FindFirst<StartView>() is not { } view || !view.startButton.IsInteractable())
             return;
-        pressViewport = CentreOf(view.startButton);
-        pressRootX = GameManager.Instance.player.GetBehaviourInChildren<PlayerMovement>()!.Transform.Position.X;
-        pointer.Press(pressViewport);
+        Press(CentreOf(view.startButton), GameManager.Instance.player.GetBehaviourInChildren<PlayerMovement>()!);
         runStart = Time.GameTime;
     }
 
@@ -126,8 +125,25 @@ public sealed class LevelBot : Behaviour
 
         var movement = player.GetBehaviourInChildren<PlayerMovement>()!;
         track.Refresh();
-        if (strategy.Aim(track, CrowdState.Of(player, movement)) is { } aim)
+        var crowd = CrowdState.Of(player, movement);
+        if (!strategy.Holds(track, crowd))
+        {
+            pointer.Release();
+            return;
+        }
+        // A new press starts a new drag: the steering measures from it.
+        if (!pointer.IsHeld)
+            Press(pointer.Position, movement);
+        if (strategy.Aim(track, crowd) is { } aim)
             pointer.MoveTo(PointerFor(aim, player.xMoveAmount));
+    }
+
+    /// <summary>Presses at <paramref name="viewport"/>; the drag that follows is measured from there and from where the crowd root stands now.</summary>
+    private void Press(Vector2 viewport, PlayerMovement movement)
+    {
+        pressViewport = viewport;
+        pressRootX = movement.Transform.Position.X;
+        pointer.Press(viewport);
     }
 
     /// <summary>Next after a win (through the club unlock when a world ends), Restart after a loss.</summary>

@@ -2,9 +2,13 @@
 /// A good player: reads the next stretch of track and picks the aim that takes the crowd's span
 /// over the most worth, nearer pieces counting more. Each piece counts where the crowd will
 /// really be when it gets there, the steering's smoothing taken into account, so it aims beyond
-/// a piece it must reach quickly; a piece of negative worth counts if the crowd's span meets it,
-/// widened by a clearance, at any moment while some girl of the crowd is level with it, unless the
-/// whole crowd has just run over a ramp and is in the air above it. Ties go to staying put.
+/// a piece it must reach quickly. A hazard counts for the share of the crowd's span, widened by a
+/// clearance, that meets it at the worst moment while the two are level (the hazard where its
+/// rhythm will have taken it then), less the girls who have just run over a ramp and are in the
+/// air above it; one that stays counts for every girl of that share. The plan
+/// is made twice, running and steering, and walking on to the target the crowd has (let go, it
+/// cannot steer); the player lets go only when walking does better, to let a swinging or sweeping
+/// hazard pass. Ties go to running and to staying put.
 /// </summary>
 public sealed class SkilledStrategy : IBotStrategy
 {
@@ -29,12 +33,40 @@ public sealed class SkilledStrategy : IBotStrategy
     /// </summary>
     private const float JumpSeconds = 0.6f;
 
+    /// <summary>Moments looked at while the crowd passes a moving hazard.</summary>
+    private const int PassingSamples = 6;
+
+    /// <summary>Walking must do this much better than running to be worth it.</summary>
+    private const float WalkMargin = 0.05f;
+
     private readonly List<float> candidates = [];
-    private readonly List<(float From, float To)> jumps = [];
+    private readonly List<TrackFeature> jumps = [];
+    private TrackModel? plannedTrack;
+    private float plannedAt = float.NaN;
+    private (float X, bool Hold) plan;
 
     public string Name => "skilled";
 
-    public float? Aim(TrackModel track, CrowdState crowd)
+    public float? Aim(TrackModel track, CrowdState crowd) => Plan(track, crowd).X;
+
+    public bool Holds(TrackModel track, CrowdState crowd) => Plan(track, crowd).Hold;
+
+    /// <summary>The aim and the pace, worked out once per reading of the track.</summary>
+    private (float X, bool Hold) Plan(TrackModel track, CrowdState crowd)
+    {
+        if (track == plannedTrack && track.Time == plannedAt && track.Time != 0f)
+            return plan;
+        var (runX, run) = BestAim(track, crowd.Pace(held: true));
+        // Let go, the crowd cannot steer: it glides on to the target it has.
+        var walking = crowd.Pace(held: false);
+        var (walkX, walk) = (walking.TargetX, Score(track, walking, walking.TargetX));
+        plan = walk > run + WalkMargin ? (walkX, false) : (runX, true);
+        plannedTrack = track;
+        plannedAt = track.Time;
+        return plan;
+    }
+
+    private (float X, float Score) BestAim(TrackModel track, CrowdState crowd)
     {
         candidates.Clear();
         candidates.Add(crowd.RootX);
@@ -71,14 +103,57 @@ public sealed class SkilledStrategy : IBotStrategy
                 bestX = x;
             }
         }
-        return bestX;
+        return (bestX, bestScore);
     }
 
     /// <summary>Whether the piece lies within the stretch read, not yet behind the whole crowd; <paramref name="ahead"/> is its distance ahead of the root.</summary>
     private static bool InSight(TrackFeature feature, CrowdState crowd, out float ahead)
     {
         ahead = feature.Z - crowd.Z;
-        return ahead + feature.HalfLength >= crowd.Back && ahead - feature.HalfLength <= LookAhead;
+        float reach = feature.Motion is { } motion ? (motion.Envelope.Max.Z - motion.Envelope.Min.Z) * 0.5f : feature.HalfLength;
+        return ahead + reach >= crowd.Back && ahead - reach <= LookAhead;
+    }
+
+    private float Score(TrackModel track, CrowdState crowd, float x)
+    {
+        FindJumps(track, crowd);
+        float score = -TravelCost * MathF.Abs(x - crowd.RootX);
+        foreach (var feature in track.Features)
+        {
+            if (feature.Worth == 0f || !InSight(feature, crowd, out float ahead))
+                continue;
+            float share = Share(track, feature, crowd, x, ahead);
+            if (share <= 0f)
+                continue;
+            float girls = feature.EachGirl ? MathF.Max(1f, share * crowd.Count) : 1f;
+            score += feature.Worth * girls * HalfWeightDistance / (HalfWeightDistance + MathF.Max(ahead, 0f));
+        }
+        return score;
+    }
+
+    /// <summary>The ramps in sight, and the stretch beyond each that a girl who runs over it clears.</summary>
+    private void FindJumps(TrackModel track, CrowdState crowd)
+    {
+        jumps.Clear();
+        foreach (var feature in track.Features)
+        {
+            if (feature.Kind == TrackFeatureKind.Jump && InSight(feature, crowd, out _))
+                jumps.Add(feature);
+        }
+    }
+
+    /// <summary>The share of the crowd's span, with its root at <paramref name="root"/>, that runs over a ramp before <paramref name="hazard"/> and is in the air above it.</summary>
+    private float JumpedShare(TrackFeature hazard, CrowdState crowd, float root)
+    {
+        float best = 0f;
+        foreach (var ramp in jumps)
+        {
+            float from = ramp.Z + ramp.HalfLength;
+            float to = from + MathF.Max(crowd.PlannedSpeed, 1f) * JumpSeconds;
+            if (hazard.Z - hazard.HalfLength >= from && hazard.Z + hazard.HalfLength <= to)
+                best = MathF.Max(best, SpanShare(crowd, root, ramp.X - ramp.HalfWidth, ramp.X + ramp.HalfWidth, 0f));
+        }
+        return best;
     }
 
     /// <summary>The root positions at which the whole crowd runs onto the piece (the middle of the piece when the crowd is wider).</summary>
@@ -97,60 +172,64 @@ public sealed class SkilledStrategy : IBotStrategy
                 feature.X + feature.HalfWidth + margin - crowd.Left + CrowdState.Reach);
     }
 
-    private float Score(TrackModel track, CrowdState crowd, float x)
-    {
-        FindJumps(track, crowd, x);
-        float score = -TravelCost * MathF.Abs(x - crowd.RootX);
-        foreach (var feature in track.Features)
-        {
-            if (feature.Worth == 0f || !InSight(feature, crowd, out float ahead) || !Touches(feature, crowd, x, ahead) || (feature.Worth < 0f && JumpedOver(feature)))
-                continue;
-            score += feature.Worth * HalfWeightDistance / (HalfWeightDistance + MathF.Max(ahead, 0f));
-        }
-        return score;
-    }
-
-    /// <summary>The stretches of track the crowd will be in the air over, heading for x: beyond each ramp its whole span runs onto.</summary>
-    private void FindJumps(TrackModel track, CrowdState crowd, float x)
-    {
-        jumps.Clear();
-        foreach (var feature in track.Features)
-        {
-            if (feature.Kind != TrackFeatureKind.Jump || !InSight(feature, crowd, out float ahead))
-                continue;
-            float root = crowd.RootAfter(crowd.SecondsTo(ahead), x);
-            bool wholeCrowdJumps = root + crowd.Left >= feature.X - feature.HalfWidth && root + crowd.Right <= feature.X + feature.HalfWidth;
-            if (wholeCrowdJumps)
-                jumps.Add((feature.Z + feature.HalfLength, feature.Z + feature.HalfLength + MathF.Max(crowd.Speed, 1f) * JumpSeconds));
-        }
-    }
-
-    private bool JumpedOver(TrackFeature hazard)
-    {
-        foreach (var (from, to) in jumps)
-        {
-            if (hazard.Z - hazard.HalfLength >= from && hazard.Z + hazard.HalfLength <= to)
-                return true;
-        }
-        return false;
-    }
-
     /// <summary>
-    /// Whether heading for <paramref name="x"/> takes the crowd over the piece: a piece worth
-    /// having where the root comes level with it (girls gather around the root, so that is where
-    /// they meet it), one to avoid anywhere from the moment the crowd's front reaches it until its
-    /// back has passed it (the root moves steadily between those places).
+    /// How much of the crowd heading for <paramref name="x"/> meets the piece, from 0 to 1: a piece
+    /// worth having, all of it or nothing, where the root comes level with it (girls gather around
+    /// the root, so that is where they meet it); one to avoid, the share of the crowd's span that
+    /// meets it at the worst moment from the crowd's front reaching it until its back has passed
+    /// it, less the girls in the air above it, a moving one looked at where it will be then.
     /// </summary>
-    private static bool Touches(TrackFeature feature, CrowdState crowd, float x, float ahead)
+    private float Share(TrackModel track, TrackFeature feature, CrowdState crowd, float x, float ahead)
     {
-        var (low, high) = RootRangeTouching(feature, crowd);
         if (feature.Worth > 0f)
         {
+            var (low, high) = RootRangeTouching(feature, crowd);
             float arrival = crowd.RootAfter(crowd.SecondsTo(ahead), x);
-            return arrival >= low && arrival <= high;
+            return arrival >= low && arrival <= high ? 1f : 0f;
         }
-        float enter = crowd.RootAfter(crowd.SecondsTo(ahead - feature.HalfLength - crowd.Front), x);
-        float leave = crowd.RootAfter(crowd.SecondsTo(ahead + feature.HalfLength - crowd.Back), x);
-        return MathF.Max(enter, leave) >= low && MathF.Min(enter, leave) <= high;
+        if (feature.Motion is { } motion)
+            return ShareOnTheWay(track.Time, feature, motion, crowd, x);
+        float worst = 0f;
+        float from = crowd.SecondsTo(ahead - feature.HalfLength - crowd.Front);
+        float to = crowd.SecondsTo(ahead + feature.HalfLength - crowd.Back);
+        for (int i = 0; i <= PassingSamples; i++)
+        {
+            float root = crowd.RootAfter(from + (to - from) * i / PassingSamples, x);
+            float share = SpanShare(crowd, root, feature.X - feature.HalfWidth, feature.X + feature.HalfWidth, Clearance) - JumpedShare(feature, crowd, root);
+            worst = MathF.Max(worst, share);
+        }
+        return worst;
+    }
+
+    /// <summary>The worst share of the crowd that the moving piece, where its rhythm takes it, meets at some moments while the crowd passes the stretch it moves over.</summary>
+    private float ShareOnTheWay(float now, TrackFeature feature, MotionHistory motion, CrowdState crowd, float x)
+    {
+        var envelope = motion.Envelope;
+        float from = crowd.SecondsTo(envelope.Min.Z - crowd.Z - crowd.Front - Clearance);
+        float to = crowd.SecondsTo(envelope.Max.Z - crowd.Z - crowd.Back + Clearance);
+        float worst = 0f;
+        for (int i = 0; i <= PassingSamples; i++)
+        {
+            float t = from + (to - from) * i / PassingSamples;
+            var where = motion.At(now + t);
+            if (!where.CanTouchGirls)
+                continue;
+            float z = crowd.ZAfter(t);
+            if (z + crowd.Front + Clearance < where.Min.Z || z + crowd.Back - Clearance > where.Max.Z)
+                continue;
+            float root = crowd.RootAfter(t, x);
+            float share = SpanShare(crowd, root, where.Min.X, where.Max.X, Clearance) - JumpedShare(feature, crowd, root);
+            worst = MathF.Max(worst, share);
+        }
+        return worst;
+    }
+
+    /// <summary>The share of the crowd's span (reach included), its root at <paramref name="root"/>, that lies within <paramref name="low"/> to <paramref name="high"/> widened by <paramref name="margin"/>.</summary>
+    private static float SpanShare(CrowdState crowd, float root, float low, float high, float margin)
+    {
+        float from = root + crowd.Left - CrowdState.Reach;
+        float to = root + crowd.Right + CrowdState.Reach;
+        float overlap = MathF.Min(to, high + margin) - MathF.Max(from, low - margin);
+        return overlap <= 0f ? 0f : MathF.Min(1f, overlap / (to - from));
     }
 }

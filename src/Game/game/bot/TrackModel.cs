@@ -10,6 +10,9 @@ public sealed class TrackModel
 
     public IReadOnlyList<TrackFeature> Features => features;
 
+    /// <summary>The game time the model was read at, in seconds; what a moving piece's history is measured against.</summary>
+    public float Time { get; private set; }
+
     /// <summary>The model of the scene as it stands now.</summary>
     public static TrackModel Read()
     {
@@ -21,6 +24,7 @@ public sealed class TrackModel
     /// <summary>Reads the scene again, reusing this model's storage.</summary>
     public void Refresh()
     {
+        Time = StrutSquad.Engine.Timing.Time.GameTime;
         features.Clear();
         foreach (var reader in readers)
             reader.Read(this);
