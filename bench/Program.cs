@@ -11,6 +11,8 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["ui"] = UiBenchmark.Run,
     ["run"] = RunBenchmark.Run,
     ["reload"] = RunBenchmark.RunReloads,
+    ["hazards"] = HazardBenchmark.Run,
+    ["inputscript"] = InputScriptBenchmark.Run,
     ["levels"] = LevelCheckBenchmark.Run,
 };
 

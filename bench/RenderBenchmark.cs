@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Maths;
@@ -34,9 +33,9 @@ public static partial class RenderBenchmark
 
     public static void Run()
     {
-        if (!Display.IsAvailable())
+        if (Display.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(Display.MissingMessage);
+            Console.Error.WriteLine(noDisplay);
             return;
         }
         using var keepServer = XServerHold.Open();
@@ -137,7 +136,7 @@ public static partial class RenderBenchmark
     /// leaves, and a bare Xvfb refuses the next window while it does, which would crash the window
     /// opened after each one closed.
     /// </summary>
-    private sealed partial class XServerHold : IDisposable
+    private sealed class XServerHold : IDisposable
     {
         private readonly IntPtr display;
 
@@ -149,7 +148,7 @@ public static partial class RenderBenchmark
                 return null;
             try
             {
-                var display = XOpenDisplay(IntPtr.Zero);
+                var display = X11.XOpenDisplay(IntPtr.Zero);
                 return display == IntPtr.Zero ? null : new XServerHold(display);
             }
             catch (DllNotFoundException)
@@ -158,13 +157,7 @@ public static partial class RenderBenchmark
             }
         }
 
-        public void Dispose() => XCloseDisplay(display);
-
-        [LibraryImport("libX11.so.6")]
-        private static partial IntPtr XOpenDisplay(IntPtr name);
-
-        [LibraryImport("libX11.so.6")]
-        private static partial int XCloseDisplay(IntPtr display);
+        public void Dispose() => X11.XCloseDisplay(display);
     }
 
     /// <summary>Times the frames between two frame numbers, read at the same point of each frame, and counts what they allocate.</summary>

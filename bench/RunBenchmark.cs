@@ -49,7 +49,7 @@ public static class RunBenchmark
         ReportReloads(null, "first shipped level");
     }
 
-    private static (double Mean, double P99, double BytesPerFrame) MeasureCrowd(string contentDirectory, int crowd)
+    internal static (double Mean, double P99, double BytesPerFrame) MeasureCrowd(string contentDirectory, int crowd)
     {
         using var game = BenchGame.Start(contentDirectory);
         game.AddCrowd(crowd);
@@ -74,7 +74,7 @@ public static class RunBenchmark
     }
 
     /// <summary>Median of several reloads, each from the request to the end of the new scene's first frame.</summary>
-    private static void ReportReloads(string? contentDirectory, string what)
+    internal static void ReportReloads(string? contentDirectory, string what)
     {
         using var game = BenchGame.Start(contentDirectory);
         var times = new double[Reloads];
@@ -93,10 +93,14 @@ public static class RunBenchmark
         Console.WriteLine($"scene reload, {what}: median {times[Reloads / 2]:0.00} ms, slowest {times[^1]:0.00} ms, {allocated / Reloads / 1e6:0.00} MB allocated per reload");
     }
 
-    /// <summary>The shipped content with one level: a long track whose far half holds the idle girls, out of the crowd's way while it is measured.</summary>
-    private sealed class BenchContent : IDisposable
+    /// <summary>
+    /// The shipped content with one level: a long track whose far half holds the idle girls, out of
+    /// the crowd's way while it is measured, and whatever <paramref name="extraPieces"/> (level file
+    /// pieces) a benchmark adds.
+    /// </summary>
+    internal sealed class BenchContent : IDisposable
     {
-        public BenchContent(int idleGirls)
+        public BenchContent(int idleGirls, IEnumerable<string>? extraPieces = null)
         {
             Directory = System.IO.Directory.CreateTempSubdirectory("strutsquad-bench-content-").FullName;
             foreach (var directory in System.IO.Directory.GetDirectories(GameContent.DefaultDirectory, "*", SearchOption.AllDirectories))
@@ -109,6 +113,7 @@ public static class RunBenchmark
             const int perBlock = 20;
             for (int i = 0; i < idleGirls / perBlock; i++)
                 pieces.Add($$"""{ "template": "Girls", "position": [{{(i % 2 == 0 ? -3.5 : 3.5)}}, 0, {{200 + i * 18}}], "values": { "count": {{perBlock}}, "columns": 5 } }""");
+            pieces.AddRange(extraPieces ?? []);
             File.WriteAllText(Path.Combine(levels, "bench.json"), $$"""{ "zDepth": 400, "scoreToBeat": 5, "pieces": [ {{string.Join(", ", pieces)}} ] }""");
         }
 

@@ -35,12 +35,12 @@ public sealed class RaylibHost : GameHost
     private bool screenshotFailed;
     private bool closed;
 
-    /// <summary>Opens the window. Check <see cref="Display.IsAvailable"/> first: without a display this throws.</summary>
+    /// <summary>Opens the window. Check <see cref="Display.Problem"/> first: without a display this throws.</summary>
     public RaylibHost(HostOptions options, WindowOptions window, InputScript? script = null)
         : base(options with { ScreenWidth = window.Width, ScreenHeight = window.Height })
     {
-        if (!Display.IsAvailable())
-            throw new InvalidOperationException(Display.MissingMessage);
+        if (Display.Problem() is { } noDisplay)
+            throw new InvalidOperationException(noDisplay);
         if (windowInUse)
             throw new InvalidOperationException("A window is already open; Raylib drives one window at a time.");
         ArgumentOutOfRangeException.ThrowIfLessThan(window.Width, 1);
@@ -53,11 +53,16 @@ public sealed class RaylibHost : GameHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (window.AntiAliasing)
             flags |= ConfigFlags.Msaa4xHint;
+        if (window.MustFitScreen)
+            flags |= ConfigFlags.HiddenWindow; // shown once it is known to fit
         RL.SetConfigFlags(flags);
         RL.InitWindow(window.Width, window.Height, window.Title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened.");
+        if (window.MustFitScreen)
+            ShowIfItFits(window);
         windowInUse = true;
+        DisplayLossGuard.Install(SaveBeforeDisplayLoss);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
         if (window.Fullscreen)
@@ -135,6 +140,7 @@ public sealed class RaylibHost : GameHost
         {
             closed = true;
             HandleQuit();
+            DisplayLossGuard.Remove();
             drawer.Dispose();
             Targets.Dispose();
             audio.Dispose();
@@ -190,6 +196,28 @@ public sealed class RaylibHost : GameHost
         if (window.ScreenshotPath is { } path && !screenshotWritten && Time.FrameCount >= window.ScreenshotFrame)
             WriteScreenshot(path);
         RL.EndDrawing();
+    }
+
+    /// <summary>The screen is known only once the window system runs, so the window opens hidden and shows only if it fits.</summary>
+    private static void ShowIfItFits(WindowOptions window)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int screenWidth = RL.GetMonitorWidth(monitor);
+        int screenHeight = RL.GetMonitorHeight(monitor);
+        if (screenWidth > 0 && screenHeight > 0 && (window.Width > screenWidth || window.Height > screenHeight))
+        {
+            RL.CloseWindow();
+            throw new InvalidOperationException(
+                $"The window, {window.Width}x{window.Height}, is larger than the screen, {screenWidth}x{screenHeight}: choose a size that fits.");
+        }
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    /// <summary>Called from Xlib as the display goes away; the process ends right after, so this is the last chance to save.</summary>
+    private void SaveBeforeDisplayLoss()
+    {
+        Log.Error("The connection to the display was lost; the game saves its progress and ends.");
+        HandleQuit();
     }
 
     private void TrackFocus()

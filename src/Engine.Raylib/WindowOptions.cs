@@ -12,6 +12,9 @@ public sealed record WindowOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Refuse to open a window larger than the screen (a size the player chose; the default is left to the window system).</summary>
+    public bool MustFitScreen { get; init; }
+
     /// <summary>Multisampling roughly doubles the frame cost without a GPU, so it is off unless asked for.</summary>
     public bool AntiAliasing { get; init; }
 

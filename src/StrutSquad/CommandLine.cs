@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.CommandLine.Parsing;
 using StrutSquad.Tools;
 using VeltoModules.RecordingTools;
@@ -11,14 +12,24 @@ public static class CommandLine
     public static int Run(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, at a fixed time step." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames (pausing first, as a quit does)." };
-        frames.Validators.Add(r =>
+        var frames = new Option<int?>("--frames")
         {
-            if (r.GetValueOrDefault<int?>() is < 1)
-                r.AddError("--frames takes a number of 1 or more.");
-        });
+            Description = "Stop after N frames (pausing first, as a quit does).",
+            CustomParser = r => (int?)WholeNumber(r, int.MaxValue, $"--frames takes a whole number from 1 to {int.MaxValue}"),
+        };
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, log and analytics in DIR." };
-        var seed = new Option<int?>("--seed") { Description = "Seed the shared random numbers." };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed the shared random numbers.",
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+                if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+                    return value;
+                r.AddError($"--seed takes a whole number from {int.MinValue} to {int.MaxValue}, not \"{text}\".");
+                return null;
+            },
+        };
         var input = new Option<FileInfo?>("--input") { Description = "Play the input script in FILE." };
         var exec = new Option<string[]>("--exec")
         {
@@ -33,12 +44,11 @@ public static class CommandLine
         });
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen with a borderless window." };
         var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Write a PNG of the window to FILE, then quit." };
-        var screenshotFrame = new Option<long?>("--screenshot-frame") { Description = "The frame the screenshot shows (default 30)." };
-        screenshotFrame.Validators.Add(r =>
+        var screenshotFrame = new Option<long?>("--screenshot-frame")
         {
-            if (r.GetValueOrDefault<long?>() is < 1)
-                r.AddError("--screenshot-frame takes a frame number of 1 or more.");
-        });
+            Description = "The frame the screenshot shows (default 30).",
+            CustomParser = r => WholeNumber(r, long.MaxValue, "--screenshot-frame takes a frame number of 1 or more"),
+        };
         var demo = new Option<bool>("--demo") { Description = "Show the rendering demo instead of the game." };
 
         var resolution = new Option<string?>("--resolution")
@@ -59,7 +69,8 @@ public static class CommandLine
         };
         root.Validators.Add(r =>
         {
-            if (r.GetValue(screenshotFrame) is not null && r.GetValue(screenshot) is null)
+            // Asked by presence: the value of an option that failed to parse cannot be read.
+            if (r.GetResult(screenshotFrame) is not null && r.GetResult(screenshot) is null)
                 r.AddError("--screenshot-frame needs --screenshot FILE.");
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
                 r.AddError("--screenshot needs the window; it cannot be used with --headless.");
@@ -104,6 +115,20 @@ public static class CommandLine
             return Launcher.Launch(settings);
         });
         return root.Parse(args).Invoke();
+    }
+
+    /// <summary>
+    /// The option's whole number from 1 to <paramref name="max"/>. Anything else, a word or a number
+    /// too large for the counter, is an error that states <paramref name="rule"/>; the parser's own
+    /// conversion would fail with an exception instead.
+    /// </summary>
+    private static long? WholeNumber(ArgumentResult result, long max, string rule)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long number) && number >= 1 && number <= max)
+            return number;
+        result.AddError($"{rule}, not \"{text}\".");
+        return null;
     }
 
     /// <summary>A resolution type by its name, in any case; numbers are not names.</summary>

@@ -3,11 +3,13 @@ using StrutSquad.Engine.Hosting;
 
 namespace StrutSquad;
 
-/// <summary>Turns Ctrl+C and SIGTERM into a quit request, so the game pauses and saves before it ends.</summary>
+/// <summary>
+/// Turns Ctrl+C, SIGTERM and SIGHUP (the terminal closed) into a quit request, so the game
+/// pauses and saves before it ends.
+/// </summary>
 public sealed class InterruptHandler : IDisposable
 {
-    private readonly PosixSignalRegistration interrupt;
-    private readonly PosixSignalRegistration terminate;
+    private readonly PosixSignalRegistration[] registrations;
 
     public InterruptHandler(GameHost host)
     {
@@ -16,13 +18,17 @@ public sealed class InterruptHandler : IDisposable
             context.Cancel = true;
             host.RequestQuit();
         }
-        interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
-        terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+        registrations =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit),
+        ];
     }
 
     public void Dispose()
     {
-        interrupt.Dispose();
-        terminate.Dispose();
+        foreach (var registration in registrations)
+            registration.Dispose();
     }
 }

@@ -3,6 +3,7 @@ using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Raylib;
 using StrutSquad.Engine.Raylib.UI;
+using StrutSquad.Engine.Storage;
 using StrutSquad.Tools;
 
 namespace StrutSquad;
@@ -12,6 +13,9 @@ public static class Launcher
 {
     /// <summary>Frames a headless run lasts when no --frames is given: one minute of game time.</summary>
     public const int DefaultHeadlessFrames = 3600;
+
+    /// <summary>The exit code when the data folder cannot be used: there is none, or another copy of the game holds it.</summary>
+    public const int DataFolderUnusable = 3;
 
     public static int Launch(LaunchSettings settings)
     {
@@ -50,26 +54,38 @@ public static class Launcher
 
     private static int RunHeadless(LaunchSettings settings, HostOptions options, InputScript? script)
     {
-        using var host = new HeadlessHost(options, settings.TimeStep, script);
-        using var interrupt = new InterruptHandler(host);
-        using var recorder = StartRecording(host, settings);
-        if (settings.RecordPath is not null && recorder is null)
-            return 2;
-        if (!Install(host, settings))
-            return 2;
-        if (settings.Autoplay)
-            AutoplayOption.Start(host.Script);
-        host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
-        Log.Info($"Stopped after {host.Time.FrameCount} frames.");
-        return 0;
+        HeadlessHost host;
+        try
+        {
+            host = new HeadlessHost(options, settings.TimeStep, script);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return DataFolderUnusable;
+        }
+        using (host)
+        {
+            using var interrupt = new InterruptHandler(host);
+            using var recorder = StartRecording(host, settings);
+            if (settings.RecordPath is not null && recorder is null)
+                return 2;
+            if (!Install(host, settings))
+                return 2;
+            if (settings.Autoplay)
+                AutoplayOption.Start(host.Script);
+            host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
+            Log.Info($"Stopped after {host.Time.FrameCount} frames.");
+            return 0;
+        }
     }
 
     private static int RunWindow(LaunchSettings settings, HostOptions options, InputScript? script)
     {
-        // Checked before any window code runs: opening a window without a display crashes natively.
-        if (!Display.IsAvailable())
+        // Checked before any window code runs, and before the log is touched: opening a window without a display crashes natively.
+        if (Display.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(Display.MissingMessage);
+            Console.Error.WriteLine(noDisplay);
             return 2;
         }
         var window = new WindowOptions
@@ -81,11 +97,17 @@ public static class Launcher
             ScreenshotFrame = settings.ScreenshotFrame,
             // Scripted, recorded and bot runs step at a fixed time step, so a slow frame cannot move their input on the track.
             FixedTimeStep = script is not null || settings.RecordPath is not null ? settings.TimeStep : null,
+            MustFitScreen = settings.Window is not null,
         };
         RaylibHost host;
         try
         {
             host = new RaylibHost(options, window, script);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return DataFolderUnusable;
         }
         catch (InvalidOperationException e)
         {

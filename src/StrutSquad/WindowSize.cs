@@ -5,14 +5,20 @@ namespace StrutSquad;
 /// <summary>A window's client size in pixels, written WIDTHxHEIGHT on the command line.</summary>
 public readonly record struct WindowSize(int Width, int Height)
 {
-    /// <summary>Reads "540x960"; false, with the reason, unless both numbers are whole and above 0.</summary>
+    /// <summary>
+    /// The largest side a window may have: the render size that graphics drivers commonly draw to
+    /// at most. Past it the display server refuses the window, natively.
+    /// </summary>
+    public const int MaxSide = 16384;
+
+    /// <summary>Reads "540x960"; false, with the reason, unless both numbers are whole and from 1 to <see cref="MaxSide"/>.</summary>
     public static bool TryParse(string text, out WindowSize size, out string error)
     {
         size = default;
         var parts = text.Split('x', 'X');
         if (parts.Length != 2
-            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
-            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height))
+            || !long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long width)
+            || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long height))
         {
             error = $"--window takes WIDTHxHEIGHT, two whole numbers such as 540x960, not \"{text}\".";
             return false;
@@ -22,7 +28,12 @@ public readonly record struct WindowSize(int Width, int Height)
             error = $"--window needs a width and height of 1 or more, not {width}x{height}.";
             return false;
         }
-        size = new WindowSize(width, height);
+        if (width > MaxSide || height > MaxSide)
+        {
+            error = $"--window is at most {MaxSide}x{MaxSide}, the largest size graphics drivers draw, not {width}x{height}.";
+            return false;
+        }
+        size = new WindowSize((int)width, (int)height);
         error = "";
         return true;
     }

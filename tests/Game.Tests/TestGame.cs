@@ -21,9 +21,9 @@ public sealed class TestGame : IDisposable
 
     private readonly TestHost test;
 
-    private TestGame(float timeStep, DeveloperOptions? developer, string? contentDirectory)
+    private TestGame(float timeStep, DeveloperOptions? developer, string? contentDirectory, string? dataDirectory)
     {
-        test = new TestHost(timeStep);
+        test = new TestHost(timeStep, dataDirectory);
         try
         {
             GameInstaller.Install(Host, contentDirectory, developer);
@@ -50,12 +50,12 @@ public sealed class TestGame : IDisposable
     /// Boots the game. <paramref name="beforeBoot"/> runs first, with the game installed but no
     /// scene loaded: the place to seed preferences or files the boot will read. <paramref name="developer"/>
     /// stands for the command line's development options; <paramref name="contentDirectory"/>
-    /// replaces the shipped content folder.
+    /// replaces the shipped content folder, <paramref name="dataDirectory"/> the fresh data folder.
     /// </summary>
     public static TestGame Boot(Action<TestGame>? beforeBoot = null, float timeStep = 1f / 60f, DeveloperOptions? developer = null,
-        string? contentDirectory = null)
+        string? contentDirectory = null, string? dataDirectory = null)
     {
-        var game = new TestGame(timeStep, developer, contentDirectory);
+        var game = new TestGame(timeStep, developer, contentDirectory, dataDirectory);
         try
         {
             beforeBoot?.Invoke(game);

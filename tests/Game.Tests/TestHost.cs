@@ -16,9 +16,10 @@ public sealed class TestHost : IDisposable
 
     private readonly IDisposable logAttachment;
 
-    public TestHost(float timeStep = 1f / 60f)
+    /// <param name="dataDirectory">A data folder of the test's own making, instead of a fresh one; removed too if it exists.</param>
+    public TestHost(float timeStep = 1f / 60f, string? dataDirectory = null)
     {
-        DataDirectory = Directory.CreateTempSubdirectory("strutsquad-test-").FullName;
+        DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("strutsquad-test-").FullName;
         Log = new MemoryLogSink();
         logAttachment = Engine.Diagnostics.Log.Attach(Log);
         Host = new HeadlessHost(
@@ -38,6 +39,7 @@ public sealed class TestHost : IDisposable
     {
         Host.Dispose();
         logAttachment.Dispose();
-        Directory.Delete(DataDirectory, recursive: true);
+        if (Directory.Exists(DataDirectory))
+            Directory.Delete(DataDirectory, recursive: true);
     }
 }

@@ -37,6 +37,14 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --fullscreen", "--fullscreen needs the window")]
     [InlineData("--headless --resolution wide", "--resolution takes standard or fourFive, not \"wide\"")]
     [InlineData("--headless --resolution 1", "--resolution takes standard or fourFive, not \"1\"")]
+    [InlineData("--headless --frames abc", "--frames takes a whole number from 1 to 2147483647, not \"abc\"")]
+    [InlineData("--headless --frames 99999999999", "--frames takes a whole number from 1 to 2147483647, not \"99999999999\"")]
+    [InlineData("--headless --frames 0", "--frames takes a whole number from 1 to 2147483647, not \"0\"")]
+    [InlineData("--screenshot-frame abc --screenshot shot.png", "--screenshot-frame takes a frame number of 1 or more, not \"abc\"")]
+    [InlineData("--screenshot-frame 99999999999999999999 --screenshot shot.png", "--screenshot-frame takes a frame number of 1 or more")]
+    [InlineData("--headless --seed abc", "--seed takes a whole number")]
+    [InlineData("--window 100000x100000", "--window is at most 16384x16384")]
+    [InlineData("--window 99999999999x960", "--window is at most 16384x16384")]
     [InlineData("--headless --autoplay --input run.replay", "--autoplay plays by itself; it cannot be used with --input")]
     [InlineData("--check-levels --autoplay", "--check-levels plays every level by itself")]
     [InlineData("--level-map 0 map.png", "--level-map takes a level number of 1 or more and a file")]
@@ -45,8 +53,18 @@ public sealed class CommandLineTests : IDisposable
     {
         var result = GameProcess.Run([.. arguments.Split(' '), "--data-dir", folder]);
 
-        Assert.NotEqual(0, result.ExitCode);
+        Assert.Equal(1, result.ExitCode);
         Assert.Contains(message, result.Error + result.Output);
+        Assert.DoesNotContain("Unhandled exception", result.Error);
+    }
+
+    [DisplayFact]
+    public void AWindowLargerThanTheScreen_IsRefusedWithAClearMessage()
+    {
+        var result = GameProcess.Run(["--window", "16000x16000", "--frames", "5", "--data-dir", folder]);
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("The window, 16000x16000, is larger than the screen", result.Error);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Text;
 
 namespace StrutSquad.WindowTests;
 
@@ -12,6 +13,23 @@ public static class GameProcess
 
     /// <summary>Runs the game with <paramref name="arguments"/>; <paramref name="environment"/> entries with a null value are removed.</summary>
     public static Result Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    {
+        using var process = Process.Start(StartInfo(arguments, environment))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The game did not end within {timeoutSeconds} s.");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the game and leaves it running, its output read as it comes.</summary>
+    public static RunningGame Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
+        new(Process.Start(StartInfo(arguments, environment))!);
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment)
     {
         Assert.True(File.Exists(ExecutablePath), $"The game is not built at {ExecutablePath}.");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -30,21 +48,95 @@ public static class GameProcess
             else
                 start.Environment[name] = value;
         }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"The game did not end within {timeoutSeconds} s.");
-        }
-        return new Result(process.ExitCode, output.Result, error.Result);
+        return start;
     }
 
     public sealed record Result(int ExitCode, string Output, string Error)
     {
         public override string ToString() => $"exit code {ExitCode}\n--- output ---\n{Output}\n--- errors ---\n{Error}";
+    }
+}
+
+/// <summary>The game running in its own process, for tests that act on it while it runs: signals, a display that goes away.</summary>
+public sealed class RunningGame : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+    private readonly StringBuilder error = new();
+
+    internal RunningGame(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) => Append(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(error, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public int Id => process.Id;
+
+    /// <summary>Waits until the game has printed <paramref name="text"/>; fails the test if it ends or times out first.</summary>
+    public void WaitForOutput(string text, int timeoutSeconds = 60)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        bool exited = false;
+        lock (output)
+        {
+            while (!output.ToString().Contains(text, StringComparison.Ordinal))
+            {
+                if (exited)
+                    Assert.Fail($"The game ended before printing \"{text}\":\n{Snapshot()}");
+                if (DateTime.UtcNow > deadline)
+                    Assert.Fail($"The game did not print \"{text}\" within {timeoutSeconds} s:\n{Snapshot()}");
+                // Once it has ended, one more wait lets its last lines arrive.
+                exited = process.HasExited;
+                Monitor.Wait(output, TimeSpan.FromMilliseconds(200));
+            }
+        }
+    }
+
+    /// <summary>Sends the signal named <paramref name="name"/> (HUP, TERM...) as a shell's kill would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-s", name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
+    public GameProcess.Result WaitForExit(int timeoutSeconds = 60)
+    {
+        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The game did not end within {timeoutSeconds} s.");
+        }
+        process.WaitForExit(); // the rest of the output
+        return Snapshot();
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+            process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+
+    private GameProcess.Result Snapshot()
+    {
+        lock (output)
+        lock (error)
+            return new GameProcess.Result(process.HasExited ? process.ExitCode : -1, output.ToString(), error.ToString());
+    }
+
+    private static void Append(StringBuilder to, string? line)
+    {
+        if (line is null)
+            return;
+        lock (to)
+        {
+            to.Append(line).Append('\n');
+            Monitor.PulseAll(to);
+        }
     }
 }
 

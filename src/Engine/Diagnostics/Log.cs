@@ -55,16 +55,30 @@ public static class Log
     }
 }
 
-/// <summary>Writes each line to standard output (errors to standard error).</summary>
+/// <summary>
+/// Writes each line to standard output (errors to standard error). A console that went away (a
+/// closed terminal) is left alone from then on: the log file still has every line.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    private bool gone;
+
     public void Write(in LogEntry entry)
     {
+        if (gone)
+            return;
         var line = LogFormat.Line(entry);
-        if (entry.Level == LogLevel.Error)
-            Console.Error.WriteLine(line);
-        else
-            Console.WriteLine(line);
+        try
+        {
+            if (entry.Level == LogLevel.Error)
+                Console.Error.WriteLine(line);
+            else
+                Console.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            gone = true;
+        }
     }
 }
 
@@ -93,13 +107,18 @@ public sealed class MemoryLogSink : ILogSink
     }
 }
 
-/// <summary>Appends lines with a time stamp to a file; a file that cannot be opened is reported once and skipped.</summary>
+/// <summary>
+/// Writes lines with a time stamp to a file. A file that cannot be opened, or that stops taking
+/// lines (a full disk), is reported once on the console and dropped: logging never stops the game.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter? writer;
+    private readonly string path;
+    private StreamWriter? writer;
 
     public FileLogSink(string path)
     {
+        this.path = path;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -107,13 +126,61 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"[Warning] The log file {path} cannot be written ({e.Message}); logging to the console only.");
+            ReportDropped(e);
         }
     }
 
-    public void Write(in LogEntry entry) => writer?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {LogFormat.Line(entry)}");
+    /// <summary>A sink over an open stream, named <paramref name="path"/> in its messages.</summary>
+    public FileLogSink(string path, Stream stream)
+    {
+        this.path = path;
+        writer = new StreamWriter(stream) { AutoFlush = true };
+    }
 
-    public void Dispose() => writer?.Dispose();
+    public bool IsWriting => writer is not null;
+
+    public void Write(in LogEntry entry)
+    {
+        if (writer is null)
+            return;
+        try
+        {
+            writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {LogFormat.Line(entry)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Drop();
+            ReportDropped(e);
+        }
+    }
+
+    public void Dispose() => Drop();
+
+    private void Drop()
+    {
+        var dropped = writer;
+        writer = null;
+        try
+        {
+            dropped?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The last buffered line cannot be flushed either; the file is given up already.
+        }
+    }
+
+    private void ReportDropped(Exception e)
+    {
+        try
+        {
+            Console.Error.WriteLine($"[Warning] The log file {path} cannot be written ({e.Message}); logging to the console only.");
+        }
+        catch (IOException)
+        {
+            // No console either: nowhere left to say it.
+        }
+    }
 }
 
 internal static class LogFormat

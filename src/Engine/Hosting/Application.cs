@@ -19,6 +19,9 @@ public static class Application
 
     public static string DataDirectory => Host.DataDirectory;
 
+    /// <summary>Whether the data folder takes files; when it does not, the start-up said so once.</summary>
+    public static bool IsDataDirectoryWritable => Host.IsDataDirectoryWritable;
+
     public static bool IsQuitting => Host.QuitRequested;
 
     /// <summary>Ends the game after this frame; the application pauses first, so nothing is lost.</summary>

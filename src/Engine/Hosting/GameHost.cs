@@ -48,26 +48,40 @@ public abstract class GameHost : IDisposable
     private static GameHost? current;
     private readonly List<IDisposable> logAttachments = [];
     private readonly List<IFrameSystem> systems = [];
+    private readonly DataFolderLock folderLock;
     private bool quitHandled;
 
+    /// <exception cref="DataFolderException">There is no data folder, or another running copy of the game holds it.</exception>
     protected GameHost(HostOptions options)
     {
         Options = options;
         DataDirectory = Storage.DataDirectory.Resolve(options.DataDirectory);
+        // Before anything is written: a second copy on this folder must not touch the first one's log.
+        folderLock = DataFolderLock.Acquire(DataDirectory);
         Version = options.Version ?? Application.VersionOf(Assembly.GetEntryAssembly() ?? typeof(GameHost).Assembly);
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         if (options.LogToConsole)
             logAttachments.Add(Log.Attach(new ConsoleLogSink()));
-        var file = new FileLogSink(Path.Combine(DataDirectory, LogFileName));
-        logAttachments.Add(Log.Attach(file));
-        logAttachments.Add(file);
+        if (folderLock.IsWritable)
+        {
+            var logPath = Path.Combine(DataDirectory, LogFileName);
+            // The last run's log stays beside this one's, so a start that fails never loses it.
+            FileRotation.KeepPrevious(logPath);
+            var file = new FileLogSink(logPath);
+            logAttachments.Add(Log.Attach(file));
+            logAttachments.Add(file);
+        }
+        else
+        {
+            Log.Warning($"The data folder {DataDirectory} cannot be written ({folderLock.UnwritableReason}); this session keeps no progress, log or analytics.");
+        }
 
         Random = new RandomSource(options.Seed);
         Graph = new SceneGraph(() => Time.GameTime);
         if (options.RethrowExceptions)
             Graph.ExceptionHandler = (e, where) => throw new GameCodeException(where, e);
-        Preferences = new PreferenceStore(DataDirectory);
+        Preferences = new PreferenceStore(DataDirectory, folderLock.UnwritableReason);
         AddSystem(new PhysicsWorld(Graph));
         Tweens = AddSystem(new TweenSystem(Time, Graph));
         AddSystem(new AnimatorSystem(Graph, Time));
@@ -83,6 +97,9 @@ public abstract class GameHost : IDisposable
     public HostOptions Options { get; }
 
     public string DataDirectory { get; }
+
+    /// <summary>Whether files can be written to <see cref="DataDirectory"/>; found once, at start-up.</summary>
+    public bool IsDataDirectoryWritable => folderLock.IsWritable;
 
     public string Version { get; }
 
@@ -196,6 +213,7 @@ public abstract class GameHost : IDisposable
         foreach (var attachment in logAttachments)
             attachment.Dispose();
         logAttachments.Clear();
+        folderLock.Dispose();
         if (current == this)
         {
             current = null;

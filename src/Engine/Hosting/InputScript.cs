@@ -29,7 +29,7 @@ public sealed class InputScript
 
     public static InputScript Parse(string text, string source = "input script")
     {
-        var script = new InputScript();
+        var parsed = new List<InputEvent>();
         int lineNumber = 0;
         foreach (var rawLine in text.Split('\n'))
         {
@@ -41,8 +41,11 @@ public sealed class InputScript
             line = line.Trim();
             if (line.Length == 0)
                 continue;
-            script.Add(ParseLine(line, lineNumber, source));
+            parsed.Add(ParseLine(line, lineNumber, source));
         }
+        // One stable sort for the whole file, where adding line by line would cost a shift per out-of-order line.
+        var script = new InputScript();
+        script.events.AddRange(parsed.OrderBy(static e => e.Frame));
         return script;
     }
 

@@ -134,7 +134,7 @@ public static class AnimationHelper
 
     // A zero duration while time stands still gives 0 / 0; that run is over, so it counts as the
     // end, as the final write also treats it, rather than writing a curve value that is not a number.
-    private static float ClampFactor(float t) => float.IsNaN(t) ? 1f : MathUtil.Clamp01(t);
+    internal static float ClampFactor(float t) => float.IsNaN(t) ? 1f : MathUtil.Clamp01(t);
 
     // Step functions. Each captures the start and the change once, and writes start + change · c for
     // the eased factor c: positions, scales and angles follow an overshooting curve past either end.

@@ -27,6 +27,28 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void ALogFileThatStopsTakingLines_IsDropped_AndLoggingGoesOn()
+    {
+        var full = new FullDiskStream(bytesThatFit: 40);
+        var memory = new MemoryLogSink();
+        using var file = new FileLogSink("game.log", full);
+        int failedBeforeTheNextLine;
+        using (Log.Attach(file))
+        using (Log.Attach(memory))
+        {
+            Log.Info("fits");
+            Log.Info("this line is longer than the space that is left on the disk");
+            failedBeforeTheNextLine = full.FailedWrites;
+            Log.Error("after the disk filled up");
+        }
+
+        Assert.False(file.IsWriting);
+        Assert.InRange(failedBeforeTheNextLine, 1, int.MaxValue);
+        Assert.Equal(failedBeforeTheNextLine, full.FailedWrites);
+        Assert.Equal(3, memory.Entries.Count);
+    }
+
+    [Fact]
     public void MemorySink_KeepsLevelsAndMessages_UntilDetached()
     {
         var sink = new MemoryLogSink();
@@ -41,5 +63,23 @@ public sealed class LogTests
         Assert.Equal(2, sink.Count("careful"));
         Assert.Equal(["broken"], sink.Messages(LogLevel.Error));
         Assert.Equal(3, sink.Entries.Count);
+    }
+
+    /// <summary>A file on a disk with room for a few bytes: writes past them fail as a full disk does.</summary>
+    private sealed class FullDiskStream(int bytesThatFit) : MemoryStream
+    {
+        public int FailedWrites { get; private set; }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Length + count > bytesThatFit)
+            {
+                FailedWrites++;
+                throw new IOException("No space left on device");
+            }
+            base.Write(buffer, offset, count);
+        }
     }
 }

@@ -91,6 +91,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("")]
     [InlineData("[1, 2, 3]")]
     [InlineData("\"just a string\"")]
+    [InlineData("{ \"LevelSaveData\": \"{\\\"levelIndex\\\":7}\", \"LevelSaveData\": \"{\\\"levelIndex\\\":1}\" }")]
     public void CorruptFile_IsKeptAside_WarnedAbout_AndReplacedByAnEmptyStore(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -109,6 +110,104 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(0, ReadFile().GetProperty("IS_VIBRATIONS_ENABLED").GetInt32());
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void FileLargerThanTheLimit_IsKeptAsideUnread_AndTheStoreStartsEmpty()
+    {
+        using (var file = File.Create(FilePath))
+        {
+            file.Write("{\"pad\": \""u8);
+            file.SetLength(PreferenceStore.MaxFileBytes + 1);
+        }
+
+        var store = new PreferenceStore(directory);
+
+        Assert.False(store.HasKey("pad"));
+        var aside = Assert.Single(Directory.GetFiles(directory, PreferenceStore.FileName + ".corrupt-*"));
+        Assert.Equal(PreferenceStore.MaxFileBytes + 1, new FileInfo(aside).Length);
+        Assert.Contains("larger than the 16 MiB", Assert.Single(log.Messages(LogLevel.Warning)));
+        store.SetInt("a", 1);
+        Assert.True(store.IsPersistent);
+    }
+
+    [Fact]
+    public void AWriteThatFails_IsRetriedByTheNext_ReportedOnce_AndTheStoreSaysWhyMeanwhile()
+    {
+        var folder = Path.Combine(directory, "data");
+        var away = Path.Combine(directory, "away");
+        var store = new PreferenceStore(folder);
+        store.SetInt("a", 1);
+
+        // A file where the folder was: the next writes fail, whoever runs the test.
+        Directory.Move(folder, away);
+        File.WriteAllText(folder, "");
+        store.SetInt("a", 2);
+        store.SetInt("a", 3);
+
+        Assert.Single(log.Messages(LogLevel.Error));
+        Assert.NotNull(store.SaveProblem);
+        Assert.False(store.IsPersistent);
+        Assert.Equal(1, new PreferenceStore(away).GetInt("a"));
+
+        File.Delete(folder);
+        Directory.Move(away, folder);
+        store.SetInt("b", 4);
+
+        Assert.Null(store.SaveProblem);
+        var saved = new PreferenceStore(folder);
+        Assert.Equal((3, 4), (saved.GetInt("a"), saved.GetInt("b")));
+        Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Contains(log.Messages(LogLevel.Info), m => m.Contains("saved to", StringComparison.Ordinal) && m.EndsWith("again.", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void EachWriter_HasATemporaryFileOfItsOwn_SoAnothersLeftoverCannotBlockIt()
+    {
+        // What a second writer's half-made file under one shared temporary name would look like.
+        Directory.CreateDirectory(FilePath + ".tmp");
+        var first = new PreferenceStore(directory);
+        var second = new PreferenceStore(directory);
+
+        first.SetInt("a", 1);
+        second.SetInt("b", 2);
+
+        Assert.True(first.IsPersistent && second.IsPersistent);
+        Assert.Equal(2, new PreferenceStore(directory).GetInt("b"));
+        Assert.Empty(Directory.GetFiles(directory, "*.tmp"));
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void ASymbolicLink_IsWrittenThroughToItsTarget_AndStaysALink()
+    {
+        var target = Path.Combine(directory, "elsewhere", "kept.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.WriteAllText(target, "{\"a\": 1}");
+        File.CreateSymbolicLink(FilePath, target);
+
+        var store = new PreferenceStore(directory);
+        store.SetInt("b", 2);
+
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Equal(target, new FileInfo(FilePath).LinkTarget);
+        Assert.Equal(2, new PreferenceStore(directory).GetInt("b"));
+        Assert.Contains("\"b\": 2", File.ReadAllText(target));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(target)!, "*.tmp"));
+    }
+
+    [Fact]
+    public void AFolderKnownToBeUnwritable_IsReadButNeverWritten_AndSaysSo()
+    {
+        File.WriteAllText(FilePath, "{\"a\": 1}");
+
+        var store = new PreferenceStore(directory, unwritableReason: "Read-only file system");
+        store.SetInt("a", 2);
+
+        Assert.Equal(2, store.GetInt("a"));
+        Assert.Equal("{\"a\": 1}", File.ReadAllText(FilePath));
+        Assert.Contains("Read-only file system", store.SaveProblem);
+        Assert.Empty(log.Entries);
     }
 
     [Fact]

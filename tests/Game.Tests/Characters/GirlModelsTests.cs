@@ -135,7 +135,7 @@ public class GirlModelsTests
         for (int i = 0; i < 30; i++)
         {
             test.Host.RunFrames(1);
-            poses.Add(Bone(animator, "ArmR").LocalRotation * Bone(animator, "Hips").LocalRotation);
+            poses.Add(LookFixture.Bone(animator, "ArmR").LocalRotation * LookFixture.Bone(animator, "Hips").LocalRotation);
         }
 
         Assert.Equal(state, animator.CurrentStateName);
@@ -225,19 +225,5 @@ public class GirlModelsTests
     {
         animator.SetBool("IsIdle", false);
         animator.SetBool("IsWalking", true);
-    }
-
-    private static Transform Bone(Animator animator, string name) => Find(animator.Transform, name)!;
-
-    private static Transform? Find(Transform t, string name)
-    {
-        if (t.SceneObject.Name == name)
-            return t;
-        foreach (var child in t.Children)
-        {
-            if (Find(child, name) is { } found)
-                return found;
-        }
-        return null;
     }
 }

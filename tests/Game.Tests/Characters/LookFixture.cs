@@ -4,7 +4,7 @@ using StrutSquad.Engine.Scene;
 
 namespace StrutSquad.Tests.Game.Characters;
 
-/// <summary>The girl and rival templates as the run builds them, and live copies showing a chosen look.</summary>
+/// <summary>The girl, rival and boy templates as the run builds them, and live copies showing a chosen look.</summary>
 internal static class LookFixture
 {
     public static SceneObject GirlTemplate(out RandomModelSelector selector)
@@ -21,7 +21,19 @@ internal static class LookFixture
         return template;
     }
 
-    public static SceneObject Template(string side) => side == "girl" ? GirlTemplate(out _) : RivalTemplate(out _);
+    public static SceneObject BoyTemplate(out RandomModelSelector selector)
+    {
+        var template = SceneObject.CreateTemplate("Boy");
+        selector = BoyModels.Build(template);
+        return template;
+    }
+
+    public static SceneObject Template(string side) => side switch
+    {
+        "girl" => GirlTemplate(out _),
+        "boy" => BoyTemplate(out _),
+        _ => RivalTemplate(out _),
+    };
 
     public static int LookCount(string side) => Template(side).GetBehaviour<RandomModelSelector>()!.models.Length;
 
@@ -50,5 +62,20 @@ internal static class LookFixture
         for (int look = 0; look < count; look++)
             looks.Add(Show(template, look).SceneObject);
         return looks;
+    }
+
+    /// <summary>The bone called <paramref name="name"/> under the look of <paramref name="animator"/>.</summary>
+    public static Transform Bone(Animator animator, string name) => Find(animator.Transform, name)!;
+
+    private static Transform? Find(Transform t, string name)
+    {
+        if (t.SceneObject.Name == name)
+            return t;
+        foreach (var child in t.Children)
+        {
+            if (Find(child, name) is { } found)
+                return found;
+        }
+        return null;
     }
 }

@@ -48,12 +48,12 @@ public class GameCheatsTests
         using var game = TestGame.Boot();
         game.Host.RunFrames(1);
 
-        Assert.True(game.Host.DeveloperConsole.Execute("GotoLevel 3").Succeeded);
+        Assert.True(game.Host.DeveloperConsole.Execute("GotoLevel 4").Succeeded);
         game.RunUntilGameSceneLoaded();
         game.Host.RunFrames(1);
 
-        Assert.Equal(2, SaveData.Get<LevelSaveData>().levelIndex);
-        // The third shipped level is 120 deep; with the run-up of 20 the player starts 140 before the ending area.
+        Assert.Equal(3, SaveData.Get<LevelSaveData>().levelIndex);
+        // The fourth shipped level is 120 deep; with the run-up of 20 the player starts 140 before the ending area.
         float ending = LevelManager.Instance.endingAreaStartTransform.Position.Z;
         Assert.Equal(ending - 140f, GameManager.Instance.player.Transform.Position.Z, 3);
         Assert.Equal(5, GameManager.Instance.ScoreToBeat);

@@ -14,14 +14,14 @@ public class LevelCommandTests
         int loads = 0;
         game.Host.Scenes.SceneLoaded += _ => loads++;
 
-        var result = game.Host.DeveloperConsole.Execute("GotoLevel 5");
+        var result = game.Host.DeveloperConsole.Execute("GotoLevel 11");
         game.RunUntilGameSceneLoaded();
 
         Assert.True(result.Succeeded, result.Message);
         Assert.Equal(1, loads);
-        Assert.Equal(4, SaveData.Get<LevelSaveData>().levelIndex);
-        // Three shipped levels repeating from the second: index 4 wraps to the third.
-        Assert.Equal("level03", LevelController.Instance.GetCurrentLevel().SceneObject.Name);
+        Assert.Equal(10, SaveData.Get<LevelSaveData>().levelIndex);
+        // Nine shipped levels repeating from the second: index 10 wraps to the third.
+        Assert.Equal("boys01", LevelController.Instance.GetCurrentLevel().SceneObject.Name);
         Assert.False(game.Host.Preferences.HasKey("LevelSaveData"));
     }
 

@@ -11,6 +11,8 @@ public class EffectTemplatesTests
         { nameof(EffectTemplates.Poof), 0.6f },
         { nameof(EffectTemplates.Celebration), 2.5f },
         { nameof(EffectTemplates.Collision), 0.4f },
+        { nameof(EffectTemplates.ObstacleBreak), 0.7f },
+        { nameof(EffectTemplates.Reveal), 0.6f },
     };
 
     [Theory]
@@ -48,6 +50,8 @@ public class EffectTemplatesTests
     {
         nameof(EffectTemplates.Poof) => EffectTemplates.Poof(),
         nameof(EffectTemplates.Celebration) => EffectTemplates.Celebration(),
+        nameof(EffectTemplates.ObstacleBreak) => EffectTemplates.ObstacleBreak(),
+        nameof(EffectTemplates.Reveal) => EffectTemplates.Reveal(),
         _ => EffectTemplates.Collision(),
     };
 }

@@ -46,6 +46,24 @@ public class AnalyticsTests
     }
 
     [Fact]
+    public void AFullJournal_StartsAfresh_KeepingTheFullOneBesideIt()
+    {
+        using var game = TestGame.Boot(g =>
+        {
+            using var file = File.Create(g.AnalyticsPath);
+            file.SetLength(AnalyticsJournal.MaxFileBytes - 10);
+        });
+
+        EventLogger.LogLevelStarted(3);
+
+        // The boot's first record no longer fitted: it began the new file, and the level start followed.
+        var records = game.AnalyticsRecords();
+        Assert.Equal("attribution-start", (string?)records[0]["kind"]);
+        Assert.Equal("00003", (string?)records[^1]["level2"]);
+        Assert.Equal(AnalyticsJournal.MaxFileBytes - 10, new FileInfo(game.AnalyticsPath + ".1").Length);
+    }
+
+    [Fact]
     public void CustomEvent_WithAndWithoutAValue_RecordsADesignEvent()
     {
         using var game = TestGame.Boot();

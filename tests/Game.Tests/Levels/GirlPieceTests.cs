@@ -46,7 +46,7 @@ public sealed class GirlPieceTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "template": "Guy", "position": [0, 0, 1] }""", ", piece 1", "no level piece is called \"Guy\"; the known ones are Girl, Girls")]
+    [InlineData("""{ "template": "Guy", "position": [0, 0, 1] }""", ", piece 1", "no level piece is called \"Guy\"; the known ones are ")]
     [InlineData("""{ "template": "Girls", "position": [0, 0, 1] }""", ", piece 1, \"values\"", "\"count\" is missing")]
     [InlineData("""{ "template": "Girls", "position": [0, 0, 1], "values": { "count": "three" } }""", ", piece 1, \"values\"", "\"count\" must be a whole number")]
     [InlineData("""{ "template": "Girls", "position": [0, 0, 1], "values": { "count": 0 } }""", ", piece 1, \"values\"", "\"count\" must be from 1 to 100, not 0")]

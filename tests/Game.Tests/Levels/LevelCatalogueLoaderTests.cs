@@ -19,9 +19,9 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
             .Load(Path.Combine(GameContent.DefaultDirectory, GameContent.LevelsFolderName));
 
         Assert.Null(database.FindInvariantViolation());
-        Assert.Equal(["level01", "level02", "level03"], database.levels.Select(l => l.SceneObject.Name));
+        Assert.Equal(["level01", "level02", "boys01", "level03", "level04", "level05", "level06", "level07", "level08"], database.levels.Select(l => l.SceneObject.Name));
         Assert.All(database.levels, l => Assert.True(l.SceneObject.IsTemplate));
-        Assert.Equal(3, database.levels.Select(l => (l.zDepth, l.scoreToBeat)).Distinct().Count());
+        Assert.Equal(9, database.levels.Select(l => (l.zDepth, l.scoreToBeat)).Distinct().Count());
     }
 
     [Fact]
@@ -61,6 +61,8 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
 
     [Theory]
     [InlineData("""{ "zDepth": "long" }""", "", "\"zDepth\" must be a number")]
+    [InlineData("""{ "zDepth": 0 }""", "", "\"zDepth\" must be above 0, the level's length in world units, not 0")]
+    [InlineData("""{ "zDepth": -20.5 }""", "", "\"zDepth\" must be above 0, the level's length in world units, not -20.5")]
     [InlineData("""{ "scoreToBeat": 2 }""", "", "\"zDepth\" is missing")]
     [InlineData("""{ "zDepth": 80, "scoreToBeat": 2.5 }""", "", "\"scoreToBeat\" must be a whole number")]
     [InlineData("""{ "zDepth": 80, "zDepht": 90 }""", "", "unknown field \"zDepht\"")]

@@ -71,11 +71,15 @@ public sealed class WorldContentTests : IDisposable
     [InlineData("""{ "schemes": [ BLUE_None ] }""", ", scheme 1", "\"color\" names the scheme, so it cannot be None")]
     [InlineData("""{ "schemes": [ BLUE_BadColour ] }""", ", scheme 1", "\"fogColor\" must be a colour written \"#RRGGBB\" or \"#RRGGBBAA\", not the string \"#12\"")]
     [InlineData("""{ "schemes": [ BLUE ], "extra": 1 }""", "", "unknown field \"extra\"")]
+    [InlineData("""{ "schemes": [ BLUE_NoHash ] }""", ", scheme 1", "\"fogColor\" must be a colour written \"#RRGGBB\" or \"#RRGGBBAA\", not the string \"C9E4FF\"")]
+    [InlineData("""{ "schemes": [ BLUE_Dark ] }""", ", scheme 1", "\"skyboxIntensity\" must be 0 or more, a brightness, not -0.5")]
     public void ABrokenColourSchemesFile_StopsTheStart_NamingTheFileAndTheScheme(string schemes, string part, string problem)
     {
         var text = schemes
             .Replace("BLUE_None", BlueScheme.Replace("\"Blue\"", "\"None\""))
             .Replace("BLUE_BadColour", BlueScheme.Replace("\"fogColor\": \"#C9E4FF\"", "\"fogColor\": \"#12\""))
+            .Replace("BLUE_NoHash", BlueScheme.Replace("\"fogColor\": \"#C9E4FF\"", "\"fogColor\": \"C9E4FF\""))
+            .Replace("BLUE_Dark", BlueScheme.Replace("\"skyboxIntensity\": 0.9", "\"skyboxIntensity\": -0.5"))
             .Replace("BLUE", BlueScheme);
 
         var error = Assert.Throws<ContentException>(() => LoadSchemes(text));

@@ -183,8 +183,8 @@ public class GirlTests
         using var run = RunGame.Start();
         run.StartRun();
         var girl = run.AddCrowdGirl(1f);
-        var boy = new SceneObject("Boy").AddBehaviour<Boy>();
-        boy.Transform.Position = girl.Transform.Position + new Vector3(10f, 0f, 0f);
+        var boyTemplate = BoyTemplate.Create(EffectTemplates.Poof());
+        var boy = SceneObject.Instantiate(boyTemplate, girl.Transform.Position + new Vector3(10f, 0f, 0f), Quaternion.Identity).GetBehaviour<Boy>()!;
         var start = girl.Transform.Position;
 
         girl.RunTowardsBoy(boy);

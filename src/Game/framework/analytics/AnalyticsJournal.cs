@@ -2,16 +2,25 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Hosting;
+using StrutSquad.Engine.Storage;
 
 namespace VeltoModules.Analytics;
 
 /// <summary>
 /// Where the local analytics and attribution services deliver: one JSON object a line, appended
 /// to <see cref="FileName"/> in the data folder. Each record carries its UTC time and kind first.
+/// The file starts afresh when it would pass <see cref="MaxFileBytes"/>, the full one kept as
+/// <c>analytics.jsonl.1</c>. Records that cannot be written are dropped: an unwritable folder
+/// was reported at start-up, and any other failure is reported once per data folder.
 /// </summary>
 public static class AnalyticsJournal
 {
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>About forty thousand records, years of level events.</summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
+
+    private static string? reportedFailureFor;
 
     public static string PathInDataDirectory => Path.Combine(Application.DataDirectory, FileName);
 
@@ -24,15 +33,20 @@ public static class AnalyticsJournal
         };
         foreach (var (name, value) in fields)
             record[name] = value?.DeepClone();
+        if (!Application.IsDataDirectoryWritable)
+            return;
         var path = PathInDataDirectory;
         try
         {
-            File.AppendAllText(path, record.ToJsonString() + "\n");
+            FileRotation.AppendWithin(path, record.ToJsonString() + "\n", MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // An analytics record is not worth stopping the game for; the log keeps what was lost.
-            Log.Warning($"The analytics record {record.ToJsonString()} cannot be written to {path} ({e.Message}).");
+            // An analytics record is not worth stopping the game for, nor a warning each.
+            if (reportedFailureFor == path)
+                return;
+            reportedFailureFor = path;
+            Log.Warning($"Analytics records cannot be written to {path} ({e.Message}); those that fail are dropped without further warnings.");
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed class LevelController : Behaviour
         levelDatabase = initLevelDatabase;
         saveDataController.Register<LevelSaveData>();
         commandHandlerController.RegisterCommandHandler<LevelCommandHandler>();
-        RepairNegativeLevelIndex(saveDataController.Get<LevelSaveData>());
+        RepairLevelIndex(saveDataController.Get<LevelSaveData>());
     }
 
     /// <summary>The template of the current level itself, not an instance.</summary>
@@ -47,14 +47,21 @@ public sealed class LevelController : Behaviour
     }
 
     /// <summary>
-    /// A negative index names no level, and every load of the game scene would fail on it; only
-    /// an edited save can hold one, so it restarts at the first level.
+    /// A negative index names no level, and every load of the game scene would fail on it; one
+    /// past the last level would overflow the shown number. Only an edited save can hold either:
+    /// below 0 play restarts at the first level, above the last it stays on the last.
     /// </summary>
-    private static void RepairNegativeLevelIndex(LevelSaveData record)
+    private static void RepairLevelIndex(LevelSaveData record)
     {
-        if (record.levelIndex >= 0)
-            return;
-        Log.Warning($"The saved level index {record.levelIndex} is below 0; play starts again from level 1.");
-        record.levelIndex = 0;
+        if (record.levelIndex < 0)
+        {
+            Log.Warning($"The saved level index {record.levelIndex} is below 0; play starts again from level 1.");
+            record.levelIndex = 0;
+        }
+        else if (record.levelIndex > LevelSaveData.MAX_LEVEL_INDEX)
+        {
+            Log.Warning($"The saved level index {record.levelIndex} is past the last level; play goes on at level {LevelSaveData.MAX_LEVEL_NUMBER}.");
+            record.levelIndex = LevelSaveData.MAX_LEVEL_INDEX;
+        }
     }
 }

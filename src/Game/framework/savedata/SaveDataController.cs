@@ -63,7 +63,13 @@ public sealed class SaveDataController : Behaviour
     private static T Load<T>() where T : ISerializedSaveData, new()
     {
         var key = KeyOf(typeof(T));
-        var stored = Preferences.GetString(key, "");
+        if (!Preferences.TryGetString(key, out var stored))
+        {
+            // Anything but a string here (a bare number) is not a record either, and the next pause would overwrite it unseen.
+            if (Preferences.GetJsonText(key) is { } other)
+                WarnAndKeepAside(key, other, "it is not a string holding a JSON object");
+            return new T();
+        }
         if (stored.Length == 0)
             return new T();
         try
@@ -72,11 +78,13 @@ public sealed class SaveDataController : Behaviour
         }
         catch (JsonException e)
         {
-            var aside = KeepAside(key, stored);
-            Log.Warning($"The saved record \"{key}\" cannot be read ({e.Message}); it starts fresh. {aside}");
+            WarnAndKeepAside(key, stored, e.Message);
             return new T();
         }
     }
+
+    private static void WarnAndKeepAside(string key, string stored, string problem) =>
+        Log.Warning($"The saved record \"{key}\" cannot be read ({problem}); it starts fresh. {KeepAside(key, stored)}");
 
     /// <summary>The next pause overwrites the unreadable value, so a copy goes to a file of its own first.</summary>
     private static string KeepAside(string key, string stored)

@@ -8,6 +8,8 @@ public abstract class SaveDataControllerFactory
     public static SaveDataController Create(CommandHandlerController commandHandlerController)
     {
         var controller = new SceneObject(nameof(SaveDataController)).AddBehaviour<SaveDataController>();
+        // A child of the controller, so the notice persists with it.
+        SaveProblemNoticeTemplate.AddTo(controller.SceneObject);
         controller.Initialize(commandHandlerController);
         return controller;
     }

@@ -32,6 +32,8 @@ public static class ColorSchemeLoader
             fields.RejectUnknownFields();
             if (scheme.color == ColorSchemeColor.None)
                 throw fields.Fail("\"color\" names the scheme, so it cannot be None");
+            if (scheme.skyboxIntensity < 0f)
+                throw fields.Fail($"\"skyboxIntensity\" must be 0 or more, a brightness, not {scheme.skyboxIntensity.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
             schemes.Add(scheme);
         }
         return schemes;

@@ -102,7 +102,9 @@ public sealed class ContentFields
     public StrutSquad.Engine.Maths.Color RequireColor(string name)
     {
         var value = Require(name);
-        if (value.ValueKind != JsonValueKind.String || !StrutSquad.Engine.Maths.Color.TryFromHex(value.GetString()!, out var color))
+        // The colour reader forgives a missing '#'; authored files write it, so "8FA3F2" is a slip, not a colour.
+        if (value.ValueKind != JsonValueKind.String || !value.GetString()!.StartsWith('#')
+            || !StrutSquad.Engine.Maths.Color.TryFromHex(value.GetString()!, out var color))
             throw Fail($"\"{name}\" must be a colour written \"#RRGGBB\" or \"#RRGGBBAA\", not {Describe(value)}");
         return color;
     }
@@ -116,6 +118,40 @@ public sealed class ContentFields
             return parsed;
         throw Fail($"\"{name}\" must be one of {string.Join(", ", Enum.GetNames<T>())}, not {Describe(value)}");
     }
+
+    /// <summary>An optional enumeration value written as its name, exactly; absent reads as <paramref name="defaultValue"/>.</summary>
+    public T OptionalEnum<T>(string name, T defaultValue) where T : struct, Enum => TryField(name, out _) ? RequireEnum<T>(name) : defaultValue;
+
+    /// <summary>
+    /// An optional animation curve: a preset's name (see <see cref="CurvePresets"/>), or a list of
+    /// keys, each [time, value] or [time, value, in slope, out slope], at least one. Absent reads
+    /// as <paramref name="defaultValue"/>.
+    /// </summary>
+    public StrutSquad.Engine.Animation.AnimationCurve Curve(string name, StrutSquad.Engine.Animation.AnimationCurve defaultValue)
+    {
+        if (!TryField(name, out var value))
+            return defaultValue;
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            return CurvePresets.TryGet(value.GetString()!, out var preset)
+                ? preset
+                : throw Fail($"\"{name}\" must be one of the curves {CurvePresets.DescribeNames()} or a list of keys, not {Describe(value)}");
+        }
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() == 0)
+            throw Fail($"\"{name}\" must be a curve's name or a list of keys [time, value], not {Describe(value)}");
+        var keys = new List<StrutSquad.Engine.Animation.Keyframe>();
+        foreach (var key in value.EnumerateArray())
+        {
+            int length = key.ValueKind == JsonValueKind.Array ? key.GetArrayLength() : 0;
+            if (length != 2 && length != 4)
+                throw Fail($"key {keys.Count + 1} of \"{name}\" must be [time, value] or [time, value, in slope, out slope], not {Describe(key)}");
+            keys.Add(new(ToFloat(name, key[0]), ToFloat(name, key[1]), length == 4 ? ToFloat(name, key[2]) : 0f, length == 4 ? ToFloat(name, key[3]) : 0f));
+        }
+        return new StrutSquad.Engine.Animation.AnimationCurve([.. keys]);
+    }
+
+    /// <summary>An optional list of non-empty strings; absent reads as an empty list.</summary>
+    public List<string> StringList(string name) => TryField(name, out _) ? RequireStringList(name) : [];
 
     /// <summary>An optional string field; absent reads as null.</summary>
     public string? String(string name)

@@ -30,6 +30,9 @@ public static class GameInstaller
     {
         var registry = new LevelPieceRegistry();
         GirlPieces.Register(registry, templates.Poof);
+        HazardPieces.Register(registry);
+        ObstaclePieces.Register(registry, templates.Collision);
+        BoyPieces.Register(registry, templates.Poof);
         return registry;
     }
 }

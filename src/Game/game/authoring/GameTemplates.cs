@@ -3,6 +3,12 @@ using StrutSquad.Engine.Scene;
 /// <summary>The templates the game scene and the level pieces instantiate, made once at install.</summary>
 public sealed record GameTemplates(SceneObject Poof, SceneObject Girl, RivalGirl Rival, Func<WorldType, SceneObject> Club, FinaleTemplates Finale)
 {
+    /// <summary>The sparks where a hazard knocks a girl out.</summary>
+    public SceneObject Collision { get; init; } = EffectTemplates.Collision();
+
+    /// <summary>The debris where a single-use hazard breaks.</summary>
+    public SceneObject ObstacleBreak { get; init; } = EffectTemplates.ObstacleBreak();
+
     public static GameTemplates Create()
     {
         var poof = EffectTemplates.Poof();

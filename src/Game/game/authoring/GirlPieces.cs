@@ -1,25 +1,39 @@
+using System.Numerics;
 using StrutSquad.Engine.Scene;
 
 /// <summary>
 /// The level pieces that place idle girls: "Girl", one girl at the piece's place; "Girls", a block
 /// of them, values <c>count</c> (1 to 100), <c>columns</c> (1 or more; all in one row by default)
 /// and <c>spacing</c> (units between neighbours, 1.2 by default). Rows run forward along the
-/// piece's z; a short last row is centred.
+/// piece's z; a short last row is centred. "GirlGroup" is a block with the same values that joins
+/// the crowd as a whole once one of its girls has joined; a soft pink glow under it says so.
 /// </summary>
 public static class GirlPieces
 {
     public const string GIRL = "Girl";
     public const string GIRLS = "Girls";
+    public const string GIRL_GROUP = "GirlGroup";
     public const int MaxGirlsPerPiece = 100;
     public const float DefaultSpacing = 1.2f;
 
     public static void Register(LevelPieceRegistry registry, SceneObject poof)
     {
-        registry.Add(GIRL, (level, piece) => GirlTemplate.Compose(Place(level, piece), poof));
-        registry.Add(GIRLS, (level, piece) => AddBlock(Place(level, piece), piece.Values, poof));
+        registry.Add(GIRL, (level, piece) => GirlTemplate.Compose(LevelPiecePlacement.Place(level, piece), poof));
+        registry.Add(GIRLS, (level, piece) => AddBlock(LevelPiecePlacement.Place(level, piece), piece.Values, poof));
+        registry.Add(GIRL_GROUP, (level, piece) =>
+        {
+            var group = LevelPiecePlacement.Place(level, piece);
+            var (width, depth) = AddBlock(group, piece.Values, poof);
+            group.AddBehaviour<GirlGroup>();
+            HazardKit.Glow(group, new Vector3(0f, 0f, (depth - GroupMargin) * 0.5f), width * 0.5f, depth * 0.5f);
+        });
     }
 
-    private static void AddBlock(SceneObject block, ContentFields values, SceneObject poof)
+    /// <summary>How far the group's glow reaches past its outer girls, in units, summed over both sides.</summary>
+    private const float GroupMargin = 1.8f;
+
+    /// <summary>Places the girls and returns the block's extent across and along, margins included.</summary>
+    private static (float Width, float Depth) AddBlock(SceneObject block, ContentFields values, SceneObject poof)
     {
         int count = values.RequireInt("count");
         if (count < 1 || count > MaxGirlsPerPiece)
@@ -40,14 +54,7 @@ public static class GirlPieces
             girl.Transform.LocalPosition = new((column - (inRow - 1) * 0.5f) * spacing, 0f, row * spacing);
             GirlTemplate.Compose(girl, poof);
         }
-    }
-
-    private static SceneObject Place(Level level, LevelPiece piece)
-    {
-        var placed = level.SceneObject.CreateChild(piece.Template);
-        placed.Transform.LocalPosition = piece.Position;
-        placed.Transform.LocalEulerAngles = piece.Rotation;
-        placed.Transform.LocalScale = piece.Scale;
-        return placed;
+        int rows = (count + columns - 1) / columns;
+        return ((Math.Min(columns, count) - 1) * spacing + GroupMargin, (rows - 1) * spacing + GroupMargin);
     }
 }

@@ -10,8 +10,9 @@ using VeltoModules.Levels;
 /// <remarks>
 /// Catalogue: <c>{ "repeatLevelIndex": 1, "levels": ["level01.json", ...] }</c>.
 /// Level: <c>{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "...", "position": [x, y, z],
-/// "rotation": [x, y, z], "scale": [x, y, z], "values": { ... } } ] }</c>; scoreToBeat defaults to 1,
-/// rotation to none, scale to one, values to none. A level has at least one rival to beat (the
+/// "rotation": [x, y, z], "scale": [x, y, z], "values": { ... } } ] }</c>; zDepth is above 0, scoreToBeat defaults
+/// to 1, rotation to none, scale to one, values to none. A piece may also carry an id, "switchedOff" and
+/// animators (<see cref="PieceOptions"/>). A level has at least one rival to beat (the
 /// fight needs one) and at most <paramref name="maxScoreToBeat"/>, the places the finale has for them.
 /// </remarks>
 public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScoreToBeat = int.MaxValue)
@@ -43,17 +44,21 @@ public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScore
         var template = SceneObject.CreateTemplate(Path.GetFileNameWithoutExtension(path));
         var level = template.AddBehaviour<Level>();
         level.zDepth = file.RequireFloat("zDepth");
+        if (level.zDepth <= 0f)
+            throw file.Fail($"\"zDepth\" must be above 0, the level's length in world units, not {level.zDepth.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         level.scoreToBeat = file.Int("scoreToBeat", 1);
         if (level.scoreToBeat < 1 || level.scoreToBeat > maxScoreToBeat)
             throw file.Fail($"\"scoreToBeat\" must be from 1 to {maxScoreToBeat}, the rivals the finale has places for, not {level.scoreToBeat}");
         var pieceList = file.ObjectList("pieces", static index => $"piece {index}");
         file.RejectUnknownFields();
+        var links = new LevelPieceLinks();
         foreach (var fields in pieceList)
-            AddPiece(level, fields);
+            AddPiece(level, fields, links);
+        links.ResolveAll();
         return level;
     }
 
-    private void AddPiece(Level level, ContentFields fields)
+    private void AddPiece(Level level, ContentFields fields, LevelPieceLinks links)
     {
         var name = fields.RequireString("template");
         var piece = new LevelPiece(
@@ -61,11 +66,14 @@ public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScore
             fields.RequireVector3("position"),
             fields.Vector3("rotation", Vector3.Zero),
             fields.Vector3("scale", Vector3.One),
-            fields.Object("values"));
+            fields.Object("values")) { Links = links };
+        var options = PieceOptions.Read(fields);
         fields.RejectUnknownFields();
         if (!pieces.TryGet(name, out var build))
             throw fields.Fail($"no level piece is called \"{name}\"; {pieces.DescribeNames()}");
+        int childrenBefore = level.Transform.Children.Count;
         build(level, piece);
         piece.Values.RejectUnknownFields();
+        PieceOptions.Apply(options, level, childrenBefore, links, fields);
     }
 }

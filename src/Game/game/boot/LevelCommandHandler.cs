@@ -14,6 +14,8 @@ public abstract class LevelCommandHandler
         // Below 1 there is no level: the index would go negative and no catalogue entry matches it.
         if (levelHumanNumber < 1)
             throw new ConsoleCommandException($"level numbers start at 1; {levelHumanNumber} was refused and nothing changed.");
+        if (levelHumanNumber > LevelSaveData.MAX_LEVEL_NUMBER)
+            throw new ConsoleCommandException($"the last level is {LevelSaveData.MAX_LEVEL_NUMBER}; {levelHumanNumber} was refused and nothing changed.");
         SaveData.Get<LevelSaveData>().levelIndex = levelHumanNumber - 1;
         SceneManager.ReloadActiveScene();
     }

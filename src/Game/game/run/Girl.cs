@@ -117,11 +117,17 @@ public sealed class Girl : Behaviour
     /// <summary>Leaves the crowd and runs to <paramref name="boy"/> beside it, until some girl has reached him.</summary>
     public void RunTowardsBoy(Boy boy)
     {
-        SetIsActive(false);
-        Transform.SetParent(player.Transform.Parent, keepWorld: true);
+        LeaveForBoy();
         // Off the crowd's body she needs one of her own for her contacts with the boy.
         SceneObject.AddBehaviour<RigidBody>();
         StartRoutine(RunTowardsBoyCr(boy));
+    }
+
+    /// <summary>Leaves the crowd where she stands, for a boy: she no longer moves with the crowd.</summary>
+    public void LeaveForBoy()
+    {
+        SetIsActive(false);
+        Transform.SetParent(player.Transform.Parent, keepWorld: true);
     }
 
     /// <summary>
@@ -225,6 +231,10 @@ public sealed class Girl : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (IsActive || !other.CompareTag(AREA_COLLIDER_TAG))
+            return;
+        // A girl out of the crowd (running to a boy, or carried off) passes idle girls by: they
+        // would join a crowd that is nowhere near them.
+        if (other.SceneObject.GetBehaviourInParent<Girl>() is { IsCaught: true })
             return;
         VibrationController.Instance.PlayVibration(HapticTypes.LightImpact);
         SetIsActive(true);

@@ -98,7 +98,9 @@ public sealed class LevelManager : Behaviour
     /// <summary>The reload comes while the wipe is still early in its fade; the new scene's wipe starts opaque.</summary>
     private IEnumerator LevelWonCr()
     {
-        SaveData.Get<LevelSaveData>().levelIndex++;
+        var record = SaveData.Get<LevelSaveData>();
+        if (record.levelIndex < LevelSaveData.MAX_LEVEL_INDEX)
+            record.levelIndex++;
         FindFirst<ScreenWipe>()!.WipeIn();
         yield return new WaitSeconds(0.25f);
         SceneManager.LoadScene(GameInstaller.GameSceneIndex);

@@ -31,7 +31,7 @@ public sealed class DeveloperMenuOption : Behaviour
         int level = SaveData.Get<LevelSaveData>().GetHumanLevelNumber();
         return commandLine
             .Replace(LEVEL_PLACEHOLDER, level.ToString(CultureInfo.InvariantCulture))
-            .Replace(NEXT_LEVEL_PLACEHOLDER, (level + 1).ToString(CultureInfo.InvariantCulture));
+            .Replace(NEXT_LEVEL_PLACEHOLDER, Math.Min(level + 1, LevelSaveData.MAX_LEVEL_NUMBER).ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnCreate() => GetBehaviour<Button>()?.OnClick.AddListener(OnClicked);

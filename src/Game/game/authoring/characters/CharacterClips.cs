@@ -181,9 +181,9 @@ public static class CharacterClips
         Turn(b, ForearmR, GuardRightElbow, 0f, 0f);
     }
 
-    private static float Phase(float t, float length) => t / length * MathF.Tau;
+    internal static float Phase(float t, float length) => t / length * MathF.Tau;
 
-    private static float Positive(float x) => MathF.Max(0f, x);
+    internal static float Positive(float x) => MathF.Max(0f, x);
 
     private static float Smooth(float x) => x * x * (3f - 2f * x);
 
@@ -195,13 +195,13 @@ public static class CharacterClips
         return x < 0.25f ? Smooth(x / 0.25f) : x < 0.45f ? 1f : 1f - Smooth((x - 0.45f) / 0.55f);
     }
 
-    private static void Turn(BoneSet b, int bone, float x, float y, float z)
+    internal static void Turn(BoneSet b, int bone, float x, float y, float z)
     {
         var t = b[bone];
         t.LocalRotation *= Rotation.Euler(x, y, z);
     }
 
-    private static void Move(BoneSet b, int bone, Vector3 offset)
+    internal static void Move(BoneSet b, int bone, Vector3 offset)
     {
         var t = b[bone];
         t.LocalPosition += offset;

@@ -1,7 +1,7 @@
 using StrutSquad.Engine.Animation;
 
 /// <summary>
-/// The animator controllers of the girls and the rivals, each shared by all their looks. Every
+/// The animator controllers of the girls, the rivals and the boys, each shared by all their looks. Every
 /// bool parameter has a state; where several bools are true the state of the first in priority
 /// order wins (dance, fight, fight idle, run, walk, idle), so the state never flickers between
 /// two. "Jump" is a trigger that plays the jump once from any state; when it has played, the
@@ -34,6 +34,13 @@ public static class CharacterControllers
         (IsFightIdle, "FightIdle", CharacterClips.FightIdle),
         (IsRunning, "Run", CharacterClips.Run),
         (IsIdle, "Idle", CharacterClips.HandsOnHips),
+    ], withJump: false);
+
+    /// <summary>The boys': they wait, walk to a girl and walk off with her; the run is there for completeness.</summary>
+    public static AnimatorController Boy { get; } = Build("Boy", [
+        (IsRunning, "Run", CharacterClips.Run),
+        (IsWalking, "Walk", BoyClips.Walk),
+        (IsIdle, "Idle", BoyClips.Idle),
     ], withJump: false);
 
     /// <param name="motions">Bool parameter, state name and clip, highest priority first; the last is the default state.</param>

@@ -17,11 +17,28 @@ public sealed class FigureBuilder
     private readonly Transform[] bones = new Transform[FigureRig.Skeleton.BoneCount];
 
     public FigureBuilder(SceneObject templateRoot, string name, AnimatorController controller, Material skin)
+        : this(templateRoot, name, controller, FigureRig.Joints)
+    {
+        Skin(FigureRig.Head, FigureMeshes.Head, skin);
+        Skin(FigureRig.ArmL, FigureMeshes.UpperArm, skin);
+        Skin(FigureRig.ArmR, FigureMeshes.UpperArm, skin);
+        Skin(FigureRig.ForearmL, FigureMeshes.Forearm, skin);
+        Skin(FigureRig.ForearmR, FigureMeshes.Forearm, skin);
+        Skin(FigureRig.LegL, FigureMeshes.Thigh, skin);
+        Skin(FigureRig.LegR, FigureMeshes.Thigh, skin);
+        Skin(FigureRig.ShinL, FigureMeshes.Shin, skin);
+        Skin(FigureRig.ShinR, FigureMeshes.Shin, skin);
+    }
+
+    /// <summary>
+    /// A bare figure on the bones of <see cref="FigureRig"/> placed at <paramref name="joints"/>
+    /// (each from its parent's, by bone index), for a build of its own; nothing hangs on it yet.
+    /// </summary>
+    public FigureBuilder(SceneObject templateRoot, string name, AnimatorController controller, IReadOnlyList<Vector3> joints)
     {
         Look = templateRoot.CreateChild(name);
         // On the look itself, so that it exists before the figure; it binds its bones by name when it first plays.
         Look.AddBehaviour<Animator>().Controller = controller;
-        var joints = FigureRig.Joints;
         var parents = FigureRig.Parents;
         for (int i = 0; i < bones.Length; i++)
         {
@@ -35,16 +52,16 @@ public sealed class FigureBuilder
         bones[FigureRig.ArmR].LocalEulerAngles = new Vector3(0f, 0f, FigureRig.ArmSpread);
         Recipe = new LookRecipe(bones[FigureRig.Hips].SceneObject);
         Look.AddBehaviour<LookContent>().recipe = Recipe;
+    }
 
-        Skin(FigureRig.Head, FigureMeshes.Head, skin);
-        Skin(FigureRig.ArmL, FigureMeshes.UpperArm, skin);
-        Skin(FigureRig.ArmR, FigureMeshes.UpperArm, skin);
-        Skin(FigureRig.ForearmL, FigureMeshes.Forearm, skin);
-        Skin(FigureRig.ForearmR, FigureMeshes.Forearm, skin);
-        Skin(FigureRig.LegL, FigureMeshes.Thigh, skin);
-        Skin(FigureRig.LegR, FigureMeshes.Thigh, skin);
-        Skin(FigureRig.ShinL, FigureMeshes.Shin, skin);
-        Skin(FigureRig.ShinR, FigureMeshes.Shin, skin);
+    /// <summary>A <see cref="RandomModelSelector"/> on <paramref name="templateRoot"/> over <paramref name="looks"/>, the first shown and the others hidden.</summary>
+    public static RandomModelSelector SelectorOver(SceneObject templateRoot, SceneObject[] looks)
+    {
+        for (int i = 1; i < looks.Length; i++)
+            looks[i].SetActive(false);
+        var selector = templateRoot.AddBehaviour<RandomModelSelector>();
+        selector.models = looks;
+        return selector;
     }
 
     /// <summary>The look's object: the animator's, and the one a model selector shows or hides.</summary>

@@ -17,19 +17,14 @@ public static class GirlModels
     /// </summary>
     public static RandomModelSelector Build(SceneObject templateRoot)
     {
-        var looks = new[]
-        {
+        return FigureBuilder.SelectorOver(templateRoot,
+        [
             Ponytail(templateRoot),
             Gown(templateRoot),
             Bob(templateRoot),
             Tutu(templateRoot),
             Redhead(templateRoot),
-        };
-        for (int i = 1; i < looks.Length; i++)
-            looks[i].SetActive(false);
-        var selector = templateRoot.AddBehaviour<RandomModelSelector>();
-        selector.models = looks;
-        return selector;
+        ]);
     }
 
     private static SceneObject Ponytail(SceneObject root)

@@ -19,17 +19,12 @@ public static class RivalModels
     /// </summary>
     public static RandomModelSelector Build(SceneObject templateRoot)
     {
-        var looks = new[]
-        {
+        return FigureBuilder.SelectorOver(templateRoot,
+        [
             Boss(templateRoot),
             Ponytail(templateRoot),
             Queen(templateRoot),
-        };
-        for (int i = 1; i < looks.Length; i++)
-            looks[i].SetActive(false);
-        var selector = templateRoot.AddBehaviour<RandomModelSelector>();
-        selector.models = looks;
-        return selector;
+        ]);
     }
 
     /// <summary>

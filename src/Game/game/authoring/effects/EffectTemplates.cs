@@ -76,6 +76,43 @@ public static class EffectTemplates
         return root;
     }
 
+    /// <summary>Chunks of a broken hazard flung out and falling, in a cloud of grey dust, about 0.7 s.</summary>
+    public static SceneObject ObstacleBreak()
+    {
+        var root = SceneObject.CreateTemplate("ObstacleBreak");
+        var chunks = Burst(root, 14, lifetime: 0.7f, Color.FromHex("#F0213B"), Color.FromHex("#2A2233").WithAlpha(0f));
+        chunks.Shape = ParticleShape.Sphere;
+        chunks.ShapeRadius = 0.4f;
+        chunks.StartSpeedMin = 5f;
+        chunks.StartSpeedMax = 9f;
+        chunks.StartSize = 0.35f;
+        chunks.GravityModifier = 2.2f;
+
+        var dust = Burst(root.CreateChild("Dust"), 10, lifetime: 0.7f, Color.FromHex("#E8E4EE"), Color.FromHex("#9A94A6").WithAlpha(0f));
+        dust.Shape = ParticleShape.Sphere;
+        dust.ShapeRadius = 0.5f;
+        dust.StartSpeedMin = 0.6f;
+        dust.StartSpeedMax = 1.6f;
+        dust.StartSize = 1.1f;
+        dust.SizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.6f);
+        dust.GravityModifier = -0.05f;
+        return root;
+    }
+
+    /// <summary>A ring of gold sparkles where a switched-off piece appears, about 0.6 s.</summary>
+    public static SceneObject Reveal()
+    {
+        var root = SceneObject.CreateTemplate("Reveal");
+        var sparkles = Burst(root, 20, lifetime: 0.6f, Color.FromHex("#FFE45C"), Color.FromHex("#FFFFFF").WithAlpha(0f));
+        sparkles.Shape = ParticleShape.Sphere;
+        sparkles.ShapeRadius = 0.8f;
+        sparkles.StartSpeedMin = 2f;
+        sparkles.StartSpeedMax = 4f;
+        sparkles.StartSize = 0.25f;
+        sparkles.GravityModifier = -0.2f;
+        return root;
+    }
+
     private const float ConfettiLifetime = 2.5f;
 
     private static readonly Color[] ConfettiColours =

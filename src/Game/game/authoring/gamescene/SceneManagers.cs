@@ -19,8 +19,8 @@ internal sealed record SceneManagers(GameManager Game, LevelManager Level, Color
         Game.startCameraPosition = crowd.Camera.StartOffset;
         Game.startCameraRotation = crowd.Camera.StartRotationOffset;
         Game.colorSchemeController = ColorSchemes;
-        Game.collisionParticleSystemPrefab = templates.Poof;
-        Game.obstacleDestroyParticleSystemPrefab = templates.Poof;
+        Game.collisionParticleSystemPrefab = templates.Collision;
+        Game.obstacleDestroyParticleSystemPrefab = templates.ObstacleBreak;
 
         Level.levelObjectsGO = levelObjects;
         Level.levelPlatformPivot = platform.Pivot;

@@ -1,0 +1,20 @@
+using System.Runtime.InteropServices;
+
+namespace StrutSquad.Engine.Raylib;
+
+/// <summary>The few Xlib calls made beside Raylib's own, into the same library its window system loads.</summary>
+internal static partial class X11
+{
+    public const string Library = "libX11.so.6";
+
+    /// <summary>Connects to the X server; <see cref="IntPtr.Zero"/> when none answers. A null name means $DISPLAY.</summary>
+    [LibraryImport(Library)]
+    public static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport(Library)]
+    public static partial int XCloseDisplay(IntPtr display);
+
+    /// <summary>Sets the handler Xlib calls when the connection to the server breaks; it ends the process once the handler returns.</summary>
+    [LibraryImport(Library)]
+    public static partial IntPtr XSetIOErrorHandler(IntPtr handler);
+}

@@ -1,0 +1,66 @@
+using System.Collections;
+using StrutSquad.Engine.Routines;
+using StrutSquad.Engine.Scene;
+
+/// <summary>
+/// The cycle the pose animators share: from the pose the object had when it was enabled to a
+/// forward target and back, each move <see cref="duration"/> seconds followed by a pause of
+/// <see cref="waitDuration"/>, after a first wait of <see cref="timeOffset"/>. With
+/// <see cref="ignoreEnd"/> there is no way back: each cycle starts again from the start pose.
+/// Disabling stops the cycle where it is; enabling again starts afresh from the pose it finds.
+/// </summary>
+public abstract class ObstaclePoseLoop : Behaviour
+{
+    /// <summary>Seconds of each move, forward and back alike.</summary>
+    public float duration = 1f;
+
+    /// <summary>Seconds of the pause after each move.</summary>
+    public float waitDuration;
+
+    /// <summary>Seconds before the first move.</summary>
+    public float timeOffset;
+
+    public bool isRepeating = true;
+
+    /// <summary>Skip the return move and its pause.</summary>
+    public bool ignoreEnd;
+
+    [NonSerialized] private PoseAnimation? move;
+    private WaitSeconds? offsetWait;
+    private WaitSeconds? pauseWait;
+
+    /// <summary>The routine object the moves run in, made once.</summary>
+    protected PoseAnimation Move => move ??= new PoseAnimation(Transform);
+
+    protected override void OnEnable()
+    {
+        CaptureStartPose();
+        StartRoutine(RotateCr());
+    }
+
+    protected override void OnDisable() => StopAllRoutines();
+
+    /// <summary>Remembers the object's pose now as the start pose.</summary>
+    protected abstract void CaptureStartPose();
+
+    /// <summary>Sets <see cref="Move"/> up to run from the start pose to the forward target over <paramref name="seconds"/>, eased by the start curve.</summary>
+    protected abstract PoseAnimation MoveForward(float seconds);
+
+    /// <summary>Sets <see cref="Move"/> up to run from the pose now back to the start pose over <paramref name="seconds"/>, eased by the end curve.</summary>
+    protected abstract PoseAnimation MoveBack(float seconds);
+
+    private IEnumerator RotateCr()
+    {
+        yield return CachedWait.Seconds(ref offsetWait, timeOffset);
+        do
+        {
+            yield return MoveForward(duration);
+            yield return CachedWait.Seconds(ref pauseWait, waitDuration);
+            if (ignoreEnd)
+                continue;
+            yield return MoveBack(duration);
+            yield return CachedWait.Seconds(ref pauseWait, waitDuration);
+        }
+        while (isRepeating);
+    }
+}

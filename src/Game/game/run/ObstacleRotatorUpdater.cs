@@ -1,0 +1,12 @@
+using System.Numerics;
+using StrutSquad.Engine.Scene;
+using StrutSquad.Engine.Timing;
+
+/// <summary>Spins its object about its own axes without end, whatever the frame rate.</summary>
+public sealed class ObstacleRotatorUpdater : Behaviour
+{
+    /// <summary>Degrees per second about the local x, y and z axes.</summary>
+    public Vector3 rotationAmount;
+
+    protected override void OnUpdate() => Transform.Rotate(rotationAmount * Time.DeltaTime);
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+using StrutSquad.Engine.Animation;
+
+/// <summary>Scales its object from its local scale to <see cref="endScale"/> and back, on the pose loop's timetable.</summary>
+public sealed class ObstacleScaler : ObstaclePoseLoop
+{
+    /// <summary>Easing of the growth toward <see cref="endScale"/>.</summary>
+    public AnimationCurve curveStart = AnimationCurve.Linear();
+
+    /// <summary>Easing of the way back.</summary>
+    public AnimationCurve curveEnd = AnimationCurve.Linear();
+
+    public Vector3 endScale = Vector3.One;
+
+    private Vector3 startScale;
+
+    protected override void CaptureStartPose() => startScale = Transform.LocalScale;
+
+    protected override PoseAnimation MoveForward(float seconds) => Move.LocalScale(seconds, startScale, endScale, curveStart);
+
+    protected override PoseAnimation MoveBack(float seconds) => Move.LocalScale(seconds, Transform.LocalScale, startScale, curveEnd);
+}
