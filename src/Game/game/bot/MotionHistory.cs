@@ -7,13 +7,16 @@
 public sealed class MotionHistory
 {
     /// <summary>Seconds of the past kept.</summary>
-    private const float Kept = 8f;
+    private const float Kept = 6f;
 
     private const float ShortestPeriod = 0.3f;
     private const float LongestPeriod = 5f;
 
     /// <summary>Seconds between estimates of the period.</summary>
-    private const float Reestimate = 0.5f;
+    private const float Reestimate = 1f;
+
+    /// <summary>Every how many samples the estimate compares, in lags and along the path: a thirtieth of a second at sixty frames a second is fine enough.</summary>
+    private const int Stride = 2;
 
     /// <summary>A lag repeats the path when its centres differ by no more than this on average, in world units.</summary>
     private const float Repeats = 0.15f;
@@ -85,9 +88,9 @@ public sealed class MotionHistory
         int longest = Math.Min(n / 2, (int)(LongestPeriod / step));
         float best = float.PositiveInfinity;
         int bestLag = -1;
-        for (int lag = shortest; lag <= longest; lag++)
+        for (int lag = shortest; lag <= longest; lag += Stride)
         {
-            float error = MeanDifference(lag);
+            float error = MeanDifference(lag, best);
             // The first lag close to the best so far wins: multiples of the period repeat as well.
             if (error < best - Repeats * 0.25f)
             {
@@ -98,16 +101,21 @@ public sealed class MotionHistory
         return bestLag > 0 && best <= Repeats ? bestLag * step : null;
     }
 
-    private float MeanDifference(int lag)
+    /// <summary>The mean distance between the path and itself <paramref name="lag"/> samples later; it stops counting once past <paramref name="worst"/>, which it then returns.</summary>
+    private float MeanDifference(int lag, float worst)
     {
         float sum = 0f;
         int n = samples.Count;
-        for (int i = lag; i < n; i++)
+        int count = (n - lag + Stride - 1) / Stride;
+        float limit = worst * 2f * count;
+        for (int i = lag; i < n; i += Stride)
         {
             var a = samples[i].Where;
             var b = samples[i - lag].Where;
             sum += (a.Min - b.Min).Length() + (a.Max - b.Max).Length();
+            if (sum > limit)
+                return worst;
         }
-        return sum / (2f * (n - lag));
+        return sum / (2f * count);
     }
 }

@@ -34,6 +34,9 @@ public sealed class TrackModel
     public static IReadOnlyList<ITrackReader> CreateReaders() =>
     [
         new IdleGirlReader(),
+        PieceReaders.Obstacles(),
+        PieceReaders.GirlObstacles(),
+        PieceReaders.Boys(),
     ];
 
     public void Add(TrackFeature feature) => features.Add(feature);
