@@ -65,7 +65,7 @@ public static class CommandLine
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
             headless, frames, dataDir, seed, input, exec, window, fullscreen, screenshot, screenshotFrame, demo, resolution, dev,
-            CheckLevelsTool.Option, CheckLevelsTool.Only, LevelMapTool.Option, ReplayOptions.Record, AutoplayOption.Option,
+            CheckLevelsTool.Option, CheckLevelsTool.Only, CheckLevelsTool.Jobs, LevelMapTool.Option, ReplayOptions.Record, AutoplayOption.Option,
         };
         root.Validators.Add(r =>
         {
@@ -81,13 +81,15 @@ public static class CommandLine
             if (CheckLevelsTool.IsAsked(r) && (r.GetValue(input) is not null || r.GetValue(ReplayOptions.Record) is not null
                 || r.GetValue(AutoplayOption.Option) || r.GetValue(screenshot) is not null || r.GetValue(demo)))
                 r.AddError("--check-levels plays every level by itself, headless; of the options of a run it takes only --seed.");
+            if (r.GetValue(CheckLevelsTool.Jobs) is not null && !CheckLevelsTool.IsAsked(r))
+                r.AddError("--jobs goes with --check-levels or --check-level.");
             if (r.GetValue(LevelMapTool.Option) is { Length: > 0 } && CheckLevelsTool.IsAsked(r))
                 r.AddError("--level-map and --check-levels are tools of their own; give one at a time.");
         });
         root.SetAction(parse =>
         {
             if (CheckLevelsTool.IsAsked(parse.RootCommandResult))
-                return CheckLevelsTool.Run(parse.GetValue(seed), parse.GetValue(CheckLevelsTool.Only), Console.Out);
+                return CheckLevelsTool.Run(parse.GetValue(seed), parse.GetValue(CheckLevelsTool.Only), parse.GetValue(CheckLevelsTool.Jobs) ?? 1, Console.Out);
             if (parse.GetValue(LevelMapTool.Option) is { Length: 2 } map)
                 return LevelMapTool.Run(map);
             WindowSize? size = parse.GetValue(window) is { } text && WindowSize.TryParse(text, out var parsed, out _) ? parsed : null;

@@ -87,7 +87,11 @@ public sealed class LevelBot : Behaviour
         screenShownAt = -1f;
         pressedOn = false;
         var level = LevelController.Instance.GetCurrentLevel();
-        runs.Add(new BotRun(SaveData.Get<LevelSaveData>().levelIndex, level.SceneObject.Name) { Rivals = manager.ScoreToBeat });
+        runs.Add(new BotRun(SaveData.Get<LevelSaveData>().levelIndex, level.SceneObject.Name)
+        {
+            Rivals = manager.ScoreToBeat,
+            Offered = FindAll<Girl>().Count(girl => !girl.IsActive),
+        });
     }
 
     private void PressStart()

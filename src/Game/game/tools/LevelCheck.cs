@@ -69,7 +69,11 @@ public sealed class LevelCheck
         var bot = LevelBot.Create(level.Host.Script, strategy);
         level.Host.RunUntil(() => bot.IsRunOver, MaxFrames);
         var run = bot.CurrentRun ?? new BotRun(levelIndex, "?");
-        run.Won ??= false;
+        if (run.Won is null)
+        {
+            run.Won = false;
+            run.Unfinished = true;
+        }
         return run;
     }
 }
