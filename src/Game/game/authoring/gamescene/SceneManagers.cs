@@ -27,9 +27,11 @@ internal sealed record SceneManagers(GameManager Game, LevelManager Level, Color
         Level.endingAreaStartTransform = ending.Start;
         Level.clubSpawnTarget = ending.ClubSpawnTarget;
         Level.worldDatabase = content.WorldDatabase;
+        Level.scenery = templates.Scenery;
 
         ColorSchemes.colorSchemes = content.ColorSchemes;
         ColorSchemes.roadRenderer = platform.Road;
+        ColorSchemes.leadRoadRenderers = [platform.LeadRoad];
         ColorSchemes.sideRoadRenderers = [.. platform.Sides, .. ending.Sides];
         ColorSchemes.platformUndersides = [.. platform.Undersides, .. ending.Undersides];
     }
