@@ -16,6 +16,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["scenery"] = SceneryBenchmark.Run,
     ["hazards"] = HazardBenchmark.Run,
     ["inputscript"] = InputScriptBenchmark.Run,
+    ["levels"] = LevelCheckBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -101,7 +101,8 @@ public sealed class RaylibHost : GameHost
 
     /// <summary>
     /// Runs frames until the game quits, the window is closed or <paramref name="maxFrames"/> have
-    /// run; the game is paused before this returns. The result is the process exit code: 1 when a
+    /// run, each frame accounting for the real time elapsed or for the window's fixed time step;
+    /// the game is paused before this returns. The result is the process exit code: 1 when a
     /// screenshot was asked for and not written, else 0.
     /// </summary>
     public int Run(int? maxFrames = null)
@@ -119,7 +120,7 @@ public sealed class RaylibHost : GameHost
             TrackFocus();
             PaceFrames();
             double now = clock.Elapsed.TotalSeconds;
-            float elapsed = frames == 0 ? 1f / Math.Max(TargetFrameRate, 60) : (float)(now - last);
+            float elapsed = window.FixedTimeStep ?? (frames == 0 ? 1f / Math.Max(TargetFrameRate, 60) : (float)(now - last));
             last = now;
             RunFrame(elapsed);
             audio.Update();

@@ -24,8 +24,14 @@ public sealed record WindowOptions
     /// <summary>Draw each batch in one instanced call where the driver allows.</summary>
     public bool Instancing { get; init; } = true;
 
-    /// <summary>Frames a second the window is paced to whatever the game asks; 0 runs unpaced; null follows the game.</summary>
+    /// <summary>Frames a second the window is paced to, whatever the game asks; 0 runs unpaced; null follows the game.</summary>
     public int? FrameRate { get; init; }
+
+    /// <summary>
+    /// Seconds every frame accounts for, whatever time really passed; null to follow the clock.
+    /// Scripted and recorded runs use it, so a slow frame cannot move where on the track an input lands.
+    /// </summary>
+    public float? FixedTimeStep { get; init; }
 
     /// <summary>Where to write a PNG of the window; null for none.</summary>
     public string? ScreenshotPath { get; init; }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
+using StrutSquad.Tools;
 using VeltoModules.RecordingTools;
 
 namespace StrutSquad;
@@ -76,6 +77,7 @@ public static class CommandLine
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
             headless, frames, dataDir, seed, input, exec, window, fps, fullscreen, screenshot, screenshotFrame, demo, resolution, dev, audioOut, msaa,
+            CheckLevelsTool.Option, CheckLevelsTool.Only, CheckLevelsTool.Jobs, LevelMapTool.Option, ReplayOptions.Record, AutoplayOption.Option,
         };
         root.Validators.Add(r =>
         {
@@ -88,6 +90,15 @@ public static class CommandLine
                 r.AddError("--fps paces the window; it cannot be used with --headless.");
             if (r.GetValue(headless) && r.GetValue(fullscreen))
                 r.AddError("--fullscreen needs the window; it cannot be used with --headless.");
+            if (r.GetValue(AutoplayOption.Option) && r.GetValue(input) is not null)
+                r.AddError("--autoplay plays by itself; it cannot be used with --input.");
+            if (CheckLevelsTool.IsAsked(r) && (r.GetValue(input) is not null || r.GetValue(ReplayOptions.Record) is not null
+                || r.GetValue(AutoplayOption.Option) || r.GetValue(screenshot) is not null || r.GetValue(demo)))
+                r.AddError("--check-levels plays every level by itself, headless; of the options of a run it takes only --seed.");
+            if (r.GetValue(CheckLevelsTool.Jobs) is not null && !CheckLevelsTool.IsAsked(r))
+                r.AddError("--jobs goes with --check-levels or --check-level.");
+            if (r.GetValue(LevelMapTool.Option) is { Length: > 0 } && CheckLevelsTool.IsAsked(r))
+                r.AddError("--level-map and --check-levels are tools of their own; give one at a time.");
             if (!r.GetValue(headless) && r.GetValue(audioOut) is not null)
                 r.AddError("--audio-out records the headless run; use it with --headless.");
             if (r.GetValue(headless) && r.GetValue(msaa) is not null)
@@ -95,6 +106,10 @@ public static class CommandLine
         });
         root.SetAction(parse =>
         {
+            if (CheckLevelsTool.IsAsked(parse.RootCommandResult))
+                return CheckLevelsTool.Run(parse.GetValue(seed), parse.GetValue(CheckLevelsTool.Only), parse.GetValue(CheckLevelsTool.Jobs) ?? 1, Console.Out);
+            if (parse.GetValue(LevelMapTool.Option) is { Length: 2 } map)
+                return LevelMapTool.Run(map);
             WindowSize? size = parse.GetValue(window) is { } text && WindowSize.TryParse(text, out var parsed, out _) ? parsed : null;
             var settings = new LaunchSettings
             {
@@ -103,6 +118,8 @@ public static class CommandLine
                 DataDirectory = parse.GetValue(dataDir),
                 Seed = parse.GetValue(seed),
                 InputScript = parse.GetValue(input)?.FullName,
+                RecordPath = parse.GetValue(ReplayOptions.Record)?.FullName,
+                Autoplay = parse.GetValue(AutoplayOption.Option),
                 Exec = parse.GetValue(exec) ?? [],
                 Window = size,
                 FrameRate = parse.GetValue(fps),

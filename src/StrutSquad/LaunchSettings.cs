@@ -15,6 +15,15 @@ public sealed record LaunchSettings
 
     public string? InputScript { get; init; }
 
+    /// <summary>Where to record the run's input as a replay; null for none.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Seconds per frame of a headless run, and of a window run that plays or records input.</summary>
+    public float TimeStep { get; init; } = 1f / 60f;
+
+    /// <summary>The skilled bot plays level after level.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Console command lines to run once the game scene has loaded, in order.</summary>
     public IReadOnlyList<string> Exec { get; init; } = [];
 

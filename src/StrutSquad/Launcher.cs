@@ -5,6 +5,7 @@ using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Raylib;
 using StrutSquad.Engine.Raylib.UI;
 using StrutSquad.Engine.Storage;
+using StrutSquad.Tools;
 
 namespace StrutSquad;
 
@@ -20,15 +21,26 @@ public static class Launcher
     public static int Launch(LaunchSettings settings)
     {
         InputScript? script;
+        ReplayHeader header;
         try
         {
             script = settings.InputScript is null ? null : InputScript.Load(settings.InputScript);
+            header = settings.InputScript is null ? new ReplayHeader() : ReplayHeader.Load(settings.InputScript);
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Cannot use the input script: {e.Message}");
             return 2;
         }
+        if (ReplayOptions.Apply(settings, header, out var contradiction) is not { } replay)
+        {
+            Console.Error.WriteLine(contradiction);
+            return 2;
+        }
+        settings = replay;
+        // The bot plays through a script of its own making.
+        if (settings.Autoplay)
+            script = new InputScript();
 
         var options = new HostOptions
         {
@@ -46,7 +58,7 @@ public static class Launcher
         HeadlessHost host;
         try
         {
-            host = new HeadlessHost(options, script: script);
+            host = new HeadlessHost(options, settings.TimeStep, script);
         }
         catch (DataFolderException e)
         {
@@ -56,9 +68,14 @@ public static class Launcher
         using (host)
         {
             using var interrupt = new InterruptHandler(host);
+            using var recorder = StartRecording(host, settings);
+            if (settings.RecordPath is not null && recorder is null)
+                return 2;
             var recording = settings.AudioOutPath is null ? null : host.RecordAudio();
             if (!Install(host, settings))
                 return 2;
+            if (settings.Autoplay)
+                AutoplayOption.Start(host.Script);
             host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
             Log.Info($"Stopped after {host.Time.FrameCount} frames.");
             return recording is null || WriteRecording(recording, host.Time.RealTime, settings.AudioOutPath!) ? 0 : 1;
@@ -103,6 +120,8 @@ public static class Launcher
             FrameRate = settings.FrameRate,
             ScreenshotPath = settings.ScreenshotPath,
             ScreenshotFrame = settings.ScreenshotFrame,
+            // Scripted, recorded and bot runs step at a fixed time step, so a slow frame cannot move their input on the track.
+            FixedTimeStep = script is not null || settings.RecordPath is not null ? settings.TimeStep : null,
             MustFitScreen = settings.Window is not null,
             MultisampleCount = settings.MultisampleCount,
         };
@@ -127,11 +146,32 @@ public static class Launcher
             using var ui = new UiRenderLayer(texture => RaylibTextures.TryGetRenderTexture(texture, out var drawn) ? drawn : null);
             host.AddLayer(ui);
             using var interrupt = new InterruptHandler(host);
+            using var recorder = StartRecording(host, settings);
+            if (settings.RecordPath is not null && recorder is null)
+                return 2;
             if (!Install(host, settings))
                 return 2;
+            if (settings.Autoplay)
+                AutoplayOption.Start(script!);
             int code = host.Run(settings.Frames);
             Log.Info($"Stopped after {host.Time.FrameCount} frames.");
             return code;
+        }
+    }
+
+    /// <summary>The recorder the settings ask for, added to the host; null when none was asked for, or when it cannot write (having said why).</summary>
+    private static ReplayRecorder? StartRecording(GameHost host, LaunchSettings settings)
+    {
+        if (settings.RecordPath is not { } path)
+            return null;
+        try
+        {
+            return new ReplayRecorder(host, path, settings.TimeStep);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot record to {path}: {e.Message}");
+            return null;
         }
     }
 

@@ -47,6 +47,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --seed abc", "--seed takes a whole number")]
     [InlineData("--window 100000x100000", "--window is at most 16384x16384")]
     [InlineData("--window 99999999999x960", "--window is at most 16384x16384")]
+    [InlineData("--headless --autoplay --input run.replay", "--autoplay plays by itself; it cannot be used with --input")]
+    [InlineData("--check-levels --autoplay", "--check-levels plays every level by itself")]
+    [InlineData("--level-map 0 map.png", "--level-map takes a level number of 1 or more and a file")]
+    [InlineData("--level-map 9999 map.png", "there is no level 9999")]
     [InlineData("--headless --frames 1 --msaa 4", "--msaa needs the window")]
     [InlineData("--msaa 3", "--msaa takes 0, 2, 4 or 8, not \"3\"")]
     [InlineData("--msaa many", "--msaa takes 0, 2, 4 or 8, not \"many\"")]
@@ -80,6 +84,20 @@ public sealed class CommandLineTests : IDisposable
         var preferences = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "preferences.json")))!;
         var levelRecord = JsonNode.Parse((string)preferences["LevelSaveData"]!)!;
         Assert.Equal(2, (int)levelRecord["levelIndex"]!);
+    }
+
+    [Fact]
+    public void ALevelMap_IsWrittenWithoutADisplay()
+    {
+        var map = Path.Combine(folder, "map.png");
+        var result = GameProcess.Run(
+            ["--level-map", "2", map],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var image = PngImage.Load(map);
+        // Sixteen units of track and a margin on each side, at ten pixels a unit.
+        Assert.True(image.Width >= 200 && image.Height > image.Width, $"{image.Width} x {image.Height}");
     }
 
     [Fact]

@@ -11,6 +11,7 @@ public static class BootScene
         boot.levelDatabase = content.LevelDatabase;
         boot.soundDatabase = GameSounds.Database();
         boot.startResolutionType = developer.StartResolution;
+        boot.startLevelIndex = developer.StartLevelIndex;
         boot.developerMenuTemplate = developer.ShowDeveloperMenu ? DeveloperMenuTemplate.Build() : null;
         boot.attributionAppToken = content.Settings.AttributionAppToken;
     }

@@ -31,6 +31,9 @@ public sealed class Boot : Behaviour
     /// <summary>The capture frame to start in; standard unless a developer asked for another.</summary>
     public ResolutionType startResolutionType = ResolutionType.standard;
 
+    /// <summary>The level index to play first instead of the saved one; null keeps the saved progress.</summary>
+    public int? startLevelIndex;
+
     /// <summary>The developer menu, made only when the game runs for development; null otherwise.</summary>
     public SceneObject? developerMenuTemplate;
 
@@ -64,6 +67,8 @@ public sealed class Boot : Behaviour
         var saveDataController = SaveDataControllerFactory.Create(commandHandlerController);
         LevelControllerFactory.Create(saveDataController, commandHandlerController, levelDatabase);
         saveDataController.Register<GameSaveData>();
+        if (startLevelIndex is { } index)
+            SaveData.Get<LevelSaveData>().levelIndex = index;
         commandHandlerController.RegisterCommandHandler<GameCheats>();
         Tweens.Initialize(TWEEN_CAPACITY);
 

@@ -36,6 +36,14 @@ internal sealed record EndingArea(
     public static int RivalPlaceCount => PlaceColumnsX.Length * PlaceRowsZ.Length;
 
     private const float GateTriggerDepth = 4f;
+
+    /// <summary>
+    /// The gates' triggers meet the crowd root's, which stands wherever the clamp keeps its girls on
+    /// the platform: with the girls left all to one side of it, the root stands beside the track,
+    /// a platform's width away or more. So the triggers reach far to each side, or such a crowd
+    /// would run past the gates and never stop.
+    /// </summary>
+    private const float GateTriggerWidth = TrackPlatform.Width * 10f;
     private const float GateHeight = 6.5f;
 
     /// <summary>The gates' pillars reach far above the trigger, carrying the banner out of the cameras' way.</summary>
@@ -97,7 +105,7 @@ internal sealed record EndingArea(
         }
         var trigger = gate.AddBehaviour<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(TrackPlatform.Width, GateHeight, GateTriggerDepth);
+        trigger.Size = new Vector3(GateTriggerWidth, GateHeight, GateTriggerDepth);
         trigger.Center = new Vector3(0f, GateHeight * 0.5f, GateTriggerDepth * 0.5f);
     }
 

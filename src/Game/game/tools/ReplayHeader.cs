@@ -1,0 +1,81 @@
+using System.Globalization;
+
+/// <summary>
+/// What a replay needs besides its input: the seed, the level it starts on and the time step,
+/// and the screen size it was recorded at. In a script file these are comment lines
+/// <c>#@ name value</c> (<c>seed</c>, <c>level</c> as the player sees it, <c>time-step</c> in
+/// seconds, <c>screen</c> WIDTHxHEIGHT), so the file stays a valid input script for any reader.
+/// A script without them is a plain script; a field that cannot be read stops the start.
+/// </summary>
+public sealed record ReplayHeader
+{
+    public const string FieldPrefix = "#@";
+
+    public int? Seed { get; init; }
+
+    /// <summary>The level the run starts on, as the player sees it: the index plus one.</summary>
+    public int? LevelNumber { get; init; }
+
+    public float? TimeStep { get; init; }
+
+    public (int Width, int Height)? Screen { get; init; }
+
+    public bool IsEmpty => Seed is null && LevelNumber is null && TimeStep is null && Screen is null;
+
+    /// <summary>The header lines, ending in a newline, the order <see cref="Parse"/> reads them in any order.</summary>
+    public string Format()
+    {
+        var lines = new List<string> { "# Strut Squad replay: play it back with --input FILE." };
+        if (Seed is { } seed)
+            lines.Add($"{FieldPrefix} seed {seed.ToString(CultureInfo.InvariantCulture)}");
+        if (LevelNumber is { } level)
+            lines.Add($"{FieldPrefix} level {level.ToString(CultureInfo.InvariantCulture)}");
+        if (TimeStep is { } step)
+            lines.Add($"{FieldPrefix} time-step {step.ToString("R", CultureInfo.InvariantCulture)}");
+        if (Screen is { } screen)
+            lines.Add($"{FieldPrefix} screen {screen.Width.ToString(CultureInfo.InvariantCulture)}x{screen.Height.ToString(CultureInfo.InvariantCulture)}");
+        return string.Join('\n', lines) + "\n";
+    }
+
+    public static ReplayHeader Load(string path) => Parse(File.ReadAllText(path), path);
+
+    /// <summary>The header fields of a script's text; a malformed, unknown or repeated field throws a <see cref="FormatException"/> naming its line.</summary>
+    public static ReplayHeader Parse(string text, string source = "input script")
+    {
+        var header = new ReplayHeader();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        int lineNumber = 0;
+        foreach (var rawLine in text.Split('\n'))
+        {
+            lineNumber++;
+            var line = rawLine.Trim();
+            if (!line.StartsWith(FieldPrefix, StringComparison.Ordinal))
+                continue;
+            var parts = line[FieldPrefix.Length..].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            FormatException Fail(string why) => new($"{source}, line {lineNumber}: {why} (\"{line}\")");
+            if (parts.Length != 2)
+                throw Fail("a header line is \"#@ name value\"");
+            if (!seen.Add(parts[0]))
+                throw Fail($"\"{parts[0]}\" is given twice");
+            header = parts[0] switch
+            {
+                "seed" => header with { Seed = int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed) ? seed : throw Fail("seed takes a whole number") },
+                "level" => header with { LevelNumber = int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level >= 1 ? level : throw Fail("level takes a level number of 1 or more") },
+                "time-step" => header with { TimeStep = float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float step) && step > 0f && step <= 1f / 3f ? step : throw Fail("time-step takes seconds above 0 and at most 1/3") },
+                "screen" => header with { Screen = ParseScreen(parts[1]) ?? throw Fail("screen takes WIDTHxHEIGHT, two whole numbers of 1 or more") },
+                _ => throw Fail($"\"{parts[0]}\" is not one of seed, level, time-step, screen"),
+            };
+        }
+        return header;
+    }
+
+    private static (int, int)? ParseScreen(string text)
+    {
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width) && width >= 1
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height) && height >= 1
+            ? (width, height)
+            : null;
+    }
+}

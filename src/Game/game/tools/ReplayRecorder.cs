@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using StrutSquad.Engine.Hosting;
+using StrutSquad.Engine.Input;
+using VeltoModules.SaveData;
+
+/// <summary>
+/// Writes the input of a run as an input script, with a <see cref="ReplayHeader"/>, so that
+/// <c>--input</c> plays the same run again. It reads the input state the backend filled, every
+/// frame, at the start of the update phase, whoever fed it (a mouse, a script, the bot). The
+/// header's level is known once the game scene has first loaded; lines wait until then, and from
+/// then on every frame's lines reach the file in that frame.
+/// </summary>
+public sealed class ReplayRecorder : IFrameSystem, IDisposable
+{
+    private static readonly Key[] keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
+
+    private readonly GameHost host;
+    private readonly ReplayHeader header;
+    private readonly StreamWriter writer;
+    private readonly StringBuilder pending = new();
+    private Vector2 position;
+    private bool held;
+    private bool headerWritten;
+    private bool warnedAboutText;
+
+    /// <summary>Starts a recording into <paramref name="path"/> (replaced) and adds it to the host's frame loop.</summary>
+    public ReplayRecorder(GameHost host, string path, float timeStep)
+    {
+        this.host = host;
+        header = new ReplayHeader { Seed = host.Options.Seed, TimeStep = timeStep, Screen = (host.ScreenWidth, host.ScreenHeight) };
+        writer = new StreamWriter(path, append: false, new UTF8Encoding(false));
+        host.AddSystem(this);
+    }
+
+    public FramePhase Phase => FramePhase.PointerEvents;
+
+    public void Step()
+    {
+        var input = host.Input;
+        long frame = host.Time.FrameCount;
+        RecordPointer(input, frame);
+        foreach (var key in keys)
+        {
+            if (input.KeyWentDown(key))
+                Line(frame, $"key {key}");
+        }
+        RecordText(input.TypedText, frame);
+
+        if (!headerWritten && host.Scenes.ActiveSceneIndex == GameInstaller.GameSceneIndex)
+        {
+            writer.Write((header with { LevelNumber = SaveData.Get<LevelSaveData>().GetHumanLevelNumber() }).Format());
+            headerWritten = true;
+        }
+        if (headerWritten && pending.Length > 0)
+        {
+            writer.Write(pending);
+            writer.Flush();
+            pending.Clear();
+        }
+    }
+
+    /// <summary>Writes what is left; a run that ended before its level was known gets a header without one.</summary>
+    public void Dispose()
+    {
+        if (!headerWritten)
+            writer.Write(header.Format());
+        headerWritten = true;
+        writer.Write(pending);
+        pending.Clear();
+        writer.Dispose();
+    }
+
+    private void RecordPointer(InputState input, long frame)
+    {
+        var now = input.PointerPosition;
+        bool moved = now != position;
+        position = now;
+        bool wasHeld = held;
+        held = input.IsPointerHeld;
+        if (input.PointerWentDown && input.PointerWentUp)
+        {
+            // Both edges in one frame: the order is the one that leaves the pointer as it is now.
+            if (held)
+                Line(frame, "release");
+            Line(frame, $"press {Viewport(now)}");
+            if (!held)
+                Line(frame, "release");
+        }
+        else if (input.PointerWentDown || (held && !wasHeld))
+        {
+            Line(frame, $"press {Viewport(now)}");
+        }
+        else
+        {
+            if (moved)
+                Line(frame, $"move {Viewport(now)}");
+            if (input.PointerWentUp || (wasHeld && !held))
+                Line(frame, "release");
+        }
+    }
+
+    /// <summary>
+    /// Typed text goes into a line that a script reader trims and cuts at <c>#</c>; text that would
+    /// not come back the same is left out, with one warning.
+    /// </summary>
+    private void RecordText(string text, long frame)
+    {
+        if (text.Length == 0)
+            return;
+        if (text.Trim() == text && !text.Contains('#') && !text.Contains('\n'))
+        {
+            Line(frame, $"text {text}");
+        }
+        else if (!warnedAboutText)
+        {
+            warnedAboutText = true;
+            StrutSquad.Engine.Diagnostics.Log.Warning("The recording leaves out typed text with spaces at its ends or a #; a replay will not type it.");
+        }
+    }
+
+    /// <summary>Viewport units that the script reader turns back into exactly these pixels on a screen of the same size.</summary>
+    private string Viewport(Vector2 pixels) =>
+        $"{Exact(pixels.X, host.ScreenWidth).ToString("R", CultureInfo.InvariantCulture)} {Exact(pixels.Y, host.ScreenHeight).ToString("R", CultureInfo.InvariantCulture)}";
+
+    private static float Exact(float pixels, int size)
+    {
+        float viewport = pixels / size;
+        for (int step = 0; step < 4 && viewport * size != pixels; step++)
+            viewport = viewport * size < pixels ? MathF.BitIncrement(viewport) : MathF.BitDecrement(viewport);
+        return viewport;
+    }
+
+    private void Line(long frame, string text) => pending.Append(frame.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(text).Append('\n');
+}
