@@ -18,6 +18,9 @@ public static class Wardrobe
     /// <summary>The cap tipped back, so it frames the forehead and covers the nape.</summary>
     private static Matrix4x4 CapPlacement => MeshKit.Place(SkullCentre + new Vector3(0f, 0.012f, -0.012f), new Vector3(-36f, 0f, 0f));
 
+    /// <summary>The bag's top, a little below the palm.</summary>
+    private static Vector3 BagTop => FigureRig.Palm + new Vector3(0f, -0.1f, 0.01f);
+
 
     private static Mesh Lens { get; } = MeshKit.Polygon("Lens", 4, 45f);
 
@@ -30,6 +33,9 @@ public static class Wardrobe
     /// hem tucked into a skirt, or flared over it, stays on its side of the skirt; far, four.
     /// </summary>
     private const int NearSides = 6, FarSides = 4;
+
+    /// <summary>Hair keeps more sides far away: it is most of what the run's camera sees of a girl there.</summary>
+    private const int FarHairSides = 5;
 
     public static Mesh FittedTop { get; } = Top("Fitted Top", [new(0.056f, 0.4f), new(0.15f, 0.31f), new(0.112f, -0.03f)]);
 
@@ -74,7 +80,7 @@ public static class Wardrobe
     /// <summary>A rounded bob down to the jaw.</summary>
     public static Mesh BobHair { get; } = FigureLods.Both(far => MeshKit.Combine(Named("Bob Hair", far),
     [
-        new(MeshKit.Lathe("Bob", [new(0f, 0.228f), new(0.2f, 0.11f), new(0.226f, -0.02f), new(0.205f, -0.1f)], far ? FarSides + 1 : NearSides),
+        new(MeshKit.Lathe("Bob", [new(0f, 0.228f), new(0.2f, 0.11f), new(0.226f, -0.02f), new(0.205f, -0.1f)], far ? FarHairSides : NearSides),
             MeshKit.Place(SkullCentre + new Vector3(0f, 0.01f, -0.02f), new Vector3(-34f, 0f, 0f))),
     ]));
 
@@ -88,13 +94,13 @@ public static class Wardrobe
     /// <summary>A handbag hanging from the hand, its strap up to the palm.</summary>
     public static Mesh Handbag { get; } = FigureLods.Both(far => far
         ? MeshKit.Combine("Handbag" + FigureLods.FarSuffix,
-            [new(MeshKit.Lathe("Bag", [new(0.085f, 0f), new(0.11f, -0.12f)], 3, capTop: true, depth: 0.35f, phaseDegrees: 90f), MeshKit.Place(FigureRig.Palm + new Vector3(0f, -0.1f, 0.01f)))])
+            [new(MeshKit.Lathe("Bag", [new(0.085f, 0f), new(0.11f, -0.12f)], 3, capTop: true, depth: 0.35f, phaseDegrees: 90f), MeshKit.Place(BagTop))])
         : MeshKit.Combine("Handbag",
         [
             // Open underneath: the run's camera looks down on it.
             new(MeshKit.Lathe("Bag", [new(0.085f, 0f), new(0.11f, -0.12f)], 4, capTop: true, depth: 0.35f, phaseDegrees: 45f),
-                MeshKit.Place(FigureRig.Palm + new Vector3(0f, -0.1f, 0.01f))),
-            new(Spike, MeshKit.Place(FigureRig.Palm + new Vector3(0f, -0.1f, 0.01f), scale: new Vector3(2.6f, 1.5f, 0.3f))),
+                MeshKit.Place(BagTop)),
+            new(Spike, MeshKit.Place(BagTop, scale: new Vector3(2.6f, 1.5f, 0.3f))),
         ]));
 
     public static Mesh Sunglasses { get; } = FigureLods.NearOnly(MeshKit.Combine("Sunglasses",
@@ -135,7 +141,7 @@ public static class Wardrobe
         FigureLods.Both(far => MeshKit.Lathe(Named(name, far), far ? [profile[0], profile[^1]] : profile, far ? FarSides : NearSides, depth: depth));
 
     private static Mesh HairCap(bool far) => MeshKit.Lathe("Hair Cap",
-        [new(0f, 0.218f), new(0.156f, 0.156f), new(0.22f, 0f), new(0.2f, -0.09f)], far ? FarSides + 1 : NearSides);
+        [new(0f, 0.218f), new(0.156f, 0.156f), new(0.22f, 0f), new(0.2f, -0.09f)], far ? FarHairSides : NearSides);
 
     private static string Named(string name, bool far) => far ? name + FigureLods.FarSuffix : name;
 }
