@@ -43,7 +43,7 @@ public class GirlModelsTests
     [Theory]
     [InlineData("girl")]
     [InlineData("rival")]
-    public void EveryLiveLook_HasAFarLevelOfDetail_AtMostHalfItsNearCost(string side)
+    public void EveryLiveLook_HasAFarLevelOfDetail_WithinBudget_AtMostTwoThirdsItsNearCost(string side)
     {
         using var test = new TestHost();
         foreach (var look in LookFixture.BuiltLooks(side))
@@ -51,7 +51,7 @@ public class GirlModelsTests
             var renderers = LookFixture.Renderers(look);
             int near = renderers.Sum(r => r.Mesh!.TriangleCount);
             int far = renderers.Sum(r => (r.FarMesh ?? r.Mesh!).TriangleCount);
-            Assert.True(far <= 210 && far * 2 <= near + 40, $"{look.Name}: {near} triangles near, {far} far");
+            Assert.True(far <= 130 && far * 3 <= near * 2, $"{look.Name}: {near} triangles near, {far} far");
             Assert.All(renderers.Where(r => r.FarMesh is not null), r => Assert.Equal(FigureLods.FarDistance, r.FarDistance));
         }
     }
@@ -101,7 +101,7 @@ public class GirlModelsTests
     [Theory]
     [InlineData("girl")]
     [InlineData("rival")]
-    public void EveryFigure_StandsOnItsOrigin_AboutOnePointEightTall_FacingPlusZ_Within150To400Triangles(string side)
+    public void EveryFigure_StandsOnItsOrigin_AboutOnePointEightTall_FacingPlusZ_Within150To200Triangles(string side)
     {
         using var test = new TestHost();
         foreach (var look in LookFixture.BuiltLooks(side))
@@ -110,7 +110,8 @@ public class GirlModelsTests
             float bottom = renderers.Min(r => r.Bounds.Min.Y), top = renderers.Max(r => r.Bounds.Max.Y);
             Assert.InRange(bottom, -0.02f, 0.02f);
             Assert.InRange(top, 1.7f, 1.95f);
-            Assert.InRange(MeshKit.TriangleCount(look), 150, 400);
+            // The budget of a character near the camera: a crowd of a thousand draws a few hundred thousand triangles.
+            Assert.InRange(MeshKit.TriangleCount(look), 150, 200);
 
             // The eyes are the darkest vertices of the head: they must look down +z.
             var head = renderers.Single(r => r.SceneObject.Name == FigureBuilder.BodyName && r.Transform.Parent!.SceneObject.Name == "Head");

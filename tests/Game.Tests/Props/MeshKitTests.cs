@@ -6,7 +6,7 @@ namespace StrutSquad.Tests.Game.Props;
 
 public class MeshKitTests
 {
-    public static TheoryData<string> Meshes => ["lathe", "capped lathe", "ball", "mirrored combine", "facets"];
+    public static TheoryData<string> Meshes => ["lathe", "capped lathe", "ball", "polygon", "mirrored combine", "facets"];
 
     [Theory]
     [MemberData(nameof(Meshes))]
@@ -42,6 +42,23 @@ public class MeshKitTests
         }
     }
 
+    [Theory]
+    [InlineData(3, 0f)]
+    [InlineData(4, 45f)]
+    [InlineData(7, 10f)]
+    public void Polygon_IsFlatFacingUp_OnTheUnitCircle_InCornersLessTwoTriangles(int corners, float phase)
+    {
+        var mesh = MeshKit.Polygon("Test", corners, phase);
+
+        Assert.Equal(corners - 2, mesh.TriangleCount);
+        Assert.Equal(corners, mesh.VertexCount);
+        float first = MathF.Atan2(mesh.Positions[0].Z, mesh.Positions[0].X) * 180f / MathF.PI;
+        Assert.Equal(phase, first, 3);
+        Assert.All(mesh.Positions.ToArray(), p => Assert.Equal(0f, p.Y));
+        Assert.All(mesh.Positions.ToArray(), p => Assert.Equal(1f, p.Length(), 4));
+        Assert.All(mesh.Normals.ToArray(), n => Assert.Equal(Vector3.UnitY, n));
+    }
+
     [Fact]
     public void Combine_MovesEachPartByItsPlacement_AndBakesItsTint()
     {
@@ -69,6 +86,7 @@ public class MeshKitTests
         "lathe" => MeshKit.Lathe("Lathe", [new(0f, 1f), new(0.3f, 0.8f), new(0.3f, 0.8f), new(0.5f, 0f), new(0f, -0.2f)], 7, depth: 0.6f),
         "capped lathe" => MeshKit.Lathe("Capped", [new(0.2f, 1f), new(0.5f, 0f)], 5, capTop: true, capBottom: true, phaseDegrees: 30f),
         "ball" => MeshKit.Ball("Ball", 1f, 8, 5),
+        "polygon" => MeshKit.Polygon("Polygon", 5, 30f),
         "mirrored combine" => MeshKit.Combine("Mirrored", [new MeshPart(Primitives.Cone(), MeshKit.Place(Vector3.One, new Vector3(20f, 40f, 0f), new Vector3(-1f, 2f, 1f)))]),
         _ => MeshKit.Facet("Facets", MeshKit.Ball("Ball", 1f, 6, 4), static f => f % 2 == 0 ? Color.White : Color.Black),
     };

@@ -4,7 +4,7 @@ using StrutSquad.Engine.Rendering;
 /// The far level of detail of the figures' parts: each part's mesh is built twice, near and far
 /// (fewer sides; features of the face, which the run's camera sees from behind, left out), and
 /// accessories thinner than a pixel there are not drawn, so that a girl down the crowd costs about
-/// half a near one. Beyond <see cref="FarDistance"/> from the camera a girl is under 80 pixels
+/// 60% of a near one. Beyond <see cref="FarDistance"/> from the camera a girl is under 80 pixels
 /// tall at the run's framing; and as the camera follows the crowd, a girl keeps her distance to it
 /// and rarely crosses the line, so the switch does not show.
 /// </summary>

@@ -95,6 +95,16 @@ public static class MeshKit
         return Lathe(name, profile, segments);
     }
 
+    /// <summary>A flat regular polygon of radius 1 in the xz plane, facing +y: segments − 2 triangles.</summary>
+    public static Mesh Polygon(string name, int segments, float phaseDegrees = 0f)
+    {
+        if (segments < 3)
+            throw new ArgumentOutOfRangeException(nameof(segments), segments, "A polygon needs at least 3 corners.");
+        var b = new MeshBuilder();
+        FlatCap(b, new Vector2(1f, 0f), segments, 1f, phaseDegrees * MathUtil.Deg2Rad, Vector3.UnitY);
+        return b.Build(name);
+    }
+
     /// <summary>A placement: scale, then turn by Euler angles in degrees, then move.</summary>
     public static Matrix4x4 Place(Vector3 position, Vector3 euler = default, Vector3? scale = null) =>
         Matrix4x4.CreateScale(scale ?? Vector3.One)
