@@ -11,6 +11,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["ui"] = UiBenchmark.Run,
     ["run"] = RunBenchmark.Run,
     ["reload"] = RunBenchmark.RunReloads,
+    ["scenery"] = SceneryBenchmark.Run,
     ["hazards"] = HazardBenchmark.Run,
     ["inputscript"] = InputScriptBenchmark.Run,
     ["levels"] = LevelCheckBenchmark.Run,

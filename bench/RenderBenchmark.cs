@@ -136,7 +136,7 @@ public static partial class RenderBenchmark
     /// leaves, and a bare Xvfb refuses the next window while it does, which would crash the window
     /// opened after each one closed.
     /// </summary>
-    private sealed class XServerHold : IDisposable
+    internal sealed class XServerHold : IDisposable
     {
         private readonly IntPtr display;
 

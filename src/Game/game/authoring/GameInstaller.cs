@@ -33,6 +33,7 @@ public static class GameInstaller
         HazardPieces.Register(registry);
         ObstaclePieces.Register(registry, templates.Collision);
         BoyPieces.Register(registry, templates.Poof);
+        SceneryPieces.Register(registry, templates.Scenery);
         return registry;
     }
 }

@@ -1,7 +1,8 @@
 using StrutSquad.Engine.Scene;
 
 /// <summary>The templates the game scene and the level pieces instantiate, made once at install.</summary>
-public sealed record GameTemplates(SceneObject Poof, SceneObject Girl, RivalGirl Rival, Func<WorldType, SceneObject> Club, FinaleTemplates Finale)
+public sealed record GameTemplates(SceneObject Poof, SceneObject Girl, RivalGirl Rival, Func<WorldType, SceneObject> Club, FinaleTemplates Finale,
+    SceneryCatalogue Scenery)
 {
     /// <summary>The sparks where a hazard knocks a girl out.</summary>
     public SceneObject Collision { get; init; } = EffectTemplates.Collision();
@@ -19,6 +20,6 @@ public sealed record GameTemplates(SceneObject Poof, SceneObject Girl, RivalGirl
                 clubs[world] = template = ClubModels.CreateTemplate(world);
             return template;
         }
-        return new GameTemplates(poof, GirlTemplate.Create(poof), RivalTemplate.Create(), Club, FinaleTemplates.Create());
+        return new GameTemplates(poof, GirlTemplate.Create(poof), RivalTemplate.Create(), Club, FinaleTemplates.Create(), SceneryCatalogue.Create());
     }
 }

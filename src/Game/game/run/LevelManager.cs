@@ -33,6 +33,15 @@ public sealed class LevelManager : Behaviour
     /// <summary>The run-up in world units between the player's start and the level content.</summary>
     public float startZMargin = 20f;
 
+    /// <summary>The props that dress the track, by world.</summary>
+    public SceneryCatalogue scenery = null!;
+
+    /// <summary>How far behind the player's start the dressing begins, so the start is not bare.</summary>
+    public float sceneryBehindStart = 10f;
+
+    /// <summary>How far before the ending area the dressing stops, leaving the finale and the club clear.</summary>
+    public float sceneryEndMargin = 4f;
+
     public WorldData _currentWorldData = null!;
 
     private Level levelPrefab = null!;
@@ -67,6 +76,8 @@ public sealed class LevelManager : Behaviour
         _currentWorldData = worldDatabase.GetCurrentWorldData(SaveData.Get<LevelSaveData>().levelIndex)
             ?? throw new InvalidOperationException("The world database has no worlds.");
         InstantiateClub(_currentWorldData.clubPrefab);
+        SceneryDressing.Dress(scenery, _currentWorldData.worldType, currentLevel, levelPrefab.SceneObject.Name,
+            pivotPosition.Z - sceneryBehindStart, endingAreaStartTransform.Position.Z - sceneryEndMargin, levelObjectsGO.Transform);
         GameManager.Instance.colorSchemeController.SetColorScheme(_currentWorldData.colorSchemeColor);
     }
 

@@ -27,6 +27,7 @@ internal sealed record SceneManagers(GameManager Game, LevelManager Level, Color
         Level.endingAreaStartTransform = ending.Start;
         Level.clubSpawnTarget = ending.ClubSpawnTarget;
         Level.worldDatabase = content.WorldDatabase;
+        Level.scenery = templates.Scenery;
 
         ColorSchemes.colorSchemes = content.ColorSchemes;
         ColorSchemes.roadRenderer = platform.Road;

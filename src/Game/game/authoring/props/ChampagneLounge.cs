@@ -58,16 +58,16 @@ internal static class ChampagneLounge
         return club;
     }
 
-    /// <summary>A champagne bottle 10.6 tall: dark green glass, a cream label and gold foil at the neck.</summary>
-    private static PropMesh Bottle()
+    /// <summary>A champagne bottle 10.6 tall: dark green glass, a cream label and gold foil at the neck; <paramref name="segments"/> round.</summary>
+    internal static PropMesh Bottle(int segments = 12)
     {
         var bottle = new PropMesh();
         bottle.Add(MeshKit.Lathe("Glass",
             [new(0.55f, 10.3f), new(0.55f, 8.6f), new(0.62f, 7.6f), new(1.2f, 6.2f), new(1.45f, 5.2f), new(1.45f, 0.3f), new(1.3f, 0f)],
-            12, capBottom: true), Hex("#0E5A3A"), Vector3.Zero);
-        bottle.Add(MeshKit.Lathe("Foil", [new(0f, 10.75f), new(0.64f, 10.5f), new(0.66f, 8.2f), new(0.76f, 7.5f)], 12), Hex("#F2C33C"), Vector3.Zero);
-        bottle.Add(MeshKit.Lathe("Label", [new(1.5f, 4.3f), new(1.5f, 2.1f)], 12), Hex("#FFF4D6"), Vector3.Zero);
-        bottle.Add(MeshKit.Lathe("Label Band", [new(1.52f, 3.4f), new(1.52f, 3f)], 12), Hex("#E8B93A"), Vector3.Zero);
+            segments, capBottom: true), Hex("#0E5A3A"), Vector3.Zero);
+        bottle.Add(MeshKit.Lathe("Foil", [new(0f, 10.75f), new(0.64f, 10.5f), new(0.66f, 8.2f), new(0.76f, 7.5f)], segments), Hex("#F2C33C"), Vector3.Zero);
+        bottle.Add(MeshKit.Lathe("Label", [new(1.5f, 4.3f), new(1.5f, 2.1f)], segments), Hex("#FFF4D6"), Vector3.Zero);
+        bottle.Add(MeshKit.Lathe("Label Band", [new(1.52f, 3.4f), new(1.52f, 3f)], segments), Hex("#E8B93A"), Vector3.Zero);
         return bottle;
     }
 

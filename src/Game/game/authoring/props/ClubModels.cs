@@ -51,4 +51,25 @@ public static class ClubModels
         mesh.Box(color, new Vector3(0f, 0.12f, 0f), new Vector3(size.X, 0.24f, size.Y));
 
     internal static Color Hex(string hex) => Color.FromHex(hex);
+
+    /// <summary>
+    /// A line of <paramref name="posts"/> gold posts with bulb tops, the first standing at
+    /// <paramref name="first"/> and each next one <paramref name="step"/> on, joined by sagging velvet ropes.
+    /// </summary>
+    internal static PropMesh VelvetRope(this PropMesh mesh, Vector3 first, Vector3 step, int posts)
+    {
+        var up = new Vector3(0f, 1.25f, 0f);
+        for (int i = 0; i < posts; i++)
+        {
+            var foot = first + step * i;
+            mesh.Add(Post, Hex("#FFC93C"), foot + new Vector3(0f, 0.8f, 0f), new Vector3(0.16f, 1.1f, 0.16f));
+            mesh.Add(Bulb, Hex("#FFD95E"), foot + new Vector3(0f, 1.42f, 0f), new Vector3(0.26f));
+            if (i == posts - 1)
+                continue;
+            var from = foot + up;
+            var sag = from + step * 0.5f - new Vector3(0f, 0.3f, 0f);
+            mesh.Bar(Hex("#B0102E"), from, sag, 0.09f).Bar(Hex("#B0102E"), sag, from + step, 0.09f);
+        }
+        return mesh;
+    }
 }

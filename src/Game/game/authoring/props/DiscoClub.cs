@@ -15,16 +15,17 @@ internal static class DiscoClub
 
     private static readonly string[] Rainbow = ["#FF3B6B", "#FF9A2E", "#FFE53B", "#4BE37A", "#3BC9FF", "#A45BFF"];
 
+    private static readonly Mesh MirrorBall = MeshKit.Facet("Mirror Ball", MeshKit.Ball("Ball", 2.6f, 14, 9), MirrorFacet);
+
     /// <summary>Silver facets with the odd coloured glint, lit flat so each catches the light on its own.</summary>
-    private static readonly Mesh MirrorBall = MeshKit.Facet("Mirror Ball", MeshKit.Ball("Ball", 2.6f, 14, 9), static face =>
-        (face * 7919 % 23) switch
-        {
-            0 => Color.FromHex("#FF9AE0"),
-            1 => Color.FromHex("#9AF3FF"),
-            < 9 => Color.FromHex("#F4F6FB"),
-            < 16 => Color.FromHex("#C9CEDA"),
-            _ => Color.FromHex("#9EA5B5"),
-        });
+    internal static Color MirrorFacet(int face) => (face * 7919 % 23) switch
+    {
+        0 => Color.FromHex("#FF9AE0"),
+        1 => Color.FromHex("#9AF3FF"),
+        < 9 => Color.FromHex("#F4F6FB"),
+        < 16 => Color.FromHex("#C9CEDA"),
+        _ => Color.FromHex("#9EA5B5"),
+    };
 
     public static SceneObject Build()
     {

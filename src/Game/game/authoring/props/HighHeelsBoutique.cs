@@ -50,7 +50,7 @@ internal static class HighHeelsBoutique
     }
 
     /// <summary>A red stiletto about 9 long and 5.5 tall, standing on its origin, toe towards +z.</summary>
-    private static PropMesh GiantShoe()
+    internal static PropMesh GiantShoe()
     {
         var red = Hex("#E8123F");
         var shoe = new PropMesh();

@@ -57,20 +57,6 @@ internal static class NightClub
     {
         mesh.Box(Hex("#E0123A"), new Vector3(0f, 0.27f, Front - 3.6f), new Vector3(2.4f, 0.06f, 7f));
         for (int side = -1; side <= 1; side += 2)
-        {
-            float x = side * 1.7f;
-            for (int i = 0; i < 4; i++)
-            {
-                float z = Front - 1.2f - i * 1.8f;
-                mesh.Add(Post, Hex("#FFC93C"), new Vector3(x, 0.8f, z), new Vector3(0.16f, 1.1f, 0.16f));
-                mesh.Add(Bulb, Hex("#FFD95E"), new Vector3(x, 1.42f, z), new Vector3(0.26f));
-                if (i == 3)
-                    continue;
-                var from = new Vector3(x, 1.25f, z);
-                var sag = new Vector3(x, 0.95f, z - 0.9f);
-                var to = new Vector3(x, 1.25f, z - 1.8f);
-                mesh.Bar(Hex("#B0102E"), from, sag, 0.09f).Bar(Hex("#B0102E"), sag, to, 0.09f);
-            }
-        }
+            mesh.VelvetRope(new Vector3(side * 1.7f, 0f, Front - 1.2f), new Vector3(0f, 0f, -1.8f), 4);
     }
 }

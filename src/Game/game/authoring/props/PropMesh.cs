@@ -12,6 +12,7 @@ using StrutSquad.Engine.Scene;
 public sealed class PropMesh
 {
     private static readonly Mesh UnitCube = Primitives.Cube();
+    private static readonly Mesh UnitQuad = Primitives.Quad();
     private readonly List<MeshPart> parts = [];
 
     public PropMesh Add(Mesh mesh, Color color, Vector3 position, Vector3? scale = null, Vector3 euler = default)
@@ -23,32 +24,57 @@ public sealed class PropMesh
     public PropMesh Box(Color color, Vector3 centre, Vector3 size, Vector3 euler = default) => Add(UnitCube, color, centre, size, euler);
 
     /// <summary>A bar of square section <paramref name="thickness"/> from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public PropMesh Bar(Color color, Vector3 from, Vector3 to, float thickness)
+    public PropMesh Bar(Color color, Vector3 from, Vector3 to, float thickness) => Slab(color, from, to, thickness, thickness);
+
+    /// <summary>
+    /// A flat bar from <paramref name="from"/> to <paramref name="to"/>, <paramref name="width"/> across
+    /// and <paramref name="thickness"/> deep; its width stays level (a leaf, a plank).
+    /// </summary>
+    public PropMesh Slab(Color color, Vector3 from, Vector3 to, float width, float thickness)
     {
         var along = to - from;
         float length = along.Length();
         // Turn the cube's z towards the bar: yaw about y, then pitch down by the rise.
         float yaw = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg;
         float pitch = -MathF.Asin(Math.Clamp(along.Y / MathF.Max(length, 1e-6f), -1f, 1f)) * MathUtil.Rad2Deg;
-        return Box(color, (from + to) * 0.5f, new Vector3(thickness, thickness, length + thickness), new Vector3(pitch, yaw, 0f));
+        return Box(color, (from + to) * 0.5f, new Vector3(width, thickness, length + thickness), new Vector3(pitch, yaw, 0f));
     }
 
-    /// <summary>Four bars round a rectangle in a plane facing −z.</summary>
-    public PropMesh Frame(Color color, Vector3 centre, Vector2 size, float thickness)
+    /// <summary>
+    /// A flat stroke <paramref name="thickness"/> wide from <paramref name="from"/> to <paramref name="to"/>
+    /// in a plane facing −z (both at one z): two triangles, seen from the front only.
+    /// </summary>
+    public PropMesh Stroke(Color color, Vector3 from, Vector3 to, float thickness)
+    {
+        var along = to - from;
+        var placement = Matrix4x4.CreateScale(new Vector2(along.X, along.Y).Length() + thickness, thickness, 1f)
+            * Matrix4x4.CreateRotationZ(MathF.Atan2(along.Y, along.X))
+            * Matrix4x4.CreateTranslation((from + to) * 0.5f);
+        parts.Add(new MeshPart(UnitQuad, placement, color));
+        return this;
+    }
+
+    /// <summary>Four bars round a rectangle in a plane facing −z; <paramref name="flat"/> makes them strokes, for a sign seen only from the front.</summary>
+    public PropMesh Frame(Color color, Vector3 centre, Vector2 size, float thickness, bool flat = false)
     {
         var h = new Vector3(size.X * 0.5f, 0f, 0f);
         var v = new Vector3(0f, size.Y * 0.5f, 0f);
-        return Bar(color, centre - h + v, centre + h + v, thickness)
-            .Bar(color, centre - h - v, centre + h - v, thickness)
-            .Bar(color, centre - h - v, centre - h + v, thickness)
-            .Bar(color, centre + h - v, centre + h + v, thickness);
+        return Line(color, centre - h + v, centre + h + v, thickness, flat)
+            .Line(color, centre - h - v, centre + h - v, thickness, flat)
+            .Line(color, centre - h - v, centre - h + v, thickness, flat)
+            .Line(color, centre + h - v, centre + h + v, thickness, flat);
     }
+
+    /// <summary>A bar, or a stroke when <paramref name="flat"/>.</summary>
+    public PropMesh Line(Color color, Vector3 from, Vector3 to, float thickness, bool flat) =>
+        flat ? Stroke(color, from, to, thickness) : Bar(color, from, to, thickness);
 
     /// <summary>
     /// Block letters of bars on a face that looks towards −z, reading left to right along +x,
     /// centred on <paramref name="centre"/>; each letter <paramref name="height"/> tall.
+    /// <paramref name="flat"/> draws them as strokes, for a sign seen only from the front.
     /// </summary>
-    public PropMesh Letters(string text, Color color, Vector3 centre, float height, float thickness)
+    public PropMesh Letters(string text, Color color, Vector3 centre, float height, float thickness, bool flat = false)
     {
         float unit = height / BlockLetters.Height;
         float advance = (BlockLetters.Width + BlockLetters.Gap) * unit;
@@ -60,7 +86,7 @@ public sealed class PropMesh
             {
                 var from = origin + new Vector3(i * advance + a.X * unit, a.Y * unit, 0f);
                 var to = origin + new Vector3(i * advance + b.X * unit, b.Y * unit, 0f);
-                Bar(color, from, to, thickness);
+                Line(color, from, to, thickness, flat);
             }
         }
         return this;
@@ -100,6 +126,7 @@ public static class BlockLetters
 
     public static (Vector2 From, Vector2 To)[] Strokes(char letter) => letter switch
     {
+        'A' => [S(0, 0, 0, 4), S(0, 4, 2, 4), S(2, 4, 2, 0), S(0, 2, 2, 2)],
         'B' => [S(0, 0, 0, 4), S(0, 4, 1.6f, 4), S(1.6f, 4, 1.6f, 2), S(0, 2, 2, 2), S(2, 2, 2, 0), S(2, 0, 0, 0)],
         'C' => [S(2, 4, 0, 4), S(0, 4, 0, 0), S(0, 0, 2, 0)],
         'D' => [S(0, 0, 0, 4), S(0, 4, 1.3f, 4), S(1.3f, 4, 2, 3), S(2, 3, 2, 1), S(2, 1, 1.3f, 0), S(1.3f, 0, 0, 0)],
@@ -107,9 +134,14 @@ public static class BlockLetters
         'H' => [S(0, 0, 0, 4), S(2, 0, 2, 4), S(0, 2, 2, 2)],
         'I' => [S(1, 0, 1, 4), S(0.3f, 4, 1.7f, 4), S(0.3f, 0, 1.7f, 0)],
         'L' => [S(0, 4, 0, 0), S(0, 0, 2, 0)],
+        'N' => [S(0, 0, 0, 4), S(0, 4, 2, 0), S(2, 0, 2, 4)],
         'O' => [S(0, 0, 0, 4), S(0, 4, 2, 4), S(2, 4, 2, 0), S(2, 0, 0, 0)],
+        'P' => [S(0, 0, 0, 4), S(0, 4, 2, 4), S(2, 4, 2, 2), S(2, 2, 0, 2)],
+        'R' => [S(0, 0, 0, 4), S(0, 4, 2, 4), S(2, 4, 2, 2), S(2, 2, 0, 2), S(0.8f, 2, 2, 0)],
         'S' => [S(2, 4, 0, 4), S(0, 4, 0, 2), S(0, 2, 2, 2), S(2, 2, 2, 0), S(2, 0, 0, 0)],
+        'T' => [S(0, 4, 2, 4), S(1, 4, 1, 0)],
         'U' => [S(0, 4, 0, 0), S(0, 0, 2, 0), S(2, 0, 2, 4)],
+        'V' => [S(0, 4, 1, 0), S(1, 0, 2, 4)],
         'Y' => [S(0, 4, 1, 2), S(2, 4, 1, 2), S(1, 2, 1, 0)],
         _ => throw new ArgumentOutOfRangeException(nameof(letter), letter, "No block letter for this character."),
     };

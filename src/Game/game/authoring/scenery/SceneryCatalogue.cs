@@ -1,0 +1,40 @@
+using StrutSquad.Engine.Scene;
+
+/// <summary>
+/// Every scenery prop of the game, by name (as level files call them) and by world (as the
+/// dressing and the scenery slots draw them). Built once at install; shared by every scene load.
+/// </summary>
+public sealed class SceneryCatalogue : IAsset
+{
+    private readonly Dictionary<string, SceneryProp> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<WorldType, List<SceneryProp>> byWorld = [];
+
+    public SceneryCatalogue(IEnumerable<SceneryProp> props)
+    {
+        foreach (var prop in props)
+        {
+            if (!byName.TryAdd(prop.Name, prop))
+                throw new InvalidOperationException($"Two scenery props are called \"{prop.Name}\".");
+            if (!byWorld.TryGetValue(prop.World, out var list))
+                byWorld[prop.World] = list = [];
+            list.Add(prop);
+        }
+    }
+
+    /// <summary>The props of the four themed worlds.</summary>
+    public static SceneryCatalogue Create() =>
+        new([.. StreetProps.Create(), .. DiscoProps.Create(), .. BoutiqueProps.Create(), .. LoungeProps.Create()]);
+
+    public bool TryGet(string name, out SceneryProp prop) => byName.TryGetValue(name, out prop!);
+
+    /// <summary>The props of <paramref name="world"/>, in the order they were made; none for a world without scenery.</summary>
+    public IReadOnlyList<SceneryProp> For(WorldType world) => byWorld.TryGetValue(world, out var list) ? list : [];
+
+    /// <summary>Every name in order, for messages.</summary>
+    public string DescribeNames()
+    {
+        var names = new List<string>(byName.Keys);
+        names.Sort(StringComparer.Ordinal);
+        return string.Join(", ", names);
+    }
+}
