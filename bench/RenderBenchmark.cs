@@ -22,7 +22,8 @@ namespace StrutSquad.Bench;
 /// (140 triangles each) on the track under a sky with fog, drawn by the engine (scene, culling,
 /// batching, the frame loop, and a run HUD through the UI layer) against a bare Raylib loop in the
 /// same process that draws the same meshes and transforms with the same shaders, without the HUD,
-/// as fast as it can. Target: the engine within 1.3 times the bare loop's frame. Run it under a display:
+/// as fast as it can. Target: the engine within 1.3 times the bare loop's frame. The engine runs
+/// again with 4x multisampling, to show what smooth edges cost on this renderer. Run it under a display:
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- render</c>.
 /// </summary>
 public static partial class RenderBenchmark
@@ -40,18 +41,19 @@ public static partial class RenderBenchmark
         }
         using var keepServer = XServerHold.Open();
         Console.WriteLine($"Window {Width} x {Height}, {MeasuredFrames} frames after {WarmUpFrames} of warm-up, unpaced, best of two rounds.");
-        Console.WriteLine("figures  triangles  bare ms  bare fps  engine ms  engine fps  engine / bare");
+        Console.WriteLine("figures  triangles  bare ms  bare fps  engine ms  engine fps  engine / bare  engine 4x ms  4x / off");
         foreach (int n in Crowds)
         {
             var scene = new CrowdScene(n);
             // Two rounds, taking each loop's better one, so that neither pays alone for a cold start.
-            double bare = double.MaxValue, engine = double.MaxValue;
+            double bare = double.MaxValue, engine = double.MaxValue, smooth = double.MaxValue;
             for (int round = 0; round < 2; round++)
             {
                 bare = Math.Min(bare, BareLoop(scene));
-                engine = Math.Min(engine, EngineLoop(scene));
+                engine = Math.Min(engine, EngineLoop(scene, multisample: 0));
+                smooth = Math.Min(smooth, EngineLoop(scene, multisample: 4));
             }
-            Console.WriteLine($"{n,7}  {scene.Triangles,9}  {bare,7:0.00}  {1000 / bare,8:0.0}  {engine,9:0.00}  {1000 / engine,10:0.0}  {engine / bare,13:0.00}");
+            Console.WriteLine($"{n,7}  {scene.Triangles,9}  {bare,7:0.00}  {1000 / bare,8:0.0}  {engine,9:0.00}  {1000 / engine,10:0.0}  {engine / bare,13:0.00}  {smooth,12:0.00}  {smooth / engine,8:0.00}");
         }
     }
 
@@ -108,13 +110,13 @@ public static partial class RenderBenchmark
         return clock.Elapsed.TotalMilliseconds / MeasuredFrames;
     }
 
-    /// <summary>Milliseconds a frame of the whole engine: the frame loop, culling, batching and drawing of the scene.</summary>
-    private static double EngineLoop(CrowdScene scene)
+    /// <summary>Milliseconds a frame of the whole engine: the frame loop, culling, batching and drawing of the scene, with <paramref name="multisample"/> samples a pixel (0 for none).</summary>
+    private static double EngineLoop(CrowdScene scene, int multisample)
     {
         var data = Path.Combine(Path.GetTempPath(), "strutsquad-bench-" + Guid.NewGuid().ToString("N"));
         var options = new HostOptions { DataDirectory = data, LogToConsole = false, Seed = 1 };
         double milliseconds;
-        using (var host = new RaylibHost(options, new WindowOptions { Width = Width, Height = Height, Title = "engine" }))
+        using (var host = new RaylibHost(options, new WindowOptions { Width = Width, Height = Height, Title = "engine", MultisampleCount = multisample }))
         {
             using var ui = new UiRenderLayer();
             host.AddLayer(ui);

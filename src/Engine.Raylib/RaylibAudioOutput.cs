@@ -20,7 +20,11 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public RaylibAudioOutput()
     {
-        RL.InitAudioDevice();
+        // Without a device, the audio library's own complaints would bury the one warning below.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        using (AlsaErrorSilencer.Start())
+            RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = RL.IsAudioDeviceReady();
         if (!ready)
             Log.Warning("No audio device: the game runs without sound.");

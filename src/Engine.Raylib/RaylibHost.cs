@@ -28,6 +28,7 @@ public sealed class RaylibHost : GameHost
     private readonly List<IRenderLayer> layers = [];
     private readonly SceneDrawer drawer;
     private readonly RaylibAudioOutput audio;
+    private readonly MultisampleTarget multisample;
     private readonly StringBuilder typed = new();
     private bool hadFocus;
     private int pacedFrameRate = int.MinValue;
@@ -51,8 +52,6 @@ public sealed class RaylibHost : GameHost
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always-run keeps the loop going while minimised, which would otherwise stall without a window manager.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (window.AntiAliasing)
-            flags |= ConfigFlags.Msaa4xHint;
         if (window.MustFitScreen)
             flags |= ConfigFlags.HiddenWindow; // shown once it is known to fit
         RL.SetConfigFlags(flags);
@@ -70,7 +69,8 @@ public sealed class RaylibHost : GameHost
         ScreenWidth = RL.GetScreenWidth();
         ScreenHeight = RL.GetScreenHeight();
 
-        Targets = new RenderTargets();
+        multisample = new MultisampleTarget(window.MultisampleCount);
+        Targets = new RenderTargets(multisample);
         drawer = new SceneDrawer(Targets, window.Instancing);
         audio = new RaylibAudioOutput();
         AudioOutput = audio;
@@ -78,6 +78,9 @@ public sealed class RaylibHost : GameHost
 
     /// <summary>Whether batches draw in one instanced call each (false where the driver could not).</summary>
     public bool Instanced => drawer.Instanced;
+
+    /// <summary>Samples per pixel of the window's picture; 0 when it is drawn without multisampling.</summary>
+    public int MultisampleCount => multisample.Samples;
 
     public IReadOnlyList<IRenderLayer> Layers => layers;
 
@@ -143,6 +146,7 @@ public sealed class RaylibHost : GameHost
             DisplayLossGuard.Remove();
             drawer.Dispose();
             Targets.Dispose();
+            multisample.Dispose();
             audio.Dispose();
             RL.CloseWindow();
             windowInUse = false;
@@ -188,11 +192,13 @@ public sealed class RaylibHost : GameHost
     protected override void Draw()
     {
         RL.BeginDrawing();
+        multisample.Begin(ScreenWidth, ScreenHeight);
         // Whatever no camera covers stays black.
         RL.ClearBackground(Raylib_cs.Color.Black);
         drawer.Draw(this, layers);
         foreach (var layer in layers)
             layer.DrawScreen(ScreenWidth, ScreenHeight);
+        multisample.Resolve();
         if (window.ScreenshotPath is { } path && !screenshotWritten && Time.FrameCount >= window.ScreenshotFrame)
             WriteScreenshot(path);
         RL.EndDrawing();

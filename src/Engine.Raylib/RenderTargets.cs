@@ -5,8 +5,12 @@ using EngineRenderTexture = StrutSquad.Engine.Rendering.RenderTexture;
 
 namespace StrutSquad.Engine.Raylib;
 
-/// <summary>The Raylib render texture behind each engine <see cref="EngineRenderTexture"/>, made on first use.</summary>
-internal sealed class RenderTargets : IDisposable
+/// <summary>
+/// The Raylib render texture behind each engine <see cref="EngineRenderTexture"/>, made on first
+/// use. A pass into one ends with <see cref="EndTexturePass"/>, which points drawing back at the
+/// window's picture (its multisampled one, when there is one).
+/// </summary>
+internal sealed class RenderTargets(MultisampleTarget screen) : IDisposable
 {
     private readonly Dictionary<EngineRenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
 
@@ -18,10 +22,16 @@ internal sealed class RenderTargets : IDisposable
             // A new framebuffer holds whatever the driver left there.
             RL.BeginTextureMode(target);
             RL.ClearBackground(Color.Blank);
-            RL.EndTextureMode();
+            EndTexturePass();
             targets[texture] = target;
         }
         return target;
+    }
+
+    public void EndTexturePass()
+    {
+        RL.EndTextureMode();
+        screen.Bind();
     }
 
     public void Dispose()

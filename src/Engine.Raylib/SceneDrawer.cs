@@ -46,7 +46,7 @@ internal sealed class SceneDrawer : IDisposable
             var target = targets.Get(texture);
             RL.BeginTextureMode(target);
             DrawCamera(host, camera, texture.Width, texture.Height, lighting, layers);
-            RL.EndTextureMode();
+            targets.EndTexturePass();
         }
         foreach (var camera in cameras)
         {

@@ -15,8 +15,11 @@ public sealed record WindowOptions
     /// <summary>Refuse to open a window larger than the screen (a size the player chose; the default is left to the window system).</summary>
     public bool MustFitScreen { get; init; }
 
-    /// <summary>Multisampling roughly doubles the frame cost without a GPU, so it is off unless asked for.</summary>
-    public bool AntiAliasing { get; init; }
+    /// <summary>
+    /// Samples per pixel for smooth edges: 0 (off), 2, 4 or 8; null to choose by the renderer: 4 on
+    /// a GPU, off on a software renderer, where multisampling roughly doubles the frame's cost.
+    /// </summary>
+    public int? MultisampleCount { get; init; }
 
     /// <summary>Draw each batch in one instanced call where the driver allows.</summary>
     public bool Instancing { get; init; } = true;

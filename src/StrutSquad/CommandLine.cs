@@ -60,12 +60,18 @@ public static class CommandLine
             if (r.GetValueOrDefault<string?>() is { } text && !TryParseResolution(text, out _))
                 r.AddError($"--resolution takes {string.Join(" or ", Enum.GetNames<ResolutionType>())}, not \"{text}\".");
         });
-        var dev = new Option<bool>("--dev") { Description = "Show the developer menu (levels, colour schemes, capture frames) behind a gear in the corner." };
+        var audioOut = new Option<FileInfo?>("--audio-out") { Description = "With --headless, write the sound the run would have played to FILE (a WAV file)." };
+        var msaa = new Option<int?>("--msaa")
+        {
+            Description = "Multisampling: 0 (off), 2, 4 or 8 samples; by default on for a GPU, off for a software renderer.",
+            CustomParser = SampleCount,
+        };
+        var dev = new Option<bool>("--dev") { Description = "Show the developer menu (levels, colour schemes, capture frames) behind a gear in the corner, and let the back-quote key open the developer console." };
 
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
-            headless, frames, dataDir, seed, input, exec, window, fullscreen, screenshot, screenshotFrame, demo, resolution, dev,
-            CheckLevelsTool.Option, LevelMapTool.Option, ReplayOptions.Record, AutoplayOption.Option,
+            headless, frames, dataDir, seed, input, exec, window, fullscreen, screenshot, screenshotFrame, demo, resolution, dev, audioOut, msaa,
+            CheckLevelsTool.Option, CheckLevelsTool.Only, CheckLevelsTool.Jobs, LevelMapTool.Option, ReplayOptions.Record, AutoplayOption.Option,
         };
         root.Validators.Add(r =>
         {
@@ -78,16 +84,22 @@ public static class CommandLine
                 r.AddError("--fullscreen needs the window; it cannot be used with --headless.");
             if (r.GetValue(AutoplayOption.Option) && r.GetValue(input) is not null)
                 r.AddError("--autoplay plays by itself; it cannot be used with --input.");
-            if (r.GetValue(CheckLevelsTool.Option) && (r.GetValue(input) is not null || r.GetValue(ReplayOptions.Record) is not null
+            if (CheckLevelsTool.IsAsked(r) && (r.GetValue(input) is not null || r.GetValue(ReplayOptions.Record) is not null
                 || r.GetValue(AutoplayOption.Option) || r.GetValue(screenshot) is not null || r.GetValue(demo)))
                 r.AddError("--check-levels plays every level by itself, headless; of the options of a run it takes only --seed.");
-            if (r.GetValue(LevelMapTool.Option) is { Length: > 0 } && r.GetValue(CheckLevelsTool.Option))
+            if (r.GetValue(CheckLevelsTool.Jobs) is not null && !CheckLevelsTool.IsAsked(r))
+                r.AddError("--jobs goes with --check-levels or --check-level.");
+            if (r.GetValue(LevelMapTool.Option) is { Length: > 0 } && CheckLevelsTool.IsAsked(r))
                 r.AddError("--level-map and --check-levels are tools of their own; give one at a time.");
+            if (!r.GetValue(headless) && r.GetValue(audioOut) is not null)
+                r.AddError("--audio-out records the headless run; use it with --headless.");
+            if (r.GetValue(headless) && r.GetValue(msaa) is not null)
+                r.AddError("--msaa needs the window; it cannot be used with --headless.");
         });
         root.SetAction(parse =>
         {
-            if (parse.GetValue(CheckLevelsTool.Option))
-                return CheckLevelsTool.Run(parse.GetValue(seed), Console.Out);
+            if (CheckLevelsTool.IsAsked(parse.RootCommandResult))
+                return CheckLevelsTool.Run(parse.GetValue(seed), parse.GetValue(CheckLevelsTool.Only), parse.GetValue(CheckLevelsTool.Jobs) ?? 1, Console.Out);
             if (parse.GetValue(LevelMapTool.Option) is { Length: 2 } map)
                 return LevelMapTool.Run(map);
             WindowSize? size = parse.GetValue(window) is { } text && WindowSize.TryParse(text, out var parsed, out _) ? parsed : null;
@@ -106,10 +118,13 @@ public static class CommandLine
                 ScreenshotPath = parse.GetValue(screenshot)?.FullName,
                 ScreenshotFrame = parse.GetValue(screenshotFrame) ?? LaunchSettings.DefaultScreenshotFrame,
                 Demo = parse.GetValue(demo),
+                AudioOutPath = parse.GetValue(audioOut)?.FullName,
+                MultisampleCount = parse.GetValue(msaa),
                 Developer = new DeveloperOptions
                 {
                     StartResolution = parse.GetValue(resolution) is { } resolutionName && TryParseResolution(resolutionName, out var type) ? type : ResolutionType.standard,
                     ShowDeveloperMenu = parse.GetValue(dev),
+                    EnableConsole = parse.GetValue(dev),
                 },
             };
             return Launcher.Launch(settings);
@@ -122,6 +137,16 @@ public static class CommandLine
     /// too large for the counter, is an error that states <paramref name="rule"/>; the parser's own
     /// conversion would fail with an exception instead.
     /// </summary>
+    /// <summary>A multisampling sample count: 0, 2, 4 or 8.</summary>
+    private static int? SampleCount(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int samples) && samples is 0 or 2 or 4 or 8)
+            return samples;
+        result.AddError($"--msaa takes 0, 2, 4 or 8, not \"{text}\".");
+        return null;
+    }
+
     private static long? WholeNumber(ArgumentResult result, long max, string rule)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";

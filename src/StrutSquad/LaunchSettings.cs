@@ -39,6 +39,12 @@ public sealed record LaunchSettings
     /// <summary>Open the rendering demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Where a headless run writes the sound it played, as a WAV file; null for nowhere.</summary>
+    public string? AudioOutPath { get; init; }
+
+    /// <summary>Multisampling samples forced from the command line (0 for off); null to let the renderer decide.</summary>
+    public int? MultisampleCount { get; init; }
+
     /// <summary>The capture frame to start in and whether to show the developer menu.</summary>
     public DeveloperOptions Developer { get; init; } = DeveloperOptions.None;
 }

@@ -1,4 +1,5 @@
 using StrutSquad.Demo;
+using StrutSquad.Engine.Audio;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Raylib;
@@ -70,14 +71,37 @@ public static class Launcher
             using var recorder = StartRecording(host, settings);
             if (settings.RecordPath is not null && recorder is null)
                 return 2;
+            var recording = settings.AudioOutPath is null ? null : host.RecordAudio();
             if (!Install(host, settings))
                 return 2;
             if (settings.Autoplay)
                 AutoplayOption.Start(host.Script);
             host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
             Log.Info($"Stopped after {host.Time.FrameCount} frames.");
-            return 0;
+            return recording is null || WriteRecording(recording, host.Time.RealTime, settings.AudioOutPath!) ? 0 : 1;
         }
+    }
+
+    /// <summary>Mixes what the run played into a WAV file and says what is in it.</summary>
+    private static bool WriteRecording(RecordingAudioOutput recording, double seconds, string path)
+    {
+        const int sampleRate = 44100;
+        var mix = recording.Mix(sampleRate, seconds);
+        try
+        {
+            WaveFile.Write(path, mix, sampleRate);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The sound could not be written to {path}: {e.Message}");
+            return false;
+        }
+        float peak = WaveFile.Peak(mix);
+        string level = peak > 0f ? $"{20 * Math.Log10(peak):0.0} dBFS" : "silence";
+        Log.Info($"Sound of {seconds:0.0} s written to {path}: {recording.Voices.Count} sounds, peak {peak:0.000} ({level}).");
+        foreach (var group in recording.Voices.GroupBy(v => v.Clip.Name))
+            Log.Info($"  {group.Key}: {group.Count()}, first at {group.First().Start:0.00} s");
+        return true;
     }
 
     private static int RunWindow(LaunchSettings settings, HostOptions options, InputScript? script)
@@ -98,6 +122,7 @@ public static class Launcher
             // Scripted, recorded and bot runs step at a fixed time step, so a slow frame cannot move their input on the track.
             FixedTimeStep = script is not null || settings.RecordPath is not null ? settings.TimeStep : null,
             MustFitScreen = settings.Window is not null,
+            MultisampleCount = settings.MultisampleCount,
         };
         RaylibHost host;
         try

@@ -49,6 +49,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--check-levels --autoplay", "--check-levels plays every level by itself")]
     [InlineData("--level-map 0 map.png", "--level-map takes a level number of 1 or more and a file")]
     [InlineData("--level-map 9999 map.png", "there is no level 9999")]
+    [InlineData("--headless --frames 1 --msaa 4", "--msaa needs the window")]
+    [InlineData("--msaa 3", "--msaa takes 0, 2, 4 or 8, not \"3\"")]
+    [InlineData("--msaa many", "--msaa takes 0, 2, 4 or 8, not \"many\"")]
+    [InlineData("--frames 1 --audio-out run.wav", "--audio-out records the headless run")]
     public void BadOptions_AreRefusedWithAClearMessage(string arguments, string message)
     {
         var result = GameProcess.Run([.. arguments.Split(' '), "--data-dir", folder]);
@@ -92,6 +96,25 @@ public sealed class CommandLineTests : IDisposable
         var image = PngImage.Load(map);
         // Sixteen units of track and a margin on each side, at ten pixels a unit.
         Assert.True(image.Width >= 200 && image.Height > image.Width, $"{image.Width} x {image.Height}");
+    }
+
+    [Fact]
+    public void AHeadlessRunWithAudioOut_WritesWhatItPlayed_AndSaysWhatIsInIt()
+    {
+        Directory.CreateDirectory(folder);
+        string script = Path.Combine(folder, "hold.txt");
+        File.WriteAllText(script, "60 press 0.5 0.4\n");
+        string wav = Path.Combine(folder, "run.wav");
+
+        var result = GameProcess.Run(["--headless", "--frames", "1500", "--seed", "3", "--input", script, "--audio-out", wav, "--data-dir", folder]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"Sound of 25.0 s written to {wav}", result.Output);
+        Assert.Contains("girlJoined1:", result.Output);
+        Assert.Contains("carpetUnroll: 1", result.Output);
+        Assert.Contains("levelWon: 1", result.Output);
+        // 25 s of 16-bit mono at 44.1 kHz after the 44-byte header.
+        Assert.Equal(44 + 25 * 44100 * 2, new FileInfo(wav).Length);
     }
 
     [Fact]

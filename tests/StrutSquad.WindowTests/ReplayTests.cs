@@ -5,7 +5,7 @@ namespace StrutSquad.WindowTests;
 public sealed class ReplayTests : IDisposable
 {
     /// <summary>Long enough for the bot to win the first level and the completion screen to show.</summary>
-    private const string Frames = "1250";
+    private const string Frames = "1700";
 
     private readonly string folder = Directory.CreateTempSubdirectory("strutsquad-replay-").FullName;
 

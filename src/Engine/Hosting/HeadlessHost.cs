@@ -1,3 +1,4 @@
+using StrutSquad.Engine.Audio;
 using StrutSquad.Engine.Input;
 
 namespace StrutSquad.Engine.Hosting;
@@ -23,6 +24,14 @@ public sealed class HeadlessHost : GameHost
 
     /// <summary>The number the next frame will carry in <see cref="Timing.TimeState.FrameCount"/>.</summary>
     public long NextFrame => Time.FrameCount + 1;
+
+    /// <summary>From now on, sounds go to a recording on the host's real-time clock instead of nowhere.</summary>
+    public RecordingAudioOutput RecordAudio()
+    {
+        var recording = new RecordingAudioOutput(() => Time.RealTime);
+        AudioOutput = recording;
+        return recording;
+    }
 
     public void Resize(int width, int height)
     {

@@ -1,9 +1,17 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
 
 namespace StrutSquad.Tools;
 
-/// <summary><c>--check-levels</c>: the bot plays every level of the catalogue headless and prints the verdicts as a table.</summary>
+/// <summary>
+/// <c>--check-levels</c>: the bot plays every level of the catalogue headless and prints the
+/// verdicts as a table; <c>--check-level N</c> checks only the levels named. With
+/// <c>--jobs N</c> the levels are shared among N processes of the game, each checking its own
+/// share as the one process would, and the rows are printed in level order.
+/// </summary>
 public static class CheckLevelsTool
 {
     public static readonly Option<bool> Option = new("--check-levels")
@@ -11,23 +19,127 @@ public static class CheckLevelsTool
         Description = "Play every level with the bot (skilled and careless), print a table, and exit 1 if any level cannot be won or cannot be lost.",
     };
 
-    /// <summary>The exit code: 0 when every level passes, 1 when one does not, 2 when the content cannot be read.</summary>
-    public static int Run(int? seed, TextWriter output)
+    public static readonly Option<int[]> Only = new("--check-level")
+    {
+        Description = "Check only level N (counted from 1) instead of them all; repeatable.",
+    };
+
+    public static readonly Option<int?> Jobs = CreateJobs();
+
+    /// <summary>Whether the command line asks for a check, of every level or of some.</summary>
+    public static bool IsAsked(SymbolResult result) => result.GetValue(Option) || result.GetValue(Only) is { Length: > 0 };
+
+    /// <summary>
+    /// Checks every level, or those numbered in <paramref name="only"/>, in <paramref name="jobs"/>
+    /// processes (this one when 1). The exit code: 0 when every level checked passes, 1 when one
+    /// does not or a number names no level, 2 when the content cannot be read or a worker fails.
+    /// </summary>
+    public static int Run(int? seed, int[]? only, int jobs, TextWriter output)
     {
         var check = new LevelCheck { Seed = seed ?? LevelCheck.DefaultSeed };
         var clock = Stopwatch.StartNew();
-        List<LevelVerdict> verdicts;
-        output.WriteLine(LevelCheckTable.Header());
         try
         {
-            verdicts = check.CheckAll(v => output.WriteLine(LevelCheckTable.Row(v)));
+            int count = check.CountLevels();
+            if (only?.Where(n => n < 1 || n > count).Select(n => (int?)n).FirstOrDefault() is { } bad)
+            {
+                Console.Error.WriteLine($"--check-level: the catalogue has {count} levels; there is no level {bad}.");
+                return 1;
+            }
+            var numbers = only is { Length: > 0 } ? [.. only.Distinct().Order()] : Enumerable.Range(1, count).ToList();
+            output.WriteLine(LevelCheckTable.Header());
+            if (jobs > 1 && numbers.Count > 1)
+                return RunInWorkers(check.Seed, numbers, Math.Min(jobs, numbers.Count), output, clock);
+            var verdicts = check.CheckAll(v => output.WriteLine(LevelCheckTable.Row(v)), [.. numbers.Select(n => n - 1)]);
+            output.WriteLine(LevelCheckTable.Summary(verdicts, clock.Elapsed.TotalSeconds));
+            return verdicts.All(v => v.Passes) ? 0 : 1;
         }
         catch (ContentException e)
         {
             Console.Error.WriteLine($"The levels cannot be checked: {e.Message}");
             return 2;
         }
-        output.WriteLine(LevelCheckTable.Summary(verdicts, clock.Elapsed.TotalSeconds));
-        return verdicts.All(v => v.Passes) ? 0 : 1;
+    }
+
+    /// <summary>Shares the levels out in turn among the workers, prints their rows in level order as they come, then the summary.</summary>
+    private static int RunInWorkers(int seed, List<int> numbers, int jobs, TextWriter output, Stopwatch clock)
+    {
+        var rows = new Dictionary<int, (string Text, bool Passes, double Seconds)>();
+        int printed = 0;
+        var gate = new object();
+        void Take(string? line)
+        {
+            if (line is null || !LevelCheckTable.TryReadRow(line, out int number, out bool passes, out double seconds))
+                return;
+            lock (gate)
+            {
+                rows[number] = (line, passes, seconds);
+                while (printed < numbers.Count && rows.TryGetValue(numbers[printed], out var next))
+                {
+                    output.WriteLine(next.Text);
+                    printed++;
+                }
+            }
+        }
+
+        var workers = new List<Process>();
+        for (int job = 0; job < jobs; job++)
+        {
+            var share = numbers.Where((_, i) => i % jobs == job);
+            workers.Add(StartWorker(seed, share, Take));
+        }
+        bool workerFailed = false;
+        foreach (var worker in workers)
+        {
+            worker.WaitForExit();
+            workerFailed |= worker.ExitCode is not (0 or 1);
+            worker.Dispose();
+        }
+        var missing = numbers.Where(n => !rows.ContainsKey(n)).ToList();
+        if (workerFailed || missing.Count > 0)
+        {
+            Console.Error.WriteLine($"A worker of the check failed; no verdict on level {string.Join(", ", missing.DefaultIfEmpty(0).Where(n => n > 0))}.");
+            return 2;
+        }
+        var slowest = rows.MaxBy(r => r.Value.Seconds);
+        int failing = rows.Values.Count(r => !r.Passes);
+        output.WriteLine(LevelCheckTable.Summary(rows.Count, failing, (slowest.Key, slowest.Value.Seconds), clock.Elapsed.TotalSeconds) + $" in {jobs} processes");
+        return failing == 0 ? 0 : 1;
+    }
+
+    /// <summary>This same executable, checking <paramref name="numbers"/>; its output lines go to <paramref name="take"/>.</summary>
+    private static Process StartWorker(int seed, IEnumerable<int> numbers, Action<string?> take)
+    {
+        var path = Environment.ProcessPath ?? throw new InvalidOperationException("The game's own executable cannot be found to start the check's workers.");
+        var start = new ProcessStartInfo(path) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Run through the dotnet host, the game is the entry assembly it was given.
+        if (Path.GetFileNameWithoutExtension(path).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        foreach (int number in numbers)
+        {
+            start.ArgumentList.Add("--check-level");
+            start.ArgumentList.Add(number.ToString(CultureInfo.InvariantCulture));
+        }
+        start.ArgumentList.Add("--seed");
+        start.ArgumentList.Add(seed.ToString(CultureInfo.InvariantCulture));
+        var worker = new Process { StartInfo = start };
+        worker.OutputDataReceived += (_, e) => take(e.Data);
+        worker.Start();
+        worker.BeginOutputReadLine();
+        return worker;
+    }
+
+    private static Option<int?> CreateJobs()
+    {
+        var jobs = new Option<int?>("--jobs")
+        {
+            Description = "Check the levels in N processes at once (default 1); with --check-levels or --check-level.",
+        };
+        jobs.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1)
+                r.AddError("--jobs takes a number of processes of 1 or more.");
+        });
+        return jobs;
     }
 }

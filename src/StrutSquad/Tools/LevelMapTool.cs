@@ -8,7 +8,7 @@ public static class LevelMapTool
 {
     public static readonly Option<string[]> Option = CreateOption();
 
-    /// <summary>The exit code: 0 with the map written, 2 when the level or the file cannot be had.</summary>
+    /// <summary>The exit code: 0 with the map written, 1 for a level the catalogue lacks (a bad option), 2 when the content or the file cannot be had.</summary>
     public static int Run(string[] arguments)
     {
         int levelNumber = int.Parse(arguments[0], NumberStyles.None, CultureInfo.InvariantCulture);
@@ -20,7 +20,7 @@ public static class LevelMapTool
             if (levelNumber > count)
             {
                 Console.Error.WriteLine($"--level-map: the catalogue has {count} levels; there is no level {levelNumber}.");
-                return 2;
+                return 1;
             }
             var map = LevelMap.Draw(levelNumber - 1);
             // As for screenshots, the folder is made when missing.

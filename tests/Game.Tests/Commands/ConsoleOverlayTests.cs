@@ -8,10 +8,27 @@ namespace StrutSquad.Tests.Game.Commands;
 
 public class ConsoleOverlayTests
 {
+    private static readonly DeveloperOptions WithConsole = new() { EnableConsole = true };
+
+    [Fact]
+    public void WithoutTheDeveloperOption_TheBackQuoteOpensNothing_AndTheGameKeepsItsKeys()
+    {
+        using var game = TestGame.Boot();
+        var watcher = new SceneObject("KeyWatcher").AddBehaviour<KeyWatcher>();
+        long f = game.Host.NextFrame;
+        game.Host.Script.KeyPress(f, Key.BackQuote).Type(f, "`").KeyPress(f + 1, Key.R).Type(f + 1, "r");
+
+        game.Host.RunFrames(2);
+
+        Assert.Null(CommandHandlerController.Instance.GetBehaviourInChildren<ConsoleOverlay>(includeInactive: true));
+        Assert.False(Input.IsKeyboardCaptured);
+        Assert.Equal([f + 1], watcher.RFrames);
+    }
+
     [Fact]
     public void GotoLevelTypedIntoTheConsole_SetsTheSavedIndex_AndReloadsTheGameScene()
     {
-        using var game = TestGame.Boot();
+        using var game = TestGame.Boot(developer: WithConsole);
         var overlay = Overlay();
         int loads = 0;
         game.Host.Scenes.SceneLoaded += _ => loads++;
@@ -33,7 +50,7 @@ public class ConsoleOverlayTests
     [Fact]
     public void WhileOpen_TheGameSeesNoKeys_AndAfterClosingItDoes()
     {
-        using var game = TestGame.Boot();
+        using var game = TestGame.Boot(developer: WithConsole);
         var watcher = new SceneObject("KeyWatcher").AddBehaviour<KeyWatcher>();
         long f = game.Host.NextFrame;
         game.Host.Script
@@ -54,7 +71,7 @@ public class ConsoleOverlayTests
     [Fact]
     public void Backspace_Erases_AndUpAndDown_WalkTheHistory()
     {
-        using var game = TestGame.Boot();
+        using var game = TestGame.Boot(developer: WithConsole);
         var overlay = Overlay();
         long f = game.Host.NextFrame;
         game.Host.Script
@@ -80,7 +97,7 @@ public class ConsoleOverlayTests
     [Fact]
     public void HoldingBackspace_RepeatsAfterAPause()
     {
-        using var game = TestGame.Boot();
+        using var game = TestGame.Boot(developer: WithConsole);
         var overlay = Overlay();
         overlay.Open();
         game.Host.Script.Type(game.Host.NextFrame, "abcdefghijklmnop");
@@ -104,7 +121,7 @@ public class ConsoleOverlayTests
     [Fact]
     public void ABadLine_ShowsTheConsolesMessage_AndEscapeCloses_GivingTheKeyboardBack()
     {
-        using var game = TestGame.Boot();
+        using var game = TestGame.Boot(developer: WithConsole);
         var overlay = Overlay();
         long f = game.Host.NextFrame;
         game.Host.Script.KeyPress(f, Key.BackQuote).Type(f + 1, "Fly away").KeyPress(f + 2, Key.Enter).KeyPress(f + 3, Key.Escape);
@@ -123,7 +140,7 @@ public class ConsoleOverlayTests
     [Fact]
     public void TheConsole_DrawsOnTheTopmostCanvas()
     {
-        using var game = TestGame.Boot();
+        using var game = TestGame.Boot(developer: WithConsole);
         var overlay = Overlay();
         overlay.Open();
 

@@ -26,6 +26,21 @@ public sealed class CompletionTests
     }
 
     [Fact]
+    public void ADoubleTapOnNext_AtAWorldsEnd_OpensTheClubUnlock_WithoutSkippingIt()
+    {
+        using var finale = FinaleRun.Start(rivals: 1, girls: 2, levelIndex: 9);
+        var complete = finale.PlayToTheEnd();
+        var point = Screens.Viewport(finale.Run.Game, complete.nextButton);
+        long f = finale.Host.NextFrame;
+        finale.Host.Script.Press(f, point.X, point.Y).Release(f + 1).Press(f + 4, point.X, point.Y).Release(f + 5);
+
+        finale.Host.RunSeconds(1f);
+
+        Assert.NotNull(Behaviour.FindFirst<ClubUnlockView>());
+        Assert.Equal(9, SaveData.Get<LevelSaveData>().levelIndex);
+    }
+
+    [Fact]
     public void TheClubUnlock_ReplacesTheCompletionScreen_ShowsTheNextClub_AndItsNextAdvancesOnce()
     {
         using var finale = FinaleRun.Start(rivals: 1, girls: 2, levelIndex: 9);

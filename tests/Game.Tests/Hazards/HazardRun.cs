@@ -23,12 +23,12 @@ internal sealed class HazardRun : IDisposable
 
     public Transform Level => LevelManager.Instance.levelObjectsGO.Transform.GetChild(0);
 
-    public static HazardRun Start(string pieces)
+    public static HazardRun Start(string pieces, Action<TestGame>? beforeBoot = null)
     {
         var content = new TestContent().WithOnlyLevel($$"""{ "zDepth": 80, "pieces": [ {{pieces}} ] }""");
         try
         {
-            return new HazardRun(content, RunGame.Start(content));
+            return new HazardRun(content, RunGame.Start(content, beforeBoot));
         }
         catch
         {

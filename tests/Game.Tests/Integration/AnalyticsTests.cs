@@ -107,7 +107,7 @@ public class AnalyticsTests
     public void Attribution_AllowsTheSuppressLevel_ExactlyWhenItIsTheLevelSet(AttributionLogLevel level, bool allowed)
     {
         using var test = new TestHost();
-        FrameworkTemplates.Register(test.Host.Resources);
+        FrameworkTemplates.Register(test.Host.Resources, withConsole: false);
         test.Host.Resources.Load<SceneObject>(AttributionController.TEMPLATE_NAME)!.GetBehaviour<AttributionController>()!.logLevel = level;
 
         AttributionController.Create("token123");

@@ -40,7 +40,7 @@ public class LevelControllerTests
 
     private static LevelController StartLevelController(TestHost test, LevelDatabase database)
     {
-        FrameworkTemplates.Register(test.Host.Resources);
+        FrameworkTemplates.Register(test.Host.Resources, withConsole: false);
         var commands = CommandHandlerController.Create();
         return LevelControllerFactory.Create(SaveDataControllerFactory.Create(commands), commands, database);
     }

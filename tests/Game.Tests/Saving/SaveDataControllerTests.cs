@@ -110,7 +110,7 @@ public class SaveDataControllerTests
     public void Records_AreWrittenAndReadAsTheirPublicInstanceFieldsOnly()
     {
         using var test = new TestHost();
-        FrameworkTemplates.Register(test.Host.Resources);
+        FrameworkTemplates.Register(test.Host.Resources, withConsole: false);
         var save = SaveDataControllerFactory.Create(CommandHandlerController.Create());
         save.Register<FieldsRecord>();
         var record = save.Get<FieldsRecord>();

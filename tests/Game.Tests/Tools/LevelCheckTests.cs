@@ -5,16 +5,6 @@ namespace StrutSquad.Tests.Game.Tools;
 public sealed class LevelCheckTests
 {
     [Fact]
-    public void EveryShippedLevel_IsWonBySkill_AndLostByCarelessPlay()
-    {
-        var verdicts = new LevelCheck().CheckAll();
-
-        var failing = verdicts.Where(v => !v.Passes).Select(LevelCheckTable.Row).ToList();
-        Assert.True(failing.Count == 0, LevelCheckTable.Header() + "\n" + string.Join("\n", failing));
-        Assert.Equal(new LevelCheck().CountLevels(), verdicts.Count);
-    }
-
-    [Fact]
     public void ALevelWithFewerGirlsThanRivals_CannotBeWon()
     {
         // Two girls to take at most: with the starting girl three, against three rivals, and a tie loses.

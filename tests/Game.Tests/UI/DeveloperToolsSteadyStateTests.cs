@@ -15,7 +15,7 @@ public class DeveloperToolsSteadyStateTests
         // The developer tools alone, on the framework that carries them: the console with its
         // controller, the event system with the view controller, and the menu.
         using var test = new TestHost();
-        FrameworkTemplates.Register(test.Host.Resources);
+        FrameworkTemplates.Register(test.Host.Resources, withConsole: true);
         ViewSettingsAsset.Register(test.Host.Resources);
         test.Host.Scenes.Register(0, "Empty", () => { });
         test.Host.Start(0);

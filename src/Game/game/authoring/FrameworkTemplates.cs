@@ -6,19 +6,21 @@ using VeltoModules.CommandHandler;
 /// <summary>The resource templates the framework's controllers are made from, with their authored values.</summary>
 public static class FrameworkTemplates
 {
-    public static void Register(ResourceLibrary resources)
+    /// <summary><paramref name="withConsole"/>: the command handler carries the on-screen console (a developer build's).</summary>
+    public static void Register(ResourceLibrary resources, bool withConsole)
     {
-        resources.Add(CommandHandlerController.TEMPLATE_NAME, CommandHandler());
+        resources.Add(CommandHandlerController.TEMPLATE_NAME, CommandHandler(withConsole));
         resources.Add(AttributionController.TEMPLATE_NAME, Attribution());
         resources.Add(AnalyticsController.TEMPLATE_NAME, Analytics());
     }
 
-    private static SceneObject CommandHandler()
+    private static SceneObject CommandHandler(bool withConsole)
     {
         var template = SceneObject.CreateTemplate(CommandHandlerController.TEMPLATE_NAME);
         template.AddBehaviour<CommandHandlerController>();
         // A child of the controller, so the console on screen persists with it.
-        ConsoleOverlayTemplate.AddTo(template);
+        if (withConsole)
+            ConsoleOverlayTemplate.AddTo(template);
         return template;
     }
 

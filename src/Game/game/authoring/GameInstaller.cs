@@ -17,11 +17,12 @@ public static class GameInstaller
     {
         var templates = GameTemplates.Create();
         var content = GameContent.Load(contentDirectory ?? GameContent.DefaultDirectory, LevelPieceBuilders(templates), templates);
-        FrameworkTemplates.Register(host.Resources);
+        developer ??= DeveloperOptions.None;
+        FrameworkTemplates.Register(host.Resources, developer.EnableConsole);
         BuildManifestResource.Register(host.Resources);
         ViewSettingsAsset.Register(host.Resources);
         TutorialHandRig.Register(host.Resources);
-        host.Scenes.Register(BootSceneIndex, BootScene.Name, () => BootScene.Build(content, developer ?? DeveloperOptions.None));
+        host.Scenes.Register(BootSceneIndex, BootScene.Name, () => BootScene.Build(content, developer));
         host.Scenes.Register(GameSceneIndex, GameScene.Name, () => GameScene.Build(content, templates));
     }
 

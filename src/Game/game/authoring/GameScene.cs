@@ -20,6 +20,7 @@ public static class GameScene
         var ending = EndingArea.Build(templates.Rival);
         Finale.Complete(ending, templates.Finale);
         var crowd = CrowdRig.Build(platform.Platform, ending.Carpet, templates.Girl);
+        CountBadges.BuildCrowdCounter();
         var levelObjects = new SceneObject("LevelObjects");
         ScreenWipeOverlay.Build();
 

@@ -1,6 +1,6 @@
 using VeltoModules.RecordingTools;
 
-/// <summary>What the command line asks of the game for development: the capture frame to start in, the developer menu and the level to start on.</summary>
+/// <summary>What the command line asks of the game for development: the capture frame to start in, the developer menu and the console, and the level to start on.</summary>
 public sealed record DeveloperOptions
 {
     public static readonly DeveloperOptions None = new();
@@ -9,6 +9,9 @@ public sealed record DeveloperOptions
 
     /// <summary>Show the gear menu of developer commands in a corner of every screen.</summary>
     public bool ShowDeveloperMenu { get; init; }
+
+    /// <summary>Let the back-quote key open the developer console; without it the key does nothing (commands still run from <c>--exec</c>).</summary>
+    public bool EnableConsole { get; init; }
 
     /// <summary>
     /// The zero-based level to play first instead of the saved one (a replay's, or the level a

@@ -9,6 +9,9 @@ public sealed class BotRun(int levelIndex, string levelName)
 
     public int Rivals { get; set; }
 
+    /// <summary>Idle girls on the track when the run started (those a button brings in not counted).</summary>
+    public int Offered { get; set; }
+
     /// <summary>Girls in the crowd when it reached the end gate; the girls left on the track if it never did.</summary>
     public int Gathered { get; set; }
 
@@ -19,6 +22,9 @@ public sealed class BotRun(int levelIndex, string levelName)
 
     /// <summary>Null while the run goes on; then whether the level was won.</summary>
     public bool? Won { get; set; }
+
+    /// <summary>The run was given up before it ended (it counts as lost): a crowd that can never reach its end.</summary>
+    public bool Unfinished { get; set; }
 
     public int Margin => Gathered - Rivals;
 }

@@ -20,6 +20,9 @@ public sealed class LevelBot : Behaviour
     /// <summary>Seconds the completion and unlock screens are left to show before the bot presses on.</summary>
     private const float ScreenPause = 1.5f;
 
+    /// <summary>How near an edge of the screen, in viewport units, a drag may go before the finger takes hold again in the middle.</summary>
+    private const float EdgeRoom = 0.02f;
+
     /// <summary>The unlock screen's Next fades in after two seconds; the bot waits until it is there.</summary>
     private const float UnlockPause = 2.6f;
 
@@ -87,7 +90,11 @@ public sealed class LevelBot : Behaviour
         screenShownAt = -1f;
         pressedOn = false;
         var level = LevelController.Instance.GetCurrentLevel();
-        runs.Add(new BotRun(SaveData.Get<LevelSaveData>().levelIndex, level.SceneObject.Name) { Rivals = manager.ScoreToBeat });
+        runs.Add(new BotRun(SaveData.Get<LevelSaveData>().levelIndex, level.SceneObject.Name)
+        {
+            Rivals = manager.ScoreToBeat,
+            Offered = FindAll<Girl>().Count(girl => !girl.IsActive),
+        });
     }
 
     private void PressStart()
@@ -131,11 +138,20 @@ public sealed class LevelBot : Behaviour
             pointer.Release();
             return;
         }
-        // A new press starts a new drag: the steering measures from it.
+        // A new press starts a new drag, measured from where it lands: in the middle, with room to
+        // either side. The drag moves on from the frame after, or the press would land moved.
         if (!pointer.IsHeld)
-            Press(pointer.Position, movement);
-        if (strategy.Aim(track, crowd) is { } aim)
-            pointer.MoveTo(PointerFor(aim, player.xMoveAmount));
+        {
+            Press(pointer.Position with { X = 0.5f }, movement);
+            return;
+        }
+        if (strategy.Aim(track, crowd) is not { } aim)
+            return;
+        var wanted = PointerFor(aim, player.xMoveAmount);
+        // Out of room at an edge of the screen, the finger lifts to take hold again in the middle.
+        if (wanted.X < EdgeRoom || wanted.X > 1f - EdgeRoom)
+            pointer.Release();
+        pointer.MoveTo(Vector2.Clamp(wanted, Vector2.Zero, Vector2.One));
     }
 
     /// <summary>Presses at <paramref name="viewport"/>; the drag that follows is measured from there and from where the crowd root stands now.</summary>
@@ -173,6 +189,7 @@ public sealed class LevelBot : Behaviour
     /// <summary>
     /// The pointer position that makes the steering head for <paramref name="rootX"/>: the steering
     /// takes the drag since the press, in the main camera's viewport units, times the sensitivity.
+    /// It may lie off the screen, when the drag has run out of room.
     /// </summary>
     private Vector2 PointerFor(float rootX, float sensitivity)
     {
@@ -181,7 +198,7 @@ public sealed class LevelBot : Behaviour
         var pressed = camera.ScreenToViewportPoint(new Vector3(pressViewport * size, 1f));
         var wanted = pressed with { X = pressed.X + (rootX - pressRootX) / sensitivity };
         var screen = camera.ViewportToScreenPoint(wanted);
-        return Vector2.Clamp(new Vector2(screen.X, screen.Y) / size, Vector2.Zero, Vector2.One);
+        return new Vector2(screen.X, screen.Y) / size;
     }
 
     private static Vector2 CentreOf(Behaviour control) =>

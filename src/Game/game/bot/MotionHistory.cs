@@ -10,6 +10,9 @@ public sealed class MotionHistory
     private const float Kept = 6f;
 
     private const float ShortestPeriod = 0.3f;
+
+    /// <summary>Seconds of path a lag must overlap to be judged.</summary>
+    private const float LeastOverlap = 0.75f;
     private const float LongestPeriod = 5f;
 
     /// <summary>Seconds between estimates of the period.</summary>
@@ -85,7 +88,8 @@ public sealed class MotionHistory
         if (step <= 0f)
             return null;
         int shortest = Math.Max(1, (int)(ShortestPeriod / step));
-        int longest = Math.Min(n / 2, (int)(LongestPeriod / step));
+        // A lag is judged on the stretch of path it overlaps, so it may reach as far as leaves enough of one.
+        int longest = Math.Min(n - (int)(LeastOverlap / step), (int)(LongestPeriod / step));
         float best = float.PositiveInfinity;
         int bestLag = -1;
         for (int lag = shortest; lag <= longest; lag += Stride)

@@ -109,6 +109,7 @@ public sealed class Boy : Behaviour
             .SetLoops(2, LoopType.Yoyo);
         popUpShown = true;
         popUpIndicator!.Play();
+        GameSound.Play(GameSoundCue.BoyPopUp);
         StartRoutine(VanishCr(VanishDelay));
     }
 
@@ -118,6 +119,7 @@ public sealed class Boy : Behaviour
         HasGirl = true;
         if (!girl.IsCaught)
             girl.LeaveForBoy();
+        GameSound.Play(GameSoundCue.GirlCaught);
         StartRoutine(CaughtGirlCr(girl));
     }
 

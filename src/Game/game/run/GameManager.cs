@@ -98,6 +98,7 @@ public sealed class GameManager : Behaviour
     {
         LevelView?.closeView(0.5f);
         MoveCameraEnd();
+        GameSound.Play(GameSoundCue.LevelWon);
         EventLogger.LogLevelCompleted(SaveData.Get<LevelSaveData>().GetHumanLevelNumber());
         StartRoutine(ShowCompleteView(_delay, true));
     }
@@ -106,6 +107,7 @@ public sealed class GameManager : Behaviour
     public void LevelFailed(float _delay)
     {
         LevelView?.closeView(0.5f);
+        GameSound.Play(GameSoundCue.LevelLost);
         EventLogger.LogLevelFailed(SaveData.Get<LevelSaveData>().GetHumanLevelNumber());
         StartRoutine(ShowCompleteView(_delay, false));
     }

@@ -33,6 +33,29 @@ public sealed class Girl : Behaviour
 
     private const string BodyRendererName = "body";
 
+    /// <summary>How much bigger her figure is the moment she joins, and how long it takes to settle.</summary>
+    private const float JoinPopScale = 1.35f;
+    private const float JoinPopSeconds = 0.3f;
+    private static readonly Vector3 JoinSparkleOffset = new(0f, 1.2f, 0f);
+
+    /// <summary>Facing back down the track, toward the camera, turning in this many seconds.</summary>
+    private static readonly Vector3 FacingCamera = new(0f, 180f, 0f);
+    private const float TurnToDanceSeconds = 0.6f;
+
+    /// <summary>
+    /// Where girls without a rival gather: this far ahead of the crowd's root, their depth
+    /// squeezed to this share (at most this far either way) and their distance from the middle to
+    /// that share; the walk takes this many seconds.
+    /// </summary>
+    private const float UnpairedGatherAhead = 3.5f;
+    private const float UnpairedDepthShare = 0.35f;
+    private const float UnpairedDepthLimit = 5f;
+    private const float UnpairedDrawIn = 0.75f;
+    private const float UnpairedStepSeconds = 1.2f;
+
+    /// <summary>Seconds between the strikes of a fight at animation speed 1.</summary>
+    private const float StrikeSeconds = 0.5f;
+
     public RandomModelSelector randomModelSelector = null!;
 
     /// <summary>The renderer named "body" wears this while the girl is idle.</summary>
@@ -54,6 +77,9 @@ public sealed class Girl : Behaviour
     /// <summary>The puff where a girl vanishes or changes outfit; it ends itself.</summary>
     public SceneObject poofParticleSystemPrefab = null!;
 
+    /// <summary>The sparkle where she joins the crowd; it ends itself. Optional.</summary>
+    public SceneObject? joinSparklePrefab;
+
     // Each renderer's material as it was on creation, given back when she joins.
     [NonSerialized] private readonly Dictionary<MeshRenderer, Material?> materialDictionary = [];
     private MeshRenderer[] renderers = [];
@@ -64,6 +90,8 @@ public sealed class Girl : Behaviour
     // Downward speed along the crowd root's down axis, units per second; negative while rising.
     private float gravity;
     private bool isOnGround = true;
+    private bool isFighting;
+    private float untilNextStrike;
 
     /// <summary>The outfit at the start of the run.</summary>
     public Material defaultMaterial = null!;
@@ -98,6 +126,7 @@ public sealed class Girl : Behaviour
         animator.SetBool("IsWalking", false);
         animator.SetTrigger("Jump");
         gravity = -JumpSpeed;
+        GameSound.Play(GameSoundCue.Jump);
     }
 
     public void SetToWalking()
@@ -152,16 +181,15 @@ public sealed class Girl : Behaviour
                 PairWith(k);
         }
         if (rivalGirlTarget is null)
-        {
-            animator.SetBool("IsWalking", false);
-            animator.SetBool("IsFightIdle", true);
-        }
+            StepIntoView();
     }
 
+    /// <summary>Dances, turning round to face the camera behind her, so the celebration shows her from the front.</summary>
     public void SetIsDancing()
     {
         animator.SetBool("IsDancing", true);
         animator.Speed = Rng.Range(1f, 1.5f);
+        Transform.TweenRotation(FacingCamera, TurnToDanceSeconds).SetEase(Ease.InOutSine);
     }
 
     /// <summary>Every girl of the scene, idle or not, will wear <paramref name="_newMat"/> from her next outfit change on.</summary>
@@ -213,6 +241,8 @@ public sealed class Girl : Behaviour
 
     protected override void OnUpdate()
     {
+        if (isFighting)
+            StrikeInTime();
         if (!IsActive || IsCaught || GameManager.Instance.GetIsGameEnded())
             return;
         SetTurnRotation();
@@ -238,6 +268,7 @@ public sealed class Girl : Behaviour
             return;
         VibrationController.Instance.PlayVibration(HapticTypes.LightImpact);
         SetIsActive(true);
+        PopOnJoin();
     }
 
     private void Join()
@@ -256,6 +287,18 @@ public sealed class Girl : Behaviour
         animatorSpeed = Rng.Range(1f, 1.25f);
         animator.Speed = animatorSpeed;
         SetToActiveColors();
+    }
+
+    /// <summary>She takes her colours with a quick swell and settle of her figure, a sparkle and a pop.</summary>
+    private void PopOnJoin()
+    {
+        var figure = animator.Transform;
+        var scale = figure.LocalScale;
+        figure.LocalScale = scale * JoinPopScale;
+        figure.TweenScale(scale, JoinPopSeconds).SetEase(Ease.OutBack);
+        if (joinSparklePrefab is not null)
+            Instantiate(joinSparklePrefab, Transform.Position + JoinSparkleOffset, Quaternion.Identity);
+        GameSound.Play(GameSoundCue.GirlJoined);
     }
 
     private void Leave()
@@ -312,6 +355,28 @@ public sealed class Girl : Behaviour
         }
     }
 
+    /// <summary>
+    /// A girl left without a rival walks up toward the stage with the others left over, the
+    /// crowd's depth squeezed and drawn in a little from the track's edges, and stands in fight
+    /// idle there: the fight framing looks ahead of where the crowd stopped, and the back rows
+    /// would fall under the bottom of the picture.
+    /// </summary>
+    private void StepIntoView()
+    {
+        var position = Transform.Position;
+        float rootZ = playerMovement.Transform.Position.Z;
+        float depth = Math.Clamp(position.Z - rootZ, -UnpairedDepthLimit, UnpairedDepthLimit) * UnpairedDepthShare;
+        var spot = new Vector3(position.X * UnpairedDrawIn, position.Y, rootZ + UnpairedGatherAhead + depth);
+        animator.SetBool("IsWalking", true);
+        Transform.TweenPosition(spot, UnpairedStepSeconds).SetEase(Ease.OutSine).OnComplete(StandInFightIdle);
+    }
+
+    private void StandInFightIdle()
+    {
+        animator.SetBool("IsWalking", false);
+        animator.SetBool("IsFightIdle", true);
+    }
+
     private void PairWith(int rivalIndex)
     {
         SetAndMoveToTarget(rivalIndex, 0);
@@ -336,6 +401,18 @@ public sealed class Girl : Behaviour
         animator.SetBool("IsWalking", false);
         animator.SetBool("IsFighting", true);
         animator.Speed = Rng.Range(0.75f, 1.25f);
+        isFighting = true;
+        untilNextStrike = 0f;
+    }
+
+    /// <summary>A slap heard at every strike of her fight, in step with her animation's speed.</summary>
+    private void StrikeInTime()
+    {
+        untilNextStrike -= Time.DeltaTime * animator.Speed;
+        if (untilNextStrike > 0f)
+            return;
+        untilNextStrike += StrikeSeconds;
+        GameSound.Play(GameSoundCue.FightHit);
     }
 
     /// <summary>A quick hop of a fifth to a third of a unit, up and back down.</summary>
@@ -374,6 +451,7 @@ public sealed class Girl : Behaviour
         // The run has ended, so this alone never fails the level.
         player.RemoveGirl(this);
         Instantiate(poofParticleSystemPrefab, Transform.Position + Vector3.UnitY, Quaternion.Identity);
+        GameSound.Play(GameSoundCue.PairVanished);
         Destroy(SceneObject);
         Destroy(rival.SceneObject);
         // An empty crowd loses even when the last rival vanished with it: the crowd must outnumber the rivals.

@@ -25,6 +25,7 @@ public static class GirlKnockOut
         if (_girl.SceneObject.IsDestroying || _girl.IsDestroyed)
             return false;
         VibrationController.Instance.PlayVibration(HapticTypes.LightImpact);
+        GameSound.Play(GameSoundCue.GirlKnockedOut);
         _girl.SetIsActive(false);
         if (effect is not null)
             SceneObject.Instantiate(effect, position, Quaternion.Identity);

@@ -6,6 +6,8 @@ public sealed class GirlObstacleButton : GirlObstacle
     /// <summary>The behaviours the button switches on, in this order.</summary>
     public List<Behaviour> toggleScripts = [];
 
+    private bool pressed;
+
     public override void ObstacleDestroy(Girl _girl)
     {
         OnButtonIsPressed();
@@ -13,9 +15,12 @@ public sealed class GirlObstacleButton : GirlObstacle
             Destroy(SceneObject);
     }
 
-    // Every later touch switches on what is already on, which changes nothing; the sound of the press belongs here.
+    // Every later touch switches on what is already on, which changes nothing; only the first is heard.
     private void OnButtonIsPressed()
     {
+        if (!pressed)
+            GameSound.Play(GameSoundCue.ButtonPressed);
+        pressed = true;
         foreach (var script in toggleScripts)
         {
             if (script is not null && !script.IsDestroyed)

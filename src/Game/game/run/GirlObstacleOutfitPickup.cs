@@ -11,6 +11,7 @@ public sealed class GirlObstacleOutfitPickup : GirlObstacle
         _girl.SetCurrentOutfitMaterial(newMaterial);
         _girl.ChangeOutfitMaterial();
         _girl.InstantiateSmokeParticles();
+        GameSound.Play(GameSoundCue.OutfitChange);
         Destroy(SceneObject);
     }
 }

@@ -120,6 +120,7 @@ public sealed class Player : Behaviour
     public void StartUsingSpeedBoost()
     {
         speedLines.Play();
+        GameSound.Play(GameSoundCue.Boost);
         IsUsingSpeedBoost = true;
         foreach (var girl in GirlList)
             girl.SetToRunning();

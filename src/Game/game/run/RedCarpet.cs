@@ -21,6 +21,7 @@ public sealed class RedCarpet : Behaviour
         var roll = carpetRollGO.Transform;
         roll.TweenScale(new System.Numerics.Vector3(roll.LocalScale.X, 0f, 0f), speed).SetEase(Ease.OutQuint);
         roll.TweenLocalMoveZ(RollEndZ, speed).SetEase(Ease.OutQuint);
+        GameSound.Play(GameSoundCue.CarpetUnroll);
     }
 
     protected override void OnStart()

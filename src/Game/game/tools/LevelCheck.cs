@@ -27,12 +27,14 @@ public sealed class LevelCheck
         return content.LevelDatabase.levels.Count;
     }
 
-    /// <summary>The verdict on every level of the catalogue, in play order; <paramref name="report"/> hears of each as it is found.</summary>
-    public List<LevelVerdict> CheckAll(Action<LevelVerdict>? report = null)
+    /// <summary>
+    /// The verdict on every level of the catalogue in play order, or on the level indices in
+    /// <paramref name="only"/>; <paramref name="report"/> hears of each as it is found.
+    /// </summary>
+    public List<LevelVerdict> CheckAll(Action<LevelVerdict>? report = null, IReadOnlyList<int>? only = null)
     {
         var verdicts = new List<LevelVerdict>();
-        int count = CountLevels();
-        for (int index = 0; index < count; index++)
+        foreach (int index in only ?? Enumerable.Range(0, CountLevels()))
         {
             var verdict = Check(index);
             report?.Invoke(verdict);
@@ -67,7 +69,11 @@ public sealed class LevelCheck
         var bot = LevelBot.Create(level.Host.Script, strategy);
         level.Host.RunUntil(() => bot.IsRunOver, MaxFrames);
         var run = bot.CurrentRun ?? new BotRun(levelIndex, "?");
-        run.Won ??= false;
+        if (run.Won is null)
+        {
+            run.Won = false;
+            run.Unfinished = true;
+        }
         return run;
     }
 }

@@ -4,8 +4,8 @@ using StrutSquad.Engine.Scene;
 
 /// <summary>
 /// The overhead map of a level: the level is built in a headless host as a run would build it,
-/// then every mesh of the scene within the picture is painted as its footprint in its material's
-/// colour, lowest first, so new kinds of pieces show without code of their own. Girls are drawn
+/// then every mesh of the scene within the picture is painted as its footprint in its colour
+/// (the material's, tinted by the mesh's vertex colours), lowest first, so new kinds of pieces show without code of their own. Girls are drawn
 /// as dots (grey when idle, pink in the crowd), the finale's rivals as red dots on their stage,
 /// and a tick every ten units along the left edge measures the track (longer every fifty).
 /// </summary>
@@ -47,10 +47,11 @@ public static class LevelMap
         float half = Math.Clamp(renderers.Select(r => MathF.Max(-r.Bounds.Min.X, r.Bounds.Max.X)).Where(x => x <= MaxHalfWidth).DefaultIfEmpty(0f).Max(), MinHalfWidth, MaxHalfWidth);
         var canvas = new MapCanvas(-half, half, startZ - BehindStart, stageEnd, PixelsPerUnit);
         canvas.Fill(background);
+        var meshColours = new Dictionary<Mesh, Color>();
         foreach (var renderer in renderers.OrderBy(r => r.Bounds.Max.Y))
         {
             var bounds = renderer.Bounds;
-            canvas.FillRect(bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z, renderer.SharedMaterial!.Color with { A = renderer.SharedMaterial.IsTransparent ? 0.5f : 1f });
+            canvas.FillRect(bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z, ColourOf(renderer, meshColours));
         }
 
         float levelStart = endZ - LevelController().zDepth;
@@ -73,6 +74,30 @@ public static class LevelMap
             canvas.FillCircle(x, z, GirlRadius, rival);
         }
         return canvas;
+    }
+
+    /// <summary>The material's colour, tinted by the mean of the mesh's vertex colours when it has them (the pieces keep their colours there); half seen through when transparent.</summary>
+    private static Color ColourOf(MeshRenderer renderer, Dictionary<Mesh, Color> meshColours)
+    {
+        var material = renderer.SharedMaterial!;
+        var colour = material.Color;
+        if (renderer.Mesh is { HasColors: true } mesh)
+        {
+            if (!meshColours.TryGetValue(mesh, out var mean))
+            {
+                float r = 0f, g = 0f, b = 0f;
+                foreach (var c in mesh.Colors)
+                {
+                    r += c.R;
+                    g += c.G;
+                    b += c.B;
+                }
+                float n = MathF.Max(1f, mesh.Colors.Length) * 255f;
+                meshColours[mesh] = mean = new Color(r / n, g / n, b / n);
+            }
+            colour = new Color(colour.R * mean.R, colour.G * mean.G, colour.B * mean.B, colour.A);
+        }
+        return colour with { A = material.IsTransparent ? 0.5f : 1f };
     }
 
     private static Level LevelController() => VeltoModules.Levels.LevelController.Instance.GetCurrentLevel();

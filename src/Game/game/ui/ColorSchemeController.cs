@@ -10,6 +10,9 @@ public sealed class ColorSchemeController : Behaviour
 {
     public MeshRenderer roadRenderer = null!;
 
+    /// <summary>Road beyond the level's own (the stretch behind the start), coloured like it.</summary>
+    public List<MeshRenderer> leadRoadRenderers = [];
+
     public List<MeshRenderer> sideRoadRenderers = [];
 
     public List<MeshRenderer> platformUndersides = [];
@@ -38,6 +41,8 @@ public sealed class ColorSchemeController : Behaviour
     private void SetColor(ColorScheme colorScheme)
     {
         roadRenderer.Material.Color = colorScheme.roadColor;
+        foreach (var road in leadRoadRenderers)
+            road.Material.Color = colorScheme.roadColor;
         foreach (var side in sideRoadRenderers)
             side.Material.Color = colorScheme.roadSideColor;
         foreach (var underside in platformUndersides)

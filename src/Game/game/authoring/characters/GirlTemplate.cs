@@ -36,6 +36,7 @@ public static class GirlTemplate
         girl.uncoloredDarkerMaterial = CharacterMaterials.UncoloredDarker;
         girl.defaultMaterial = CharacterMaterials.DefaultOutfit;
         girl.poofParticleSystemPrefab = poof;
+        girl.joinSparklePrefab = EffectTemplates.JoinSparkle;
 
         var body = root.AddBehaviour<BoxCollider>();
         body.IsTrigger = true;

@@ -16,21 +16,30 @@ public static class EffectTemplates
     public static SceneObject Poof()
     {
         var root = SceneObject.CreateTemplate("Poof");
-        var smoke = Burst(root, 16, lifetime: 0.6f, Color.FromHex("#FFFFFF"), Color.FromHex("#FFB3DA").WithAlpha(0f));
-        smoke.Shape = ParticleShape.Sphere;
-        smoke.ShapeRadius = 0.35f;
-        smoke.StartSpeedMin = 0.8f;
-        smoke.StartSpeedMax = 2.2f;
-        smoke.StartSize = 0.75f;
-        smoke.SizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.5f);
-        smoke.GravityModifier = -0.12f; // smoke drifts up
+        // The smoke drifts up (negative gravity).
+        SphereBurst(root, 16, lifetime: 0.6f, Color.FromHex("#FFFFFF"), Color.FromHex("#FFB3DA"),
+            radius: 0.35f, speed: (0.8f, 2.2f), size: 0.75f, gravity: -0.12f, growth: (0.6f, 1.5f));
 
-        var sparkles = Burst(root.CreateChild("Sparkles"), 8, lifetime: 0.6f, Color.FromHex("#FF5FB0"), Color.FromHex("#FFFFFF").WithAlpha(0f));
-        sparkles.Shape = ParticleShape.Sphere;
-        sparkles.ShapeRadius = 0.2f;
-        sparkles.StartSpeedMin = 2.5f;
-        sparkles.StartSpeedMax = 3.5f;
-        sparkles.StartSize = 0.22f;
+        SphereBurst(root.CreateChild("Sparkles"), 8, lifetime: 0.6f, Color.FromHex("#FF5FB0"), Color.FromHex("#FFFFFF"),
+            radius: 0.2f, speed: (2.5f, 3.5f), size: 0.22f);
+        return root;
+    }
+
+    /// <summary>
+    /// A small burst of gold and pink sparkles where an idle girl joins the crowd, about 0.45 s.
+    /// One template serves every girl of every level, made on first use.
+    /// </summary>
+    public static SceneObject JoinSparkle => joinSparkle ??= MakeJoinSparkle();
+
+    private static SceneObject? joinSparkle;
+
+    private static SceneObject MakeJoinSparkle()
+    {
+        var root = SceneObject.CreateTemplate("JoinSparkle");
+        SphereBurst(root, 14, lifetime: 0.45f, Color.FromHex("#FFE45C"), Color.FromHex("#FFFFFF"),
+            radius: 0.3f, speed: (2.4f, 3.8f), size: 0.3f, gravity: 0.4f);
+        SphereBurst(root.CreateChild("Puff"), 6, lifetime: 0.35f, Color.FromHex("#FFC2E2"), Color.FromHex("#FFFFFF"),
+            radius: 0.25f, speed: (0.6f, 1.4f), size: 0.55f, growth: (0.5f, 1.3f));
         return root;
     }
 
@@ -39,7 +48,7 @@ public static class EffectTemplates
     {
         // Every cannon lives as long as the root's own, so the root's end takes them all with it.
         var root = SceneObject.CreateTemplate("Celebration");
-        Confetti(Burst(root, 24, ConfettiLifetime, ConfettiColours[0], ConfettiColours[0].WithAlpha(0f)));
+        Confetti(Burst(root, 24, ConfettiLifetime, ConfettiColours[0], ConfettiColours[0]));
         foreach (var colour in ConfettiColours)
         {
             for (int side = -1; side <= 1; side += 2)
@@ -47,7 +56,7 @@ public static class EffectTemplates
                 var cannon = root.CreateChild(side < 0 ? "Confetti Left" : "Confetti Right");
                 cannon.Transform.LocalPosition = new Vector3(side * 4.5f, 0.2f, 0f);
                 cannon.Transform.LocalEulerAngles = new Vector3(0f, 0f, side * 20f); // leaning inwards
-                Confetti(Burst(cannon, 12, ConfettiLifetime, colour, colour.WithAlpha(0f)));
+                Confetti(Burst(cannon, 12, ConfettiLifetime, colour, colour));
             }
         }
         return root;
@@ -57,22 +66,11 @@ public static class EffectTemplates
     public static SceneObject Collision()
     {
         var root = SceneObject.CreateTemplate("Collision");
-        var sparks = Burst(root, 18, lifetime: 0.4f, Color.FromHex("#FFE45C"), Color.FromHex("#FF7A1A").WithAlpha(0f));
-        sparks.Shape = ParticleShape.Sphere;
-        sparks.ShapeRadius = 0.15f;
-        sparks.StartSpeedMin = 4f;
-        sparks.StartSpeedMax = 7f;
-        sparks.StartSize = 0.22f;
-        sparks.GravityModifier = 1f;
-        sparks.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
+        SphereBurst(root, 18, lifetime: 0.4f, Color.FromHex("#FFE45C"), Color.FromHex("#FF7A1A"),
+            radius: 0.15f, speed: (4f, 7f), size: 0.22f, gravity: 1f, growth: (1f, 0.3f));
 
-        var flash = Burst(root.CreateChild("Flash"), 5, lifetime: 0.3f, Color.White, Color.FromHex("#FFF6C2").WithAlpha(0f));
-        flash.Shape = ParticleShape.Sphere;
-        flash.ShapeRadius = 0.1f;
-        flash.StartSpeedMin = 0.5f;
-        flash.StartSpeedMax = 1.5f;
-        flash.StartSize = 0.7f;
-        flash.SizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.3f);
+        SphereBurst(root.CreateChild("Flash"), 5, lifetime: 0.3f, Color.White, Color.FromHex("#FFF6C2"),
+            radius: 0.1f, speed: (0.5f, 1.5f), size: 0.7f, growth: (0.6f, 1.3f));
         return root;
     }
 
@@ -80,22 +78,11 @@ public static class EffectTemplates
     public static SceneObject ObstacleBreak()
     {
         var root = SceneObject.CreateTemplate("ObstacleBreak");
-        var chunks = Burst(root, 14, lifetime: 0.7f, Color.FromHex("#F0213B"), Color.FromHex("#2A2233").WithAlpha(0f));
-        chunks.Shape = ParticleShape.Sphere;
-        chunks.ShapeRadius = 0.4f;
-        chunks.StartSpeedMin = 5f;
-        chunks.StartSpeedMax = 9f;
-        chunks.StartSize = 0.35f;
-        chunks.GravityModifier = 2.2f;
+        SphereBurst(root, 14, lifetime: 0.7f, Color.FromHex("#F0213B"), Color.FromHex("#2A2233"),
+            radius: 0.4f, speed: (5f, 9f), size: 0.35f, gravity: 2.2f);
 
-        var dust = Burst(root.CreateChild("Dust"), 10, lifetime: 0.7f, Color.FromHex("#E8E4EE"), Color.FromHex("#9A94A6").WithAlpha(0f));
-        dust.Shape = ParticleShape.Sphere;
-        dust.ShapeRadius = 0.5f;
-        dust.StartSpeedMin = 0.6f;
-        dust.StartSpeedMax = 1.6f;
-        dust.StartSize = 1.1f;
-        dust.SizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.6f);
-        dust.GravityModifier = -0.05f;
+        SphereBurst(root.CreateChild("Dust"), 10, lifetime: 0.7f, Color.FromHex("#E8E4EE"), Color.FromHex("#9A94A6"),
+            radius: 0.5f, speed: (0.6f, 1.6f), size: 1.1f, gravity: -0.05f, growth: (0.6f, 1.6f));
         return root;
     }
 
@@ -103,13 +90,8 @@ public static class EffectTemplates
     public static SceneObject Reveal()
     {
         var root = SceneObject.CreateTemplate("Reveal");
-        var sparkles = Burst(root, 20, lifetime: 0.6f, Color.FromHex("#FFE45C"), Color.FromHex("#FFFFFF").WithAlpha(0f));
-        sparkles.Shape = ParticleShape.Sphere;
-        sparkles.ShapeRadius = 0.8f;
-        sparkles.StartSpeedMin = 2f;
-        sparkles.StartSpeedMax = 4f;
-        sparkles.StartSize = 0.25f;
-        sparkles.GravityModifier = -0.2f;
+        SphereBurst(root, 20, lifetime: 0.6f, Color.FromHex("#FFE45C"), Color.FromHex("#FFFFFF"),
+            radius: 0.8f, speed: (2f, 4f), size: 0.25f, gravity: -0.2f);
         return root;
     }
 
@@ -129,8 +111,27 @@ public static class EffectTemplates
         confetti.SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.8f, 1f), new Keyframe(1f, 0.4f));
     }
 
-    /// <summary>A system on <paramref name="owner"/> that plays once on creation: one burst, then it destroys its object.</summary>
-    private static ParticleSystem Burst(SceneObject owner, int count, float lifetime, Color start, Color end)
+    /// <summary>
+    /// A burst flung out of a ball of <paramref name="radius"/> at a speed within <paramref name="speed"/>; its size
+    /// scales from <c>growth.From</c> to <c>growth.To</c> over a particle's life, and its colour fades out towards
+    /// <paramref name="fadeTo"/>.
+    /// </summary>
+    private static void SphereBurst(SceneObject owner, int count, float lifetime, Color start, Color fadeTo,
+        float radius, (float Min, float Max) speed, float size, float gravity = 0f, (float From, float To)? growth = null)
+    {
+        var system = Burst(owner, count, lifetime, start, fadeTo);
+        system.Shape = ParticleShape.Sphere;
+        system.ShapeRadius = radius;
+        system.StartSpeedMin = speed.Min;
+        system.StartSpeedMax = speed.Max;
+        system.StartSize = size;
+        system.GravityModifier = gravity;
+        if (growth is { } g)
+            system.SizeOverLifetime = AnimationCurve.Linear(0f, g.From, 1f, g.To);
+    }
+
+    /// <summary>A system on <paramref name="owner"/> that plays once on creation: one burst fading out towards <paramref name="fadeTo"/>, then it destroys its object.</summary>
+    private static ParticleSystem Burst(SceneObject owner, int count, float lifetime, Color start, Color fadeTo)
     {
         var system = owner.AddBehaviour<ParticleSystem>();
         system.PlayOnAwake = true;
@@ -140,7 +141,7 @@ public static class EffectTemplates
         system.Bursts = [new ParticleBurst(0f, count)];
         system.StartLifetime = lifetime;
         system.StartColor = Color.White;
-        system.ColorOverLifetime = new ColorGradient(start, end);
+        system.ColorOverLifetime = new ColorGradient(start, fadeTo.WithAlpha(0f));
         system.MaxParticles = count;
         system.StopAction = ParticleStopAction.Destroy;
         return system;

@@ -45,6 +45,9 @@ internal sealed record EndingArea(
     /// </summary>
     private const float GateTriggerWidth = TrackPlatform.Width * 10f;
     private const float GateHeight = 6.5f;
+
+    /// <summary>The gates' pillars reach far above the trigger, carrying the banner out of the cameras' way.</summary>
+    private const float PillarHeight = 14f;
     private const float CarpetLength = 45f;
     private const float CarpetHalfWidth = 1.6f;
 
@@ -84,19 +87,21 @@ internal sealed record EndingArea(
         gate.Transform.LocalPosition = new Vector3(0f, 0f, z);
         var g = gate.Transform;
         float x = TrackPlatform.Width * 0.5f - 0.35f;
-        SceneShapes.Box(g, "PillarLeft", main, new(-x - 0.4f, 0f, -0.4f), new(-x + 0.4f, GateHeight, 0.4f));
-        SceneShapes.Box(g, "PillarRight", main, new(x - 0.4f, 0f, -0.4f), new(x + 0.4f, GateHeight, 0.4f));
-        SceneShapes.Box(g, "CapLeft", trim, new(-x - 0.55f, GateHeight, -0.55f), new(-x + 0.55f, GateHeight + 0.35f, 0.55f));
-        SceneShapes.Box(g, "CapRight", trim, new(x - 0.55f, GateHeight, -0.55f), new(x + 0.55f, GateHeight + 0.35f, 0.55f));
-        // The banner: alternating blocks, a chequered flag on the end gate and red and gold on the carpet's.
+        SceneShapes.Box(g, "PillarLeft", main, new(-x - 0.4f, 0f, -0.4f), new(-x + 0.4f, PillarHeight, 0.4f));
+        SceneShapes.Box(g, "PillarRight", main, new(x - 0.4f, 0f, -0.4f), new(x + 0.4f, PillarHeight, 0.4f));
+        SceneShapes.Box(g, "CapLeft", trim, new(-x - 0.55f, PillarHeight, -0.55f), new(-x + 0.55f, PillarHeight + 0.35f, 0.55f));
+        SceneShapes.Box(g, "CapRight", trim, new(x - 0.55f, PillarHeight, -0.55f), new(x + 0.55f, PillarHeight + 0.35f, 0.55f));
+        // The banner, alternating blocks (a chequered flag on the end gate, red and gold on the
+        // carpet's), hangs high over the track: it crowns the approach from afar and has left the
+        // top of the screen before it could hide the crowd or the carpet under it.
         const int blocks = 10;
         float bannerHalf = x - 0.4f;
         float step = bannerHalf * 2f / blocks;
         for (int i = 0; i < blocks; i++)
         {
             float x0 = -bannerHalf + i * step;
-            SceneShapes.Box(g, $"BannerTop {i}", i % 2 == 0 ? main : trim, new(x0, GateHeight - 0.9f, -0.25f), new(x0 + step, GateHeight - 0.45f, 0.25f));
-            SceneShapes.Box(g, $"BannerBottom {i}", i % 2 == 0 ? trim : main, new(x0, GateHeight - 1.35f, -0.25f), new(x0 + step, GateHeight - 0.9f, 0.25f));
+            SceneShapes.Box(g, $"BannerTop {i}", i % 2 == 0 ? main : trim, new(x0, PillarHeight - 0.9f, -0.25f), new(x0 + step, PillarHeight - 0.45f, 0.25f));
+            SceneShapes.Box(g, $"BannerBottom {i}", i % 2 == 0 ? trim : main, new(x0, PillarHeight - 1.35f, -0.25f), new(x0 + step, PillarHeight - 0.9f, 0.25f));
         }
         var trigger = gate.AddBehaviour<BoxCollider>();
         trigger.IsTrigger = true;

@@ -31,6 +31,7 @@ internal sealed record SceneManagers(GameManager Game, LevelManager Level, Color
 
         ColorSchemes.colorSchemes = content.ColorSchemes;
         ColorSchemes.roadRenderer = platform.Road;
+        ColorSchemes.leadRoadRenderers = [platform.LeadRoad];
         ColorSchemes.sideRoadRenderers = [.. platform.Sides, .. ending.Sides];
         ColorSchemes.platformUndersides = [.. platform.Undersides, .. ending.Undersides];
     }

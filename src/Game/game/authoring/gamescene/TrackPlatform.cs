@@ -8,7 +8,7 @@ using StrutSquad.Engine.Scene;
 /// its x scale (16) and is centred on x = 0; its pieces are laid out in the platform's unit space.
 /// The road, the two side strips and the underside are separate renderers, for the colour schemes.
 /// </summary>
-internal sealed record TrackPlatform(SceneObject Pivot, Transform Platform, MeshRenderer Road, List<MeshRenderer> Sides, List<MeshRenderer> Undersides)
+internal sealed record TrackPlatform(SceneObject Pivot, Transform Platform, MeshRenderer Road, MeshRenderer LeadRoad, List<MeshRenderer> Sides, List<MeshRenderer> Undersides)
 {
     /// <summary>How far the start apron reaches behind the start of the longest level, in world units.</summary>
     public const float ApronBehindStart = 40f;
@@ -23,9 +23,10 @@ internal sealed record TrackPlatform(SceneObject Pivot, Transform Platform, Mesh
 
     /// <summary>
     /// <paramref name="longestTrack"/> is the longest platform any level stretches to; the start
-    /// apron, a fixed floor in the side colour, reaches from that far behind the ending area, and
-    /// a little more, up to it, just under the road, so that the camera never sees the track's
-    /// start edge behind the crowd. Where the road lies over it, it stays hidden.
+    /// apron, a fixed stretch of track (road, strips and lane lines like the level's own), reaches
+    /// from that far behind the ending area, and a little more, up to it, just under the road, so
+    /// that the track seems to run on behind the crowd and under the bottom of the screen. Where
+    /// the level's road lies over it, it stays hidden.
     /// </summary>
     public static TrackPlatform Build(float endingZ, float longestTrack)
     {
@@ -47,18 +48,27 @@ internal sealed record TrackPlatform(SceneObject Pivot, Transform Platform, Mesh
         float lineWidth = 0.14f / Width;
         SceneShapes.Box(t, "LaneLineLeft", line, new(-0.5f + lineInset, 0f, 0f), new(-0.5f + lineInset + lineWidth, 0.01f, 1f));
         SceneShapes.Box(t, "LaneLineRight", line, new(0.5f - lineInset - lineWidth, 0f, 0f), new(0.5f - lineInset, 0.01f, 1f));
-        var (apron, apronUnderside) = BuildApron(endingZ - longestTrack - ApronBehindStart, endingZ);
-        return new TrackPlatform(pivot, t, road, [left, right, apron], [underside, apronUnderside]);
+        var apron = BuildApron(endingZ - longestTrack - ApronBehindStart, endingZ, line);
+        return new TrackPlatform(pivot, t, road, apron.Road, [left, right, .. apron.Sides], [underside, apron.Underside]);
     }
 
-    private static (MeshRenderer Top, MeshRenderer Underside) BuildApron(float fromZ, float toZ)
+    /// <summary>
+    /// The apron's surfaces lie exactly where the level's own do, in the same colours, so that
+    /// where the two overlap nothing shows, and the level's start leaves no edge on the road.
+    /// </summary>
+    private static (MeshRenderer Road, MeshRenderer[] Sides, MeshRenderer Underside) BuildApron(float fromZ, float toZ, Material line)
     {
         var apron = new SceneObject("StartApron").Transform;
-        const float sink = 0.01f;
         float half = Width * 0.5f;
-        var top = SceneShapes.Box(apron, "Apron", SceneShapes.Lit("#4F6BE8", "Apron"), new(-half, -RoadThickness - sink, fromZ), new(half, -sink, toZ));
+        float inner = half - SideWidth;
+        var road = SceneShapes.Box(apron, "ApronRoad", SceneShapes.Lit("#9DB4FF", "ApronRoad"), new(-inner, -RoadThickness, fromZ), new(inner, 0f, toZ));
+        var left = SceneShapes.Box(apron, "ApronSideLeft", SceneShapes.Lit("#4F6BE8", "ApronSide"), new(-half, -RoadThickness, fromZ), new(-inner, 0.12f, toZ));
+        var right = SceneShapes.Box(apron, "ApronSideRight", SceneShapes.Lit("#4F6BE8", "ApronSide"), new(inner, -RoadThickness, fromZ), new(half, 0.12f, toZ));
+        float lineInner = inner - 0.45f;
+        SceneShapes.Box(apron, "ApronLaneLineLeft", line, new(-lineInner, 0f, fromZ), new(-lineInner + 0.14f, 0.01f, toZ));
+        SceneShapes.Box(apron, "ApronLaneLineRight", line, new(lineInner - 0.14f, 0f, fromZ), new(lineInner, 0.01f, toZ));
         var underside = SceneShapes.Box(apron, "ApronUnderside", SceneShapes.Lit("#BFE0FF", "ApronUnderside"),
-            new(-half, -RoadThickness - UndersideDepth - sink, fromZ), new(half, -RoadThickness - sink, toZ));
-        return (top, underside);
+            new(-half, -RoadThickness - UndersideDepth, fromZ), new(half, -RoadThickness, toZ));
+        return (road, [left, right], underside);
     }
 }

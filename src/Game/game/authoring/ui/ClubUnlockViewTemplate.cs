@@ -14,6 +14,10 @@ public static class ClubUnlockViewTemplate
     /// <summary>Where the preview stage stands: far under the track, out of the main camera's sight.</summary>
     public static readonly Vector3 StagePosition = new(0f, -400f, 0f);
 
+    /// <summary>Below the completion screen's Next button (its bottom edge 330 up), clear of it.</summary>
+    private const float NextButtonLift = 112f;
+    private static readonly Vector2 NextButtonSize = new(560f, 180f);
+
     private const int PreviewPixels = 768;
     private const float PreviewSize = 820f;
 
@@ -53,6 +57,9 @@ public static class ClubUnlockViewTemplate
         view.clubImageRT = club;
 
         view.nextButton = CompleteViewTemplate.ButtonWithIcon(root, "NextButton", "NEXT", UiSprites.GoldButton, RewardSprites.Star);
+        // It takes presses while still invisible, so it must not lie where the completion screen's
+        // Next was: a double tap there would otherwise skip this screen unseen.
+        UiKit.RectOf(view.nextButton).Place(Anchors.Bottom, new Vector2(0f, NextButtonLift), NextButtonSize);
         view.nextButton.SceneObject.AddBehaviour<CanvasGroup>();
 
         AddStage(root, texture);

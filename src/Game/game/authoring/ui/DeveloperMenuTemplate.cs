@@ -5,7 +5,7 @@ using StrutSquad.Engine.UI;
 using VeltoModules.UI;
 
 /// <summary>
-/// The developer menu: a gear in the top-left corner that unfolds a panel of developer commands
+/// The developer menu: a gear at the left edge, under the top-left corner, that unfolds a panel of developer commands
 /// (levels, colour schemes, capture frames), on a canvas above every screen but the console.
 /// </summary>
 public static class DeveloperMenuTemplate
@@ -17,6 +17,7 @@ public static class DeveloperMenuTemplate
 
     private const float GearSize = 120f;
     private const float Margin = 24f;
+    private const float GearTop = 228f;
     private static readonly Vector2 OptionSize = new(420f, 92f);
     private const float OptionGap = 12f;
     private const float PanelPadding = 20f;
@@ -53,7 +54,8 @@ public static class DeveloperMenuTemplate
         var buttonRect = button.AddBehaviour<RectTransform>();
         buttonRect.AnchorMin = buttonRect.AnchorMax = buttonRect.Pivot = new Vector2(0f, 1f);
         buttonRect.SizeDelta = new Vector2(panelWidth, GearSize);
-        buttonRect.AnchoredPosition = new Vector2(Margin, -Margin);
+        // Below the corner, where the run screen's restart button sits, and left of the progress bar.
+        buttonRect.AnchoredPosition = new Vector2(Margin, -GearTop);
 
         var gear = button.CreateChild("Gear");
         var gearRect = gear.AddBehaviour<RectTransform>();

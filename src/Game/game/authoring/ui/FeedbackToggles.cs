@@ -41,6 +41,7 @@ public static class FeedbackToggles
         image.Sprite = sprite;
         var button = sceneObject.AddBehaviour<Button>();
         button.Image = image;
+        sceneObject.AddBehaviour<ButtonClickSound>();
         return button;
     }
 }

@@ -14,6 +14,9 @@ public static class FlagLabelTemplate
     // Canvas units per world unit: the plate is about 4.5 units wide over the rivals' heads.
     private const float WorldScale = 0.012f;
 
+    /// <summary>Canvas units the tail's tip sits below the label's anchor: the plate's height and the tail's.</summary>
+    private const float HangBelow = 150f;
+
     private static readonly Color PlateTop = Color.FromHex("#FFFFFF");
     private static readonly Color PlateBottom = Color.FromHex("#FFE3F1");
     private static readonly Color PlateRim = Color.FromHex("#FF5FA2");
@@ -33,25 +36,19 @@ public static class FlagLabelTemplate
         var tail = root.CreateChild("Tail");
         var tailRect = tail.AddBehaviour<RectTransform>();
         tailRect.Pivot = new Vector2(0.5f, 1f);
-        tailRect.AnchoredPosition = new Vector2(0f, 8f);
+        // The label hangs under its anchor point, so that at the top of the picture it stays in it.
+        tailRect.AnchoredPosition = new Vector2(0f, 8f - HangBelow);
         tailRect.SizeDelta = new Vector2(56f, 34f);
         tail.AddBehaviour<Image>().Sprite = TailSprite();
 
         var plate = root.CreateChild("Plate");
         var plateRect = plate.AddBehaviour<RectTransform>();
         plateRect.Pivot = new Vector2(0.5f, 0f);
+        plateRect.AnchoredPosition = new Vector2(0f, -HangBelow);
         var plateImage = plate.AddBehaviour<Image>();
         plateImage.Sprite = SpriteFactory.Panel(96, 96, 34f, PlateTop, PlateBottom, PlateRim, 6f, 6f, "FlagHUD_Plate");
         plateImage.Type = ImageType.Sliced;
-        var row = plate.AddBehaviour<HorizontalLayoutGroup>();
-        row.Padding = new RectPadding(26f, 34f, 20f, 24f);
-        row.Spacing = 22f;
-        row.ChildAlignment = BoxAlignment.MiddleLeft;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
-        var fitter = plate.AddBehaviour<ContentSizeFitter>();
-        fitter.HorizontalFit = FitMode.PreferredSize;
-        fitter.VerticalFit = FitMode.PreferredSize;
+        UiKit.HuggingRow(plate, new RectPadding(26f, 34f, 20f, 24f), spacing: 22f, BoxAlignment.MiddleLeft);
 
         var flag = plate.CreateChild("Flag");
         flag.AddBehaviour<RectTransform>();
@@ -67,6 +64,7 @@ public static class FlagLabelTemplate
         hud.name.Color = NameColor;
         hud.name.Alignment = BoxAlignment.MiddleLeft;
         hud.name.WrapMode = TextWrapMode.Overflow;
+        CountBadges.AddRivalCount(plate);
         return root;
     }
 

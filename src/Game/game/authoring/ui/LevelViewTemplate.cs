@@ -1,7 +1,7 @@
 using System.Numerics;
 using StrutSquad.Engine.UI;
 
-/// <summary>The run HUD: a round restart button at the top left, the level number and the run's gold bar ending in a crown.</summary>
+/// <summary>The run HUD: a round restart button at the top left, the level number and the run's gold bar ending in a crown, which fade out at the finale.</summary>
 public static class LevelViewTemplate
 {
     private static readonly Vector2 BarSize = new(700f, 64f);
@@ -14,9 +14,13 @@ public static class LevelViewTemplate
         var restart = UiKit.RoundButton(root, "RestartButton", UiSprites.RestartIcon);
         UiKit.RectOf(restart).Place(Anchors.TopLeft, new Vector2(30f, -40f), new Vector2(160f, 160f));
 
-        var levelText = UiKit.PlateLabel(root, "LevelText", "Level 1", 84f, Anchors.Top, new Vector2(0f, -50f), new Vector2(420f, 124f));
+        // The level and the bar step aside at the finale, where the rivals' label floats at the top.
+        var top = UiKit.Node(root, "LevelAndProgress").Stretch();
+        var topGroup = top.SceneObject.AddBehaviour<CanvasGroup>();
+        top.SceneObject.AddBehaviour<FinaleHudFade>().canvasGroup = topGroup;
+        var levelText = UiKit.PlateLabel(top.SceneObject, "LevelText", "Level 1", 84f, Anchors.Top, new Vector2(0f, -50f), new Vector2(420f, 124f));
 
-        var fill = UiKit.FilledBar(root, "ProgressBar", BarSize);
+        var fill = UiKit.FilledBar(top.SceneObject, "ProgressBar", BarSize);
         var frame = fill.RectTransform.Transform.Parent!.SceneObject.GetBehaviour<Image>()!;
         UiKit.RectOf(frame).Place(Anchors.Top, new Vector2(0f, -196f), BarSize);
         var goal = UiKit.Picture(frame.SceneObject, "Goal", UiSprites.CrownBadge);

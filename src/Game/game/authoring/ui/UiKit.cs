@@ -99,14 +99,32 @@ public static class UiKit
         return text;
     }
 
-    /// <summary>A label on a soft plum plate, readable over the palest scene; the plate is placed as <see cref="Place"/> does.</summary>
+    /// <summary>A label on a soft plum plate, readable over the palest scene; the plate is placed as <see cref="Place"/> does and widens for a longer label.</summary>
     public static Text PlateLabel(SceneObject parent, string name, string content, float fontSize, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var plate = Picture(parent, name + "Plate", UiSprites.Plate);
+        plate.Type = ImageType.Sliced;
+        plate.PreserveAspect = false;
         plate.RectTransform.Place(anchor, position, size);
         var text = Label(plate.SceneObject, name, content, fontSize);
         text.RectTransform.Stretch();
+        plate.SceneObject.AddBehaviour<PlateFitsText>().text = text;
         return text;
+    }
+
+    /// <summary>Lays <paramref name="plate"/>'s children out in a row, each at its preferred size, and sizes the plate to hold them.</summary>
+    public static HorizontalLayoutGroup HuggingRow(SceneObject plate, RectPadding padding, float spacing, BoxAlignment alignment)
+    {
+        var row = plate.AddBehaviour<HorizontalLayoutGroup>();
+        row.Padding = padding;
+        row.Spacing = spacing;
+        row.ChildAlignment = alignment;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        var fitter = plate.AddBehaviour<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+        return row;
     }
 
     /// <summary>A pill button of <paramref name="face"/> (see <see cref="UiSprites"/>) with a label; it darkens while pressed.</summary>
@@ -118,6 +136,7 @@ public static class UiKit
         image.Type = ImageType.Sliced;
         var button = rect.SceneObject.AddBehaviour<Button>();
         button.TargetGraphic = image;
+        rect.SceneObject.AddBehaviour<ButtonClickSound>();
         var text = Label(rect.SceneObject, "Label", label, fontSize);
         text.RectTransform.Stretch(new RectPadding(24f, 24f, 0f, 0f));
         text.RectTransform.AnchoredPosition = new Vector2(0f, ButtonLabelLift);
@@ -133,6 +152,7 @@ public static class UiKit
         image.PreserveAspect = true;
         var button = rect.SceneObject.AddBehaviour<Button>();
         button.TargetGraphic = image;
+        rect.SceneObject.AddBehaviour<ButtonClickSound>();
         var glyph = Picture(rect.SceneObject, "Icon", icon);
         glyph.RectTransform.AnchorMin = new Vector2(0.5f - iconScale * 0.5f, 0.5f - iconScale * 0.5f + 0.03f);
         glyph.RectTransform.AnchorMax = new Vector2(0.5f + iconScale * 0.5f, 0.5f + iconScale * 0.5f + 0.03f);
