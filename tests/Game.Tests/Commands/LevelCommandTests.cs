@@ -14,14 +14,14 @@ public class LevelCommandTests
         int loads = 0;
         game.Host.Scenes.SceneLoaded += _ => loads++;
 
-        var result = game.Host.DeveloperConsole.Execute("GotoLevel 11");
+        var result = game.Host.DeveloperConsole.Execute("GotoLevel 62");
         game.RunUntilGameSceneLoaded();
 
         Assert.True(result.Succeeded, result.Message);
         Assert.Equal(1, loads);
-        Assert.Equal(10, SaveData.Get<LevelSaveData>().levelIndex);
-        // Nine shipped levels repeating from the second: index 10 wraps to the third.
-        Assert.Equal("boys01", LevelController.Instance.GetCurrentLevel().SceneObject.Name);
+        Assert.Equal(61, SaveData.Get<LevelSaveData>().levelIndex);
+        // Sixty shipped levels repeating from the thirty-first: index 61 wraps to index 31.
+        Assert.Equal("heels07", LevelController.Instance.GetCurrentLevel().SceneObject.Name);
         Assert.False(game.Host.Preferences.HasKey("LevelSaveData"));
     }
 

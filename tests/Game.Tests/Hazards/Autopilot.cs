@@ -19,6 +19,9 @@ internal sealed class Autopilot(RunGame run)
     private const float GirlsAhead = 14f;
     private const float Margin = 0.5f;
 
+    /// <summary>The crowd's size when it stopped running (at the end gate, or emptied on the track).</summary>
+    public int GirlsAtTheGate { get; private set; }
+
     /// <summary>Starts the run and plays it to the completion screen, at most <paramref name="maxFrames"/> frames.</summary>
     public CompleteView? Play(int maxFrames)
     {
@@ -31,6 +34,8 @@ internal sealed class Autopilot(RunGame run)
             // The drag moves the crowd 50 units for a screen's width.
             host.Script.Move(host.NextFrame, 0.5f + (Choose() - startX) / 50f, 0.4f);
             host.RunFrames(1);
+            if (run.Player.GetIsRunning())
+                GirlsAtTheGate = run.Player.GetGirlListCount();
         }
         return GameManager.Instance.CompleteView;
     }

@@ -22,9 +22,11 @@ public class ShippedLevelTests
         run.Game.RunUntilGameSceneLoaded();
         run.Host.RunFrames(1);
 
-        var complete = new Autopilot(run).Play(60 * 90);
+        var autopilot = new Autopilot(run);
+        var complete = autopilot.Play(60 * 90);
 
         Assert.NotNull(complete);
-        Assert.EndsWith("Completed!", complete.completeText.Content);
+        Assert.True(complete.completeText.Content.EndsWith("Completed!", StringComparison.Ordinal),
+            $"level {levelIndex + 1}: {complete.completeText.Content}, with {autopilot.GirlsAtTheGate} girls at the end gate against {GameManager.Instance.ScoreToBeat} rivals");
     }
 }

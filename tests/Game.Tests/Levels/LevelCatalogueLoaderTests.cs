@@ -19,9 +19,39 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
             .Load(Path.Combine(GameContent.DefaultDirectory, GameContent.LevelsFolderName));
 
         Assert.Null(database.FindInvariantViolation());
-        Assert.Equal(["level01", "level02", "boys01", "level03", "level04", "level05", "level06", "level07", "level08"], database.levels.Select(l => l.SceneObject.Name));
+        // The teaching run comes first, one new thing a level; the worlds' levels follow in their numbering.
+        Assert.Equal(["level01", "level02", "boys01", "level03", "level04", "boost01", "level05", "level06", "level07", "level08"], database.levels.Take(10).Select(l => l.SceneObject.Name));
+        Assert.Equal(
+            [.. Numbered("disco", 15), .. Numbered("heels", 20), .. Numbered("champagne", 15)],
+            database.levels.Skip(10).Select(l => l.SceneObject.Name));
         Assert.All(database.levels, l => Assert.True(l.SceneObject.IsTemplate));
-        Assert.Equal(9, database.levels.Select(l => (l.zDepth, l.scoreToBeat)).Distinct().Count());
+        Assert.True(database.levels.Select(l => (l.zDepth, l.scoreToBeat)).Distinct().Count() > database.levels.Count / 2);
+    }
+
+    private static IEnumerable<string> Numbered(string prefix, int count) => Enumerable.Range(1, count).Select(i => $"{prefix}{i:00}");
+
+    [Fact]
+    public void ShippedCatalogue_RepeatsItsHardestHalf_AndEveryLevelLastsTwentyToFortyFiveSecondsHeldThrough()
+    {
+        var database = new LevelCatalogueLoader(GameInstaller.LevelPieceBuilders(GameTemplates.Create()))
+            .Load(Path.Combine(GameContent.DefaultDirectory, GameContent.LevelsFolderName));
+        var levels = database.levels;
+
+        Assert.True(levels.Count >= 60, $"the catalogue has {levels.Count} levels");
+        Assert.Equal(levels.Count / 2, database.repeatLevelIndex);
+        double Rivals(IEnumerable<Level> some) => some.Average(l => l.scoreToBeat);
+        Assert.True(Rivals(levels.Skip(database.repeatLevelIndex)) > Rivals(levels.Take(database.repeatLevelIndex)) + 2);
+
+        // Held through: the track from the start margin to the end gate at walking plus held speed, then the
+        // finale's walk up the carpet; a boost shortens a level by a few seconds at most.
+        var player = new Player();
+        var manager = new LevelManager();
+        float held = player.defaultForwardSpeed + player.holdForwardSpeed;
+        Assert.All(levels, l =>
+        {
+            float seconds = (l.zDepth + manager.startZMargin) / held;
+            Assert.True(seconds is >= 17f and <= 40f, $"{l.SceneObject.Name} takes {seconds:0.0} s to its end gate held through");
+        });
     }
 
     [Fact]
