@@ -22,15 +22,15 @@ public static class BoyModels
     /// Adds the looks under <paramref name="templateRoot"/> (the first shown, the others hidden)
     /// and a <see cref="RandomModelSelector"/> over them on the root.
     /// </summary>
-    public static RandomModelSelector Build(SceneObject templateRoot)
+    public static RandomModelSelector Build(SceneObject templateRoot) =>
+        FigureBuilder.SelectorOver(templateRoot, FigureBuilder.LooksLike(templateRoot, Built.Value));
+
+    // Each look's figure is built once and shared: a boy composed for a level gets only the looks' holders.
+    private static readonly Lazy<SceneObject[]> Built = new(() =>
     {
-        return FigureBuilder.SelectorOver(templateRoot,
-        [
-            Varsity(templateRoot),
-            Dapper(templateRoot),
-            Street(templateRoot),
-        ]);
-    }
+        var root = SceneObject.CreateTemplate("Boy Looks");
+        return [Varsity(root), Dapper(root), Street(root)];
+    });
 
     /// <summary>A cobalt jacket over jeans, brown hair.</summary>
     private static SceneObject Varsity(SceneObject root)

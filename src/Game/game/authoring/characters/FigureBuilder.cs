@@ -37,11 +37,7 @@ public sealed class FigureBuilder
     public FigureBuilder(SceneObject templateRoot, string name, AnimatorController controller, IReadOnlyList<Vector3> joints)
     {
         Look = templateRoot.CreateChild(name);
-        // On the look itself, so that it exists before the figure; it binds its bones by name when it first plays.
-        var animator = Look.AddBehaviour<Animator>();
-        animator.Controller = controller;
-        // Room for raised arms and a skirt's swing: no camera sees a figure outside it, so it is not posed.
-        animator.CullingBounds = new Bounds(new Vector3(0f, 1f, 0f), new Vector3(0.9f, 1.3f, 0.9f));
+        AddAnimator(Look, controller);
         var parents = FigureRig.Parents;
         for (int i = 0; i < bones.Length; i++)
         {
@@ -55,6 +51,35 @@ public sealed class FigureBuilder
         bones[FigureRig.ArmR].LocalEulerAngles = new Vector3(0f, 0f, FigureRig.ArmSpread);
         Recipe = new LookRecipe(bones[FigureRig.Hips].SceneObject);
         Look.AddBehaviour<LookContent>().recipe = Recipe;
+    }
+
+    /// <summary>
+    /// Looks of their own on <paramref name="templateRoot"/> that build the same figures as
+    /// <paramref name="built"/> (looks made by builders): each an animator and the shared recipe.
+    /// </summary>
+    public static SceneObject[] LooksLike(SceneObject templateRoot, SceneObject[] built)
+    {
+        var looks = new SceneObject[built.Length];
+        for (int i = 0; i < looks.Length; i++)
+            looks[i] = LookLike(templateRoot, built[i]);
+        return looks;
+    }
+
+    private static SceneObject LookLike(SceneObject templateRoot, SceneObject built)
+    {
+        var look = templateRoot.CreateChild(built.Name);
+        AddAnimator(look, built.GetBehaviour<Animator>()!.Controller!);
+        look.AddBehaviour<LookContent>().recipe = built.GetBehaviour<LookContent>()!.recipe;
+        return look;
+    }
+
+    // On the look itself, so that it exists before the figure; it binds its bones by name when it first plays.
+    private static void AddAnimator(SceneObject look, AnimatorController controller)
+    {
+        var animator = look.AddBehaviour<Animator>();
+        animator.Controller = controller;
+        // Room for raised arms and a skirt's swing: no camera sees a figure outside it, so it is not posed.
+        animator.CullingBounds = new Bounds(new Vector3(0f, 1f, 0f), new Vector3(0.9f, 1.3f, 0.9f));
     }
 
     /// <summary>A <see cref="RandomModelSelector"/> on <paramref name="templateRoot"/> over <paramref name="looks"/>, the first shown and the others hidden.</summary>

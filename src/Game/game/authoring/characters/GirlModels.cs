@@ -15,17 +15,15 @@ public static class GirlModels
     /// Adds the looks under <paramref name="templateRoot"/> (the first shown, the others hidden)
     /// and a <see cref="RandomModelSelector"/> over them on the root.
     /// </summary>
-    public static RandomModelSelector Build(SceneObject templateRoot)
+    public static RandomModelSelector Build(SceneObject templateRoot) =>
+        FigureBuilder.SelectorOver(templateRoot, FigureBuilder.LooksLike(templateRoot, Built.Value));
+
+    // Each look's figure is built once and shared: a girl composed for a level gets only the looks' holders.
+    private static readonly Lazy<SceneObject[]> Built = new(() =>
     {
-        return FigureBuilder.SelectorOver(templateRoot,
-        [
-            Ponytail(templateRoot),
-            Gown(templateRoot),
-            Bob(templateRoot),
-            Tutu(templateRoot),
-            Redhead(templateRoot),
-        ]);
-    }
+        var root = SceneObject.CreateTemplate("Girl Looks");
+        return [Ponytail(root), Gown(root), Bob(root), Tutu(root), Redhead(root)];
+    });
 
     private static SceneObject Ponytail(SceneObject root)
     {

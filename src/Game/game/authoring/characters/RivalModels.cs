@@ -17,15 +17,15 @@ public static class RivalModels
     /// Adds the looks under <paramref name="templateRoot"/> (the first shown, the others hidden)
     /// and a <see cref="RandomModelSelector"/> over them on the root.
     /// </summary>
-    public static RandomModelSelector Build(SceneObject templateRoot)
+    public static RandomModelSelector Build(SceneObject templateRoot) =>
+        FigureBuilder.SelectorOver(templateRoot, FigureBuilder.LooksLike(templateRoot, Built.Value));
+
+    // Each look's figure is built once and shared: a rival composed for a level gets only the looks' holders.
+    private static readonly Lazy<SceneObject[]> Built = new(() =>
     {
-        return FigureBuilder.SelectorOver(templateRoot,
-        [
-            Boss(templateRoot),
-            Ponytail(templateRoot),
-            Queen(templateRoot),
-        ]);
-    }
+        var root = SceneObject.CreateTemplate("Rival Looks");
+        return [Boss(root), Ponytail(root), Queen(root)];
+    });
 
     /// <summary>
     /// Adds under <paramref name="root"/> the place an attacker stands, in front of the rival and

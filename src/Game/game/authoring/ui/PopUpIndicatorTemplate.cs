@@ -13,6 +13,9 @@ public static class PopUpIndicatorTemplate
     // Canvas units per world unit: the 100-unit icon is 1.1 world units across.
     private const float WorldScale = 0.011f;
 
+    // Painted once: every boy's and rival's icon shows the same stickers, and painting them is most of what a boy costs to build.
+    private static readonly Sprite[] Sprites = [.. IndicatorSprites.CreateAll()];
+
     /// <summary>Adds the holder under <paramref name="character"/>, <paramref name="height"/> units above its feet, and returns the indicator.</summary>
     public static PopUpIndicator AddTo(SceneObject character, float height = 2.5f)
     {
@@ -26,11 +29,10 @@ public static class PopUpIndicatorTemplate
 
         var icon = holder.CreateChild("PopUpIndicator");
         icon.AddBehaviour<RectTransform>().SizeDelta = new Vector2(100f, 100f);
-        var sprites = IndicatorSprites.CreateAll().ToArray();
-        icon.AddBehaviour<Image>().Sprite = sprites[0];
+        icon.AddBehaviour<Image>().Sprite = Sprites[0];
         icon.AddBehaviour<CanvasGroup>();
         var indicator = icon.AddBehaviour<PopUpIndicator>();
-        indicator.sprites = sprites;
+        indicator.sprites = Sprites;
         return indicator;
     }
 }
