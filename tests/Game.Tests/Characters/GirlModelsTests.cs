@@ -43,6 +43,27 @@ public class GirlModelsTests
     [Theory]
     [InlineData("girl")]
     [InlineData("rival")]
+    [InlineData("boy")]
+    public void TwoCharacters_ShareEachLooksFigure_ButHaveLooksOfTheirOwn(string side)
+    {
+        using var test = new TestHost();
+        var first = LookFixture.Template(side).GetBehaviour<RandomModelSelector>()!.models;
+        var second = LookFixture.Template(side).GetBehaviour<RandomModelSelector>()!.models;
+
+        Assert.Equal(first.Select(l => l.Name), second.Select(l => l.Name));
+        for (int i = 0; i < first.Length; i++)
+        {
+            Assert.NotSame(first[i], second[i]);
+            // A level of a hundred girls builds each figure once, not a hundred times.
+            Assert.Same(first[i].GetBehaviour<LookContent>()!.recipe, second[i].GetBehaviour<LookContent>()!.recipe);
+        }
+        first[1].SetActive(true);
+        Assert.False(second[1].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("girl")]
+    [InlineData("rival")]
     public void EveryLiveLook_HasAFarLevelOfDetail_WithinBudget_AtMostTwoThirdsItsNearCost(string side)
     {
         using var test = new TestHost();
