@@ -1,9 +1,8 @@
 using System.Numerics;
 using StrutSquad.Engine.Physics;
 using StrutSquad.Engine.Scene;
-using StrutSquad.Tests.Game.Run;
 
-namespace StrutSquad.Tests.Game.Hazards;
+namespace StrutSquad.Tests.Game.Support;
 
 /// <summary>
 /// A simple-minded player: holds the pointer for the whole run and, every frame, drags the crowd

@@ -1,10 +1,9 @@
 using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Timing;
-using StrutSquad.Tests.Game.Run;
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Finale;
+namespace StrutSquad.Tests.Game.Support;
 
 /// <summary>
 /// The real game on a short level of its own, its run started with a crowd of a chosen size, and

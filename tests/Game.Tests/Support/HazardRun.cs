@@ -1,8 +1,7 @@
 using System.Numerics;
 using StrutSquad.Engine.Scene;
-using StrutSquad.Tests.Game.Run;
 
-namespace StrutSquad.Tests.Game.Hazards;
+namespace StrutSquad.Tests.Game.Support;
 
 /// <summary>
 /// The real game booted on a level of the given pieces alone, waiting on its start screen, with

@@ -2,7 +2,7 @@ using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Characters;
+namespace StrutSquad.Tests.Game.Support;
 
 /// <summary>The girl, rival and boy templates as the run builds them, and live copies showing a chosen look.</summary>
 internal static class LookFixture

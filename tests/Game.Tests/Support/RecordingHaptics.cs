@@ -1,6 +1,6 @@
 using VeltoModules.GameFeedback;
 
-namespace StrutSquad.Tests.Game.Feedback;
+namespace StrutSquad.Tests.Game.Support;
 
 /// <summary>A vibrator that remembers what it was asked to play.</summary>
 public sealed class RecordingHaptics(bool hasVibrator = true) : IHapticsService

@@ -1,40 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Timing;
 
-namespace StrutSquad.Tests.Game.Util;
-
-/// <summary>A fresh headless host with a fixed time step and its own temporary data folder.</summary>
-internal sealed class TestGame : IDisposable
-{
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "strutsquad-tests-" + Guid.NewGuid().ToString("N"));
-
-    public TestGame(float timeStep, int seed = 1)
-    {
-        Directory.CreateDirectory(dataDirectory);
-        Host = new HeadlessHost(new HostOptions { DataDirectory = dataDirectory, Seed = seed, RethrowExceptions = true, LogToConsole = false }, timeStep);
-    }
-
-    public HeadlessHost Host { get; }
-
-    /// <summary>A probe on a new object that starts <paramref name="routine"/> in the first frame's start phase.</summary>
-    public RoutineProbe Run(IEnumerator routine)
-    {
-        var probe = new SceneObject("Probe").AddBehaviour<RoutineProbe>();
-        probe.StartOnFirstFrame(routine);
-        return probe;
-    }
-
-    public void RunFrames(int frames) => Host.RunFrames(frames);
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Directory.Delete(dataDirectory, recursive: true);
-    }
-}
+namespace StrutSquad.Tests.Game.Support;
 
 /// <summary>Starts a routine inside a frame, so its first step sees that frame's time, and notes the frame it ended in.</summary>
 internal sealed class RoutineProbe : Behaviour
@@ -43,7 +12,13 @@ internal sealed class RoutineProbe : Behaviour
 
     public long? EndFrame { get; private set; }
 
-    public void StartOnFirstFrame(IEnumerator routine) => pending = routine;
+    /// <summary>A probe on a new object that starts <paramref name="routine"/> in the next frame's start phase.</summary>
+    public static RoutineProbe Start(IEnumerator routine)
+    {
+        var probe = new SceneObject("Probe").AddBehaviour<RoutineProbe>();
+        probe.pending = routine;
+        return probe;
+    }
 
     protected override void OnStart()
     {

@@ -3,10 +3,9 @@ using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
-using StrutSquad.Tests.Game.Feedback;
 using VeltoModules.GameFeedback;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Support;
 
 /// <summary>
 /// A copy of the shipped content folder in a temporary folder, for tests that change a file of

@@ -3,7 +3,7 @@ using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Hosting;
 using VeltoModules.Analytics;
 
-namespace StrutSquad.Tests.Game;
+namespace StrutSquad.Tests.Game.Support;
 
 /// <summary>
 /// The real game booted in a <see cref="TestHost"/>: installed from the shipped content, started
@@ -23,7 +23,7 @@ public sealed class TestGame : IDisposable
 
     private TestGame(float timeStep, DeveloperOptions? developer, string? contentDirectory, string? dataDirectory)
     {
-        test = new TestHost(timeStep, dataDirectory);
+        test = new TestHost(timeStep, dataDirectory: dataDirectory);
         try
         {
             GameInstaller.Install(Host, contentDirectory, developer);

@@ -1,8 +1,7 @@
-using StrutSquad.Tests.Game.Run;
 using VeltoModules.Levels;
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Hazards;
+namespace StrutSquad.Tests.Game.Content;
 
 public class ShippedLevelTests
 {

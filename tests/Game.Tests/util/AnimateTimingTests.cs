@@ -26,11 +26,11 @@ public class AnimateTimingTests
     [MemberData(nameof(StepTables))]
     public void Animate_WritesOneFactorPerFrame_AndEndsWithTheLastWrite(float timeStep, float duration, float tInitialValue, int tDirection, float[] expected)
     {
-        using var game = new TestGame(timeStep);
+        using var test = new TestHost(timeStep);
         var log = new WriteLog<float>();
-        var probe = game.Run(AnimationHelper.Animate(duration, log.Write, null, tInitialValue, tDirection));
+        var probe = RoutineProbe.Start(AnimationHelper.Animate(duration, log.Write, null, tInitialValue, tDirection));
 
-        game.RunFrames(expected.Length + 3);
+        test.RunFrames(expected.Length + 3);
 
         Expect.Sequence(expected, log.Values);
         Assert.Equal(Enumerable.Range(1, expected.Length).Select(f => (long)f), log.Frames);
@@ -40,11 +40,11 @@ public class AnimateTimingTests
     [Fact]
     public void Animate_EvaluatesTheCurveAtTheClampedFactor()
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var log = new WriteLog<float>();
-        game.Run(AnimationHelper.Animate(1f, log.Write, AnimationCurve.EaseInOut()));
+        RoutineProbe.Start(AnimationHelper.Animate(1f, log.Write, AnimationCurve.EaseInOut()));
 
-        game.RunFrames(8);
+        test.RunFrames(8);
 
         // 3t² − 2t³ at 0.25, 0.5, 0.75, then the end three times.
         Expect.Sequence([0.15625f, 0.5f, 0.84375f, 1f, 1f, 1f], log.Values);
@@ -53,14 +53,14 @@ public class AnimateTimingTests
     [Fact]
     public void Animate_HoldsItsFactorWhileTimeStandsStill()
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var log = new WriteLog<float>();
-        game.Host.Time.TimeScale = 0f;
-        var probe = game.Run(AnimationHelper.Animate(1f, log.Write));
+        test.Host.Time.TimeScale = 0f;
+        var probe = RoutineProbe.Start(AnimationHelper.Animate(1f, log.Write));
 
-        game.RunFrames(3);
-        game.Host.Time.TimeScale = 1f;
-        game.RunFrames(8);
+        test.RunFrames(3);
+        test.Host.Time.TimeScale = 1f;
+        test.RunFrames(8);
 
         Expect.Sequence([0f, 0f, 0f, 0.25f, 0.5f, 0.75f, 1f, 1f, 1f], log.Values);
         Assert.Equal(9, probe.EndFrame);
@@ -69,12 +69,12 @@ public class AnimateTimingTests
     [Fact]
     public void Animate_ZeroDurationWhileTimeStandsStill_WritesTheEndRatherThanNotANumber()
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var log = new WriteLog<float>();
-        game.Host.Time.TimeScale = 0f;
-        var probe = game.Run(AnimationHelper.Animate(0f, log.Write));
+        test.Host.Time.TimeScale = 0f;
+        var probe = RoutineProbe.Start(AnimationHelper.Animate(0f, log.Write));
 
-        game.RunFrames(4);
+        test.RunFrames(4);
 
         Expect.Sequence([1f, 1f], log.Values);
         Assert.Equal(2, probe.EndFrame);

@@ -8,11 +8,11 @@ public class AnimationHelperCompositionTests
     [Fact]
     public void AnimateParallel_WithoutChildren_EndsInItsFirstStep()
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var host = new SceneObject("Host").AddBehaviour<RoutineProbe>();
-        var probe = game.Run(AnimationHelper.AnimateParallel(host));
+        var probe = RoutineProbe.Start(AnimationHelper.AnimateParallel(host));
 
-        game.RunFrames(3);
+        test.RunFrames(3);
 
         Assert.Equal(1, probe.EndFrame);
     }
@@ -20,14 +20,14 @@ public class AnimationHelperCompositionTests
     [Fact]
     public void AnimateParallel_StartsChildrenInOrder_AndEndsOnTheCheckAfterTheLastCalledBack()
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var host = new SceneObject("Host").AddBehaviour<RoutineProbe>();
         var writes = new List<(string Child, long Frame)>();
-        var probe = game.Run(AnimationHelper.AnimateParallel(host,
+        var probe = RoutineProbe.Start(AnimationHelper.AnimateParallel(host,
             AnimationHelper.Animate(0.5f, _ => writes.Add(("short", Time.FrameCount))),
             AnimationHelper.Animate(1f, _ => writes.Add(("long", Time.FrameCount)))));
 
-        game.RunFrames(10);
+        test.RunFrames(10);
 
         // Each child takes its first step before the next one starts.
         Assert.Equal([("short", 1L), ("long", 1L)], writes.Take(2));
@@ -39,14 +39,14 @@ public class AnimationHelperCompositionTests
     [Fact]
     public void AnimateParallel_ChildrenRunOnTheHostBehaviour()
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var host = new SceneObject("Host").AddBehaviour<RoutineProbe>();
         var log = new WriteLog<float>();
-        game.Run(AnimationHelper.AnimateParallel(host, AnimationHelper.Animate(1f, log.Write)));
+        RoutineProbe.Start(AnimationHelper.AnimateParallel(host, AnimationHelper.Animate(1f, log.Write)));
 
-        game.RunFrames(2);
+        test.RunFrames(2);
         host.StopAllRoutines();
-        game.RunFrames(3);
+        test.RunFrames(3);
 
         Assert.Equal([1L, 2L], log.Frames);
     }
@@ -54,12 +54,12 @@ public class AnimationHelperCompositionTests
     [Fact]
     public void RunWithCallBack_CallsBackOnceInTheStepInWhichTheRoutineEnds()
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var log = new WriteLog<float>();
         var calls = new List<long>();
-        game.Run(AnimationHelper.RunWithCallBack(AnimationHelper.Animate(1f, log.Write), () => calls.Add(Time.FrameCount)));
+        RoutineProbe.Start(AnimationHelper.RunWithCallBack(AnimationHelper.Animate(1f, log.Write), () => calls.Add(Time.FrameCount)));
 
-        game.RunFrames(10);
+        test.RunFrames(10);
 
         Assert.Equal([log.Frames[^1]], calls);
         Assert.Equal(6, calls[0]);

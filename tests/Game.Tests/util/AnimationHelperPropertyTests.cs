@@ -18,16 +18,16 @@ public class AnimationHelperPropertyTests
     [MemberData(nameof(VectorRows))]
     public void VectorRow_WritesItsOwnProperty_FromStartToEnd(string row)
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var target = ChildOfATurnedScaledParent();
         var start = new Vector3(10f, 20f, 30f);
         var end = new Vector3(30f, 60f, 50f);
         var (routine, read) = VectorRow(row, target, start, end);
-        var probe = game.Run(routine);
+        var probe = RoutineProbe.Start(routine);
 
-        game.RunFrames(2);
+        test.RunFrames(2);
         Expect.Near(new Vector3(20f, 40f, 40f), read());
-        game.RunFrames(6);
+        test.RunFrames(6);
         Expect.Near(end, read());
         Assert.Equal(6, probe.EndFrame);
     }
@@ -38,25 +38,25 @@ public class AnimationHelperPropertyTests
     [MemberData(nameof(RotationRows))]
     public void RotationRow_WritesItsOwnProperty_FromStartToEnd(string row)
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var target = ChildOfATurnedScaledParent();
         var (routine, read) = RotationRow(row, target, Quaternion.Identity, Rotation.Euler(0f, 90f, 0f));
-        game.Run(routine);
+        RoutineProbe.Start(routine);
 
-        game.RunFrames(2);
+        test.RunFrames(2);
         AssertSameOrientation(Rotation.Euler(0f, 45f, 0f), read());
-        game.RunFrames(6);
+        test.RunFrames(6);
         AssertSameOrientation(Rotation.Euler(0f, 90f, 0f), read());
     }
 
     [Fact]
     public void LocalRotation_TakesTheShorterArc()
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var target = new SceneObject("Target").Transform;
-        game.Run(AnimationHelper.AnimateLocalRotation(1f, target, Quaternion.Identity, Rotation.Euler(0f, 270f, 0f)));
+        RoutineProbe.Start(AnimationHelper.AnimateLocalRotation(1f, target, Quaternion.Identity, Rotation.Euler(0f, 270f, 0f)));
 
-        game.RunFrames(2);
+        test.RunFrames(2);
 
         // Halfway along the 90° turn backwards, not the 270° turn forwards (which would be at 135°).
         Assert.Equal(315f, target.LocalEulerAngles.Y, Tolerance);
@@ -65,13 +65,13 @@ public class AnimationHelperPropertyTests
     [Fact]
     public void LocalRotation_BetweenOppositeSignsOfOneOrientation_StaysThere()
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var target = new SceneObject("Target").Transform;
-        game.Run(AnimationHelper.AnimateLocalRotation(1f, target, Quaternion.Identity, new Quaternion(0f, 0f, 0f, -1f)));
+        RoutineProbe.Start(AnimationHelper.AnimateLocalRotation(1f, target, Quaternion.Identity, new Quaternion(0f, 0f, 0f, -1f)));
 
         for (int frame = 1; frame <= 6; frame++)
         {
-            game.RunFrames(1);
+            test.RunFrames(1);
             AssertSameOrientation(Quaternion.Identity, target.LocalRotation);
         }
     }
@@ -79,14 +79,14 @@ public class AnimationHelperPropertyTests
     [Fact]
     public void LocalEulerAngles_InterpolateTheNumbers_SoThreeFiftyToTenTurnsBackThroughOneEighty()
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var target = new SceneObject("Target").Transform;
-        game.Run(AnimationHelper.AnimateLocalEulerAngles(1f, target, new Vector3(0f, 350f, 0f), new Vector3(0f, 10f, 0f)));
+        RoutineProbe.Start(AnimationHelper.AnimateLocalEulerAngles(1f, target, new Vector3(0f, 350f, 0f), new Vector3(0f, 10f, 0f)));
 
         var yaws = new List<float>();
         for (int frame = 1; frame <= 6; frame++)
         {
-            game.RunFrames(1);
+            test.RunFrames(1);
             yaws.Add(target.LocalEulerAngles.Y);
         }
 
@@ -96,14 +96,14 @@ public class AnimationHelperPropertyTests
     [Fact]
     public void LocalPosition_FollowsAnOvershootingCurvePastTheEnd()
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var target = new SceneObject("Target").Transform;
-        game.Run(AnimationHelper.AnimateLocalPosition(1f, target, Vector3.Zero, new Vector3(10f, 0f, 0f), Overshoot()));
+        RoutineProbe.Start(AnimationHelper.AnimateLocalPosition(1f, target, Vector3.Zero, new Vector3(10f, 0f, 0f), Overshoot()));
 
         var xs = new List<float>();
         for (int frame = 1; frame <= 6; frame++)
         {
-            game.RunFrames(1);
+            test.RunFrames(1);
             xs.Add(target.LocalPosition.X);
         }
 
@@ -116,14 +116,14 @@ public class AnimationHelperPropertyTests
     [MemberData(nameof(ClampedRows))]
     public void ClampedRow_StopsAnOvershootingCurveAtTheEndValue(string row)
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var (routine, read) = ClampedRow(row, start: 0f, end: 10f, Overshoot());
-        game.Run(routine);
+        RoutineProbe.Start(routine);
 
         var values = new List<float>();
         for (int frame = 1; frame <= 6; frame++)
         {
-            game.RunFrames(1);
+            test.RunFrames(1);
             values.Add(read());
         }
 
@@ -136,7 +136,7 @@ public class AnimationHelperPropertyTests
     [MemberData(nameof(RectRows))]
     public void RectRow_FollowsAnOvershootingCurvePastTheEnd(string row)
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var rect = new SceneObject("Panel").AddBehaviour<RectTransform>();
         var start = new Vector2(100f, -20f);
         var end = new Vector2(110f, -40f);
@@ -144,12 +144,12 @@ public class AnimationHelperPropertyTests
             ? AnimationHelper.AnimateAnchoredPosition(1f, rect, start, end, Overshoot())
             : AnimationHelper.AnimateSizeDelta(1f, rect, start, end, Overshoot());
         Func<Vector2> read = row == "AnchoredPosition" ? () => rect.AnchoredPosition : () => rect.SizeDelta;
-        game.Run(routine);
+        RoutineProbe.Start(routine);
 
         var written = new List<Vector2>();
         for (int frame = 1; frame <= 6; frame++)
         {
-            game.RunFrames(1);
+            test.RunFrames(1);
             written.Add(read());
         }
 
@@ -160,13 +160,13 @@ public class AnimationHelperPropertyTests
     [Fact]
     public void MaterialColor_WritesOnlyTheNamedProperty_EveryComponent()
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var material = new Material(ShaderKind.Lit, Color.White);
         var start = new Color(0f, 0.2f, 1f, 1f);
         var end = new Color(1f, 0.6f, 0f, 0.5f);
-        game.Run(AnimationHelper.AnimateMaterialColor(1f, material, "_EmissionColor", start, end));
+        RoutineProbe.Start(AnimationHelper.AnimateMaterialColor(1f, material, "_EmissionColor", start, end));
 
-        game.RunFrames(2);
+        test.RunFrames(2);
 
         var halfway = material.GetColor("_EmissionColor").ToVector4();
         Assert.True(Vector4.Distance(new Vector4(0.5f, 0.4f, 0.5f, 0.75f), halfway) < Tolerance, $"got {halfway}");
@@ -177,15 +177,15 @@ public class AnimationHelperPropertyTests
     public void ShakeLocalPosition_MovesOnlyXAndY_AndSettlesOnTheStartJustAfterItsDuration()
     {
         const float timeStep = 1f / 64f;
-        using var game = new TestGame(timeStep);
+        using var test = new TestHost(timeStep);
         var target = new SceneObject("Target").Transform;
         var startPos = new Vector3(1f, 2f, 3f);
-        var probe = game.Run(AnimationHelper.ShakeLocalPosition(1f, target, startPos));
+        var probe = RoutineProbe.Start(AnimationHelper.ShakeLocalPosition(1f, target, startPos));
 
         var positions = new List<Vector3>();
         for (int frame = 1; frame <= 75; frame++)
         {
-            game.RunFrames(1);
+            test.RunFrames(1);
             positions.Add(target.LocalPosition);
         }
 

@@ -9,7 +9,7 @@ public class CustomGameObjectExtensionsTests
     [Fact]
     public void Parent_WithoutKeepingTheTransform_KeepsTheLocalValues_SoTheObjectMovesWithItsParent()
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var (g, parent) = PosedObjectAndParent();
 
         g.Parent(parent, false);
@@ -27,7 +27,7 @@ public class CustomGameObjectExtensionsTests
     [MemberData(nameof(KeepingForms))]
     public void Parent_KeepingTheTransform_KeepsTheWorldPose(string form)
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var (g, parent) = PosedObjectAndParent();
 
         var result = form == "Parent(g, parent)" ? g.Parent(parent) : g.Parent(parent, true);
@@ -42,7 +42,7 @@ public class CustomGameObjectExtensionsTests
     [Fact]
     public void Parent_KeepingOnlyThePosition_KeepsTheLocalRotationAndScale()
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var (g, parent) = PosedObjectAndParent();
 
         g.Parent(parent, keepPosition: true, keepRotation: false, keepScale: false);
@@ -55,7 +55,7 @@ public class CustomGameObjectExtensionsTests
     [Fact]
     public void CoordinateSetters_ReplaceWorldPositionsAndLocalScales_KeepingTheOtherComponents()
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
         var (g, parent) = PosedObjectAndParent();
         g.Parent(parent);
 

@@ -31,7 +31,7 @@ public class CustomListExtensionsTests
     [Fact]
     public void GetRandomElement_ChoosesInProportionToTheWeights()
     {
-        using var game = new TestGame(0.25f, seed: 7);
+        using var test = new TestHost(0.25f, seed: 7);
         var list = Weighted([1f, 3f]);
 
         int first = 0;
@@ -51,7 +51,7 @@ public class CustomListExtensionsTests
     [InlineData(new[] { 0f, 0f })]
     public void GetRandomElement_WithNothingToChoose_ReturnsNone(float[] weights)
     {
-        using var game = new TestGame(0.25f);
+        using var test = new TestHost(0.25f);
 
         Assert.Null(Weighted(weights).GetRandomElement());
     }

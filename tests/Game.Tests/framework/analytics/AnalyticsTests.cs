@@ -5,7 +5,7 @@ using StrutSquad.Engine.Scene;
 using VeltoModules.Analytics;
 using VeltoModules.Attribution;
 
-namespace StrutSquad.Tests.Game.Integration;
+namespace StrutSquad.Tests.Game.Framework.Analytics;
 
 public class AnalyticsTests
 {

@@ -4,7 +4,7 @@ using StrutSquad.Engine.UI;
 using VeltoModules.CommandHandler;
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Commands;
+namespace StrutSquad.Tests.Game.Framework.CommandHandler;
 
 public class ConsoleOverlayTests
 {

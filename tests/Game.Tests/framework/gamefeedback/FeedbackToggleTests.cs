@@ -2,7 +2,7 @@ using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
 using VeltoModules.GameFeedback;
 
-namespace StrutSquad.Tests.Game.Feedback;
+namespace StrutSquad.Tests.Game.Framework.GameFeedback;
 
 public class FeedbackToggleTests
 {

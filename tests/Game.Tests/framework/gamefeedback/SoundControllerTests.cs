@@ -1,9 +1,8 @@
 using StrutSquad.Engine.Audio;
 using StrutSquad.Engine.Scene;
-using StrutSquad.Tests.Game.Util;
 using VeltoModules.GameFeedback;
 
-namespace StrutSquad.Tests.Game.Feedback;
+namespace StrutSquad.Tests.Game.Framework.GameFeedback;
 
 public class SoundControllerTests
 {

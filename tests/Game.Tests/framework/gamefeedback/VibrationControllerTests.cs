@@ -1,6 +1,6 @@
 using VeltoModules.GameFeedback;
 
-namespace StrutSquad.Tests.Game.Feedback;
+namespace StrutSquad.Tests.Game.Framework.GameFeedback;
 
 public class VibrationControllerTests
 {

@@ -3,7 +3,7 @@ using VeltoModules.CommandHandler;
 using VeltoModules.Levels;
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Levels;
+namespace StrutSquad.Tests.Game.Framework.Levels;
 
 public class LevelControllerTests
 {

@@ -1,7 +1,7 @@
 using StrutSquad.Engine.Diagnostics;
 using VeltoModules.RecordingTools;
 
-namespace StrutSquad.Tests.Game.Commands;
+namespace StrutSquad.Tests.Game.Framework.RecordingTools;
 
 public class ResolutionCommandTests
 {

@@ -3,12 +3,11 @@ using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
-using StrutSquad.Tests.Game.UI;
 using VeltoModules.CommandHandler;
 using VeltoModules.RecordingTools;
 using VeltoModules.UI;
 
-namespace StrutSquad.Tests.Game.RecordingTools;
+namespace StrutSquad.Tests.Game.Framework.RecordingTools;
 
 public class ResolutionControllerTests
 {

@@ -2,7 +2,7 @@ using StrutSquad.Engine.Diagnostics;
 using VeltoModules.CommandHandler;
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Saving;
+namespace StrutSquad.Tests.Game.Framework.Saving;
 
 public class SaveDataControllerTests
 {

@@ -3,7 +3,7 @@ using StrutSquad.Engine.Scene;
 using VeltoModules.Levels;
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Saving;
+namespace StrutSquad.Tests.Game.Framework.Saving;
 
 /// <summary>Progress survives what a player's machine does to it: odd stored values, failing disks, absurd level numbers.</summary>
 public class SaveFaultTests

@@ -3,7 +3,7 @@ using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
 using VeltoModules.UI;
 
-namespace StrutSquad.Tests.Game.UI;
+namespace StrutSquad.Tests.Game.Framework.UI;
 
 public class DropdownTests
 {

@@ -3,7 +3,7 @@ using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
 using VeltoModules.UI;
 
-namespace StrutSquad.Tests.Game.UI;
+namespace StrutSquad.Tests.Game.Framework.UI;
 
 public class UIViewControllerTests
 {
@@ -64,7 +64,7 @@ public class UIViewControllerTests
         Assert.True(view.canvasGroup.Interactable);
         Assert.True(view.canvasGroup.BlocksRaycasts);
         Assert.Same(view, seenByTheSubscriber);
-        Util.Expect.Sequence([0.2f, 0.4f, 0.6f, 0.8f, 1f, 1f, 1f], alphas);
+        Expect.Sequence([0.2f, 0.4f, 0.6f, 0.8f, 1f, 1f, 1f], alphas);
         Assert.False(view.IsDestroyed);
     }
 
@@ -182,24 +182,4 @@ public class UIViewControllerTests
     private sealed class OtherView : UIView
     {
     }
-}
-
-/// <summary>View templates as a designer would author them, and the settings asset that lists them.</summary>
-internal static class Views
-{
-    public static T Template<T>(float alpha = 1f, bool interactable = true, bool blocksRaycasts = true) where T : UIView, new()
-    {
-        var root = SceneObject.CreateTemplate(typeof(T).Name);
-        root.AddBehaviour<RectTransform>();
-        root.AddBehaviour<Canvas>();
-        root.AddBehaviour<CanvasScaler>();
-        var group = root.AddBehaviour<CanvasGroup>();
-        group.Alpha = alpha;
-        group.Interactable = interactable;
-        group.BlocksRaycasts = blocksRaycasts;
-        return root.AddBehaviour<T>();
-    }
-
-    public static void Register(TestHost test, params UIView?[] templates) =>
-        test.Host.Resources.Add(UIViewController.SETTINGS_RESOURCE, new UIViewSettings { uiViews = [.. templates] });
 }

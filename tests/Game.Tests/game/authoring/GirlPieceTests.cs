@@ -2,7 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Physics;
 using VeltoModules.Levels;
 
-namespace StrutSquad.Tests.Game.Levels;
+namespace StrutSquad.Tests.Game.Authoring;
 
 public sealed class GirlPieceTests : IDisposable
 {
@@ -77,11 +77,11 @@ public sealed class GirlPieceTests : IDisposable
     [Fact]
     public void ABrokenLevelInTheShippedFolder_StopsTheGamesInstall()
     {
-        using var content = new Run.TestContent().WithOnlyLevel("""{ "zDepth": 40, "pieces": [ { "template": "Girls", "position": [0, 0, 1], "values": { "count": -2 } } ] }""");
+        using var content = new TestContent().WithOnlyLevel("""{ "zDepth": 40, "pieces": [ { "template": "Girls", "position": [0, 0, 1], "values": { "count": -2 } } ] }""");
 
         var error = Assert.Throws<ContentException>(() => TestGame.Boot(contentDirectory: content.Directory));
 
-        Assert.Contains(Run.TestContent.OnlyLevelFile + ", piece 1, \"values\": \"count\" must be from 1 to 100", error.Message);
+        Assert.Contains(TestContent.OnlyLevelFile + ", piece 1, \"values\": \"count\" must be from 1 to 100", error.Message);
     }
 
     private Level LoadLevel(string json)

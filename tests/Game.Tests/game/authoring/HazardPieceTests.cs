@@ -2,7 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Tweening;
 using VeltoModules.Levels;
 
-namespace StrutSquad.Tests.Game.Levels;
+namespace StrutSquad.Tests.Game.Authoring;
 
 public sealed class HazardPieceTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VeltoModules.Levels;
 
-namespace StrutSquad.Tests.Game.Levels;
+namespace StrutSquad.Tests.Game.Authoring;
 
 public sealed class LevelCatalogueLoaderTests : IDisposable
 {

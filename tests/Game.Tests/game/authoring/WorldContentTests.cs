@@ -1,7 +1,7 @@
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Levels;
+namespace StrutSquad.Tests.Game.Authoring;
 
 public sealed class WorldContentTests : IDisposable
 {

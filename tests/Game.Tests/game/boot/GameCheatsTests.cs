@@ -1,6 +1,6 @@
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Commands;
+namespace StrutSquad.Tests.Game.Startup;
 
 public class GameCheatsTests
 {
@@ -10,24 +10,17 @@ public class GameCheatsTests
     [InlineData("SetBackgroundColor 3", ColorSchemeColor.Orange)]
     public void SetBackgroundColor_SetsTheOverride_AndReloadsTheGameScene(string line, ColorSchemeColor expected)
     {
-        try
-        {
-            using var game = TestGame.Boot();
-            int loads = 0;
-            game.Host.Scenes.SceneLoaded += _ => loads++;
+        using var game = TestGame.Boot();
+        int loads = 0;
+        game.Host.Scenes.SceneLoaded += _ => loads++;
 
-            var result = game.Host.DeveloperConsole.Execute(line);
-            game.RunUntilGameSceneLoaded();
+        var result = game.Host.DeveloperConsole.Execute(line);
+        game.RunUntilGameSceneLoaded();
 
-            Assert.True(result.Succeeded, result.Message);
-            Assert.Equal(1, loads);
-            Assert.Equal(GameInstaller.GameSceneIndex, game.Host.Scenes.ActiveSceneIndex);
-            Assert.Equal(expected, ColorSchemeController.ColorSchemeColorOverride);
-        }
-        finally
-        {
-            ColorSchemeController.ColorSchemeColorOverride = ColorSchemeColor.None;
-        }
+        Assert.True(result.Succeeded, result.Message);
+        Assert.Equal(1, loads);
+        Assert.Equal(GameInstaller.GameSceneIndex, game.Host.Scenes.ActiveSceneIndex);
+        Assert.Equal(expected, ColorSchemeController.ColorSchemeColorOverride);
     }
 
     [Fact]

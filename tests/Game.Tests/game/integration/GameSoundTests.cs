@@ -2,10 +2,9 @@ using System.Numerics;
 using StrutSquad.Engine.Audio;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
-using StrutSquad.Tests.Game.Run;
 using VeltoModules.GameFeedback;
 
-namespace StrutSquad.Tests.Game.Feedback;
+namespace StrutSquad.Tests.Game.Integration;
 
 public sealed class GameSoundTests
 {

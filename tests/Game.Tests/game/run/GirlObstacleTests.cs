@@ -1,6 +1,6 @@
 using VeltoModules.GameFeedback;
 
-namespace StrutSquad.Tests.Game.Hazards;
+namespace StrutSquad.Tests.Game.Run;
 
 public class GirlObstacleTests
 {

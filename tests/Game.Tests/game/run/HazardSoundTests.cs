@@ -1,6 +1,6 @@
 using StrutSquad.Engine.Audio;
 
-namespace StrutSquad.Tests.Game.Hazards;
+namespace StrutSquad.Tests.Game.Run;
 
 public sealed class HazardSoundTests
 {

@@ -1,10 +1,8 @@
 using StrutSquad.Engine.Scene;
-using StrutSquad.Tests.Game.Run;
-using StrutSquad.Tests.Game.UI;
 using VeltoModules.Levels;
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Finale;
+namespace StrutSquad.Tests.Game.Run;
 
 public sealed class JourneyTests
 {

@@ -2,9 +2,8 @@ using System.Numerics;
 using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Scene;
-using StrutSquad.Tests.Game.Util;
 
-namespace StrutSquad.Tests.Game.Hazards;
+namespace StrutSquad.Tests.Game.Run;
 
 public class ObstacleAnimatorTests
 {
@@ -30,7 +29,7 @@ public class ObstacleAnimatorTests
     [MemberData(nameof(PoseLoops))]
     public void APoseLoop_FollowsItsTimetable(bool isRepeating, bool ignoreEnd, (float Seconds, float X)[] expected)
     {
-        using var game = new Util.TestGame(Step);
+        using var test = new TestHost(Step);
         var mover = Inactive<ObstacleMover>(out var target);
         mover.endLocalPosition = new Vector3(10f, 0f, 0f);
         mover.duration = 1f;
@@ -41,7 +40,7 @@ public class ObstacleAnimatorTests
 
         foreach (var (seconds, x) in expected)
         {
-            RunTo(game, seconds);
+            RunTo(test, seconds);
             Assert.True(MathF.Abs(target.Transform.LocalPosition.X - x) <= 0.55f, $"at {seconds} s: expected x {x}, got {target.Transform.LocalPosition.X}");
         }
     }
@@ -49,7 +48,7 @@ public class ObstacleAnimatorTests
     [Fact]
     public void TheRotatorAndTheScaler_ReachTheirTargets_AndComeBack()
     {
-        using var game = new Util.TestGame(Step);
+        using var test = new TestHost(Step);
         var rotator = Inactive<ObstacleRotator>(out var turned);
         rotator.endRotation = new Vector3(0f, 0f, 80f);
         rotator.rotateCurveStart = AnimationCurve.EaseInOut();
@@ -61,11 +60,11 @@ public class ObstacleAnimatorTests
         turned.SetActive(true);
         grown.SetActive(true);
 
-        RunTo(game, 0.45f);
+        RunTo(test, 0.45f);
         Assert.Equal(new Vector3(0.5f), grown.Transform.LocalScale);
-        RunTo(game, 1.05f);
+        RunTo(test, 1.05f);
         Assert.Equal(80f, turned.Transform.LocalEulerAngles.Z, 2);
-        RunTo(game, 2.1f);
+        RunTo(test, 2.1f);
         Assert.Equal(0f, turned.Transform.LocalEulerAngles.Z, 2);
         Expect.Near(new Vector3(2f, 1f, 3f), grown.Transform.LocalScale);
     }
@@ -73,7 +72,7 @@ public class ObstacleAnimatorTests
     [Fact]
     public void APoseLoop_WaitsAtLeastAFrame_EvenForNoTimeAtAll()
     {
-        using var game = new Util.TestGame(Step);
+        using var test = new TestHost(Step);
         var mover = Inactive<ObstacleMover>(out var target);
         mover.endLocalPosition = new Vector3(1f, 0f, 0f);
         mover.duration = Step;
@@ -82,28 +81,28 @@ public class ObstacleAnimatorTests
 
         // Nothing moves within the frame the loop started in; the zero-second waits still yield.
         Assert.Equal(0f, target.Transform.LocalPosition.X);
-        game.RunFrames(200);
+        test.RunFrames(200);
         Assert.InRange(target.Transform.LocalPosition.X, 0f, 1f);
     }
 
     [Fact]
     public void DisablingAPoseLoop_StopsIt_AndEnablingStartsAfreshFromThePoseItFinds()
     {
-        using var game = new Util.TestGame(Step);
+        using var test = new TestHost(Step);
         var mover = Inactive<ObstacleMover>(out var target);
         mover.endLocalPosition = new Vector3(10f, 0f, 0f);
         target.SetActive(true);
-        RunTo(game, 0.5f);
+        RunTo(test, 0.5f);
 
         mover.Enabled = false;
-        game.RunFrames(20);
+        test.RunFrames(20);
         Assert.Equal(5f, target.Transform.LocalPosition.X, 2);
 
         mover.Enabled = true;
         mover.isRepeating = false;
-        game.RunFrames(21);
+        test.RunFrames(21);
         Assert.Equal(10f, target.Transform.LocalPosition.X, 2);
-        game.RunFrames(60);
+        test.RunFrames(60);
         // Back to where it was switched on again, not to where it was made.
         Assert.Equal(5f, target.Transform.LocalPosition.X, 2);
     }
@@ -113,13 +112,13 @@ public class ObstacleAnimatorTests
     [InlineData(1f / 24f)]
     public void TheRotatorUpdater_TurnsAQuarterTurnASecond_AtAnyFrameRate(float step)
     {
-        using var game = new Util.TestGame(step);
+        using var test = new TestHost(step);
         var spinner = new SceneObject("Spinner").AddBehaviour<ObstacleRotatorUpdater>();
         spinner.rotationAmount = new Vector3(0f, 90f, 0f);
 
-        game.Host.RunSeconds(1f);
+        test.Host.RunSeconds(1f);
         Assert.Equal(90f, spinner.Transform.LocalEulerAngles.Y, 1);
-        game.Host.RunSeconds(1f);
+        test.Host.RunSeconds(1f);
         Assert.Equal(180f, spinner.Transform.LocalEulerAngles.Y, 1);
         Assert.Equal(0f, spinner.Transform.LocalEulerAngles.X, 1);
     }
@@ -127,7 +126,7 @@ public class ObstacleAnimatorTests
     [Fact]
     public void TheShadowScaler_JumpsToTheSquashOnItsFirstCycle_ThenSquashesOverTheSecondHalfOfTheReturn()
     {
-        using var game = new Util.TestGame(Step);
+        using var test = new TestHost(Step);
         var mover = Inactive<ObstacleMover>(out var weight);
         mover.endLocalPosition = new Vector3(0f, 3f, 0f);
         mover.duration = 1f;
@@ -136,17 +135,17 @@ public class ObstacleAnimatorTests
         weight.AddBehaviour<ObstacleShadowScaler>().obstacleMover = mover;
         weight.SetActive(true);
 
-        RunTo(game, 0.5f);
+        RunTo(test, 0.5f);
         Assert.Equal(Vector3.One, weight.Transform.LocalScale);
-        RunTo(game, 0.55f);
+        RunTo(test, 0.55f);
         // The first In starts from the squashed scale (2, 0.5, 2), one step along toward normal.
         Expect.Near(new Vector3(1.95f, 0.525f, 1.95f), weight.Transform.LocalScale);
-        RunTo(game, 1.6f);
+        RunTo(test, 1.6f);
         Expect.Near(Vector3.One, weight.Transform.LocalScale);
         // Wait 0.5 s, then half the return at its normal scale, then the squash over its second half.
-        RunTo(game, 2.5f);
+        RunTo(test, 2.5f);
         Expect.Near(Vector3.One, weight.Transform.LocalScale);
-        RunTo(game, 3.1f);
+        RunTo(test, 3.1f);
         Expect.Near(new Vector3(2f, 0.5f, 2f), weight.Transform.LocalScale);
         Assert.Equal(0f, weight.Transform.LocalPosition.Y, 3);
     }
@@ -154,7 +153,7 @@ public class ObstacleAnimatorTests
     [Fact]
     public void TheBallScaler_BouncesDownAndUp_SwingsSideways_AndSquashesOnEveryDrop()
     {
-        using var game = new Util.TestGame(Step);
+        using var test = new TestHost(Step);
         var ball = Inactive<ObstacleBallScaler>(out var target);
         target.Transform.LocalPosition = new Vector3(-2f, 4f, 0f);
         ball.duration = 0.5f;
@@ -166,17 +165,17 @@ public class ObstacleAnimatorTests
         target.SetActive(true);
 
         // Each check allows a frame either way: a frame moves the ball 0.4 units up or down.
-        RunTo(game, 0.5f);
+        RunTo(test, 0.5f);
         Assert.InRange(target.Transform.LocalPosition.Y, 0f, 0.45f);
         Expect.Near(new Vector3(1.5f, 0.5f, 1.5f), target.Transform.LocalScale, 0.08f);
-        RunTo(game, 1f);
+        RunTo(test, 1f);
         Assert.InRange(target.Transform.LocalPosition.Y, 3.55f, 4f);
         Expect.Near(Vector3.One, target.Transform.LocalScale, 0.08f);
         Assert.Equal(2f, target.Transform.LocalPosition.X, 1);
-        RunTo(game, 1.5f);
+        RunTo(test, 1.5f);
         Assert.InRange(target.Transform.LocalPosition.Y, 0f, 0.45f);
         Expect.Near(new Vector3(1.5f, 0.5f, 1.5f), target.Transform.LocalScale, 0.08f);
-        RunTo(game, 2f);
+        RunTo(test, 2f);
         Assert.Equal(-2f, target.Transform.LocalPosition.X, 1);
     }
 
@@ -188,9 +187,9 @@ public class ObstacleAnimatorTests
     }
 
     /// <summary>Runs until <paramref name="seconds"/> of game time have passed since the first frame began.</summary>
-    private static void RunTo(Util.TestGame game, float seconds)
+    private static void RunTo(TestHost test, float seconds)
     {
         long frames = (long)MathF.Round(seconds / Step);
-        game.RunFrames((int)(frames - StrutSquad.Engine.Timing.Time.FrameCount));
+        test.RunFrames((int)(frames - StrutSquad.Engine.Timing.Time.FrameCount));
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Scene;
 using VeltoModules.GameFeedback;
 
-namespace StrutSquad.Tests.Game.Hazards;
+namespace StrutSquad.Tests.Game.Run;
 
 public class ObstacleTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Finale;
+namespace StrutSquad.Tests.Game.Run;
 
 public sealed class RedCarpetTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Finale;
+namespace StrutSquad.Tests.Game.Run;
 
 public sealed class RivalPlaceDrawTests
 {

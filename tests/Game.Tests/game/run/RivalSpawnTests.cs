@@ -3,7 +3,7 @@ using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Timing;
 
-namespace StrutSquad.Tests.Game.Finale;
+namespace StrutSquad.Tests.Game.Run;
 
 public sealed class RivalSpawnTests
 {

@@ -1,6 +1,5 @@
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Scene;
-using StrutSquad.Tests.Game.UI;
 
 namespace StrutSquad.Tests.Game.Run;
 

@@ -1,4 +1,3 @@
-using StrutSquad.Tests.Game.Run;
 
 namespace StrutSquad.Tests.Game.Tools;
 

@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using StrutSquad.Engine.Maths;
-using StrutSquad.Tests.Game.Run;
 
 namespace StrutSquad.Tests.Game.Tools;
 

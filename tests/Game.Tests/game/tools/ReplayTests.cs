@@ -60,10 +60,8 @@ public sealed class ReplayTests : IDisposable
     private RunEnd Play(ReplayHeader header, InputScript? script, string? recordTo, bool withBot)
     {
         var data = Directory.CreateDirectory(Path.Combine(folder, Guid.NewGuid().ToString("N"))).FullName;
-        using var host = new HeadlessHost(
-            new HostOptions { DataDirectory = data, Seed = header.Seed!.Value, RethrowExceptions = true, LogToConsole = false },
-            header.TimeStep!.Value,
-            script);
+        using var test = new TestHost(header.TimeStep!.Value, script, seed: header.Seed!.Value, dataDirectory: data);
+        var host = test.Host;
         GameInstaller.Install(host, developer: new DeveloperOptions { StartLevelIndex = header.LevelNumber - 1 });
         using var recorder = recordTo is null ? null : new ReplayRecorder(host, recordTo, host.TimeStep);
         host.Start(GameInstaller.BootSceneIndex);

@@ -2,7 +2,7 @@ using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.UI;
 
 public class ColorSchemeTests
 {
@@ -21,29 +21,22 @@ public class ColorSchemeTests
     [Fact]
     public void TheOverride_ForcesItsSchemeInEveryWorld_UntilItIsSetBackToNone()
     {
-        try
-        {
-            using var run = RunGame.Start(beforeBoot: SaveLevelIndex(12));
-            var green = Scheme(ColorSchemeColor.Green);
+        using var run = RunGame.Start(beforeBoot: SaveLevelIndex(12));
+        var green = Scheme(ColorSchemeColor.Green);
 
-            Assert.True(run.Host.DeveloperConsole.Execute("SetBackgroundColor Green").Succeeded);
-            run.Host.RunFrames(2);
-            Assert.Equal(ColorSchemeColor.Green, ColorSchemeController.ColorSchemeColorOverride);
-            ExpectScheme(GameManager.Instance.colorSchemeController, green);
+        Assert.True(run.Host.DeveloperConsole.Execute("SetBackgroundColor Green").Succeeded);
+        run.Host.RunFrames(2);
+        Assert.Equal(ColorSchemeColor.Green, ColorSchemeController.ColorSchemeColorOverride);
+        ExpectScheme(GameManager.Instance.colorSchemeController, green);
 
-            SaveData.Get<LevelSaveData>().levelIndex = 30;
-            LevelManager.Instance.ReloadScene();
-            run.Host.RunFrames(2);
-            ExpectScheme(GameManager.Instance.colorSchemeController, green);
+        SaveData.Get<LevelSaveData>().levelIndex = 30;
+        LevelManager.Instance.ReloadScene();
+        run.Host.RunFrames(2);
+        ExpectScheme(GameManager.Instance.colorSchemeController, green);
 
-            Assert.True(run.Host.DeveloperConsole.Execute("SetBackgroundColor 0").Succeeded);
-            run.Host.RunFrames(2);
-            ExpectScheme(GameManager.Instance.colorSchemeController, Scheme(ColorSchemeColor.Orange));
-        }
-        finally
-        {
-            ColorSchemeController.ColorSchemeColorOverride = ColorSchemeColor.None;
-        }
+        Assert.True(run.Host.DeveloperConsole.Execute("SetBackgroundColor 0").Succeeded);
+        run.Host.RunFrames(2);
+        ExpectScheme(GameManager.Instance.colorSchemeController, Scheme(ColorSchemeColor.Orange));
     }
 
     [Fact]

@@ -1,9 +1,8 @@
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
-using StrutSquad.Tests.Game.UI;
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Finale;
+namespace StrutSquad.Tests.Game.UI;
 
 public sealed class CompletionTests
 {

@@ -18,17 +18,13 @@ public sealed class NameGeneratorTests
     [Fact]
     public void RandomNamesComeFromTheWholeList()
     {
-        var dataDirectory = Directory.CreateTempSubdirectory("names").FullName;
-        using (new HeadlessHost(new HostOptions { DataDirectory = dataDirectory, Seed = 7, LogToConsole = false }))
-        {
-            var drawn = new HashSet<string>();
-            for (int i = 0; i < 5000; i++)
-                drawn.Add(NameGenerator.getRandomName());
+        using var test = new TestHost(seed: 7);
+        var drawn = new HashSet<string>();
+        for (int i = 0; i < 5000; i++)
+            drawn.Add(NameGenerator.getRandomName());
 
-            Assert.Subset(NameGenerator.names.ToHashSet(), drawn);
-            Assert.Contains("Aleida", drawn);
-            Assert.Contains("Jack", drawn);
-        }
-        Directory.Delete(dataDirectory, recursive: true);
+        Assert.Subset(NameGenerator.names.ToHashSet(), drawn);
+        Assert.Contains("Aleida", drawn);
+        Assert.Contains("Jack", drawn);
     }
 }

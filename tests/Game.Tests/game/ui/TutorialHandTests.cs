@@ -116,8 +116,8 @@ public class TutorialHandTests
         test.Host.RunSeconds(1f);
         var afterSecond = hand.handContainer.Transform.LocalPosition;
 
-        Util.Expect.Near(start + new Vector3(100f, 100f, 0f), afterFirst);
-        Util.Expect.Near(start + new Vector3(-50f, 0f, 0f), afterSecond);
+        Expect.Near(start + new Vector3(100f, 100f, 0f), afterFirst);
+        Expect.Near(start + new Vector3(-50f, 0f, 0f), afterSecond);
     }
 
     [Fact]

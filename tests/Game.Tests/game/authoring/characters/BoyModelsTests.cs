@@ -3,7 +3,7 @@ using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Characters;
+namespace StrutSquad.Tests.Game.Authoring.Characters;
 
 public class BoyModelsTests
 {

@@ -5,7 +5,7 @@ using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Characters;
+namespace StrutSquad.Tests.Game.Authoring.Characters;
 
 public class GirlModelsTests
 {

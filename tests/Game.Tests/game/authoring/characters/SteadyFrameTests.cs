@@ -3,7 +3,7 @@ using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Tweening;
 
-namespace StrutSquad.Tests.Game.Characters;
+namespace StrutSquad.Tests.Game.Authoring.Characters;
 
 public class SteadyFrameTests
 {

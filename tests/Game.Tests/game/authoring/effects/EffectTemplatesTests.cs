@@ -2,7 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Effects;
+namespace StrutSquad.Tests.Game.Authoring.Effects;
 
 public class EffectTemplatesTests
 {

@@ -3,7 +3,7 @@ using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using VeltoModules.RecordingTools;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Authoring.SceneParts;
 
 public class CameraTests
 {

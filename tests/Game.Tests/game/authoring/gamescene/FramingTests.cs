@@ -2,7 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
 
-namespace StrutSquad.Tests.Game.Finale;
+namespace StrutSquad.Tests.Game.Authoring.SceneParts;
 
 /// <summary>What the camera shows at the finale, worked out through its own projection at exact frames.</summary>
 public sealed class FramingTests

@@ -4,7 +4,7 @@ using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Tweening;
 
-namespace StrutSquad.Tests.Game.Props;
+namespace StrutSquad.Tests.Game.Authoring.Props;
 
 public class ClubModelsTests
 {

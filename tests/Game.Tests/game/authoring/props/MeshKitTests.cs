@@ -2,7 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 
-namespace StrutSquad.Tests.Game.Props;
+namespace StrutSquad.Tests.Game.Authoring.Props;
 
 public class MeshKitTests
 {

@@ -1,9 +1,8 @@
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
-using StrutSquad.Tests.Game.Run;
 using VeltoModules.Levels;
 
-namespace StrutSquad.Tests.Game.Levels;
+namespace StrutSquad.Tests.Game.Authoring.Scenery;
 
 public sealed class SceneryPieceTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Props;
+namespace StrutSquad.Tests.Game.Authoring.Scenery;
 
 public class SceneryPropsTests
 {

@@ -1,4 +1,4 @@
-namespace StrutSquad.Tests.Game.UI;
+namespace StrutSquad.Tests.Game.Authoring.UI;
 
 public sealed class FlagSpritesTests
 {
