@@ -78,7 +78,7 @@ public class RivalModelsTests
         var rival = SceneObject.Instantiate(template, new Vector3(2f, 0f, 40f), Rotation.Euler(0f, 180f, 0f));
         var target = rival.Transform.Find(targets[0].SceneObject.Name)!;
 
-        var expected = rival.Transform.Position + rival.Transform.Forward * RivalModels.AttackDistance;
+        var expected = rival.Transform.Position + rival.Transform.Forward * RivalGirl.AttackDistance;
         Assert.True(Vector3.Distance(expected, target.Position) < 1e-4f, $"{target.Position}");
         Assert.True(Vector3.Dot(target.Forward, -rival.Transform.Forward) > 0.9999f);
     }
