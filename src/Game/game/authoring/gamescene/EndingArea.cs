@@ -7,8 +7,9 @@ using StrutSquad.Engine.Scene;
 /// The fixed end of every track, from the ending area's start (world z = <see cref="StartZ"/>) on:
 /// a plaza, the red-carpet gate, the carpet that unrolls toward the crowd, the end gate where the
 /// crowd stops, and a stage at the rivals' height with a ramp up to it, their places on it, the
-/// celebration's point among them and their spawn point behind them. The club stands beside the plaza's far end. Every gate's trigger
-/// reaches forward from its arch, deep enough that no frame, however long, steps over it.
+/// celebration's point among them and their spawn point behind them. The club stands beside the
+/// plaza's far end. Every gate's trigger reaches forward from its arch, deep enough that no frame,
+/// however long, steps over it.
 /// </summary>
 internal sealed record EndingArea(
     Transform Start,
