@@ -59,7 +59,7 @@ public sealed class TestGame : IDisposable
         try
         {
             beforeBoot?.Invoke(game);
-            game.Host.Start(GameInstaller.BootSceneIndex);
+            game.Host.Start(SceneIndex.Boot);
             game.RunUntilGameSceneLoaded();
             return game;
         }
@@ -74,7 +74,7 @@ public sealed class TestGame : IDisposable
     public void RunUntilGameSceneLoaded()
     {
         bool loaded = Host.RunUntil(
-            () => Host.Scenes.ActiveSceneIndex == GameInstaller.GameSceneIndex && !Host.Scenes.IsLoadPending,
+            () => Host.Scenes.ActiveSceneIndex == SceneIndex.Game && !Host.Scenes.IsLoadPending,
             MaxBootFrames);
         if (!loaded)
             throw new InvalidOperationException($"The game scene did not load within {MaxBootFrames} frames.");

@@ -68,7 +68,7 @@ public class SaveDataControllerTests
     {
         using var game = TestGame.Boot(g => g.Host.Preferences.SetString("LevelSaveData", stored));
 
-        Assert.Equal(GameInstaller.GameSceneIndex, game.Host.Scenes.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Game, game.Host.Scenes.ActiveSceneIndex);
         Assert.Equal(0, SaveData.Get<LevelSaveData>().levelIndex);
         var warning = Assert.Single(game.Log.Messages(LogLevel.Warning));
         Assert.Contains("\"LevelSaveData\"", warning);

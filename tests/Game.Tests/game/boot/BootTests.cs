@@ -31,7 +31,7 @@ public class BootTests
     {
         using var game = TestGame.Boot();
 
-        Assert.Equal(GameInstaller.GameSceneIndex, game.Host.Scenes.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Game, game.Host.Scenes.ActiveSceneIndex);
         Assert.Equal(60, game.Host.TargetFrameRate);
         var controllers = LiveControllers(game.Host);
         Assert.Equal(ControllerOrder, controllers.Select(c => c.GetType()));

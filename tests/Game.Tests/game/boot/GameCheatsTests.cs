@@ -19,7 +19,7 @@ public class GameCheatsTests
 
         Assert.True(result.Succeeded, result.Message);
         Assert.Equal(1, loads);
-        Assert.Equal(GameInstaller.GameSceneIndex, game.Host.Scenes.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Game, game.Host.Scenes.ActiveSceneIndex);
         Assert.Equal(expected, ColorSchemeController.ColorSchemeColorOverride);
     }
 

@@ -64,12 +64,12 @@ public sealed class ReplayTests : IDisposable
         var host = test.Host;
         GameInstaller.Install(host, developer: new DeveloperOptions { StartLevelIndex = header.LevelNumber - 1 });
         using var recorder = recordTo is null ? null : new ReplayRecorder(host, recordTo, host.TimeStep);
-        host.Start(GameInstaller.BootSceneIndex);
+        host.Start(SceneIndex.Boot);
         if (withBot)
             LevelBot.Create(host.Script, BotStrategies.Skilled());
 
         // The game manager of an earlier host lingers in its static until this host's scene loads.
-        Assert.True(host.RunUntil(() => host.Scenes.ActiveSceneIndex == GameInstaller.GameSceneIndex && GameManager.Instance.GetIsGameEnded(), 60 * 120));
+        Assert.True(host.RunUntil(() => host.Scenes.ActiveSceneIndex == SceneIndex.Game && GameManager.Instance.GetIsGameEnded(), 60 * 120));
         long endGate = host.Time.FrameCount;
         int gathered = GameManager.Instance.player.GetGirlListCount();
         Assert.True(host.RunUntil(() => GameManager.Instance.CompleteView is not null, 60 * 30));
