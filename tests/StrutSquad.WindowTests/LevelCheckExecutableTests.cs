@@ -1,6 +1,6 @@
 namespace StrutSquad.WindowTests;
 
-public sealed class LevelCheckTests : IDisposable
+public sealed class LevelCheckExecutableTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("strutsquad-check-").FullName;
 

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace StrutSquad.WindowTests;
 
-public sealed class ReplayTests : IDisposable
+public sealed class ReplayExecutableTests : IDisposable
 {
     /// <summary>Long enough for the bot to win the first level and the completion screen to show.</summary>
     private const string Frames = "1700";

@@ -5,7 +5,7 @@ using VeltoModules.RecordingTools;
 
 namespace StrutSquad.Tests.Game.Authoring.SceneParts;
 
-public class CameraTests
+public class CameraRigTests
 {
     [Fact]
     public void BeforeTheRun_TheCameraTakesThePreRunFraming_ThenReturnsToTheAuthoredOneInASecond()
