@@ -80,6 +80,20 @@ public sealed class TestGame : IDisposable
             throw new InvalidOperationException($"The game scene did not load within {MaxBootFrames} frames.");
     }
 
+    /// <summary>Runs a console command that reloads the game scene, and checks that it succeeded with exactly one scene load.</summary>
+    public void ExecuteReloading(string line)
+    {
+        int loads = 0;
+        void Count(int _) => loads++;
+        Host.Scenes.SceneLoaded += Count;
+        var result = Host.DeveloperConsole.Execute(line);
+        RunUntilGameSceneLoaded();
+        Host.Scenes.SceneLoaded -= Count;
+
+        Assert.True(result.Succeeded, result.Message);
+        Assert.Equal(1, loads);
+    }
+
     /// <summary>What the preference file holds now, as written to disk (not the store's memory).</summary>
     public JsonObject StoredPreferences() =>
         File.Exists(PreferencesPath) ? (JsonObject)JsonNode.Parse(File.ReadAllText(PreferencesPath))! : [];

@@ -13,14 +13,9 @@ public class ResolutionCommandTests
     public void SetResolutionType_SwitchesTheMode_AndReloadsTheScene(string line, ResolutionType expected)
     {
         using var game = TestGame.Boot();
-        int loads = 0;
-        game.Host.Scenes.SceneLoaded += _ => loads++;
 
-        var result = game.Host.DeveloperConsole.Execute(line);
-        game.RunUntilGameSceneLoaded();
+        game.ExecuteReloading(line);
 
-        Assert.True(result.Succeeded, result.Message);
-        Assert.Equal(1, loads);
         Assert.Equal(expected, ResolutionController.Instance.ResolutionType);
     }
 

@@ -11,14 +11,9 @@ public class GameCheatsTests
     public void SetBackgroundColor_SetsTheOverride_AndReloadsTheGameScene(string line, ColorSchemeColor expected)
     {
         using var game = TestGame.Boot();
-        int loads = 0;
-        game.Host.Scenes.SceneLoaded += _ => loads++;
 
-        var result = game.Host.DeveloperConsole.Execute(line);
-        game.RunUntilGameSceneLoaded();
+        game.ExecuteReloading(line);
 
-        Assert.True(result.Succeeded, result.Message);
-        Assert.Equal(1, loads);
         Assert.Equal(SceneIndex.Game, game.Host.Scenes.ActiveSceneIndex);
         Assert.Equal(expected, ColorSchemeController.ColorSchemeColorOverride);
     }

@@ -11,14 +11,9 @@ public class LevelCommandTests
     public void GotoLevel_SetsTheIndexInMemory_AndReloadsIntoTheWrappedLevel()
     {
         using var game = TestGame.Boot();
-        int loads = 0;
-        game.Host.Scenes.SceneLoaded += _ => loads++;
 
-        var result = game.Host.DeveloperConsole.Execute("GotoLevel 62");
-        game.RunUntilGameSceneLoaded();
+        game.ExecuteReloading("GotoLevel 62");
 
-        Assert.True(result.Succeeded, result.Message);
-        Assert.Equal(1, loads);
         Assert.Equal(61, SaveData.Get<LevelSaveData>().levelIndex);
         // Sixty shipped levels repeating from the thirty-first: index 61 wraps to index 31.
         Assert.Equal("heels07", LevelController.Instance.GetCurrentLevel().SceneObject.Name);
