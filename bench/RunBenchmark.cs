@@ -121,8 +121,8 @@ public static class RunBenchmark
         {
             Host = new HeadlessHost(new HostOptions { DataDirectory = dataDirectory, Seed = 1, LogToConsole = false });
             GameInstaller.Install(Host, contentDirectory);
-            Host.Start(GameInstaller.BootSceneIndex);
-            Host.RunUntil(() => Host.Scenes.ActiveSceneIndex == GameInstaller.GameSceneIndex && !Host.Scenes.IsLoadPending, 600);
+            Host.Start(SceneIndex.Boot);
+            Host.RunUntil(() => Host.Scenes.ActiveSceneIndex == SceneIndex.Game && !Host.Scenes.IsLoadPending, 600);
             Host.RunFrames(1);
         }
 

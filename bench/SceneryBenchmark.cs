@@ -70,7 +70,7 @@ public static class SceneryBenchmark
             host.AddLayer(ui);
             GameInstaller.Install(host, contentDirectory);
             host.Preferences.SetString("LevelSaveData", $$"""{"levelIndex":{{DiscoLevelIndex}}}""");
-            host.Start(GameInstaller.BootSceneIndex);
+            host.Start(SceneIndex.Boot);
             var directorObject = new SceneObject("Director");
             directorObject.MarkPersistent();
             director = directorObject.AddBehaviour<RunDirector>();

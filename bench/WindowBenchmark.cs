@@ -146,8 +146,8 @@ public static class WindowBenchmark
             ui = new UiRenderLayer(texture => RaylibTextures.TryGetRenderTexture(texture, out var drawn) ? drawn : null);
             Host.AddLayer(ui);
             GameInstaller.Install(Host, contentDirectory);
-            Host.Start(GameInstaller.BootSceneIndex);
-            while (Host.Scenes.ActiveSceneIndex != GameInstaller.GameSceneIndex || Host.Scenes.IsLoadPending)
+            Host.Start(SceneIndex.Boot);
+            while (Host.Scenes.ActiveSceneIndex != SceneIndex.Game || Host.Scenes.IsLoadPending)
                 RunFrames(1);
             RunFrames(1);
             FirstGameFrameMilliseconds = clock.Elapsed.TotalMilliseconds;

@@ -194,7 +194,7 @@ public static class Launcher
             return false;
         }
         StartupCommands.RunAfterFirstGameSceneLoad(host, settings.Exec);
-        host.Start(GameInstaller.BootSceneIndex);
+        host.Start(SceneIndex.Boot);
         return true;
     }
 }

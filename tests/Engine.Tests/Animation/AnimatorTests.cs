@@ -223,13 +223,13 @@ public sealed class AnimatorTests : IDisposable
         animator.SetBool(late, true);
 
         Assert.True(animator.GetBool(late));
-        Assert.Single(test.LogSink.Messages(LogLevel.Warning));
+        Assert.Single(test.Log.Messages(LogLevel.Warning));
     }
 
     [Fact]
     public void UnknownOrMistypedParameters_AreReportedOncePerName_AndIgnored()
     {
-        var log = test.LogSink;
+        var log = test.Log;
         var first = NewAnimator();
         var second = NewAnimator();
 

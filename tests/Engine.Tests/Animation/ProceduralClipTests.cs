@@ -90,7 +90,7 @@ public sealed class ProceduralClipTests : IDisposable
     [Fact]
     public void MissingBone_IsReportedOnce_AndTheOthersStillMove()
     {
-        var log = test.LogSink;
+        var log = test.Log;
         var controller = new AnimatorController("Wave");
         controller.AddState("Wave", new ProceduralClip(1f, new Skeleton("Tail", "Arm"), static (bones, t) =>
         {

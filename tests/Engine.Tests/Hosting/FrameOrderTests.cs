@@ -74,7 +74,7 @@ public sealed class FrameOrderTests : IDisposable
         test.RunFrames(2);
 
         Assert.Equal(["Sound start @1"], Journal.Entries);
-        Assert.Equal(2, test.LogSink.Messages(StrutSquad.Engine.Diagnostics.LogLevel.Error)
+        Assert.Equal(2, test.Log.Messages(StrutSquad.Engine.Diagnostics.LogLevel.Error)
             .Count(m => m.StartsWith("ThrowsInUpdate.OnUpdate on 'Faulty': ") && m.Contains("out of order")));
     }
 

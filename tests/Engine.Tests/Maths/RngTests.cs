@@ -85,10 +85,10 @@ public sealed class RngTests
     public void SharedGenerator_DrawsFromTheHostsSeed()
     {
         using var test = new TestHost();
-        var expected = Draw(new RandomSource(TestHost.Seed));
+        var expected = Draw(new RandomSource(TestHost.DefaultSeed));
 
         Assert.Equal(expected, DrawShared());
-        Rng.Seed(TestHost.Seed);
+        Rng.Seed(TestHost.DefaultSeed);
         Assert.Equal(expected, DrawShared());
 
         static float[] DrawShared() => [Rng.Range(0f, 10f), Rng.Range(0, 1000), Rng.Value, Rng.Range(-5f, 5f)];

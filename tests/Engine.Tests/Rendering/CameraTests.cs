@@ -8,21 +8,15 @@ namespace StrutSquad.Tests.Engine.Rendering;
 
 public sealed class CameraTests : IDisposable
 {
-    private readonly string dataDirectory = Directory.CreateTempSubdirectory("camera-tests").FullName;
-    private readonly HeadlessHost host;
+    private readonly TestHost test = new(screenWidth: 1000, screenHeight: 2000);
     private readonly Camera camera;
 
     public CameraTests()
     {
-        host = new HeadlessHost(new HostOptions { DataDirectory = dataDirectory, LogToConsole = false, ScreenWidth = 1000, ScreenHeight = 2000 });
         camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddBehaviour<Camera>();
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(dataDirectory, recursive: true);
-    }
+    public void Dispose() => test.Dispose();
 
     [Theory]
     [InlineData(3f, 0f, true)]

@@ -316,7 +316,7 @@ public sealed class RoutineTests : IDisposable
 
         Assert.False(failing.IsRunning);
         Assert.Equal(["waiter resumes @1"], Journal.Entries);
-        Assert.Contains(test.LogSink.Entries, e => e.Message.Contains("routine of Owner on 'Owner'") && e.Message.Contains("broken"));
+        Assert.Contains(test.Log.Entries, e => e.Message.Contains("routine of Owner on 'Owner'") && e.Message.Contains("broken"));
 
         static IEnumerator FailsOnSecondStep()
         {

@@ -4,7 +4,7 @@ namespace StrutSquad.Tests.Engine.Support;
 
 /// <summary>
 /// What the recording behaviours and systems of a test saw, in order. Static because behaviours
-/// are made by the engine; each <see cref="TestHost"/> clears it.
+/// are made by the engine; each test host clears it (<see cref="JournalReset"/>).
 /// </summary>
 public static class Journal
 {

@@ -47,7 +47,7 @@ public class TransformTweenTests
     public void Each_transform_tween_drives_its_own_property_and_leaves_the_rest(
         string name, Family driven, Func<Transform, Tween> start, Func<Transform, Vector3> read, Func<Vector3, Vector3> expectedEnd)
     {
-        using var env = new TweenTestHost();
+        using var env = new TestHost(TweenClock.Step);
         // A turned, moved, scaled parent, so that world and local values all differ.
         var parent = new SceneObject("Parent");
         parent.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
@@ -65,9 +65,9 @@ public class TransformTweenTests
 
         bool angles = driven == Family.Rotation;
         start(child);
-        env.Run(4);
+        env.RunFrames(4);
         AssertClose(Vector3.Lerp(before, end, 0.5f), read(child), name, angles);
-        env.Run(4);
+        env.RunFrames(4);
         AssertClose(end, read(child), name, angles);
 
         if (driven != Family.Position)
@@ -81,15 +81,15 @@ public class TransformTweenTests
     [Fact]
     public void Tweens_of_different_axes_of_one_position_run_side_by_side()
     {
-        using var env = new TweenTestHost();
+        using var env = new TestHost(TweenClock.Step);
         var rival = new SceneObject("Rival").Transform;
         rival.TweenMoveX(4f, 1f);
         rival.TweenMoveZ(8f, 1f);
         rival.TweenMoveY(1f, 0.5f);
 
-        env.Run(4);
+        env.RunFrames(4);
         AssertClose(new Vector3(2f, 1f, 4f), rival.Position, "halfway");
-        env.Run(4);
+        env.RunFrames(4);
         AssertClose(new Vector3(4f, 1f, 8f), rival.Position, "end");
     }
 
@@ -101,11 +101,11 @@ public class TransformTweenTests
     [InlineData(8, 0f)]
     public void A_rotation_from_0_toward_720_makes_exactly_one_turn(int frames, float expectedY)
     {
-        using var env = new TweenTestHost();
+        using var env = new TestHost(TweenClock.Step);
         var prop = new SceneObject("Prop").Transform;
         prop.TweenLocalRotation(new Vector3(0f, 720f, 0f), 1f);
 
-        env.Run(frames);
+        env.RunFrames(frames);
         AssertAngle(expectedY, prop.LocalEulerAngles.Y);
         AssertAngle(0f, prop.LocalEulerAngles.X);
         AssertAngle(0f, prop.LocalEulerAngles.Z);
@@ -114,7 +114,7 @@ public class TransformTweenTests
     [Fact]
     public void An_endless_restarting_spin_turns_a_full_circle_every_loop()
     {
-        using var env = new TweenTestHost();
+        using var env = new TestHost(TweenClock.Step);
         var burst = new SceneObject("Burst").Transform;
         var glow = new SceneObject("Glow").Transform;
         burst.TweenLocalRotationZ(720f, 1f).SetLoops(-1);
@@ -124,13 +124,13 @@ public class TransformTweenTests
         float turned = 0f;
         for (int frame = 1; frame <= 40; frame++)
         {
-            env.Run(1);
+            env.RunFrames(1);
             float z = burst.LocalEulerAngles.Z;
             turned += Rotation.NormalizeAngle(z - previousBurst); // each step is 45 degrees forward
             previousBurst = z;
         }
         Assert.Equal(5f * 360f, turned, 0.1f);
-        env.Run(2);
+        env.RunFrames(2);
         AssertAngle(90f, burst.LocalEulerAngles.Z);
         AssertAngle(-90f, glow.LocalEulerAngles.Z); // clockwise
     }
@@ -145,7 +145,7 @@ public class TransformTweenTests
     [InlineData(300f, 30f, 345f, 30f)]
     public void Rotations_aim_at_the_equivalent_target_nearest_the_start(float startAngle, float target, float halfway, float final)
     {
-        using var env = new TweenTestHost();
+        using var env = new TestHost(TweenClock.Step);
         var world = new SceneObject("World").Transform;
         var local = new SceneObject("Local").Transform;
         world.EulerAngles = new Vector3(0f, startAngle, 0f);
@@ -153,10 +153,10 @@ public class TransformTweenTests
         world.TweenRotation(new Vector3(0f, target, 0f), 1f);
         local.TweenLocalRotationZ(target, 1f);
 
-        env.Run(4);
+        env.RunFrames(4);
         AssertAngle(halfway, world.EulerAngles.Y);
         AssertAngle(halfway, local.LocalEulerAngles.Z);
-        env.Run(4);
+        env.RunFrames(4);
         AssertAngle(final, world.EulerAngles.Y);
         AssertAngle(final, local.LocalEulerAngles.Z);
     }
@@ -164,14 +164,14 @@ public class TransformTweenTests
     [Fact]
     public void A_yoyo_swing_goes_the_short_way_through_0_both_ways()
     {
-        using var env = new TweenTestHost();
+        using var env = new TestHost(TweenClock.Step);
         var view = new SceneObject("View").Transform;
         view.EulerAngles = new Vector3(0f, 330f, 0f);
         view.TweenRotation(new Vector3(0f, 30f, 0f), 1f).SetLoops(-1, LoopType.Yoyo);
 
         for (int frame = 0; frame < 48; frame++)
         {
-            env.Run(1);
+            env.RunFrames(1);
             float y = view.EulerAngles.Y;
             Assert.True(MathF.Abs(MathUtil.DeltaAngle(0f, y)) <= 30.01f, $"frame {frame}: {y}");
         }

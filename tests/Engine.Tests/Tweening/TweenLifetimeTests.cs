@@ -13,7 +13,7 @@ public class TweenLifetimeTests
     [Fact]
     public void Kill_by_target_ends_that_targets_tweens_and_a_scene_object_ends_every_tween_it_owns()
     {
-        using var env = new TweenTestHost();
+        using var env = new TestHost(TweenClock.Step);
         var a = new SceneObject("A");
         var b = new SceneObject("B");
         var alpha = new Slot { Value = 1f };
@@ -22,7 +22,7 @@ public class TweenLifetimeTests
         a.Transform.TweenScale(2f, 1f);
         alpha.TweenTo(0f, 1f, owner: a);
         b.Transform.TweenMoveX(10f, 1f);
-        env.Run(2);
+        env.RunFrames(2);
 
         Tweens.Kill(a.Transform);
         Assert.False(Tweens.IsTweening(a.Transform));
@@ -32,7 +32,7 @@ public class TweenLifetimeTests
         Tweens.Kill(a);
         Assert.False(Tweens.IsTweening(a));
         Assert.False(Tweens.IsTweening(alpha));
-        env.Run(6);
+        env.RunFrames(6);
 
         Assert.Equal(2.5f, a.Transform.Position.X, Tolerance);
         Assert.Equal(1.25f, a.Transform.LocalScale.Y, Tolerance);
@@ -48,17 +48,17 @@ public class TweenLifetimeTests
     [InlineData(-1, 10f)]
     public void Kill_with_complete_jumps_to_where_the_last_leg_ends_and_completes(int loops, float expected)
     {
-        using var env = new TweenTestHost();
+        using var env = new TestHost(TweenClock.Step);
         var slot = new Slot();
         int completions = 0;
         var tween = slot.TweenTo(10f, 1f).SetLoops(loops, LoopType.Yoyo).OnComplete(() => completions++);
-        env.Run(2);
+        env.RunFrames(2);
 
         tween.Kill(complete: true);
         Assert.Equal(expected, slot.Value);
         Assert.Equal(1, completions);
         Assert.False(tween.IsActive);
-        env.Run(8);
+        env.RunFrames(8);
         Assert.Equal(expected, slot.Value);
         Assert.Equal(1, completions);
     }
@@ -66,7 +66,7 @@ public class TweenLifetimeTests
     [Fact]
     public void A_completion_may_kill_tweens_before_and_after_it_and_itself_and_start_new_ones()
     {
-        using var env = new TweenTestHost();
+        using var env = new TestHost(TweenClock.Step);
         var earlier = new Slot();
         var first = new Slot();
         var later = new Slot();
@@ -81,7 +81,7 @@ public class TweenLifetimeTests
         });
         laterTween = later.TweenTo(10f, 1f);
 
-        env.Run(4);
+        env.RunFrames(4);
         Assert.Equal(10f, first.Value);
         Assert.False(earlierTween.IsActive);
         Assert.False(laterTween.IsActive);
@@ -90,9 +90,9 @@ public class TweenLifetimeTests
         Assert.Equal(5f, earlier.Value, Tolerance);
         Assert.Equal(3.75f, later.Value, Tolerance);
 
-        env.Run(1); // the chained tween starts from 10 in the frame after the one that made it
+        env.RunFrames(1); // the chained tween starts from 10 in the frame after the one that made it
         Assert.Equal(12.5f, first.Value, Tolerance);
-        env.Run(3);
+        env.RunFrames(3);
         Assert.Equal(20f, first.Value);
         Assert.Equal(0, Tweens.ActiveCount);
     }
@@ -100,8 +100,7 @@ public class TweenLifetimeTests
     [Fact]
     public void Completions_that_chain_tweens_back_and_forth_keep_going_without_growing_the_pool()
     {
-        using var env = new TweenTestHost();
-        using var log = new LogCapture();
+        using var env = new TestHost(TweenClock.Step);
         Tweens.Initialize(2);
         var obstacle = new SceneObject("Obstacle");
         int legs = 0;
@@ -109,21 +108,20 @@ public class TweenLifetimeTests
         void MoveOut() => obstacle.Transform.TweenMoveX(0f, 0.25f).OnComplete(() => { legs++; MoveIn(); });
         MoveIn();
 
-        env.Run(300);
+        env.RunFrames(300);
         Assert.True(legs > 100, $"only {legs} legs");
         Assert.Equal(1, Tweens.ActiveCount);
-        Assert.Empty(log.Sink.Messages(LogLevel.Warning));
+        Assert.Empty(env.Log.Messages(LogLevel.Warning));
     }
 
     [Fact]
     public void A_stale_handle_cannot_touch_the_tween_that_reuses_its_pooled_body()
     {
-        using var env = new TweenTestHost();
-        using var log = new LogCapture();
+        using var env = new TestHost(TweenClock.Step);
         Tweens.Initialize(1);
         var old = new Slot();
         var oldTween = old.TweenTo(1f, 0.25f);
-        env.Run(2);
+        env.RunFrames(2);
         Assert.False(oldTween.IsActive);
 
         var fresh = new Slot();
@@ -133,52 +131,51 @@ public class TweenLifetimeTests
         Assert.False(oldTween.IsActive);
         Assert.True(freshTween.IsActive);
 
-        env.Run(4);
+        env.RunFrames(4);
         Assert.Equal(5f, fresh.Value, Tolerance);
-        env.Run(4);
+        env.RunFrames(4);
         Assert.Equal(10f, fresh.Value);
         Assert.False(freshTween.IsActive);
-        Assert.Empty(log.Sink.Messages(LogLevel.Warning)); // one pooled body served both
+        Assert.Empty(env.Log.Messages(LogLevel.Warning)); // one pooled body served both
         Assert.False(default(Tween).IsActive);
     }
 
     [Fact]
     public void The_pool_grows_past_its_capacity_with_a_single_warning()
     {
-        using var env = new TweenTestHost();
-        using var log = new LogCapture();
+        using var env = new TestHost(TweenClock.Step);
         Tweens.Initialize(2);
         var slots = new Slot[6];
         for (int i = 0; i < slots.Length; i++)
             (slots[i] = new Slot()).TweenTo(1f, 1f);
 
         Assert.Equal(6, Tweens.ActiveCount);
-        Assert.Single(log.Sink.Messages(LogLevel.Warning));
-        env.Run(8);
+        Assert.Single(env.Log.Messages(LogLevel.Warning));
+        env.RunFrames(8);
         Assert.All(slots, s => Assert.Equal(1f, s.Value));
     }
 
     [Fact]
     public void A_tween_ends_silently_with_its_destroyed_scene_object()
     {
-        using var env = new TweenTestHost();
+        using var env = new TestHost(TweenClock.Step);
         var girl = new SceneObject("Girl");
         int completions = 0;
         var move = girl.Transform.TweenMoveZ(10f, 1f).OnComplete(() => completions++);
         var waiting = girl.Transform.TweenScaleY(3f, 1f).SetDelay(2f).OnComplete(() => completions++);
         var alpha = new Slot();
         alpha.TweenTo(1f, 1f, owner: girl);
-        env.Run(2);
+        env.RunFrames(2);
 
         girl.Destroy();
-        env.Run(1); // removed at the end of this frame; it still answered within it
+        env.RunFrames(1); // removed at the end of this frame; it still answered within it
         Assert.Equal(3.75f, girl.Transform.Position.Z, Tolerance);
         Assert.False(move.IsActive);
         Assert.False(waiting.IsActive);
         Assert.False(Tweens.IsTweening(girl.Transform));
         Assert.Equal(0, Tweens.ActiveCount);
 
-        env.Run(20);
+        env.RunFrames(20);
         Assert.Equal(3.75f, girl.Transform.Position.Z, Tolerance);
         Assert.Equal(1f, girl.Transform.LocalScale.Y);
         Assert.Equal(0.375f, alpha.Value, Tolerance);
@@ -188,14 +185,14 @@ public class TweenLifetimeTests
     [Fact]
     public void A_scene_load_ends_the_tweens_of_the_objects_it_destroys()
     {
-        using var env = new TweenTestHost();
+        using var env = new TestHost(TweenClock.Step);
         env.Host.Scenes.Register(0, "Empty", () => { });
         var prop = new SceneObject("Prop");
         var spin = prop.Transform.TweenLocalRotationY(720f, 1f).SetLoops(-1);
-        env.Run(1);
+        env.RunFrames(1);
 
         SceneManager.LoadScene(0);
-        env.Run(1);
+        env.RunFrames(1);
         Assert.False(spin.IsActive);
         Assert.Equal(0, Tweens.ActiveCount);
     }
@@ -203,13 +200,13 @@ public class TweenLifetimeTests
     [Fact]
     public void A_tween_on_an_inactive_object_keeps_running()
     {
-        using var env = new TweenTestHost();
+        using var env = new TestHost(TweenClock.Step);
         var view = new SceneObject("View");
         int completions = 0;
         view.Transform.TweenLocalMoveY(4f, 1f).OnComplete(() => completions++);
         view.SetActive(false);
 
-        env.Run(8);
+        env.RunFrames(8);
         Assert.Equal(4f, view.Transform.LocalPosition.Y);
         Assert.Equal(1, completions);
     }
@@ -217,7 +214,7 @@ public class TweenLifetimeTests
     [Fact]
     public void Running_tweens_allocate_nothing_per_frame()
     {
-        using var env = new TweenTestHost();
+        using var env = new TestHost(TweenClock.Step);
         Tweens.Initialize(300);
         var alpha = new Slot();
         alpha.TweenTo(1f, 0.75f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
@@ -228,10 +225,10 @@ public class TweenLifetimeTests
             t.TweenLocalRotationY(720f, 2f).SetLoops(-1);
             t.TweenScaleX(2f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.Spring);
         }
-        env.Run(10);
+        env.RunFrames(10);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        env.Run(100);
+        env.RunFrames(100);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.Equal(301, Tweens.ActiveCount);
@@ -240,7 +237,7 @@ public class TweenLifetimeTests
     [Fact]
     public void Bad_arguments_are_refused_with_a_clear_error()
     {
-        using var env = new TweenTestHost();
+        using var env = new TestHost(TweenClock.Step);
         var slot = new Slot();
         Assert.Throws<ArgumentOutOfRangeException>(() => slot.TweenTo(1f, -1f));
         var tween = slot.TweenTo(1f, 1f);
@@ -248,16 +245,5 @@ public class TweenLifetimeTests
         Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetLoops(-2));
         Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetDelay(-0.5f));
         Assert.Throws<ArgumentNullException>(() => tween.SetEase(null!));
-    }
-
-    private sealed class LogCapture : IDisposable
-    {
-        private readonly IDisposable attachment;
-
-        public LogCapture() => attachment = Log.Attach(Sink);
-
-        public MemoryLogSink Sink { get; } = new();
-
-        public void Dispose() => attachment.Dispose();
     }
 }

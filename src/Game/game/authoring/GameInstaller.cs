@@ -4,9 +4,6 @@ using StrutSquad.Engine.Scene;
 /// <summary>Puts the game into a host: its scenes by build index, its templates and data assets.</summary>
 public static class GameInstaller
 {
-    public const int BootSceneIndex = 0;
-    public const int GameSceneIndex = 1;
-
     /// <summary>
     /// Reads the content (from <paramref name="contentDirectory"/>, by default the folder next to
     /// the binaries) and registers everything with <paramref name="host"/>. Broken content throws
@@ -22,8 +19,8 @@ public static class GameInstaller
         BuildManifestResource.Register(host.Resources);
         ViewSettingsAsset.Register(host.Resources);
         TutorialHandRig.Register(host.Resources);
-        host.Scenes.Register(BootSceneIndex, BootScene.Name, () => BootScene.Build(content, developer));
-        host.Scenes.Register(GameSceneIndex, GameScene.Name, () => GameScene.Build(content, templates));
+        host.Scenes.Register(SceneIndex.Boot, BootScene.Name, () => BootScene.Build(content, developer));
+        host.Scenes.Register(SceneIndex.Game, GameScene.Name, () => GameScene.Build(content, templates));
     }
 
     /// <summary>The kinds of piece a level file may place, by template name.</summary>

@@ -44,7 +44,7 @@ public sealed class Boot : Behaviour
     {
         Application.TargetFrameRate = TARGET_FRAME_RATE;
         SetupIntegrations();
-        SceneManager.LoadScene(GameInstaller.GameSceneIndex);
+        SceneManager.LoadScene(SceneIndex.Game);
     }
 
     /// <summary>

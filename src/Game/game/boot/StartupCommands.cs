@@ -13,7 +13,7 @@ public static class StartupCommands
             return;
         void OnSceneLoaded(int buildIndex)
         {
-            if (buildIndex != GameInstaller.GameSceneIndex)
+            if (buildIndex != SceneIndex.Game)
                 return;
             host.Scenes.SceneLoaded -= OnSceneLoaded;
             foreach (var command in commands)

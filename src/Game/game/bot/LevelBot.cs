@@ -68,7 +68,7 @@ public sealed class LevelBot : Behaviour
 
     protected override void OnLateUpdate()
     {
-        if (SceneManager.ActiveSceneIndex != GameInstaller.GameSceneIndex || GameManager.Instance is not { } manager || manager.IsDestroyed)
+        if (SceneManager.ActiveSceneIndex != SceneIndex.Game || GameManager.Instance is not { } manager || manager.IsDestroyed)
             return;
         if (manager != scene)
             BeginScene(manager);

@@ -28,9 +28,6 @@ public sealed class Girl : Behaviour
     /// <summary>Units per second of a girl running to a boy.</summary>
     private const float RunToBoySpeed = 25f;
 
-    /// <summary>How far in front of a rival's place her attacker stands.</summary>
-    private const float AttackDistance = 3f;
-
     private const string BodyRendererName = "body";
 
     // Looked up once: the crowd sets these every frame.
@@ -400,7 +397,7 @@ public sealed class Girl : Behaviour
         rivalGirlTarget = rival;
         var attackTarget = rival.attackTargets[_attackTargetIndex];
         rival.IsAttacked = true;
-        Transform.TweenPosition(rival.TargetPosition + rival.Transform.Forward * AttackDistance, duration).OnComplete(SetIsFighting);
+        Transform.TweenPosition(rival.TargetPosition + rival.Transform.Forward * RivalGirl.AttackDistance, duration).OnComplete(SetIsFighting);
         Transform.TweenRotation(attackTarget.EulerAngles, duration);
     }
 

@@ -85,7 +85,7 @@ public sealed class LevelManager : Behaviour
     public void LevelWon() => StartRoutine(LevelWonCr());
 
     /// <summary>Replays the current level; the saved index is unchanged.</summary>
-    public void ReloadScene() => SceneManager.LoadScene(GameInstaller.GameSceneIndex);
+    public void ReloadScene() => SceneManager.LoadScene(SceneIndex.Game);
 
     protected override void OnCreate() => SceneSingleton.Claim(ref _instance, this);
 
@@ -114,6 +114,6 @@ public sealed class LevelManager : Behaviour
             record.levelIndex++;
         FindFirst<ScreenWipe>()!.WipeIn();
         yield return new WaitSeconds(0.25f);
-        SceneManager.LoadScene(GameInstaller.GameSceneIndex);
+        SceneManager.LoadScene(SceneIndex.Game);
     }
 }

@@ -16,6 +16,12 @@ public sealed class RivalGirl : Behaviour
     /// <summary>The height of the rivals' stage, where every place's target lies.</summary>
     public const float STAGE_HEIGHT = 1.3f;
 
+    /// <summary>
+    /// How far in front of a rival her attacker stops, in units along her forward: where a girl
+    /// runs to and where the rival template's attack target stands.
+    /// </summary>
+    public const float AttackDistance = 3f;
+
     /// <summary>Seconds of the run across the floor, and of the climb onto the stage.</summary>
     private const float RunDuration = 2.5f;
     private const float ClimbDuration = 0.5f;

@@ -27,7 +27,7 @@ public sealed class HeadlessLevel : IDisposable
                 new HostOptions { DataDirectory = dataDirectory, Seed = seed, LogToConsole = false, RethrowExceptions = true },
                 timeStep);
             GameInstaller.Install(host, contentDirectory, new DeveloperOptions { StartLevelIndex = levelIndex });
-            host.Start(GameInstaller.BootSceneIndex);
+            host.Start(SceneIndex.Boot);
             return new HeadlessLevel(dataDirectory, host);
         }
         catch
@@ -40,7 +40,7 @@ public sealed class HeadlessLevel : IDisposable
 
     /// <summary>Runs frames until the level's scene has loaded and built; false if it never did.</summary>
     public bool RunUntilLevelBuilt() =>
-        Host.RunUntil(() => Host.Scenes.ActiveSceneIndex == GameInstaller.GameSceneIndex && Host.Time.FrameCount > 2 && !Host.Scenes.IsLoadPending, 600);
+        Host.RunUntil(() => Host.Scenes.ActiveSceneIndex == SceneIndex.Game && Host.Time.FrameCount > 2 && !Host.Scenes.IsLoadPending, 600);
 
     public void Dispose()
     {

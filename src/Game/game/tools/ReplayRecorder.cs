@@ -48,7 +48,7 @@ public sealed class ReplayRecorder : IFrameSystem, IDisposable
         }
         RecordText(input.TypedText, frame);
 
-        if (!headerWritten && host.Scenes.ActiveSceneIndex == GameInstaller.GameSceneIndex)
+        if (!headerWritten && host.Scenes.ActiveSceneIndex == SceneIndex.Game)
         {
             writer.Write((header with { LevelNumber = SaveData.Get<LevelSaveData>().GetHumanLevelNumber() }).Format());
             headerWritten = true;

@@ -10,9 +10,6 @@ using M = CharacterMaterials;
 /// </summary>
 public static class RivalModels
 {
-    /// <summary>How far in front of a rival her attacker stops, in units along her forward.</summary>
-    public const float AttackDistance = 3f;
-
     /// <summary>
     /// Adds the looks under <paramref name="templateRoot"/> (the first shown, the others hidden)
     /// and a <see cref="RandomModelSelector"/> over them on the root.
@@ -34,7 +31,7 @@ public static class RivalModels
     public static Transform[] BuildAttackTargets(SceneObject root)
     {
         var target = root.CreateChild("AttackTarget").Transform;
-        target.LocalPosition = new Vector3(0f, 0f, AttackDistance);
+        target.LocalPosition = new Vector3(0f, 0f, RivalGirl.AttackDistance);
         target.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         return [target];
     }

@@ -6,9 +6,10 @@ using StrutSquad.Engine.Scene;
 /// <summary>
 /// The fixed end of every track, from the ending area's start (world z = <see cref="StartZ"/>) on:
 /// a plaza, the red-carpet gate, the carpet that unrolls toward the crowd, the end gate where the
-/// crowd stops, and a stage at the rivals' height with a ramp up to it, their places on it and
-/// their spawn point behind them. The club stands beside the plaza's far end. Every gate's trigger
-/// reaches forward from its arch, deep enough that no frame, however long, steps over it.
+/// crowd stops, and a stage at the rivals' height with a ramp up to it, their places on it, the
+/// celebration's point among them and their spawn point behind them. The club stands beside the
+/// plaza's far end. Every gate's trigger reaches forward from its arch, deep enough that no frame,
+/// however long, steps over it.
 /// </summary>
 internal sealed record EndingArea(
     Transform Start,
@@ -31,6 +32,9 @@ internal sealed record EndingArea(
     /// <summary>Rivals' places: columns across the stage, rows along it.</summary>
     public static readonly float[] PlaceColumnsX = [-3.6f, -1.2f, 1.2f, 3.6f];
     public static readonly float[] PlaceRowsZ = [27f, 29.5f, 32f];
+
+    /// <summary>The celebration's origin: on the stage, among the fighting pairs.</summary>
+    public static readonly Vector3 CelebrationPoint = new(0f, RivalGirl.STAGE_HEIGHT, StageZ + 5f);
 
     /// <summary>The most rivals a level may ask for: one per place.</summary>
     public static int RivalPlaceCount => PlaceColumnsX.Length * PlaceRowsZ.Length;
@@ -192,9 +196,18 @@ internal sealed record EndingArea(
         }
     }
 
+    /// <summary>
+    /// The spawner hangs two levels under the celebration point, because the celebration bursts at
+    /// its grandparent's origin; it stands itself at the ending area's origin, its spawn point
+    /// behind the rivals' places.
+    /// </summary>
     private static RivalGirlSpawner BuildSpawner(Transform root, RivalGirl rivalTemplate)
     {
-        var spawnerObject = new SceneObject("RivalGirlSpawner", root);
+        var centre = new SceneObject("CelebrationPoint", root);
+        centre.Transform.LocalPosition = CelebrationPoint;
+        var rivals = new SceneObject("Rivals", centre.Transform);
+        var spawnerObject = new SceneObject("RivalGirlSpawner", rivals.Transform);
+        spawnerObject.Transform.LocalPosition = -CelebrationPoint;
         var point = new SceneObject("RivalSpawnPoint", spawnerObject.Transform);
         point.Transform.LocalPosition = new Vector3(0f, RivalGirl.STAGE_HEIGHT, StageZ + StageDepth - 3f);
         var spawner = spawnerObject.AddBehaviour<RivalGirlSpawner>();

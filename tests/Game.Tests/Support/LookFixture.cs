@@ -1,0 +1,81 @@
+using StrutSquad.Engine.Animation;
+using StrutSquad.Engine.Rendering;
+using StrutSquad.Engine.Scene;
+
+namespace StrutSquad.Tests.Game.Support;
+
+/// <summary>The girl, rival and boy templates as the run builds them, and live copies showing a chosen look.</summary>
+internal static class LookFixture
+{
+    public static SceneObject GirlTemplate(out RandomModelSelector selector)
+    {
+        var template = SceneObject.CreateTemplate("Girl");
+        selector = GirlModels.Build(template);
+        return template;
+    }
+
+    public static SceneObject RivalTemplate(out RandomModelSelector selector)
+    {
+        var template = SceneObject.CreateTemplate("Rival");
+        selector = RivalModels.Build(template);
+        return template;
+    }
+
+    public static SceneObject BoyTemplate(out RandomModelSelector selector)
+    {
+        var template = SceneObject.CreateTemplate("Boy");
+        selector = BoyModels.Build(template);
+        return template;
+    }
+
+    public static SceneObject Template(string side) => side switch
+    {
+        "girl" => GirlTemplate(out _),
+        "boy" => BoyTemplate(out _),
+        _ => RivalTemplate(out _),
+    };
+
+    public static int LookCount(string side) => Template(side).GetBehaviour<RandomModelSelector>()!.models.Length;
+
+    /// <summary>A live copy of the template with look <paramref name="look"/> shown; its animator.</summary>
+    public static Animator Show(SceneObject template, int look)
+    {
+        var copy = SceneObject.Instantiate(template);
+        var selector = copy.GetBehaviour<RandomModelSelector>()!;
+        foreach (var model in selector.models)
+            model.SetActive(false);
+        selector.models[look].SetActive(true);
+        return selector.models[look].GetBehaviour<Animator>()!;
+    }
+
+    public static List<MeshRenderer> Renderers(SceneObject look) => look.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
+
+    /// <summary>
+    /// Every look of <paramref name="side"/>'s template as built when shown, each in its own live
+    /// copy (the looks carry their figures only once shown). Needs a running scene.
+    /// </summary>
+    public static List<SceneObject> BuiltLooks(string side)
+    {
+        var template = Template(side);
+        int count = template.GetBehaviour<RandomModelSelector>()!.models.Length;
+        var looks = new List<SceneObject>();
+        for (int look = 0; look < count; look++)
+            looks.Add(Show(template, look).SceneObject);
+        return looks;
+    }
+
+    /// <summary>The bone called <paramref name="name"/> under the look of <paramref name="animator"/>.</summary>
+    public static Transform Bone(Animator animator, string name) => Find(animator.Transform, name)!;
+
+    private static Transform? Find(Transform t, string name)
+    {
+        if (t.SceneObject.Name == name)
+            return t;
+        foreach (var child in t.Children)
+        {
+            if (Find(child, name) is { } found)
+                return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text.Json.Nodes;
+
+namespace StrutSquad.WindowTests;
+
+public sealed class ReplayExecutableTests : IDisposable
+{
+    /// <summary>Long enough for the bot to win the first level and the completion screen to show.</summary>
+    private const string Frames = "1700";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("strutsquad-replay-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [DisplayFact]
+    public void ARecordedRun_PlaysBackTheSame_HeadlessAndInTheWindow()
+    {
+        var replay = Path.Combine(folder, "run.replay");
+        var recorded = Run("recorded", "--headless", "--autoplay", "--seed", "11", "--record", replay);
+        var headless = Run("headless", "--headless", "--input", replay);
+        var window = Run("window", "--input", replay);
+
+        Assert.Contains(("complete", "00001"), recorded);
+        Assert.Equal(recorded, headless);
+        Assert.Equal(recorded, window);
+    }
+
+    [Fact]
+    public void AMalformedReplayHeader_StopsTheStart_NamingTheLine()
+    {
+        var replay = Path.Combine(folder, "bad.replay");
+        File.WriteAllText(replay, "# a replay\n#@ seed eleven\n5 press 0.5 0.5\n");
+
+        var result = GameProcess.Run(["--headless", "--input", replay, "--data-dir", Path.Combine(folder, "data")]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("line 2: seed takes a whole number", result.Error);
+    }
+
+    [Fact]
+    public void ASeedThatContradictsTheReplay_IsRefused()
+    {
+        var replay = Path.Combine(folder, "seeded.replay");
+        File.WriteAllText(replay, "#@ seed 4\n5 press 0.5 0.5\n");
+
+        var result = GameProcess.Run(["--headless", "--input", replay, "--seed", "5", "--data-dir", Path.Combine(folder, "data")]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("recorded with seed 4; --seed 5 would make another run", result.Error);
+    }
+
+    /// <summary>Runs the game in a data folder of its own and returns its progression events, in order.</summary>
+    private List<(string, string)> Run(string name, params string[] arguments)
+    {
+        var data = Path.Combine(folder, name);
+        var result = GameProcess.Run([.. arguments, "--frames", Frames, "--data-dir", data], timeoutSeconds: 300);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        return File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))
+            .Select(line => JsonNode.Parse(line)!)
+            .Where(record => (string?)record["kind"] == "progression")
+            .Select(record => ((string)record["status"]!, (string)record["level2"]!))
+            .ToList();
+    }
+}
