@@ -42,9 +42,10 @@ public abstract class Graphic : Behaviour
 
     protected internal override void OnCreate() => _ = RectTransform;
 
-    protected internal override void OnEnable() => UiChanges.Bump();
+    // What the canvas draws changes, and so may the layout: a graphic is a layout element while enabled.
+    protected internal override void OnEnable() => Canvas?.MarkChanged();
 
-    protected internal override void OnDisable() => UiChanges.Bump();
+    protected internal override void OnDisable() => Canvas?.MarkChanged();
 
     /// <summary>Tells the layout that this graphic's preferred size may have changed.</summary>
     protected void MarkLayoutDirty()
