@@ -22,7 +22,10 @@ public class CanvasInvalidationTests
         // Nothing else depends on where a rectangle sits, so it moves without a pass.
         ["position"] = s => s.Box.AnchoredPosition = new Vector2(10f, 20f),
         ["text"] = s => s.Count.Content = "x 120",
-        ["image"] = s => s.Item.Type = ImageType.Filled,
+        // Nothing measures the label or the item: they draw from their own values.
+        ["text nobody measures"] = s => s.Label.Content = "Level 4",
+        ["image"] = s => s.Row.Transform.GetChild(0).SceneObject.GetBehaviour<Image>()!.Sprite = new Sprite(70, 50),
+        ["image nobody measures"] = s => s.Item.Type = ImageType.Filled,
         ["graphic off"] = s => s.Item.Enabled = false,
         ["object off"] = s => s.Box.SceneObject.SetActive(false),
         ["graphic added"] = s => new SceneObject("Star", s.Count.Transform.Parent).AddBehaviour<Image>(),
@@ -45,7 +48,9 @@ public class CanvasInvalidationTests
     [InlineData("anchors", "Hud", "")]
     [InlineData("position", "", "")]
     [InlineData("text", "Badge", "")]
-    [InlineData("image", "Menu", "")]
+    [InlineData("text nobody measures", "", "")]
+    [InlineData("image", "Hud", "")]
+    [InlineData("image nobody measures", "", "")]
     [InlineData("graphic off", "Menu", "Menu")]
     [InlineData("object off", "Hud", "Hud")]
     [InlineData("graphic added", "Badge", "Badge")]
@@ -137,7 +142,8 @@ public class CanvasInvalidationTests
             var safe = new SceneObject("Safe", Hud.Transform).AddBehaviour<RectTransform>();
             safe.SceneObject.AddBehaviour<SafeArea>();
             Box = Image("Box", safe.Transform, Centre, Vector2.Zero, new Vector2(100f, 40f)).RectTransform;
-            new SceneObject("Label", safe.Transform).AddBehaviour<Text>().Content = "Level 3";
+            Label = new SceneObject("Label", safe.Transform).AddBehaviour<Text>();
+            Label.Content = "Level 3";
             var row = Rect("Row", safe.Transform, Centre, Vector2.Zero, new Vector2(10f, 50f));
             var layout = row.SceneObject.AddBehaviour<HorizontalLayoutGroup>();
             layout.ChildControlWidth = true;
@@ -173,6 +179,8 @@ public class CanvasInvalidationTests
         public CanvasScaler HudScaler { get; }
 
         public RectTransform Box { get; }
+
+        public Text Label { get; }
 
         public SceneObject Row { get; }
 
