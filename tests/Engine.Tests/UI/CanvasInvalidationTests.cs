@@ -13,7 +13,7 @@ namespace StrutSquad.Tests.Engine.UI;
 /// </summary>
 public class CanvasInvalidationTests
 {
-    private static readonly string[] CanvasNames = ["Hud", "Menu", "Badge", "Inner"];
+    private static readonly string[] CanvasNames = ["Hud", "Menu", "Badge", "Inner", "Curtain"];
 
     private static readonly Dictionary<string, Action<Scene>> Changes = new()
     {
@@ -38,6 +38,8 @@ public class CanvasInvalidationTests
         ["nested canvas moved out"] = s => s.Inner.Transform.SetParent(null),
         ["3D object moved"] = s => s.Prop.SetParent(s.Crowd),
         ["3D object with a world canvas moved"] = s => s.Girl.SetParent(s.Crowd),
+        // A screen canvas under a 3D object undoes its parents' pose, so it places itself again.
+        ["3D object with a screen canvas moved"] = s => s.Stage.SetParent(s.Crowd),
         ["screen resized"] = s => s.Ui.Host.Resize(800, 600),
         ["screen insets"] = _ => SafeArea.ScreenInsets = new RectPadding(0f, 0f, 30f, 10f),
         ["font metrics"] = _ => TextMetrics.Measurer = new ApproximateTextMeasurer(advancePerEm: 0.6f),
@@ -63,7 +65,8 @@ public class CanvasInvalidationTests
     [InlineData("nested canvas moved out", "Menu,Inner", "Menu,Inner")]
     [InlineData("3D object moved", "", "")]
     [InlineData("3D object with a world canvas moved", "", "")]
-    [InlineData("screen resized", "Hud,Menu", "")]
+    [InlineData("3D object with a screen canvas moved", "Curtain", "Curtain")]
+    [InlineData("screen resized", "Hud,Menu,Curtain", "")]
     [InlineData("screen insets", "Hud", "")]
     [InlineData("font metrics", "Hud,Badge", "")]
     public void AChange_LaysOutAndRelistsOnlyTheCanvasesItTouches(string change, string laidOut, string relisted)
@@ -129,7 +132,7 @@ public class CanvasInvalidationTests
     private static string[] Changed(Dictionary<string, int> before, Dictionary<string, int> after) =>
         CanvasNames.Where(n => after[n] != before[n]).ToArray();
 
-    /// <summary>The scene every case starts from; a frame ends with what the window does: each root canvas laid out and listed.</summary>
+    /// <summary>The scene every case starts from (and a curtain: a screen canvas hung under a 3D object); a frame ends with what the window does: each root canvas laid out and listed.</summary>
     private sealed class Scene
     {
         private readonly List<Canvas> roots = [];
@@ -170,6 +173,9 @@ public class CanvasInvalidationTests
             Count.SceneObject.AddBehaviour<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
             Prop = new SceneObject("Prop").Transform;
             new SceneObject("Leaf", Prop);
+            Stage = new SceneObject("Stage").Transform;
+            Curtain = new SceneObject("Curtain", Stage).AddBehaviour<Canvas>();
+            Image("Cloth", Curtain.Transform, Centre, Vector2.Zero, new Vector2(300f, 300f));
         }
 
         public UiFixture Ui { get; }
@@ -202,6 +208,10 @@ public class CanvasInvalidationTests
 
         public Transform Prop { get; }
 
+        public Transform Stage { get; }
+
+        public Canvas Curtain { get; }
+
         public void Frames(int n)
         {
             for (int i = 0; i < n; i++)
@@ -217,6 +227,7 @@ public class CanvasInvalidationTests
             ["Menu"] = read(Menu),
             ["Badge"] = read(Badge),
             ["Inner"] = read(Inner),
+            ["Curtain"] = read(Curtain),
         };
 
         private void BringUpToDate()
