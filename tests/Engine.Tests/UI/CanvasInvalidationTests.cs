@@ -114,6 +114,22 @@ public class CanvasInvalidationTests
     }
 
     [Fact]
+    public void ATextNobodyMeasures_DrawsItsNewContentWithoutAPass()
+    {
+        using var ui = new UiFixture(1000, 800);
+        var scene = new Scene(ui);
+        scene.Frames(3);
+        int passes = scene.Hud.LayoutPassCount;
+
+        scene.Label.Content = "Level 12";
+        scene.Frames(1);
+
+        Assert.Equal(passes, scene.Hud.LayoutPassCount);
+        // Wrapped at the label's width of 100: "Level" and "12", at 20 a character.
+        Assert.Equal([100f, 40f], scene.Label.Lines.Select(l => l.Width));
+    }
+
+    [Fact]
     public void AGraphicSwitchedOff_ShrinksTheRowThatMeasuredIt()
     {
         using var ui = new UiFixture(1000, 800);
