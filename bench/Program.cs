@@ -11,6 +11,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["window"] = WindowBenchmark.Run,
     ["crowd-shot"] = () => WindowBenchmark.Screenshot(args.Length > 1 ? args[1] : "crowd.png"),
     ["ui"] = UiBenchmark.Run,
+    ["ui-layout"] = UiInvalidationBenchmark.Run,
     ["run"] = RunBenchmark.Run,
     ["reload"] = RunBenchmark.RunReloads,
     ["scenery"] = SceneryBenchmark.Run,

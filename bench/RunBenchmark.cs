@@ -112,7 +112,7 @@ public static class RunBenchmark
     }
 
     /// <summary>The game booted into its game scene on a fresh data folder.</summary>
-    private sealed class BenchGame : IDisposable
+    internal sealed class BenchGame : IDisposable
     {
         private readonly string dataDirectory = System.IO.Directory.CreateTempSubdirectory("strutsquad-bench-").FullName;
         private readonly SceneObject girlTemplate = GirlTemplate.Create(EffectTemplates.Poof());

@@ -21,6 +21,7 @@ public sealed class SceneGraph
     private readonly List<Behaviour> deferredCreates = [];
     private readonly List<SceneObject> destroyScratch = [];
     private readonly Dictionary<Type, object> registries = [];
+    private readonly List<IHierarchyListener> hierarchyListeners = [];
     private readonly Stack<int> batchStarts = new();
     private int deferDepth;
     private bool creatingDeferred;
@@ -203,7 +204,19 @@ public sealed class SceneGraph
 
     internal void Register(SceneObject sceneObject) => objects.Add(sceneObject);
 
-    internal void NotifyHierarchyChanged() => HierarchyVersion++;
+    /// <summary>Tells <paramref name="listener"/> of every move in this graph from now on; a listener already told is kept once.</summary>
+    internal void ListenToHierarchy(IHierarchyListener listener)
+    {
+        if (!hierarchyListeners.Contains(listener))
+            hierarchyListeners.Add(listener);
+    }
+
+    internal void NotifyHierarchyChanged(Transform moved, Transform? oldParent)
+    {
+        HierarchyVersion++;
+        for (int i = 0; i < hierarchyListeners.Count; i++)
+            hierarchyListeners[i].OnMoved(moved, oldParent);
+    }
 
     internal void OnBehaviourAttached(Behaviour behaviour)
     {
@@ -329,8 +342,9 @@ public sealed class SceneGraph
             return;
         root.IsDestroying = true;
         DisableAndDestroyBehaviours(root);
+        var oldParent = root.Transform.Parent;
         root.Transform.DetachFromParent();
-        NotifyHierarchyChanged();
+        NotifyHierarchyChanged(root.Transform, oldParent);
     }
 
     private void DisableAndDestroyBehaviours(SceneObject o)

@@ -187,10 +187,10 @@ public sealed class SceneObject
 
     public override string ToString() => $"SceneObject '{Name}'";
 
-    internal void OnParentChanged()
+    internal void OnParentChanged(Transform? oldParent)
     {
         RefreshActiveInHierarchy();
-        Owner?.NotifyHierarchyChanged();
+        Owner?.NotifyHierarchyChanged(Transform, oldParent);
     }
 
     internal Behaviour Attach(Behaviour behaviour)

@@ -235,7 +235,8 @@ public sealed class Transform
             worldScale = LossyScale;
         }
 
-        parent?.children.Remove(this);
+        var oldParent = parent;
+        oldParent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
 
@@ -250,7 +251,7 @@ public sealed class Transform
                 SafeDivide(worldScale.Z, parentScale.Z));
         }
         MarkStale();
-        SceneObject.OnParentChanged();
+        SceneObject.OnParentChanged(oldParent);
     }
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
@@ -261,7 +262,7 @@ public sealed class Transform
             return;
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
-        SceneObject.Owner?.NotifyHierarchyChanged();
+        SceneObject.Owner?.NotifyHierarchyChanged(this, parent);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

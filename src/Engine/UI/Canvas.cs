@@ -34,19 +34,17 @@ public readonly record struct CanvasGraphic(Graphic Graphic, float Alpha, bool I
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private static int enableCounter;
-
     [NonSerialized] private readonly List<CanvasGraphic> graphics = [];
     [NonSerialized] private RectTransform? rectTransform;
     [NonSerialized] private bool layoutDirty = true;
+    [NonSerialized] private bool drawListDirty = true;
     [NonSerialized] private bool layingOut;
     [NonSerialized] private Rect laidOutTarget;
     [NonSerialized] private float laidOutScale = float.NaN;
     [NonSerialized] private CanvasRenderMode laidOutMode;
-    [NonSerialized] private int laidOutHierarchy = -1;
-    [NonSerialized] private int laidOutEnvironment = -1;
-    [NonSerialized] private int collectedChanges = -1;
-    [NonSerialized] private int collectedHierarchy = -1;
+    [NonSerialized] private LayoutInputs laidOutInputs;
+    [NonSerialized] private int laidOutMetrics;
+    [NonSerialized] private int laidOutInsets;
     [NonSerialized] private int enableOrder;
 
     public CanvasRenderMode RenderMode
@@ -107,21 +105,22 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            var graph = SceneObject.Owner;
-            int hierarchy = graph?.HierarchyVersion ?? 0;
-            if (collectedChanges != UiChanges.Version || collectedHierarchy != hierarchy)
+            if (drawListDirty)
             {
+                drawListDirty = false;
                 graphics.Clear();
                 Collect(Transform, 1f, true, true);
-                collectedChanges = UiChanges.Version;
-                collectedHierarchy = hierarchy;
+                DrawListBuildCount++;
             }
             return graphics;
         }
     }
 
-    /// <summary>How many layout passes this canvas has run; tests use it to see that steady frames run none.</summary>
-    internal int LayoutPassCount { get; private set; }
+    /// <summary>How many layout passes this canvas has run: a steady frame runs none, and a change runs one only in the canvases it touches.</summary>
+    public int LayoutPassCount { get; private set; }
+
+    /// <summary>How many times this canvas has listed its graphics afresh; tests use it to see that a change reaches only its own canvas.</summary>
+    internal int DrawListBuildCount { get; private set; }
 
     /// <summary>The window size that screen-space canvases scale against.</summary>
     internal static Vector2 ScreenSize => GameHost.Current is { } host ? new Vector2(host.ScreenWidth, host.ScreenHeight) : Vector2.Zero;
@@ -134,11 +133,13 @@ public sealed class Canvas : Behaviour
         var mode = EffectiveRenderMode;
         var target = mode == CanvasRenderMode.WorldSpace ? default : PixelRect;
         float scale = ComputeScaleFactor(mode);
-        int hierarchy = SceneObject.Owner.HierarchyVersion;
-        // Font metrics and screen insets change layouts without touching any rectangle.
-        int environment = TextMetrics.Version + SafeArea.InsetsVersion;
-        if (!layoutDirty && mode == laidOutMode && target == laidOutTarget && scale == laidOutScale
-            && hierarchy == laidOutHierarchy && environment == laidOutEnvironment)
+        // Font metrics and screen insets change layouts without touching any rectangle; only a
+        // canvas whose last pass met a text or a safe area depends on them.
+        int metrics = TextMetrics.Version;
+        int insets = SafeArea.InsetsVersion;
+        bool inputsChanged = ((laidOutInputs & LayoutInputs.TextMetrics) != 0 && metrics != laidOutMetrics)
+            || ((laidOutInputs & LayoutInputs.ScreenInsets) != 0 && insets != laidOutInsets);
+        if (!layoutDirty && !inputsChanged && mode == laidOutMode && target == laidOutTarget && scale == laidOutScale)
             return;
         layingOut = true;
         try
@@ -146,7 +147,7 @@ public sealed class Canvas : Behaviour
             // Cleared first: a value changed while the pass runs must cause another pass.
             layoutDirty = false;
             LayoutPassCount++;
-            LayoutPass.Run(this, mode, target, scale);
+            laidOutInputs = LayoutPass.Run(this, mode, target, scale);
         }
         finally
         {
@@ -155,14 +156,37 @@ public sealed class Canvas : Behaviour
         laidOutMode = mode;
         laidOutTarget = target;
         laidOutScale = scale;
-        laidOutHierarchy = hierarchy;
-        laidOutEnvironment = environment;
+        laidOutMetrics = metrics;
+        laidOutInsets = insets;
     }
 
+    /// <summary>Something in this canvas's hierarchy changed a size, a layout setting or what is laid out.</summary>
     internal void MarkLayoutDirty()
     {
         if (!layingOut)
             layoutDirty = true;
+    }
+
+    /// <summary>Something in this canvas's hierarchy changed which graphics it draws, in what order, or the group values that reach them.</summary>
+    internal void MarkDrawListDirty() => drawListDirty = true;
+
+    /// <summary>The hierarchy below this canvas changed shape: lay out and list the graphics again.</summary>
+    internal void MarkChanged()
+    {
+        MarkLayoutDirty();
+        MarkDrawListDirty();
+    }
+
+    /// <summary>The canvas that lays out and draws <paramref name="node"/>: the outermost canvas at or above it, if any.</summary>
+    internal static Canvas? Outermost(Scene.Transform? node)
+    {
+        Canvas? found = null;
+        for (var t = node; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetBehaviour<Canvas>() is { } c)
+                found = c;
+        }
+        return found;
     }
 
     /// <summary>
@@ -199,16 +223,21 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnEnable()
     {
-        enableOrder = Interlocked.Increment(ref enableCounter);
-        SceneObject.Owner?.Components<Canvas>().Add(this);
-        MarkLayoutDirty();
-        UiChanges.Bump();
+        if (SceneObject.Owner is { } graph)
+        {
+            var canvases = graph.Components<Canvas>();
+            canvases.Add(this);
+            // The registry's version rises with every addition, so it orders canvases by enabling.
+            enableOrder = canvases.Version;
+            graph.ListenToHierarchy(CanvasMoveTracker.Instance);
+        }
+        MarkChanged();
     }
 
     protected internal override void OnDisable()
     {
         SceneObject.Owner?.Components<Canvas>().Remove(this);
-        UiChanges.Bump();
+        MarkChanged();
     }
 
     private float ComputeScaleFactor(CanvasRenderMode mode)

@@ -56,15 +56,22 @@ public sealed class CanvasGroup : Behaviour
         return true;
     }
 
-    protected internal override void OnEnable() => UiChanges.Bump();
+    protected internal override void OnEnable() => MarkDrawListDirty();
 
-    protected internal override void OnDisable() => UiChanges.Bump();
+    protected internal override void OnDisable() => MarkDrawListDirty();
 
-    private static void Change<T>(ref T field, T value)
+    private void Change<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
             return;
         field = value;
-        UiChanges.Bump();
+        MarkDrawListDirty();
+    }
+
+    // Group values reach the graphics through the draw list; the layout does not read them.
+    private void MarkDrawListDirty()
+    {
+        if (SceneObject is not null)
+            Canvas.Outermost(Transform)?.MarkDrawListDirty();
     }
 }

@@ -42,16 +42,25 @@ public abstract class Graphic : Behaviour
 
     protected internal override void OnCreate() => _ = RectTransform;
 
-    protected internal override void OnEnable() => UiChanges.Bump();
+    // What the canvas draws changes, and so may the layout: a graphic is a layout element while enabled.
+    protected internal override void OnEnable() => Canvas?.MarkChanged();
 
-    protected internal override void OnDisable() => UiChanges.Bump();
+    protected internal override void OnDisable() => Canvas?.MarkChanged();
 
-    /// <summary>Tells the layout that this graphic's preferred size may have changed.</summary>
+    /// <summary>
+    /// Tells the layout that this graphic's preferred size may have changed. Only a fitter on its
+    /// object or a layout group on its parent reads that size; otherwise nothing in the layout
+    /// depends on it (the graphic draws from its own values), so a count that ticks up costs no pass.
+    /// </summary>
     protected void MarkLayoutDirty()
     {
-        if (SceneObject is not null)
+        if (SceneObject is not null && IsMeasured())
             RectTransform.Canvas?.MarkLayoutDirty();
     }
+
+    private bool IsMeasured() =>
+        GetBehaviour<ContentSizeFitter>() is { Enabled: true }
+        || Transform.Parent?.SceneObject.GetBehaviour<LayoutGroup>() is { Enabled: true };
 }
 
 /// <summary>

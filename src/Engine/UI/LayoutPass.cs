@@ -33,6 +33,19 @@ internal static class LayoutSizes
     }
 }
 
+/// <summary>What a layout read besides the rectangles and settings of its hierarchy.</summary>
+[Flags]
+internal enum LayoutInputs
+{
+    None = 0,
+
+    /// <summary>A text was laid out: its sizes follow the font metrics.</summary>
+    TextMetrics = 1,
+
+    /// <summary>A safe area was laid out: its inset follows the screen's unsafe edges.</summary>
+    ScreenInsets = 2,
+}
+
 /// <summary>
 /// One layout of a canvas, axis by axis: horizontal first, because heights of wrapped text depend
 /// on widths. For each axis, layout groups gather their children's sizes from the leaves up; then
@@ -42,7 +55,8 @@ internal static class LayoutSizes
 /// </summary>
 internal static class LayoutPass
 {
-    public static void Run(Canvas canvas, CanvasRenderMode mode, Rect target, float scale)
+    /// <summary>Lays the canvas out and tells what outside its hierarchy the result depends on.</summary>
+    public static LayoutInputs Run(Canvas canvas, CanvasRenderMode mode, Rect target, float scale)
     {
         var root = canvas.RectTransform;
         if (mode == CanvasRenderMode.WorldSpace)
@@ -56,7 +70,7 @@ internal static class LayoutPass
                 group.PlaceChildren(axis);
             ArrangeChildren(root, axis, scale);
         }
-        Finish(root.Transform);
+        return Finish(root.Transform);
     }
 
     private static void PlaceScreenRoot(RectTransform root, Rect target, float scale)
@@ -134,11 +148,19 @@ internal static class LayoutPass
             Visit(children[i], axis, 0f, 0f, scale);
     }
 
-    private static void Finish(Scene.Transform node)
+    // Inactive objects count too: their texts and safe areas join the layout when they wake.
+    private static LayoutInputs Finish(Scene.Transform node)
     {
-        node.SceneObject.GetBehaviour<RectTransform>()?.FinishPass();
+        var sceneObject = node.SceneObject;
+        sceneObject.GetBehaviour<RectTransform>()?.FinishPass();
+        var inputs = LayoutInputs.None;
+        if (sceneObject.GetBehaviour<Text>() is not null)
+            inputs |= LayoutInputs.TextMetrics;
+        if (sceneObject.GetBehaviour<SafeArea>() is not null)
+            inputs |= LayoutInputs.ScreenInsets;
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
-            Finish(children[i]);
+            inputs |= Finish(children[i]);
+        return inputs;
     }
 }

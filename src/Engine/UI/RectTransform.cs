@@ -167,7 +167,7 @@ public sealed class RectTransform : Behaviour
             long key = ((long)graph.HierarchyVersion << 32) | (uint)graph.Components<Canvas>().Version;
             if (key != canvasLookupKey)
             {
-                rootCanvas = FindRootCanvas();
+                rootCanvas = Canvas.Outermost(Transform);
                 canvasLookupKey = key;
             }
             return rootCanvas;
@@ -394,18 +394,6 @@ public sealed class RectTransform : Behaviour
 
     private RectTransform? ParentRect => Transform.Parent?.SceneObject.GetBehaviour<RectTransform>();
 
-    private Canvas? FindRootCanvas()
-    {
-        Canvas? found = null;
-        for (var t = Transform; t is not null; t = t.Parent)
-        {
-            var c = t.SceneObject.GetBehaviour<Canvas>();
-            if (c is not null)
-                found = c;
-        }
-        return found;
-    }
-
     private void Refresh() => RootCanvas?.EnsureLayout();
 
     private void SetAndInvalidate(ref Vector2 field, Vector2 value)
@@ -418,11 +406,8 @@ public sealed class RectTransform : Behaviour
 
     private void MarkLayoutDirty() => RootCanvas?.MarkLayoutDirty();
 
-    private void Invalidate()
-    {
-        MarkLayoutDirty();
-        UiChanges.Bump();
-    }
+    // Switching a rectangle on or off changes what its canvas lays out and draws.
+    private void Invalidate() => RootCanvas?.MarkChanged();
 
     private static void RequireFour(Span<Vector3> corners)
     {
