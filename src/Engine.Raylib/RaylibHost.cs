@@ -87,6 +87,14 @@ public sealed class RaylibHost : GameHost
     internal RenderTargets Targets { get; }
 
     /// <summary>
+    /// The colour texture that this window's cameras targeting <paramref name="texture"/> draw
+    /// into, made on first use (cleared, if no camera has drawn into it yet), for other drawing
+    /// code (the user interface) to show. It is stored bottom row first, as OpenGL keeps
+    /// framebuffers: draw it with a negative source height to show it upright.
+    /// </summary>
+    public Texture2D GetRenderTexture(Engine.Rendering.RenderTexture texture) => Targets.Get(texture).Texture;
+
+    /// <summary>
     /// Adds drawing on top of the scene: its <see cref="IRenderLayer.DrawWorld"/> runs in every
     /// camera's 3D pass, its <see cref="IRenderLayer.DrawScreen"/> after all cameras, in the order
     /// the layers were added.

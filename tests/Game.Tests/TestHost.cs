@@ -14,16 +14,13 @@ public sealed class TestHost : IDisposable
     public const int Seed = 12345;
     public const string Version = "1.2";
 
-    private readonly IDisposable logAttachment;
-
     /// <param name="dataDirectory">A data folder of the test's own making, instead of a fresh one; removed too if it exists.</param>
     public TestHost(float timeStep = 1f / 60f, string? dataDirectory = null)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("strutsquad-test-").FullName;
         Log = new MemoryLogSink();
-        logAttachment = Engine.Diagnostics.Log.Attach(Log);
         Host = new HeadlessHost(
-            new HostOptions { DataDirectory = DataDirectory, Seed = Seed, RethrowExceptions = true, LogToConsole = false, Version = Version },
+            new HostOptions { DataDirectory = DataDirectory, Seed = Seed, RethrowExceptions = true, LogToConsole = false, Version = Version, LogSinks = [Log] },
             timeStep);
     }
 
@@ -38,7 +35,6 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        logAttachment.Dispose();
         if (Directory.Exists(DataDirectory))
             Directory.Delete(DataDirectory, recursive: true);
     }

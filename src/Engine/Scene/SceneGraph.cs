@@ -1,4 +1,4 @@
-using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Routines;
 using StrutSquad.Engine.Timing;
 
@@ -26,14 +26,15 @@ public sealed class SceneGraph
     private bool creatingDeferred;
     private bool needsCompaction;
 
-    public SceneGraph(Func<double> gameTime)
+    internal SceneGraph(EngineContext context)
     {
-        Routines = new RoutineScheduler(gameTime);
-        GameTime = gameTime;
+        Context = context;
+        Routines = new RoutineScheduler(() => context.Time.GameTime);
+        ExceptionHandler = (e, where) => context.Log.Error($"{where}: {e}");
     }
 
-    /// <summary>The graph of the running host; null when no host runs.</summary>
-    public static SceneGraph? Current { get; internal set; }
+    /// <summary>What this graph's objects share with their host: clock, input, systems, screen, log and the rest.</summary>
+    public EngineContext Context { get; }
 
     public RoutineScheduler Routines { get; }
 
@@ -41,13 +42,11 @@ public sealed class SceneGraph
     public int HierarchyVersion { get; private set; }
 
     /// <summary>Reports an exception thrown by game code; the host decides whether to rethrow.</summary>
-    public Action<Exception, string> ExceptionHandler { get; set; } = (e, where) => Log.Error($"{where}: {e}");
+    public Action<Exception, string> ExceptionHandler { get; set; }
 
     public IReadOnlyList<SceneObject> Objects => objects;
 
     public int ObjectCount => objects.Count;
-
-    private Func<double> GameTime { get; }
 
     public T? FindFirst<T>() where T : class
     {
@@ -161,7 +160,7 @@ public sealed class SceneGraph
     /// <summary>Destruction phase: removes every object destroyed this frame or whose delay ran out.</summary>
     public void CommitDestroys()
     {
-        double now = GameTime();
+        double now = Context.Time.GameTime;
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
             if (TimeState.IsDue(now, delayedDestroys[i].Due))
@@ -255,7 +254,7 @@ public sealed class SceneGraph
         if (target.IsDestroyed || target.IsDestroying)
             return;
         if (delaySeconds > 0f)
-            delayedDestroys.Add((target, GameTime() + delaySeconds));
+            delayedDestroys.Add((target, Context.Time.GameTime + delaySeconds));
         else
             QueueDestroy(target);
     }

@@ -83,7 +83,7 @@ public sealed class Canvas : Behaviour
         RenderMode == CanvasRenderMode.ScreenSpaceCamera && WorldCamera is null ? CanvasRenderMode.ScreenSpaceOverlay : RenderMode;
 
     /// <summary>The camera that pointer rays for a world-space canvas come from: its own, else the main camera.</summary>
-    public Camera? EventCamera => WorldCamera ?? Camera.Main;
+    public Camera? EventCamera => WorldCamera ?? Camera.MainOf(SceneObject.Owner);
 
     /// <summary>True unless this canvas sits inside another canvas.</summary>
     public bool IsRootCanvas => RectTransform.Canvas == this;
@@ -124,7 +124,7 @@ public sealed class Canvas : Behaviour
     internal int LayoutPassCount { get; private set; }
 
     /// <summary>The window size that screen-space canvases scale against.</summary>
-    internal static Vector2 ScreenSize => GameHost.Current is { } host ? new Vector2(host.ScreenWidth, host.ScreenHeight) : Vector2.Zero;
+    internal Vector2 ScreenSize => SceneObject.Owner?.Context.ScreenSize ?? Vector2.Zero;
 
     /// <summary>Lays the hierarchy out now if anything it depends on changed since the last pass.</summary>
     public void EnsureLayout()
@@ -136,7 +136,8 @@ public sealed class Canvas : Behaviour
         float scale = ComputeScaleFactor(mode);
         int hierarchy = SceneObject.Owner.HierarchyVersion;
         // Font metrics and screen insets change layouts without touching any rectangle.
-        int environment = TextMetrics.Version + SafeArea.InsetsVersion;
+        var context = SceneObject.Owner.Context;
+        int environment = context.TextMetrics.Version + context.Changes.ScreenInsets;
         if (!layoutDirty && mode == laidOutMode && target == laidOutTarget && scale == laidOutScale
             && hierarchy == laidOutHierarchy && environment == laidOutEnvironment)
             return;

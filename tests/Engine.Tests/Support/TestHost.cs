@@ -11,13 +11,10 @@ public sealed class TestHost : IDisposable
 {
     public const int Seed = 1234;
 
-    private readonly IDisposable logAttachment;
-
     public TestHost(float timeStep = 1f / 60f, InputScript? script = null, int screenWidth = 540, int screenHeight = 960, bool rethrowExceptions = true)
     {
         Journal.Clear();
         DataDirectory = Directory.CreateTempSubdirectory("strutsquad-engine-tests-").FullName;
-        logAttachment = Log.Attach(LogSink);
         Host = new HeadlessHost(
             new HostOptions
             {
@@ -26,6 +23,7 @@ public sealed class TestHost : IDisposable
                 RethrowExceptions = rethrowExceptions,
                 LogToConsole = false,
                 Version = "0.0.0-test",
+                LogSinks = [LogSink],
                 ScreenWidth = screenWidth,
                 ScreenHeight = screenHeight,
             },
@@ -46,7 +44,6 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        logAttachment.Dispose();
         try
         {
             Directory.Delete(DataDirectory, recursive: true);
