@@ -123,7 +123,7 @@ public sealed class SceneGraph
     // ---- frame phases ----
 
     /// <summary>Start phase: repeats until every enabled behaviour on an active object has started.</summary>
-    public void StartPending()
+    internal void StartPending()
     {
         while (pendingStart.Count > 0)
         {
@@ -142,12 +142,12 @@ public sealed class SceneGraph
         }
     }
 
-    public void Update() => RunPerFrame(updaters, static b => b.OnUpdate(), "OnUpdate");
+    internal void Update() => RunPerFrame(updaters, static b => b.OnUpdate(), "OnUpdate");
 
-    public void LateUpdate() => RunPerFrame(lateUpdaters, static b => b.OnLateUpdate(), "OnLateUpdate");
+    internal void LateUpdate() => RunPerFrame(lateUpdaters, static b => b.OnLateUpdate(), "OnLateUpdate");
 
     /// <summary>Tells every behaviour on an active object that the application paused or resumed.</summary>
-    public void BroadcastPause(bool paused)
+    internal void BroadcastPause(bool paused)
     {
         for (int i = 0; i < behaviours.Count; i++)
         {
@@ -158,7 +158,7 @@ public sealed class SceneGraph
     }
 
     /// <summary>Destruction phase: removes every object destroyed this frame or whose delay ran out.</summary>
-    public void CommitDestroys()
+    internal void CommitDestroys()
     {
         double now = Context.Time.GameTime;
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
@@ -186,7 +186,7 @@ public sealed class SceneGraph
     }
 
     /// <summary>Destroys every root object not marked persistent, at once (a scene load).</summary>
-    public void DestroyNonPersistent()
+    internal void DestroyNonPersistent()
     {
         var roots = new List<SceneObject>();
         foreach (var o in objects)
