@@ -17,15 +17,17 @@ public interface ILogSink
 
 /// <summary>
 /// The log of the host running on this thread, for game code: information, warning and error
-/// lines, sent to every sink attached to it. Where no host runs (the command line before start-up,
-/// tools, a store tested on its own) lines go to the sinks attached then.
+/// lines, sent to every sink attached to it. Where no host runs on the thread (the command line
+/// before start-up, tools, a store tested on its own) lines go to the sinks attached on that
+/// thread while none ran.
 /// </summary>
 public static class Log
 {
-    // Process-wide by nature: it serves exactly the code that runs outside any host.
-    private static readonly LogChannel Detached = new();
+    // Per thread, as the running host is: code outside hosts on two threads (tests side by side)
+    // keeps two logs.
+    [ThreadStatic] private static LogChannel? detached;
 
-    private static LogChannel Channel => Hosting.EngineContext.Current?.Log ?? Detached;
+    private static LogChannel Channel => Hosting.EngineContext.Current?.Log ?? (detached ??= new LogChannel());
 
     public static void Info(string message) => Channel.Write(LogLevel.Info, message);
 
