@@ -67,7 +67,7 @@ public sealed class EngineContext
     public T? GetSystem<T>() where T : class, IFrameSystem => Host.GetSystem<T>();
 
     /// <summary>The current context, for the facades; a clear error when no host runs on this thread.</summary>
-    internal static EngineContext Running => current ?? throw new InvalidOperationException("No game host is running on this thread.");
+    internal static EngineContext Running => current ?? NoHost();
 
     internal void MakeCurrent() => current = this;
 
@@ -76,6 +76,9 @@ public sealed class EngineContext
         if (current == this)
             current = null;
     }
+
+    // Out of line, so that the facades' hot path inlines to a load and a test.
+    private static EngineContext NoHost() => throw new InvalidOperationException("No game host is running on this thread.");
 }
 
 /// <summary>
