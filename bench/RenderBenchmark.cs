@@ -108,7 +108,7 @@ public static class RenderBenchmark
         double milliseconds;
         using (var host = new RaylibHost(options, new WindowOptions { Width = Width, Height = Height, Title = "engine", MultisampleCount = multisample }))
         {
-            using var ui = new UiRenderLayer();
+            using var ui = new UiRenderLayer(host);
             host.AddLayer(ui);
             host.TargetFrameRate = 0;
             host.Scenes.Register(0, "Crowd", scene.Build);

@@ -66,7 +66,7 @@ public static class SceneryBenchmark
         RunDirector director;
         using (var host = new RaylibHost(options, new WindowOptions { Width = Width, Height = Height, Title = "scenery" }, script))
         {
-            using var ui = new UiRenderLayer();
+            using var ui = new UiRenderLayer(host);
             host.AddLayer(ui);
             GameInstaller.Install(host, contentDirectory);
             host.Preferences.SetString("LevelSaveData", $$"""{"levelIndex":{{DiscoLevelIndex}}}""");

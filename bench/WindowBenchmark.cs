@@ -143,7 +143,7 @@ public static class WindowBenchmark
                 new HostOptions { DataDirectory = dataDirectory, Seed = 1, LogToConsole = false },
                 new WindowOptions { Width = Width, Height = Height, Title = "game", FrameRate = 0, ScreenshotPath = screenshotPath, ScreenshotFrame = ScreenshotFrame },
                 script);
-            ui = new UiRenderLayer(texture => RaylibTextures.TryGetRenderTexture(texture, out var drawn) ? drawn : null);
+            ui = new UiRenderLayer(Host, texture => Host.GetRenderTexture(texture));
             Host.AddLayer(ui);
             GameInstaller.Install(Host, contentDirectory);
             Host.Start(SceneIndex.Boot);

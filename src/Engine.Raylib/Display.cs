@@ -10,6 +10,7 @@ public static class Display
     private const string WaysOut =
         "Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/StrutSquad -- [options]";
 
+    // Process-wide by nature: one held connection to the display serves the whole process.
     private static IntPtr heldConnection;
 
     public const string MissingMessage = "No display was found (neither DISPLAY nor WAYLAND_DISPLAY is set). " + WaysOut;

@@ -10,6 +10,7 @@ namespace StrutSquad.Engine.Raylib;
 /// </summary>
 internal static unsafe class DisplayLossGuard
 {
+    // Process-wide by nature: X has one I/O error handler per process.
     private static Action? onLost;
     private static bool installed;
 

@@ -21,6 +21,7 @@ public sealed class RaylibHost : GameHost
     private const int MinimumWidth = 180;
     private const int MinimumHeight = 320;
 
+    // Process-wide by nature: Raylib drives one window per process.
     private static bool windowInUse;
 
     private readonly WindowOptions window;
@@ -87,6 +88,14 @@ public sealed class RaylibHost : GameHost
     internal RenderTargets Targets { get; }
 
     /// <summary>
+    /// The colour texture that this window's cameras targeting <paramref name="texture"/> draw
+    /// into, made on first use (cleared, if no camera has drawn into it yet), for other drawing
+    /// code (the user interface) to show. It is stored bottom row first, as OpenGL keeps
+    /// framebuffers: draw it with a negative source height to show it upright.
+    /// </summary>
+    public Texture2D GetRenderTexture(Engine.Rendering.RenderTexture texture) => Targets.Get(texture).Texture;
+
+    /// <summary>
     /// Adds drawing on top of the scene: its <see cref="IRenderLayer.DrawWorld"/> runs in every
     /// camera's 3D pass, its <see cref="IRenderLayer.DrawScreen"/> after all cameras, in the order
     /// the layers were added.
@@ -131,7 +140,7 @@ public sealed class RaylibHost : GameHost
         HandleQuit();
         if (window.ScreenshotPath is { } path && !screenshotWritten && !screenshotFailed)
         {
-            Log.Error($"The game ended before frame {window.ScreenshotFrame}; no screenshot was written to {path}.");
+            Context.Log.Error($"The game ended before frame {window.ScreenshotFrame}; no screenshot was written to {path}.");
             return 1;
         }
         return screenshotFailed ? 1 : 0;
@@ -226,7 +235,7 @@ public sealed class RaylibHost : GameHost
     /// <summary>Called from Xlib as the display goes away; the process ends right after, so this is the last chance to save.</summary>
     private void SaveBeforeDisplayLoss()
     {
-        Log.Error("The connection to the display was lost; the game saves its progress and ends.");
+        Context.Log.Error("The connection to the display was lost; the game saves its progress and ends.");
         HandleQuit();
     }
 
@@ -261,7 +270,7 @@ public sealed class RaylibHost : GameHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot make the folder for the screenshot {full}: {e.Message}");
+            Context.Log.Error($"Cannot make the folder for the screenshot {full}: {e.Message}");
             screenshotFailed = true;
             return;
         }
@@ -272,11 +281,11 @@ public sealed class RaylibHost : GameHost
         RL.UnloadImage(image);
         if (written)
         {
-            Log.Info($"Screenshot of frame {Time.FrameCount} written to {full}.");
+            Context.Log.Info($"Screenshot of frame {Time.FrameCount} written to {full}.");
         }
         else
         {
-            Log.Error($"The screenshot could not be written to {full}.");
+            Context.Log.Error($"The screenshot could not be written to {full}.");
             screenshotFailed = true;
         }
     }

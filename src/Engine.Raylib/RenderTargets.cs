@@ -1,5 +1,4 @@
 using Raylib_cs;
-using StrutSquad.Engine.Hosting;
 using RL = Raylib_cs.Raylib;
 using EngineRenderTexture = StrutSquad.Engine.Rendering.RenderTexture;
 
@@ -39,26 +38,5 @@ internal sealed class RenderTargets(MultisampleTarget screen) : IDisposable
         foreach (var target in targets.Values)
             RL.UnloadRenderTexture(target);
         targets.Clear();
-    }
-}
-
-/// <summary>Textures of the open window that other drawing code (the user interface) shows.</summary>
-public static class RaylibTextures
-{
-    /// <summary>
-    /// The colour texture that cameras targeting <paramref name="texture"/> draw into, made on
-    /// first use (cleared, if no camera has drawn into it yet). It is stored bottom row first, as
-    /// OpenGL keeps framebuffers: draw it with a negative source height to show it upright. False
-    /// when no window is open.
-    /// </summary>
-    public static bool TryGetRenderTexture(EngineRenderTexture texture, out Texture2D result)
-    {
-        if (GameHost.Current is RaylibHost { Targets: { } targets })
-        {
-            result = targets.Get(texture).Texture;
-            return true;
-        }
-        result = default;
-        return false;
     }
 }

@@ -41,7 +41,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         ListTicks = 0;
         SortCameras(host.Graph.Components<Camera>().Items);
-        var lighting = SceneLighting.From(host.RenderSettings, Light.Main);
+        var lighting = SceneLighting.From(host.RenderSettings, Light.MainOf(host.Graph));
         meshShader.SetLighting(lighting);
 
         foreach (var camera in cameras)

@@ -143,7 +143,7 @@ public static class Launcher
         using (host)
         {
             // Disposed before the host, while the window that owns its fonts and textures is still open.
-            using var ui = new UiRenderLayer(texture => RaylibTextures.TryGetRenderTexture(texture, out var drawn) ? drawn : null);
+            using var ui = new UiRenderLayer(host, texture => host.GetRenderTexture(texture));
             host.AddLayer(ui);
             using var interrupt = new InterruptHandler(host);
             using var recorder = StartRecording(host, settings);

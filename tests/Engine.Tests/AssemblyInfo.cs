@@ -1,3 +1,3 @@
-// Tests that run a host share the static facades (Time, Input, SceneManager, Rng, Tweens,
-// SceneGraph.Current), so they run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs its own host on its own thread, and the facades reach the host of the calling
+// thread, so test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -17,8 +17,6 @@ public sealed class TestHost : IDisposable
 
     private static readonly List<Action> Resets = [];
 
-    private readonly IDisposable logAttachment;
-
     /// <param name="dataDirectory">A data folder of the test's own making, instead of a fresh one; removed too if it exists.</param>
     public TestHost(float timeStep = 1f / 60f, InputScript? script = null, int screenWidth = 540, int screenHeight = 960,
         bool rethrowExceptions = true, int seed = DefaultSeed, string? dataDirectory = null)
@@ -29,7 +27,6 @@ public sealed class TestHost : IDisposable
                 reset();
         }
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("strutsquad-test-").FullName;
-        logAttachment = Engine.Diagnostics.Log.Attach(Log);
         Host = new HeadlessHost(
             new HostOptions
             {
@@ -38,6 +35,8 @@ public sealed class TestHost : IDisposable
                 RethrowExceptions = rethrowExceptions,
                 LogToConsole = false,
                 Version = Version,
+                // From the host's first line: a sink attached later would miss what its start-up logs.
+                LogSinks = [Log],
                 ScreenWidth = screenWidth,
                 ScreenHeight = screenHeight,
             },
@@ -70,7 +69,6 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        logAttachment.Dispose();
         try
         {
             if (Directory.Exists(DataDirectory))

@@ -49,6 +49,7 @@ internal sealed class FontFace(bool bold) : IDisposable
     internal static readonly int[] Codepoints = BuildCodepoints();
 
     private const int MeasureSize = 128;
+    // Process-wide by nature: the system's fonts are the same for every window, so say it once.
     private static bool warnedFallback;
 
     private static readonly int[] GlyphOfCodepoint = BuildGlyphMap();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
@@ -9,14 +10,15 @@ using RL = Raylib_cs.Raylib;
 namespace StrutSquad.Engine.Raylib.UI;
 
 /// <summary>
-/// Draws the UI of the running scene. Screen-space canvases draw after every camera, bottom
+/// Draws the UI of its host's scene. Screen-space canvases draw after every camera, bottom
 /// first: camera canvases clipped to their camera's pixel rectangle, then overlays. World-space
 /// canvases draw inside each camera's 3D pass that sees their layer, farthest first, tested
 /// against the scene's depth but not writing it, and visible from both sides. All colour is
-/// blended premultiplied. Creating the layer installs the window's font metrics for text layout.
+/// blended premultiplied. Creating the layer installs the window's font metrics for its host's text layout.
 /// </summary>
 public sealed class UiRenderLayer : IRenderLayer, IDisposable
 {
+    private readonly GameHost host;
     private readonly Func<RenderTexture, Texture2D?>? renderTextures;
     private readonly UiFonts fonts = new();
     private readonly SpriteTextureCache sprites = new();
@@ -27,18 +29,16 @@ public sealed class UiRenderLayer : IRenderLayer, IDisposable
     private readonly DistanceOrder byDistance = new();
 
     /// <param name="renderTextures">Finds the Raylib texture a render texture is drawn into; raw images of render textures without one draw nothing.</param>
-    public UiRenderLayer(Func<RenderTexture, Texture2D?>? renderTextures = null)
+    public UiRenderLayer(GameHost host, Func<RenderTexture, Texture2D?>? renderTextures = null)
     {
+        this.host = host;
         this.renderTextures = renderTextures;
-        TextMetrics.Measurer = new RaylibTextMeasurer(fonts);
+        host.Context.TextMetrics.Measurer = new RaylibTextMeasurer(fonts);
     }
 
     public void DrawWorld(Camera camera)
     {
-        var graph = SceneGraph.Current;
-        if (graph is null)
-            return;
-        Canvas.GetWorldCanvases(graph, canvases);
+        Canvas.GetWorldCanvases(host.Graph, canvases);
         nearToFar.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -64,10 +64,7 @@ public sealed class UiRenderLayer : IRenderLayer, IDisposable
 
     public void DrawScreen(int screenWidth, int screenHeight)
     {
-        var graph = SceneGraph.Current;
-        if (graph is null)
-            return;
-        Canvas.GetScreenCanvases(graph, canvases);
+        Canvas.GetScreenCanvases(host.Graph, canvases);
         if (canvases.Count == 0)
             return;
         Rlgl.DrawRenderBatchActive();
@@ -163,7 +160,7 @@ public sealed class UiRenderLayer : IRenderLayer, IDisposable
     private void DrawGlyphs(Text text, string content, FontAtlas atlas, Vector2 offset)
     {
         var lines = text.Lines;
-        var measurer = TextMetrics.Measurer;
+        var measurer = host.Context.TextMetrics.Measurer;
         float fontSize = text.FontSize;
         float k = fontSize / atlas.BaseSize;
         float lead = (text.LineHeight - fontSize) * 0.5f;

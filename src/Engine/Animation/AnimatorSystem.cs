@@ -85,7 +85,7 @@ public sealed class AnimatorSystem : IFrameSystem
         return false;
     }
 
-    internal static AnimatorSystem? For(SceneGraph? graph) => HostSystems.For<AnimatorSystem>(graph);
+    internal static AnimatorSystem? For(SceneGraph? graph) => graph?.Context.GetSystem<AnimatorSystem>();
 
     internal void Add(Animator animator) => animators.Add(animator);
 

@@ -100,9 +100,11 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnDisable() => Stop();
 
-    private static IAudioOutput Output => GameHost.CurrentOrThrow.AudioOutput;
+    private IAudioOutput Output => Host.AudioOutput;
 
-    private static double Now => GameHost.CurrentOrThrow.Time.RealTime;
+    private double Now => Host.Time.RealTime;
+
+    private EngineContext Host => Context ?? throw new InvalidOperationException($"The audio source on template '{SceneObject.Name}' plays nothing; copy it into a scene.");
 
     private void StopOwnClip()
     {

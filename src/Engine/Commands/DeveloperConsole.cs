@@ -23,7 +23,7 @@ public sealed class DeveloperConsole
     private readonly List<string> history = [];
 
     /// <summary>The console of the running game.</summary>
-    public static DeveloperConsole Current => GameHost.CurrentOrThrow.DeveloperConsole;
+    public static DeveloperConsole Current => EngineContext.Running.Host.DeveloperConsole;
 
     /// <summary>Every line run so far, oldest first.</summary>
     public IReadOnlyList<string> History => history;

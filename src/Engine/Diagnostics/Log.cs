@@ -15,42 +15,67 @@ public interface ILogSink
     void Write(in LogEntry entry);
 }
 
-/// <summary>The game's log: information, warning and error lines, sent to every attached sink.</summary>
+/// <summary>
+/// The log of the host running on this thread, for game code: information, warning and error
+/// lines, sent to every sink attached to it. Where no host runs on the thread (the command line
+/// before start-up, tools, a store tested on its own) lines go to the sinks attached on that
+/// thread while none ran.
+/// </summary>
 public static class Log
 {
-    private static readonly List<ILogSink> Sinks = [];
-    private static readonly object Gate = new();
+    // Per thread, as the running host is: code outside hosts on two threads (tests side by side)
+    // keeps two logs.
+    [ThreadStatic] private static LogChannel? detached;
 
-    public static void Info(string message) => Write(LogLevel.Info, message);
+    private static LogChannel Channel => Hosting.EngineContext.Current?.Log ?? (detached ??= new LogChannel());
 
-    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Info(string message) => Channel.Write(LogLevel.Info, message);
 
-    public static void Error(string message) => Write(LogLevel.Error, message);
+    public static void Warning(string message) => Channel.Write(LogLevel.Warning, message);
 
-    public static void Write(LogLevel level, string message)
+    public static void Error(string message) => Channel.Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message) => Channel.Write(level, message);
+
+    /// <summary>Attaches a sink to the running host's log (or, with none, to the log outside hosts) until the returned handle is disposed.</summary>
+    public static IDisposable Attach(ILogSink sink) => Channel.Attach(sink);
+}
+
+/// <summary>One log: the sinks its lines go to. Each host has its own.</summary>
+public sealed class LogChannel
+{
+    private readonly List<ILogSink> sinks = [];
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        lock (Gate)
+        lock (sinks)
         {
-            foreach (var sink in Sinks)
+            foreach (var sink in sinks)
                 sink.Write(entry);
         }
     }
 
     /// <summary>Attaches a sink until the returned handle is disposed.</summary>
-    public static IDisposable Attach(ILogSink sink)
+    public IDisposable Attach(ILogSink sink)
     {
-        lock (Gate)
-            Sinks.Add(sink);
-        return new Detacher(sink);
+        lock (sinks)
+            sinks.Add(sink);
+        return new Detacher(this, sink);
     }
 
-    private sealed class Detacher(ILogSink sink) : IDisposable
+    private sealed class Detacher(LogChannel channel, ILogSink sink) : IDisposable
     {
         public void Dispose()
         {
-            lock (Gate)
-                Sinks.Remove(sink);
+            lock (channel.sinks)
+                channel.sinks.Remove(sink);
         }
     }
 }

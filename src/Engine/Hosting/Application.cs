@@ -5,7 +5,7 @@ namespace StrutSquad.Engine.Hosting;
 /// <summary>The application as a whole, for game code: version, frame rate, quitting, data folder.</summary>
 public static class Application
 {
-    private static GameHost Host => GameHost.CurrentOrThrow;
+    private static GameHost Host => EngineContext.Running.Host;
 
     /// <summary>The version of the executable, as its build stamped it.</summary>
     public static string Version => Host.Version;
@@ -42,7 +42,7 @@ public static class Application
 /// <summary>The size of the game's screen in pixels.</summary>
 public static class Screen
 {
-    public static int Width => GameHost.CurrentOrThrow.ScreenWidth;
+    public static int Width => EngineContext.Running.Host.ScreenWidth;
 
-    public static int Height => GameHost.CurrentOrThrow.ScreenHeight;
+    public static int Height => EngineContext.Running.Host.ScreenHeight;
 }

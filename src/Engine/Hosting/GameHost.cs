@@ -35,6 +35,9 @@ public sealed record HostOptions
 
     /// <summary>The version reported to the game; by default the entry assembly's.</summary>
     public string? Version { get; init; }
+
+    /// <summary>Sinks the host's log writes to from its first line on (a test's capture).</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 }
 
 /// <summary>
@@ -45,7 +48,6 @@ public abstract class GameHost : IDisposable
 {
     public const string LogFileName = "game.log";
 
-    private static GameHost? current;
     private readonly List<IDisposable> logAttachments = [];
     private readonly List<IFrameSystem> systems = [];
     private readonly DataFolderLock folderLock;
@@ -55,6 +57,9 @@ public abstract class GameHost : IDisposable
     protected GameHost(HostOptions options)
     {
         Options = options;
+        Context = new EngineContext(this);
+        foreach (var sink in options.LogSinks)
+            logAttachments.Add(Context.Log.Attach(sink));
         DataDirectory = Storage.DataDirectory.Resolve(options.DataDirectory);
         // Before anything is written: a second copy on this folder must not touch the first one's log.
         folderLock = DataFolderLock.Acquire(DataDirectory);
@@ -62,37 +67,39 @@ public abstract class GameHost : IDisposable
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         if (options.LogToConsole)
-            logAttachments.Add(Log.Attach(new ConsoleLogSink()));
+            logAttachments.Add(Context.Log.Attach(new ConsoleLogSink()));
         if (folderLock.IsWritable)
         {
             var logPath = Path.Combine(DataDirectory, LogFileName);
             // The last run's log stays beside this one's, so a start that fails never loses it.
             FileRotation.KeepPrevious(logPath);
             var file = new FileLogSink(logPath);
-            logAttachments.Add(Log.Attach(file));
+            logAttachments.Add(Context.Log.Attach(file));
             logAttachments.Add(file);
         }
         else
         {
-            Log.Warning($"The data folder {DataDirectory} cannot be written ({folderLock.UnwritableReason}); this session keeps no progress, log or analytics.");
+            Context.Log.Warning($"The data folder {DataDirectory} cannot be written ({folderLock.UnwritableReason}); this session keeps no progress, log or analytics.");
         }
 
         Random = new RandomSource(options.Seed);
-        Graph = new SceneGraph(() => Time.GameTime);
+        Graph = new SceneGraph(Context);
         if (options.RethrowExceptions)
             Graph.ExceptionHandler = (e, where) => throw new GameCodeException(where, e);
+        // Current from here on: what the store says about a damaged file belongs in this host's log.
+        MakeCurrent();
         Preferences = new PreferenceStore(DataDirectory, folderLock.UnwritableReason);
         AddSystem(new PhysicsWorld(Graph));
         Tweens = AddSystem(new TweenSystem(Time, Graph));
         AddSystem(new AnimatorSystem(Graph, Time, RenderSettings));
         AddSystem(new PointerEventStep(this));
-        MakeCurrent();
     }
 
-    /// <summary>The host whose game is running; the static facades read it.</summary>
-    public static GameHost? Current => current;
+    /// <summary>The host whose game runs on this thread, for game code; the engine reaches its host through what owns an object.</summary>
+    public static GameHost? Current => EngineContext.Current?.Host;
 
-    internal static GameHost CurrentOrThrow => current ?? throw new InvalidOperationException("No game host is running.");
+    /// <summary>What this host's engine objects share; its scene graph carries it.</summary>
+    public EngineContext Context { get; }
 
     public HostOptions Options { get; }
 
@@ -105,9 +112,9 @@ public abstract class GameHost : IDisposable
 
     public SceneGraph Graph { get; }
 
-    public TimeState Time { get; } = new();
+    public TimeState Time => Context.Time;
 
-    public InputState Input { get; } = new();
+    public InputState Input => Context.Input;
 
     public SceneDirector Scenes { get; } = new();
 
@@ -124,7 +131,7 @@ public abstract class GameHost : IDisposable
     public TweenSystem Tweens { get; }
 
     /// <summary>Sky, fog and ambient light of the running scenes.</summary>
-    public RenderSettingsState RenderSettings { get; } = new();
+    public RenderSettingsState RenderSettings => Context.RenderSettings;
 
     /// <summary>Where audio sources play; silent unless the backend has a sound device.</summary>
     public IAudioOutput AudioOutput { get; protected set; } = new SilentAudioOutput();
@@ -226,11 +233,7 @@ public abstract class GameHost : IDisposable
             attachment.Dispose();
         logAttachments.Clear();
         folderLock.Dispose();
-        if (current == this)
-        {
-            current = null;
-            SceneGraph.Current = null;
-        }
+        Context.Leave();
         GC.SuppressFinalize(this);
     }
 
@@ -259,11 +262,8 @@ public abstract class GameHost : IDisposable
         }
     }
 
-    private void MakeCurrent()
-    {
-        current = this;
-        SceneGraph.Current = Graph;
-    }
+    /// <summary>Makes this host the one the facades reach on the calling thread; every entry point of the frame loop does.</summary>
+    public void MakeCurrent() => Context.MakeCurrent();
 }
 
 /// <summary>The frame phases at which engine systems run.</summary>

@@ -9,7 +9,7 @@ namespace StrutSquad.Engine.Input;
 /// </summary>
 public static class Input
 {
-    private static InputState State => Hosting.GameHost.CurrentOrThrow.Input;
+    private static InputState State => Hosting.EngineContext.Running.Input;
 
     /// <summary>Screen pixels, origin at the bottom-left corner.</summary>
     public static Vector2 PointerPosition => State.PointerPosition;

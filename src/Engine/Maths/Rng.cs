@@ -36,7 +36,7 @@ public sealed class RandomSource
 /// <summary>The game's shared random numbers.</summary>
 public static class Rng
 {
-    private static RandomSource Source => Hosting.GameHost.CurrentOrThrow.Random;
+    private static RandomSource Source => Hosting.EngineContext.Running.Host.Random;
 
     public static float Value => Source.Value();
 

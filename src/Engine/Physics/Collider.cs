@@ -47,13 +47,13 @@ public abstract class Collider : Behaviour
             var graph = SceneObject.Owner;
             if (graph is null)
                 return FindBody();
-            if (!bodyKnown || bodyHierarchyVersion != graph.HierarchyVersion || bodyMembershipVersion != RigidBody.MembershipVersion
+            if (!bodyKnown || bodyHierarchyVersion != graph.HierarchyVersion || bodyMembershipVersion != graph.Context.Changes.BodyMembership
                 || body is { Enabled: false })
             {
                 body = FindBody();
                 bodyKnown = true;
                 bodyHierarchyVersion = graph.HierarchyVersion;
-                bodyMembershipVersion = RigidBody.MembershipVersion;
+                bodyMembershipVersion = graph.Context.Changes.BodyMembership;
             }
             return body;
         }

@@ -69,7 +69,7 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
-    internal static PhysicsWorld? For(SceneGraph? graph) => HostSystems.For<PhysicsWorld>(graph);
+    internal static PhysicsWorld? For(SceneGraph? graph) => graph?.Context.GetSystem<PhysicsWorld>();
 
     internal void Register(Collider collider)
     {

@@ -11,14 +11,10 @@ namespace StrutSquad.Engine.Physics;
 /// </summary>
 public sealed class RigidBody : Behaviour
 {
-    private static int membershipVersion;
-
     public bool IsKinematic { get; set; } = true;
 
-    /// <summary>Changes whenever a body appears or disappears anywhere; colliders re-derive their body then.</summary>
-    internal static int MembershipVersion => Volatile.Read(ref membershipVersion);
+    // Colliders of this body's host re-derive their body when the count changes.
+    protected internal override void OnEnable() => Context!.Changes.BodyMembership++;
 
-    protected internal override void OnEnable() => Interlocked.Increment(ref membershipVersion);
-
-    protected internal override void OnDisable() => Interlocked.Increment(ref membershipVersion);
+    protected internal override void OnDisable() => Context!.Changes.BodyMembership++;
 }

@@ -50,26 +50,26 @@ public sealed class Camera : Behaviour
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
-    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            var cameras = SceneGraph.Current?.Components<Camera>().Items;
-            if (cameras is null)
-                return null;
-            // By index: a foreach over the read-only list would box its enumerator on every call.
-            for (int i = 0; i < cameras.Count; i++)
-            {
-                if (cameras[i].SceneObject.CompareTag(MainCameraTag))
-                    return cameras[i];
-            }
-            return null;
-        }
-    }
+    /// <summary>The first enabled camera tagged "MainCamera" of the running scene, or null.</summary>
+    public static Camera? Main => MainOf(Hosting.EngineContext.Current?.Graph);
 
     /// <summary>The enabled cameras of the running scene, in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> All => SceneGraph.Current?.Components<Camera>().Items ?? [];
+    public static IReadOnlyList<Camera> All => Hosting.EngineContext.Current?.Graph.Components<Camera>().Items ?? [];
+
+    /// <summary>The first enabled camera tagged "MainCamera" in <paramref name="graph"/>, or null.</summary>
+    public static Camera? MainOf(SceneGraph? graph)
+    {
+        var cameras = graph?.Components<Camera>().Items;
+        if (cameras is null)
+            return null;
+        // By index: a foreach over the read-only list would box its enumerator on every call.
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].SceneObject.CompareTag(MainCameraTag))
+                return cameras[i];
+        }
+        return null;
+    }
 
     /// <summary>The pixel rectangle drawn into, origin at the bottom-left.</summary>
     public Rect PixelRect

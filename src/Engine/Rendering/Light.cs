@@ -18,13 +18,13 @@ public sealed class Light : Behaviour
     public Vector3 Direction => Transform.Forward;
 
     /// <summary>The first enabled light of the running scene, or null.</summary>
-    public static Light? Main
+    public static Light? Main => MainOf(Hosting.EngineContext.Current?.Graph);
+
+    /// <summary>The first enabled light in <paramref name="graph"/>, or null.</summary>
+    public static Light? MainOf(SceneGraph? graph)
     {
-        get
-        {
-            var lights = SceneGraph.Current?.Components<Light>().Items;
-            return lights is { Count: > 0 } ? lights[0] : null;
-        }
+        var lights = graph?.Components<Light>().Items;
+        return lights is { Count: > 0 } ? lights[0] : null;
     }
 
     protected internal override void OnEnable() => SceneObject.Owner?.Components<Light>().Add(this);

@@ -210,7 +210,7 @@ public sealed class ParticleSystem : Behaviour
             SceneObject.Destroy();
     }
 
-    protected internal override void OnCreate() => random = new RandomSource(Rng.Range(int.MinValue, int.MaxValue));
+    protected internal override void OnCreate() => random = new RandomSource(Context!.Host.Random.Range(int.MinValue, int.MaxValue));
 
     protected internal override void OnEnable()
     {
@@ -219,7 +219,7 @@ public sealed class ParticleSystem : Behaviour
             Play();
     }
 
-    protected internal override void OnLateUpdate() => Simulate(Time.DeltaTime);
+    protected internal override void OnLateUpdate() => Simulate(Context!.Time.DeltaTime);
 
     protected internal override void OnDisable()
     {

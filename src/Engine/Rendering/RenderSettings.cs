@@ -27,7 +27,7 @@ public sealed class RenderSettingsState
 /// <summary>The running game's sky, fog and ambient light, for game code.</summary>
 public static class RenderSettings
 {
-    private static RenderSettingsState State => GameHost.CurrentOrThrow.RenderSettings;
+    private static RenderSettingsState State => EngineContext.Running.RenderSettings;
 
     public static Material? SkyMaterial
     {

@@ -17,10 +17,10 @@ public sealed class RoutineScheduler
     public int RunningCount => running.Count;
 
     /// <summary>Stamps the frame that begins, so that waits begun in it never end in it.</summary>
-    public void BeginFrame(long frameCount) => frame = frameCount;
+    internal void BeginFrame(long frameCount) => frame = frameCount;
 
     /// <summary>Routine phase: resumes routines waiting for this frame or whose seconds are up.</summary>
-    public void ResumeFrame()
+    internal void ResumeFrame()
     {
         double now = gameTime();
         int count = running.Count;
@@ -36,7 +36,7 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>End-of-frame phase: resumes routines that yielded <see cref="WaitEndOfFrame"/> before it began.</summary>
-    public void ResumeEndOfFrame()
+    internal void ResumeEndOfFrame()
     {
         long pass = ++endOfFramePass;
         int count = running.Count;

@@ -53,6 +53,9 @@ public abstract class Behaviour
 
     internal List<Routine>? RunningRoutines => routines;
 
+    /// <summary>The context of the host whose scene this behaviour is in; null on a template.</summary>
+    internal Hosting.EngineContext? Context => SceneObject?.Owner?.Context;
+
     protected internal virtual void OnCreate()
     {
     }
@@ -120,10 +123,10 @@ public abstract class Behaviour
     public T? GetBehaviourInParent<T>() where T : class => SceneObject.GetBehaviourInParent<T>();
 
     /// <summary>The first enabled behaviour of type T on an active object of the running scene.</summary>
-    public static T? FindFirst<T>() where T : class => SceneGraph.Current?.FindFirst<T>();
+    public static T? FindFirst<T>() where T : class => Hosting.EngineContext.Current?.Graph.FindFirst<T>();
 
     /// <summary>Every enabled behaviour of type T on an active object of the running scene, in creation order.</summary>
-    public static List<T> FindAll<T>() where T : class => SceneGraph.Current?.FindAll<T>() ?? [];
+    public static List<T> FindAll<T>() where T : class => Hosting.EngineContext.Current?.Graph.FindAll<T>() ?? [];
 
     protected static SceneObject Instantiate(SceneObject original, Transform? parent = null) => SceneObject.Instantiate(original, parent);
 

@@ -24,7 +24,7 @@ internal static class Instancing
 {
     public static SceneObject Instantiate(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var graph = parent?.SceneObject.Owner ?? SceneGraph.Current
+        var graph = parent?.SceneObject.Owner ?? Hosting.EngineContext.Current?.Graph
             ?? throw new InvalidOperationException("Instantiate needs a running scene.");
         if (original.IsDestroyed)
             throw new InvalidOperationException($"Cannot copy destroyed '{original.Name}'.");

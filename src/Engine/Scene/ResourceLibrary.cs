@@ -20,5 +20,5 @@ public sealed class ResourceLibrary
 /// <summary>The running game's resources, for game code.</summary>
 public static class Resources
 {
-    public static T? Load<T>(string name) where T : class => Hosting.GameHost.CurrentOrThrow.Resources.Load<T>(name);
+    public static T? Load<T>(string name) where T : class => Hosting.EngineContext.Running.Host.Resources.Load<T>(name);
 }

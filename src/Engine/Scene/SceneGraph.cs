@@ -1,4 +1,4 @@
-using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Routines;
 using StrutSquad.Engine.Timing;
 
@@ -27,14 +27,15 @@ public sealed class SceneGraph
     private bool creatingDeferred;
     private bool needsCompaction;
 
-    public SceneGraph(Func<double> gameTime)
+    internal SceneGraph(EngineContext context)
     {
-        Routines = new RoutineScheduler(gameTime);
-        GameTime = gameTime;
+        Context = context;
+        Routines = new RoutineScheduler(() => context.Time.GameTime);
+        ExceptionHandler = (e, where) => context.Log.Error($"{where}: {e}");
     }
 
-    /// <summary>The graph of the running host; null when no host runs.</summary>
-    public static SceneGraph? Current { get; internal set; }
+    /// <summary>What this graph's objects share with their host: clock, input, systems, screen, log and the rest.</summary>
+    public EngineContext Context { get; }
 
     public RoutineScheduler Routines { get; }
 
@@ -42,13 +43,11 @@ public sealed class SceneGraph
     public int HierarchyVersion { get; private set; }
 
     /// <summary>Reports an exception thrown by game code; the host decides whether to rethrow.</summary>
-    public Action<Exception, string> ExceptionHandler { get; set; } = (e, where) => Log.Error($"{where}: {e}");
+    public Action<Exception, string> ExceptionHandler { get; set; }
 
     public IReadOnlyList<SceneObject> Objects => objects;
 
     public int ObjectCount => objects.Count;
-
-    private Func<double> GameTime { get; }
 
     public T? FindFirst<T>() where T : class
     {
@@ -125,7 +124,7 @@ public sealed class SceneGraph
     // ---- frame phases ----
 
     /// <summary>Start phase: repeats until every enabled behaviour on an active object has started.</summary>
-    public void StartPending()
+    internal void StartPending()
     {
         while (pendingStart.Count > 0)
         {
@@ -144,12 +143,12 @@ public sealed class SceneGraph
         }
     }
 
-    public void Update() => RunPerFrame(updaters, static b => b.OnUpdate(), "OnUpdate");
+    internal void Update() => RunPerFrame(updaters, static b => b.OnUpdate(), "OnUpdate");
 
-    public void LateUpdate() => RunPerFrame(lateUpdaters, static b => b.OnLateUpdate(), "OnLateUpdate");
+    internal void LateUpdate() => RunPerFrame(lateUpdaters, static b => b.OnLateUpdate(), "OnLateUpdate");
 
     /// <summary>Tells every behaviour on an active object that the application paused or resumed.</summary>
-    public void BroadcastPause(bool paused)
+    internal void BroadcastPause(bool paused)
     {
         for (int i = 0; i < behaviours.Count; i++)
         {
@@ -160,9 +159,9 @@ public sealed class SceneGraph
     }
 
     /// <summary>Destruction phase: removes every object destroyed this frame or whose delay ran out.</summary>
-    public void CommitDestroys()
+    internal void CommitDestroys()
     {
-        double now = GameTime();
+        double now = Context.Time.GameTime;
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
             if (TimeState.IsDue(now, delayedDestroys[i].Due))
@@ -188,7 +187,7 @@ public sealed class SceneGraph
     }
 
     /// <summary>Destroys every root object not marked persistent, at once (a scene load).</summary>
-    public void DestroyNonPersistent()
+    internal void DestroyNonPersistent()
     {
         var roots = new List<SceneObject>();
         foreach (var o in objects)
@@ -268,7 +267,7 @@ public sealed class SceneGraph
         if (target.IsDestroyed || target.IsDestroying)
             return;
         if (delaySeconds > 0f)
-            delayedDestroys.Add((target, GameTime() + delaySeconds));
+            delayedDestroys.Add((target, Context.Time.GameTime + delaySeconds));
         else
             QueueDestroy(target);
     }

@@ -67,7 +67,7 @@ public sealed class SceneDirector
 /// <summary>Scene loading for game code.</summary>
 public static class SceneManager
 {
-    private static SceneDirector Director => Hosting.GameHost.CurrentOrThrow.Scenes;
+    private static SceneDirector Director => Hosting.EngineContext.Running.Host.Scenes;
 
     public static int ActiveSceneIndex => Director.ActiveSceneIndex;
 

@@ -16,7 +16,7 @@ public sealed class SceneObject
 
     /// <summary>Makes a live object in the running scene, or under <paramref name="parent"/> in its scene.</summary>
     public SceneObject(string name = "SceneObject", Transform? parent = null)
-        : this(name, parent is null ? SceneGraph.Current : parent.SceneObject.Owner, parent, default)
+        : this(name, parent is null ? Hosting.EngineContext.Current?.Graph : parent.SceneObject.Owner, parent, default)
     {
     }
 

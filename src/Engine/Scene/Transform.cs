@@ -19,9 +19,11 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Transform? parent;
 
-    // Bumped by every local change of any transform. A transform checked when it had this value
-    // is still valid while it has it, so a render list walks each ancestor once, not once a child.
-    private static long changeEpoch;
+    // The epoch of this transform's host (templates share one), bumped by every local change of
+    // any of its transforms. A transform checked when it had this value is still valid while it
+    // has it, so a render list walks each ancestor once, not once a child. Parent and child always
+    // share a host, so they share the epoch.
+    private readonly Hosting.ChangeCounters changes;
 
     // World cache: valid while the local values are unchanged and the parent's world matrix is
     // still the version it was built from. The version counts this transform's rebuilds.
@@ -38,6 +40,7 @@ public sealed class Transform
     internal Transform(SceneObject sceneObject, int childCapacity = 0)
     {
         SceneObject = sceneObject;
+        changes = sceneObject.Owner?.Context.Changes ?? Hosting.ChangeCounters.Templates;
         children = new List<Transform>(childCapacity);
     }
 
@@ -322,13 +325,14 @@ public sealed class Transform
         if (localChanged)
             return;
         localChanged = true;
-        // Atomic: hosts on other threads bump it too, and a lost bump could pass a stale cache as checked.
-        Interlocked.Increment(ref changeEpoch);
+        // Atomic: templates built on other threads bump theirs too, and a lost bump could pass a
+        // stale cache as checked.
+        Interlocked.Increment(ref changes.TransformEpoch);
     }
 
     private void Refresh()
     {
-        long epoch = Volatile.Read(ref changeEpoch);
+        long epoch = Volatile.Read(ref changes.TransformEpoch);
         if (checkedEpoch == epoch)
             return;
         if (parent is null)

@@ -3,7 +3,7 @@ namespace StrutSquad.Engine.Storage;
 /// <summary>The running game's preference store, for game code.</summary>
 public static class Preferences
 {
-    private static PreferenceStore Store => Hosting.GameHost.CurrentOrThrow.Preferences;
+    private static PreferenceStore Store => Hosting.EngineContext.Running.Host.Preferences;
 
     /// <summary>Why changes are not reaching the disk now; null while they are.</summary>
     public static string? SaveProblem => Store.SaveProblem;

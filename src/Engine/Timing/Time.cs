@@ -39,7 +39,7 @@ public sealed class TimeState
 /// <summary>The running game's clock, for game code.</summary>
 public static class Time
 {
-    private static TimeState State => Hosting.GameHost.CurrentOrThrow.Time;
+    private static TimeState State => Hosting.EngineContext.Running.Time;
 
     /// <summary>Seconds since the previous frame, scaled by <see cref="TimeScale"/>.</summary>
     public static float DeltaTime => State.DeltaTime;

@@ -198,7 +198,7 @@ public sealed class TweenSystem : IFrameSystem
         if (Capacity > 0 && allocated >= Capacity && !warnedAboutGrowth)
         {
             warnedAboutGrowth = true;
-            Log.Warning($"More than {Capacity} tweens are running at once; the tween pool grows beyond the capacity given to Tweens.Initialize.");
+            graph.Context.Log.Warning($"More than {Capacity} tweens are running at once; the tween pool grows beyond the capacity given to Tweens.Initialize.");
         }
         allocated++;
         return new TweenState(this);

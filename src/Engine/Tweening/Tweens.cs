@@ -10,7 +10,7 @@ namespace StrutSquad.Engine.Tweening;
 /// </summary>
 public static class Tweens
 {
-    private static TweenSystem System => GameHost.CurrentOrThrow.Tweens;
+    private static TweenSystem System => EngineContext.Running.Host.Tweens;
 
     /// <summary>Tweens that have not ended, those waiting out a delay included.</summary>
     public static int ActiveCount => System.ActiveCount;

@@ -81,7 +81,7 @@ public sealed class Canvas : Behaviour
         RenderMode == CanvasRenderMode.ScreenSpaceCamera && WorldCamera is null ? CanvasRenderMode.ScreenSpaceOverlay : RenderMode;
 
     /// <summary>The camera that pointer rays for a world-space canvas come from: its own, else the main camera.</summary>
-    public Camera? EventCamera => WorldCamera ?? Camera.Main;
+    public Camera? EventCamera => WorldCamera ?? Camera.MainOf(SceneObject.Owner);
 
     /// <summary>True unless this canvas sits inside another canvas.</summary>
     public bool IsRootCanvas => RectTransform.Canvas == this;
@@ -123,7 +123,7 @@ public sealed class Canvas : Behaviour
     internal int DrawListBuildCount { get; private set; }
 
     /// <summary>The window size that screen-space canvases scale against.</summary>
-    internal static Vector2 ScreenSize => GameHost.Current is { } host ? new Vector2(host.ScreenWidth, host.ScreenHeight) : Vector2.Zero;
+    internal Vector2 ScreenSize => SceneObject.Owner?.Context.ScreenSize ?? Vector2.Zero;
 
     /// <summary>Lays the hierarchy out now if anything it depends on changed since the last pass.</summary>
     public void EnsureLayout()
@@ -135,8 +135,9 @@ public sealed class Canvas : Behaviour
         float scale = ComputeScaleFactor(mode);
         // Font metrics and screen insets change layouts without touching any rectangle; only a
         // canvas whose last pass met a text or a safe area depends on them.
-        int metrics = TextMetrics.Version;
-        int insets = SafeArea.InsetsVersion;
+        var context = SceneObject.Owner.Context;
+        int metrics = context.TextMetrics.Version;
+        int insets = context.Changes.ScreenInsets;
         bool inputsChanged = ((laidOutInputs & LayoutInputs.TextMetrics) != 0 && metrics != laidOutMetrics)
             || ((laidOutInputs & LayoutInputs.ScreenInsets) != 0 && insets != laidOutInsets);
         if (!layoutDirty && !inputsChanged && mode == laidOutMode && target == laidOutTarget && scale == laidOutScale)

@@ -20,13 +20,13 @@ public sealed class EventSystem : Behaviour
     [NonSerialized] private bool pressActive;
 
     /// <summary>The first enabled event system of the running scene.</summary>
-    public static EventSystem? Current
+    public static EventSystem? Current => Of(Hosting.EngineContext.Current?.Graph);
+
+    /// <summary>The first enabled event system in <paramref name="graph"/>.</summary>
+    public static EventSystem? Of(SceneGraph? graph)
     {
-        get
-        {
-            var items = SceneGraph.Current?.Components<EventSystem>().Items;
-            return items is { Count: > 0 } ? items[0] : null;
-        }
+        var items = graph?.Components<EventSystem>().Items;
+        return items is { Count: > 0 } ? items[0] : null;
     }
 
     /// <summary>The selected object: the last selectable pressed, until a press lands elsewhere.</summary>

@@ -9,22 +9,6 @@ namespace StrutSquad.Engine.UI;
 /// </summary>
 public sealed class SafeArea : Behaviour
 {
-    private static int insetsVersion;
-
-    /// <summary>The unsafe margins of the screen in pixels; zero on the desktop. Set by a platform that has them.</summary>
-    public static RectPadding ScreenInsets
-    {
-        get;
-        set
-        {
-            field = value;
-            Interlocked.Increment(ref insetsVersion);
-        }
-    }
-
-    /// <summary>Rises when the screen's insets change, so that canvases lay out again.</summary>
-    internal static int InsetsVersion => Volatile.Read(ref insetsVersion);
-
     public bool InsetEnabled
     {
         get;
@@ -43,7 +27,8 @@ public sealed class SafeArea : Behaviour
     {
         if (!InsetEnabled || scale <= 0f)
             return default;
-        var px = ScreenInsets;
+        // The screen's insets are the host's (EngineContext.ScreenInsets); a template has none.
+        var px = Context?.ScreenInsets ?? default;
         return new RectPadding(px.Left / scale, px.Right / scale, px.Top / scale, px.Bottom / scale);
     }
 }

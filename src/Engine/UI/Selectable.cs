@@ -78,7 +78,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
         if (!IsInteractable())
             return;
         IsPressed = true;
-        EventSystem.Current?.SetSelected(SceneObject);
+        EventSystem.Of(SceneObject.Owner)?.SetSelected(SceneObject);
     }
 
     public virtual void OnPointerUp(PointerEventData eventData) => IsPressed = false;

@@ -14,7 +14,7 @@ public enum TextWrapMode
 
 /// <summary>
 /// A text label. <see cref="Content"/> may hold line breaks ("\n"); sizes are canvas units. Lines
-/// are measured through <see cref="TextMetrics.Measurer"/>, so the same layout holds headless and in
+/// are measured through the host's <see cref="TextMetrics.Measurer"/>, so the same layout holds headless and in
 /// the window. Text is not clipped: lines that do not fit run past the rectangle, placed by the
 /// alignment. As a layout element it prefers the width of its widest line and the height of its
 /// lines at its current width.
@@ -89,10 +89,13 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>Where the shadow sits relative to the text, in canvas units (y up).</summary>
     public Vector2 ShadowOffset { get; set; } = new(0f, -4f);
 
-    public float LineHeight => TextMetrics.Measurer.LineHeight(FontSize, Bold) * LineSpacing;
+    /// <summary>The host's font metrics; a template's text is measured by the approximation.</summary>
+    private ITextMeasurer Measurer => Context?.TextMetrics.Measurer ?? TextMetrics.Approximate;
+
+    public float LineHeight => Measurer.LineHeight(FontSize, Bold) * LineSpacing;
 
     /// <summary>The width of the widest line, breaking only at explicit line breaks.</summary>
-    public float PreferredWidth => TextLayout.WidestParagraph(Content, FontSize, Bold);
+    public float PreferredWidth => TextLayout.WidestParagraph(Measurer, Content, FontSize, Bold);
 
     /// <summary>The height of all lines as laid out at the rectangle's current width.</summary>
     public float PreferredHeight => HeightAt(RectTransform.ComputedSize.X);
@@ -103,7 +106,7 @@ public sealed class Text : Graphic, ILayoutElement
         get
         {
             var rect = RectTransform.Rect;
-            var key = new LayoutKey(Content, FontSize, Bold, WrapMode, LineSpacing, Alignment, rect, TextMetrics.Version);
+            var key = new LayoutKey(Content, FontSize, Bold, WrapMode, LineSpacing, Alignment, rect, Context?.TextMetrics.Version ?? 0);
             if (key != laidOut || lines.Count == 0)
             {
                 Layout(rect);
@@ -122,7 +125,7 @@ public sealed class Text : Graphic, ILayoutElement
     private float HeightAt(float width)
     {
         breaks.Clear();
-        TextLayout.BreakLines(Content, FontSize, Bold, WrapLimit(width), breaks);
+        TextLayout.BreakLines(Measurer, Content, FontSize, Bold, WrapLimit(width), breaks);
         return breaks.Count * LineHeight;
     }
 
@@ -132,7 +135,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         breaks.Clear();
         lines.Clear();
-        TextLayout.BreakLines(Content, FontSize, Bold, WrapLimit(rect.Width), breaks);
+        TextLayout.BreakLines(Measurer, Content, FontSize, Bold, WrapLimit(rect.Width), breaks);
         float lineHeight = LineHeight;
         float blockHeight = breaks.Count * lineHeight;
         float fromTop = Alignment.FromTop();

@@ -13,9 +13,8 @@ internal static class TextLayout
     private const float Tolerance = 0.001f;
 
     /// <summary>Appends (start, length, width) of each line; an empty text has one empty line.</summary>
-    public static void BreakLines(string text, float fontSize, bool bold, float maxWidth, List<(int Start, int Length, float Width)> lines)
+    public static void BreakLines(ITextMeasurer m, string text, float fontSize, bool bold, float maxWidth, List<(int Start, int Length, float Width)> lines)
     {
-        var m = TextMetrics.Measurer;
         int paragraphStart = 0;
         while (true)
         {
@@ -29,9 +28,8 @@ internal static class TextLayout
     }
 
     /// <summary>The width of the widest line when only explicit breaks apply.</summary>
-    public static float WidestParagraph(string text, float fontSize, bool bold)
+    public static float WidestParagraph(ITextMeasurer m, string text, float fontSize, bool bold)
     {
-        var m = TextMetrics.Measurer;
         float widest = 0f, width = 0f;
         foreach (char c in text)
         {

@@ -25,22 +25,25 @@ public sealed class ApproximateTextMeasurer(float advancePerEm = 0.5f, float lin
     public float LineHeight(float fontSize, bool bold) => LineHeightPerEm * fontSize;
 }
 
-/// <summary>The measurer that text layout uses: the approximation until a backend installs real font metrics.</summary>
-public static class TextMetrics
+/// <summary>
+/// The measurer that text layout uses, one per host: the approximation until a backend installs
+/// real font metrics.
+/// </summary>
+public sealed class TextMetrics
 {
-    private static ITextMeasurer measurer = new ApproximateTextMeasurer();
-    private static int version;
+    /// <summary>What text on a template (no host) is measured with.</summary>
+    internal static readonly ITextMeasurer Approximate = new ApproximateTextMeasurer();
 
-    public static ITextMeasurer Measurer
+    public ITextMeasurer Measurer
     {
-        get => measurer;
+        get;
         set
         {
-            measurer = value ?? throw new ArgumentNullException(nameof(value));
-            Interlocked.Increment(ref version);
+            field = value ?? throw new ArgumentNullException(nameof(value));
+            Version++;
         }
-    }
+    } = Approximate;
 
     /// <summary>Rises when the measurer changes, so that layouts made with the old one are redone.</summary>
-    public static int Version => Volatile.Read(ref version);
+    public int Version { get; private set; }
 }

@@ -1,3 +1,4 @@
+using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Scene;
 
 namespace VeltoModules;
@@ -11,5 +12,5 @@ internal static class ServiceLookup
     /// many) must not count as present.
     /// </summary>
     public static bool IsLive(Behaviour? controller) =>
-        controller is { IsDestroyed: false } && controller.SceneObject.Owner == SceneGraph.Current;
+        controller is { IsDestroyed: false } && controller.SceneObject.Owner == GameHost.Current?.Graph;
 }

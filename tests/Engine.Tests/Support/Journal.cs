@@ -4,11 +4,14 @@ namespace StrutSquad.Tests.Engine.Support;
 
 /// <summary>
 /// What the recording behaviours and systems of a test saw, in order. Static because behaviours
-/// are made by the engine; each test host clears it (<see cref="JournalReset"/>).
+/// are made by the engine; each test host clears it (<see cref="JournalReset"/>). One per thread, as
+/// the running host is: tests run side by side.
 /// </summary>
 public static class Journal
 {
-    private static readonly List<string> Lines = [];
+    [ThreadStatic] private static List<string>? lines;
+
+    private static List<string> Lines => lines ??= [];
 
     public static IReadOnlyList<string> Entries => Lines;
 

@@ -41,8 +41,8 @@ public class CanvasInvalidationTests
         // A screen canvas under a 3D object undoes its parents' pose, so it places itself again.
         ["3D object with a screen canvas moved"] = s => s.Stage.SetParent(s.Crowd),
         ["screen resized"] = s => s.Ui.Host.Resize(800, 600),
-        ["screen insets"] = _ => SafeArea.ScreenInsets = new RectPadding(0f, 0f, 30f, 10f),
-        ["font metrics"] = _ => TextMetrics.Measurer = new ApproximateTextMeasurer(advancePerEm: 0.6f),
+        ["screen insets"] = s => s.Ui.Host.Context.ScreenInsets = new RectPadding(0f, 0f, 30f, 10f),
+        ["font metrics"] = s => s.Ui.Host.Context.TextMetrics.Measurer = new ApproximateTextMeasurer(advancePerEm: 0.6f),
     };
 
     [Theory]
@@ -71,27 +71,17 @@ public class CanvasInvalidationTests
     [InlineData("font metrics", "Hud,Badge", "")]
     public void AChange_LaysOutAndRelistsOnlyTheCanvasesItTouches(string change, string laidOut, string relisted)
     {
-        var previousInsets = SafeArea.ScreenInsets;
-        var previousMeasurer = TextMetrics.Measurer;
-        try
-        {
-            using var ui = new UiFixture(1000, 800);
-            var scene = new Scene(ui);
-            scene.Frames(3);
-            var passes = scene.Read(c => c.LayoutPassCount);
-            var lists = scene.Read(c => c.DrawListBuildCount);
+        using var ui = new UiFixture(1000, 800);
+        var scene = new Scene(ui);
+        scene.Frames(3);
+        var passes = scene.Read(c => c.LayoutPassCount);
+        var lists = scene.Read(c => c.DrawListBuildCount);
 
-            Changes[change](scene);
-            scene.Frames(2);
+        Changes[change](scene);
+        scene.Frames(2);
 
-            Assert.Equal(Expected(laidOut), Changed(passes, scene.Read(c => c.LayoutPassCount)));
-            Assert.Equal(Expected(relisted), Changed(lists, scene.Read(c => c.DrawListBuildCount)));
-        }
-        finally
-        {
-            SafeArea.ScreenInsets = previousInsets;
-            TextMetrics.Measurer = previousMeasurer;
-        }
+        Assert.Equal(Expected(laidOut), Changed(passes, scene.Read(c => c.LayoutPassCount)));
+        Assert.Equal(Expected(relisted), Changed(lists, scene.Read(c => c.DrawListBuildCount)));
     }
 
     [Fact]

@@ -66,23 +66,15 @@ public class TextTests
     public void Lines_FollowAChangeOfTheMeasurer()
     {
         using var ui = new UiFixture(1000, 800);
-        var previous = TextMetrics.Measurer;
-        try
-        {
-            var canvas = ui.Canvas();
-            var text = Rect("Label", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 50f)).SceneObject.AddBehaviour<Text>();
-            text.FontSize = 10f;
-            text.Content = "aaaa bbbb";
-            Assert.Single(text.Lines);
+        var canvas = ui.Canvas();
+        var text = Rect("Label", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 50f)).SceneObject.AddBehaviour<Text>();
+        text.FontSize = 10f;
+        text.Content = "aaaa bbbb";
+        Assert.Single(text.Lines);
 
-            TextMetrics.Measurer = new ApproximateTextMeasurer(advancePerEm: 1f);
+        ui.Host.Context.TextMetrics.Measurer = new ApproximateTextMeasurer(advancePerEm: 1f);
 
-            Assert.Equal(2, text.Lines.Count);
-        }
-        finally
-        {
-            TextMetrics.Measurer = previous;
-        }
+        Assert.Equal(2, text.Lines.Count);
     }
 
     [Fact]
