@@ -45,6 +45,9 @@ public abstract class Behaviour
 
     internal bool Created { get; set; }
 
+    /// <summary>Waiting in the graph's deferred creation pass.</summary>
+    internal bool CreationQueued { get; set; }
+
     internal bool EnabledCalled { get; set; }
 
     internal bool Started { get; set; }
@@ -119,10 +122,10 @@ public abstract class Behaviour
 
     public T? GetBehaviourInParent<T>() where T : class => SceneObject.GetBehaviourInParent<T>();
 
-    /// <summary>The first enabled behaviour of type T on an active object of the running scene.</summary>
+    /// <summary>The first enabled behaviour of type T on an active object of the running scene, created or built and awaiting creation.</summary>
     public static T? FindFirst<T>() where T : class => SceneGraph.Current?.FindFirst<T>();
 
-    /// <summary>Every enabled behaviour of type T on an active object of the running scene, in creation order.</summary>
+    /// <summary>Every enabled behaviour of type T on an active object of the running scene, in creation order (those awaiting creation last).</summary>
     public static List<T> FindAll<T>() where T : class => SceneGraph.Current?.FindAll<T>() ?? [];
 
     protected static SceneObject Instantiate(SceneObject original, Transform? parent = null) => SceneObject.Instantiate(original, parent);

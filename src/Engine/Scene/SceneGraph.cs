@@ -49,6 +49,11 @@ public sealed class SceneGraph
 
     private Func<double> GameTime { get; }
 
+    /// <summary>
+    /// The first enabled behaviour of type T on an active object, in creation order; behaviours of
+    /// a scene or copy that is built but not yet created count too, after the created ones, so a
+    /// lookup made in <see cref="Behaviour.OnCreate"/> does not depend on the order things were built.
+    /// </summary>
     public T? FindFirst<T>() where T : class
     {
         foreach (var b in behaviours)
@@ -56,15 +61,26 @@ public sealed class SceneGraph
             if (b is T match && b.IsActiveAndEnabled)
                 return match;
         }
+        foreach (var b in deferredCreates)
+        {
+            if (b is T match && IsAwaitingCreation(b))
+                return match;
+        }
         return null;
     }
 
+    /// <summary>Every behaviour <see cref="FindFirst{T}"/> could answer, in the same order.</summary>
     public List<T> FindAll<T>() where T : class
     {
         var results = new List<T>();
         foreach (var b in behaviours)
         {
             if (b is T match && b.IsActiveAndEnabled)
+                results.Add(match);
+        }
+        foreach (var b in deferredCreates)
+        {
+            if (b is T match && IsAwaitingCreation(b))
                 results.Add(match);
         }
         return results;
@@ -115,6 +131,9 @@ public sealed class SceneGraph
         {
             if (outermost)
             {
+                // Those left uncreated (deactivated meanwhile) are queued afresh when next active.
+                foreach (var b in deferredCreates)
+                    b.CreationQueued = false;
                 deferredCreates.Clear();
                 creatingDeferred = false;
             }
@@ -210,7 +229,7 @@ public sealed class SceneGraph
         if (!behaviour.SceneObject.ActiveInHierarchy)
             return;
         if (deferDepth > 0)
-            deferredCreates.Add(behaviour);
+            QueueCreation(behaviour);
         else
             Create(behaviour);
     }
@@ -226,7 +245,7 @@ public sealed class SceneGraph
                 if (!b.Created)
                 {
                     if (deferDepth > 0)
-                        deferredCreates.Add(b);
+                        QueueCreation(b);
                     else
                         Create(b);
                 }
@@ -278,9 +297,21 @@ public sealed class SceneGraph
         destroyQueue.Add(target);
     }
 
+    /// <summary>Queued once, however often its object is switched on and off before the pass, so lookups list it once.</summary>
+    private void QueueCreation(Behaviour b)
+    {
+        if (b.CreationQueued)
+            return;
+        b.CreationQueued = true;
+        deferredCreates.Add(b);
+    }
+
+    private static bool IsAwaitingCreation(Behaviour b) => !b.Created && b.IsActiveAndEnabled;
+
     private void Create(Behaviour b)
     {
         b.Created = true;
+        b.CreationQueued = false;
         behaviours.Add(b);
         if (Overrides.Update(b.GetType()))
             updaters.Add(b);
