@@ -11,8 +11,9 @@ namespace StrutSquad.Engine.Scene;
 /// scene loads, after every value of the new hierarchy is in place);</item>
 /// <item><see cref="OnEnable"/> whenever the behaviour becomes enabled on an active object;</item>
 /// <item><see cref="OnStart"/> once, in the start phase of the first frame it is enabled;</item>
-/// <item>per frame <see cref="OnUpdate"/> then <see cref="OnLateUpdate"/>, and
-/// <see cref="OnTriggerEnter"/> from the physics phase;</item>
+/// <item>per frame <see cref="IUpdatable.OnUpdate"/> then <see cref="ILateUpdatable.OnLateUpdate"/>,
+/// for behaviours that implement those interfaces, and <see cref="OnTriggerEnter"/> from the
+/// physics phase;</item>
 /// <item><see cref="OnDisable"/> when disabled or deactivated, and <see cref="OnDestroyed"/> at the end
 /// of the frame in which its object was destroyed.</item>
 /// </list>
@@ -65,14 +66,6 @@ public abstract class Behaviour
     }
 
     protected internal virtual void OnStart()
-    {
-    }
-
-    protected internal virtual void OnUpdate()
-    {
-    }
-
-    protected internal virtual void OnLateUpdate()
     {
     }
 

@@ -162,9 +162,9 @@ public sealed class SceneGraph
         }
     }
 
-    public void Update() => RunPerFrame(updaters, static b => b.OnUpdate(), "OnUpdate");
+    public void Update() => RunPerFrame(updaters, static b => ((IUpdatable)b).OnUpdate(), nameof(IUpdatable.OnUpdate));
 
-    public void LateUpdate() => RunPerFrame(lateUpdaters, static b => b.OnLateUpdate(), "OnLateUpdate");
+    public void LateUpdate() => RunPerFrame(lateUpdaters, static b => ((ILateUpdatable)b).OnLateUpdate(), nameof(ILateUpdatable.OnLateUpdate));
 
     /// <summary>Tells every behaviour on an active object that the application paused or resumed.</summary>
     public void BroadcastPause(bool paused)
@@ -313,9 +313,10 @@ public sealed class SceneGraph
         b.Created = true;
         b.CreationQueued = false;
         behaviours.Add(b);
-        if (Overrides.Update(b.GetType()))
+        // Only those that opted in are visited each frame, so idle components cost the frame nothing.
+        if (b is IUpdatable)
             updaters.Add(b);
-        if (Overrides.LateUpdate(b.GetType()))
+        if (b is ILateUpdatable)
             lateUpdaters.Add(b);
         Invoke(b, static x => x.OnCreate(), "OnCreate");
         if (b.Enabled && b.SceneObject.ActiveInHierarchy && !b.SceneObject.IsDestroyed)
@@ -396,31 +397,5 @@ public sealed class SceneGraph
         lateUpdaters.RemoveAll(static b => b.SceneObject.IsDestroyed);
         pendingStart.RemoveAll(static b => b.SceneObject.IsDestroyed);
         needsCompaction = false;
-    }
-
-    /// <summary>Which behaviour types override the per-frame steps, so idle components are never visited.</summary>
-    private static class Overrides
-    {
-        private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> Cache = [];
-
-        public static bool Update(Type type) => Lookup(type).Update;
-
-        public static bool LateUpdate(Type type) => Lookup(type).LateUpdate;
-
-        private static (bool Update, bool LateUpdate) Lookup(Type type)
-        {
-            lock (Cache)
-            {
-                if (!Cache.TryGetValue(type, out var entry))
-                {
-                    entry = (Declares(type, nameof(Behaviour.OnUpdate)), Declares(type, nameof(Behaviour.OnLateUpdate)));
-                    Cache[type] = entry;
-                }
-                return entry;
-            }
-        }
-
-        private static bool Declares(Type type, string method) =>
-            type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)?.DeclaringType != typeof(Behaviour);
     }
 }
