@@ -13,8 +13,8 @@ public sealed class SceneGraph
 {
     private readonly List<SceneObject> objects = [];
     private readonly List<Behaviour> behaviours = [];
-    private readonly List<Behaviour> updaters = [];
-    private readonly List<Behaviour> lateUpdaters = [];
+    private readonly PerFrameList<IUpdatable, UpdateCall> updaters = new();
+    private readonly PerFrameList<ILateUpdatable, LateUpdateCall> lateUpdaters = new();
     private readonly List<Behaviour> pendingStart = [];
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<(SceneObject Target, double Due)> delayedDestroys = [];
@@ -162,9 +162,9 @@ public sealed class SceneGraph
         }
     }
 
-    public void Update() => RunPerFrame(updaters, static b => ((IUpdatable)b).OnUpdate(), nameof(IUpdatable.OnUpdate));
+    public void Update() => updaters.Run(ExceptionHandler);
 
-    public void LateUpdate() => RunPerFrame(lateUpdaters, static b => ((ILateUpdatable)b).OnLateUpdate(), nameof(ILateUpdatable.OnLateUpdate));
+    public void LateUpdate() => lateUpdaters.Run(ExceptionHandler);
 
     /// <summary>Tells every behaviour on an active object that the application paused or resumed.</summary>
     public void BroadcastPause(bool paused)
@@ -287,9 +287,12 @@ public sealed class SceneGraph
         }
         catch (Exception e)
         {
-            ExceptionHandler(e, $"{b.GetType().Name}.{what} on '{b.SceneObject.Name}'");
+            ExceptionHandler(e, Where(b, what));
         }
     }
+
+    /// <summary>Where a callback failed, for the exception report: "Type.Callback on 'object'".</summary>
+    internal static string Where(Behaviour b, string what) => $"{b.GetType().Name}.{what} on '{b.SceneObject.Name}'";
 
     private void QueueDestroy(SceneObject target)
     {
@@ -314,10 +317,10 @@ public sealed class SceneGraph
         b.CreationQueued = false;
         behaviours.Add(b);
         // Only those that opted in are visited each frame, so idle components cost the frame nothing.
-        if (b is IUpdatable)
-            updaters.Add(b);
-        if (b is ILateUpdatable)
-            lateUpdaters.Add(b);
+        if (b is IUpdatable updatable)
+            updaters.Add(b, updatable);
+        if (b is ILateUpdatable lateUpdatable)
+            lateUpdaters.Add(b, lateUpdatable);
         Invoke(b, static x => x.OnCreate(), "OnCreate");
         if (b.Enabled && b.SceneObject.ActiveInHierarchy && !b.SceneObject.IsDestroyed)
             SetEnabledState(b, true);
@@ -340,18 +343,6 @@ public sealed class SceneGraph
         else
         {
             Invoke(b, static x => x.OnDisable(), "OnDisable");
-        }
-    }
-
-    private void RunPerFrame(List<Behaviour> list, Action<Behaviour> callback, string what)
-    {
-        // Behaviours added during the pass have not started, so they wait for the next frame.
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (b.Started && b.EnabledCalled && !b.SceneObject.IsDestroyed)
-                Invoke(b, callback, what);
         }
     }
 
@@ -393,8 +384,8 @@ public sealed class SceneGraph
     {
         objects.RemoveAll(static o => o.IsDestroyed);
         behaviours.RemoveAll(static b => b.SceneObject.IsDestroyed);
-        updaters.RemoveAll(static b => b.SceneObject.IsDestroyed);
-        lateUpdaters.RemoveAll(static b => b.SceneObject.IsDestroyed);
+        updaters.RemoveDestroyed();
+        lateUpdaters.RemoveDestroyed();
         pendingStart.RemoveAll(static b => b.SceneObject.IsDestroyed);
         needsCompaction = false;
     }
