@@ -27,7 +27,7 @@ public class FrameBenchmark : SteadyFrameBenchmark
         }
     }
 
-    private sealed class Mover : Behaviour
+    private sealed class Mover : Behaviour, IUpdatable
     {
         private static readonly Vector3 Velocity = new(0f, 0f, 6f);
 
@@ -42,6 +42,6 @@ public class FrameBenchmark : SteadyFrameBenchmark
             }
         }
 
-        protected override void OnUpdate() => Transform.Position += Velocity * Time.DeltaTime;
+        public void OnUpdate() => Transform.Position += Velocity * Time.DeltaTime;
     }
 }

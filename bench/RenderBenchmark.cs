@@ -124,7 +124,7 @@ public static class RenderBenchmark
     }
 
     /// <summary>Times the frames between two frame numbers, read at the same point of each frame, and counts what they allocate.</summary>
-    private sealed class FrameStopwatch : Behaviour
+    private sealed class FrameStopwatch : Behaviour, IUpdatable
     {
         private readonly Stopwatch clock = new();
         private long from, to;
@@ -142,7 +142,7 @@ public static class RenderBenchmark
             return watch;
         }
 
-        protected override void OnUpdate()
+        public void OnUpdate()
         {
             long frame = StrutSquad.Engine.Timing.Time.FrameCount;
             if (frame == from)

@@ -82,7 +82,7 @@ public static class SceneryBenchmark
     }
 
     /// <summary>Starts the run once the level is built, holds and sways the pointer, and times the frames after the warm-up.</summary>
-    private sealed class RunDirector : Behaviour
+    private sealed class RunDirector : Behaviour, IUpdatable
     {
         private readonly Stopwatch clock = new();
         private InputScript script = null!;
@@ -107,7 +107,7 @@ public static class SceneryBenchmark
             girlTemplate = GirlTemplate.Create(EffectTemplates.Poof());
         }
 
-        protected override void OnUpdate()
+        public void OnUpdate()
         {
             // The boot asks for 60 frames a second; the measure runs as fast as the window draws.
             Application.TargetFrameRate = 0;

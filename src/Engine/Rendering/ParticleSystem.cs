@@ -60,7 +60,7 @@ public struct Particle
 /// allocates nothing. Backends draw the particles as camera-facing squares with its
 /// <see cref="Material"/> (blended).
 /// </summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : Behaviour, ILateUpdatable
 {
     private const float StandardGravity = 9.81f;
 
@@ -219,7 +219,7 @@ public sealed class ParticleSystem : Behaviour
             Play();
     }
 
-    protected internal override void OnLateUpdate() => Simulate(Context!.Time.DeltaTime);
+    public void OnLateUpdate() => Simulate(Context!.Time.DeltaTime);
 
     protected internal override void OnDisable()
     {

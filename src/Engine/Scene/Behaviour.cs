@@ -11,8 +11,9 @@ namespace StrutSquad.Engine.Scene;
 /// scene loads, after every value of the new hierarchy is in place);</item>
 /// <item><see cref="OnEnable"/> whenever the behaviour becomes enabled on an active object;</item>
 /// <item><see cref="OnStart"/> once, in the start phase of the first frame it is enabled;</item>
-/// <item>per frame <see cref="OnUpdate"/> then <see cref="OnLateUpdate"/>, and
-/// <see cref="OnTriggerEnter"/> from the physics phase;</item>
+/// <item>per frame <see cref="IUpdatable.OnUpdate"/> then <see cref="ILateUpdatable.OnLateUpdate"/>,
+/// for behaviours that implement those interfaces, and <see cref="OnTriggerEnter"/> from the
+/// physics phase;</item>
 /// <item><see cref="OnDisable"/> when disabled or deactivated, and <see cref="OnDestroyed"/> at the end
 /// of the frame in which its object was destroyed.</item>
 /// </list>
@@ -45,6 +46,9 @@ public abstract class Behaviour
 
     internal bool Created { get; set; }
 
+    /// <summary>Waiting in the graph's deferred creation pass.</summary>
+    internal bool CreationQueued { get; set; }
+
     internal bool EnabledCalled { get; set; }
 
     internal bool Started { get; set; }
@@ -65,14 +69,6 @@ public abstract class Behaviour
     }
 
     protected internal virtual void OnStart()
-    {
-    }
-
-    protected internal virtual void OnUpdate()
-    {
-    }
-
-    protected internal virtual void OnLateUpdate()
     {
     }
 
@@ -122,10 +118,10 @@ public abstract class Behaviour
 
     public T? GetBehaviourInParent<T>() where T : class => SceneObject.GetBehaviourInParent<T>();
 
-    /// <summary>The first enabled behaviour of type T on an active object of the running scene.</summary>
+    /// <summary>The first enabled behaviour of type T on an active object of the running scene, created or built and awaiting creation.</summary>
     public static T? FindFirst<T>() where T : class => Hosting.EngineContext.Current?.Graph.FindFirst<T>();
 
-    /// <summary>Every enabled behaviour of type T on an active object of the running scene, in creation order.</summary>
+    /// <summary>Every enabled behaviour of type T on an active object of the running scene, in creation order (those awaiting creation last).</summary>
     public static List<T> FindAll<T>() where T : class => Hosting.EngineContext.Current?.Graph.FindAll<T>() ?? [];
 
     protected static SceneObject Instantiate(SceneObject original, Transform? parent = null) => SceneObject.Instantiate(original, parent);

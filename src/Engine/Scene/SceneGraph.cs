@@ -13,8 +13,8 @@ public sealed class SceneGraph
 {
     private readonly List<SceneObject> objects = [];
     private readonly List<Behaviour> behaviours = [];
-    private readonly List<Behaviour> updaters = [];
-    private readonly List<Behaviour> lateUpdaters = [];
+    private readonly PerFrameList<IUpdatable, UpdateCall> updaters = new();
+    private readonly PerFrameList<ILateUpdatable, LateUpdateCall> lateUpdaters = new();
     private readonly List<Behaviour> pendingStart = [];
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<(SceneObject Target, double Due)> delayedDestroys = [];
@@ -49,6 +49,11 @@ public sealed class SceneGraph
 
     public int ObjectCount => objects.Count;
 
+    /// <summary>
+    /// The first enabled behaviour of type T on an active object, in creation order; behaviours of
+    /// a scene or copy that is built but not yet created count too, after the created ones, so a
+    /// lookup made in <see cref="Behaviour.OnCreate"/> does not depend on the order things were built.
+    /// </summary>
     public T? FindFirst<T>() where T : class
     {
         foreach (var b in behaviours)
@@ -56,15 +61,26 @@ public sealed class SceneGraph
             if (b is T match && b.IsActiveAndEnabled)
                 return match;
         }
+        foreach (var b in deferredCreates)
+        {
+            if (b is T match && IsAwaitingCreation(b))
+                return match;
+        }
         return null;
     }
 
+    /// <summary>Every behaviour <see cref="FindFirst{T}"/> could answer, in the same order.</summary>
     public List<T> FindAll<T>() where T : class
     {
         var results = new List<T>();
         foreach (var b in behaviours)
         {
             if (b is T match && b.IsActiveAndEnabled)
+                results.Add(match);
+        }
+        foreach (var b in deferredCreates)
+        {
+            if (b is T match && IsAwaitingCreation(b))
                 results.Add(match);
         }
         return results;
@@ -115,6 +131,9 @@ public sealed class SceneGraph
         {
             if (outermost)
             {
+                // Those left uncreated (deactivated meanwhile) are queued afresh when next active.
+                foreach (var b in deferredCreates)
+                    b.CreationQueued = false;
                 deferredCreates.Clear();
                 creatingDeferred = false;
             }
@@ -143,9 +162,9 @@ public sealed class SceneGraph
         }
     }
 
-    internal void Update() => RunPerFrame(updaters, static b => b.OnUpdate(), "OnUpdate");
+    internal void Update() => updaters.Run(ExceptionHandler);
 
-    internal void LateUpdate() => RunPerFrame(lateUpdaters, static b => b.OnLateUpdate(), "OnLateUpdate");
+    internal void LateUpdate() => lateUpdaters.Run(ExceptionHandler);
 
     /// <summary>Tells every behaviour on an active object that the application paused or resumed.</summary>
     internal void BroadcastPause(bool paused)
@@ -222,7 +241,7 @@ public sealed class SceneGraph
         if (!behaviour.SceneObject.ActiveInHierarchy)
             return;
         if (deferDepth > 0)
-            deferredCreates.Add(behaviour);
+            QueueCreation(behaviour);
         else
             Create(behaviour);
     }
@@ -238,7 +257,7 @@ public sealed class SceneGraph
                 if (!b.Created)
                 {
                     if (deferDepth > 0)
-                        deferredCreates.Add(b);
+                        QueueCreation(b);
                     else
                         Create(b);
                 }
@@ -280,9 +299,12 @@ public sealed class SceneGraph
         }
         catch (Exception e)
         {
-            ExceptionHandler(e, $"{b.GetType().Name}.{what} on '{b.SceneObject.Name}'");
+            ExceptionHandler(e, Where(b, what));
         }
     }
+
+    /// <summary>Where a callback failed, for the exception report: "Type.Callback on 'object'".</summary>
+    internal static string Where(Behaviour b, string what) => $"{b.GetType().Name}.{what} on '{b.SceneObject.Name}'";
 
     private void QueueDestroy(SceneObject target)
     {
@@ -290,14 +312,27 @@ public sealed class SceneGraph
         destroyQueue.Add(target);
     }
 
+    /// <summary>Queued once, however often its object is switched on and off before the pass, so lookups list it once.</summary>
+    private void QueueCreation(Behaviour b)
+    {
+        if (b.CreationQueued)
+            return;
+        b.CreationQueued = true;
+        deferredCreates.Add(b);
+    }
+
+    private static bool IsAwaitingCreation(Behaviour b) => !b.Created && b.IsActiveAndEnabled;
+
     private void Create(Behaviour b)
     {
         b.Created = true;
+        b.CreationQueued = false;
         behaviours.Add(b);
-        if (Overrides.Update(b.GetType()))
-            updaters.Add(b);
-        if (Overrides.LateUpdate(b.GetType()))
-            lateUpdaters.Add(b);
+        // Only those that opted in are visited each frame, so idle components cost the frame nothing.
+        if (b is IUpdatable updatable)
+            updaters.Add(b, updatable);
+        if (b is ILateUpdatable lateUpdatable)
+            lateUpdaters.Add(b, lateUpdatable);
         Invoke(b, static x => x.OnCreate(), "OnCreate");
         if (b.Enabled && b.SceneObject.ActiveInHierarchy && !b.SceneObject.IsDestroyed)
             SetEnabledState(b, true);
@@ -320,18 +355,6 @@ public sealed class SceneGraph
         else
         {
             Invoke(b, static x => x.OnDisable(), "OnDisable");
-        }
-    }
-
-    private void RunPerFrame(List<Behaviour> list, Action<Behaviour> callback, string what)
-    {
-        // Behaviours added during the pass have not started, so they wait for the next frame.
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (b.Started && b.EnabledCalled && !b.SceneObject.IsDestroyed)
-                Invoke(b, callback, what);
         }
     }
 
@@ -374,35 +397,9 @@ public sealed class SceneGraph
     {
         objects.RemoveAll(static o => o.IsDestroyed);
         behaviours.RemoveAll(static b => b.SceneObject.IsDestroyed);
-        updaters.RemoveAll(static b => b.SceneObject.IsDestroyed);
-        lateUpdaters.RemoveAll(static b => b.SceneObject.IsDestroyed);
+        updaters.RemoveDestroyed();
+        lateUpdaters.RemoveDestroyed();
         pendingStart.RemoveAll(static b => b.SceneObject.IsDestroyed);
         needsCompaction = false;
-    }
-
-    /// <summary>Which behaviour types override the per-frame steps, so idle components are never visited.</summary>
-    private static class Overrides
-    {
-        private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> Cache = [];
-
-        public static bool Update(Type type) => Lookup(type).Update;
-
-        public static bool LateUpdate(Type type) => Lookup(type).LateUpdate;
-
-        private static (bool Update, bool LateUpdate) Lookup(Type type)
-        {
-            lock (Cache)
-            {
-                if (!Cache.TryGetValue(type, out var entry))
-                {
-                    entry = (Declares(type, nameof(Behaviour.OnUpdate)), Declares(type, nameof(Behaviour.OnLateUpdate)));
-                    Cache[type] = entry;
-                }
-                return entry;
-            }
-        }
-
-        private static bool Declares(Type type, string method) =>
-            type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)?.DeclaringType != typeof(Behaviour);
     }
 }

@@ -14,9 +14,13 @@ public sealed class SceneObject
     private readonly List<Behaviour> behaviours;
     private bool activeSelf = true;
 
-    /// <summary>Makes a live object in the running scene, or under <paramref name="parent"/> in its scene.</summary>
+    /// <summary>
+    /// Makes a live object in the running scene, or an object under <paramref name="parent"/> in
+    /// its scene (or template). A root with no scene running is an error: templates start only from
+    /// <see cref="CreateTemplate"/>, never by accident.
+    /// </summary>
     public SceneObject(string name = "SceneObject", Transform? parent = null)
-        : this(name, parent is null ? Hosting.EngineContext.Current?.Graph : parent.SceneObject.Owner, parent, default)
+        : this(name, OwnerFor(name, parent), parent, default)
     {
     }
 
@@ -204,6 +208,13 @@ public sealed class SceneObject
     }
 
     internal void Detach(Behaviour behaviour) => behaviours.Remove(behaviour);
+
+    /// <summary>A root goes into the running scene, a child into its parent's scene or template.</summary>
+    private static SceneGraph? OwnerFor(string name, Transform? parent) =>
+        parent is not null
+            ? parent.SceneObject.Owner
+            : Hosting.EngineContext.Current?.Graph ?? throw new InvalidOperationException(
+                $"Cannot make '{name}': no scene is running. Make templates with SceneObject.CreateTemplate.");
 
     private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {

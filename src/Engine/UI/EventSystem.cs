@@ -7,7 +7,7 @@ namespace StrutSquad.Engine.UI;
 
 /// <summary>
 /// Turns the pointer into UI events. Once a frame, at the start of the update phase (before any
-/// behaviour's <see cref="Behaviour.OnUpdate"/>), it finds the topmost graphic under the pointer
+/// behaviour's <see cref="IUpdatable.OnUpdate"/>), it finds the topmost graphic under the pointer
 /// that takes input and sends pointer-down, pointer-up and click to the nearest handlers above it.
 /// A click needs the release over the same object that took the press. It also keeps the selected
 /// object. The host's <see cref="PointerEventStep"/> drives the scene's first enabled event system.

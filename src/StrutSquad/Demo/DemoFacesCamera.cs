@@ -4,13 +4,13 @@ using StrutSquad.Engine.Scene;
 namespace StrutSquad.Demo;
 
 /// <summary>Keeps its object turned like the main camera, so a world-space panel on it faces the viewer squarely.</summary>
-public sealed class DemoFacesCamera : Behaviour
+public sealed class DemoFacesCamera : Behaviour, ILateUpdatable
 {
     private Camera? camera;
 
     protected override void OnStart() => camera = Camera.Main;
 
-    protected override void OnLateUpdate()
+    public void OnLateUpdate()
     {
         if (camera is not null)
             Transform.Rotation = camera.Transform.Rotation;

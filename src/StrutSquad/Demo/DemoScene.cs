@@ -159,9 +159,9 @@ public static partial class DemoScene
 }
 
 /// <summary>Turns its object about the vertical axis.</summary>
-public sealed class DemoSpinner : Behaviour
+public sealed class DemoSpinner : Behaviour, IUpdatable
 {
     public float DegreesPerSecond { get; set; } = 30f;
 
-    protected override void OnUpdate() => Transform.Rotate(new Vector3(0f, DegreesPerSecond * Engine.Timing.Time.DeltaTime, 0f));
+    public void OnUpdate() => Transform.Rotate(new Vector3(0f, DegreesPerSecond * Engine.Timing.Time.DeltaTime, 0f));
 }

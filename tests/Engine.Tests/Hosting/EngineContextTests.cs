@@ -93,13 +93,13 @@ public class EngineContextTests
         Assert.Null(EngineContext.Current);
     }
 
-    private sealed class ClockReader : Behaviour
+    private sealed class ClockReader : Behaviour, IUpdatable
     {
         public string Name { get; set; } = "";
 
         public List<float> DeltaTimes { get; } = [];
 
-        protected internal override void OnUpdate()
+        public void OnUpdate()
         {
             DeltaTimes.Add(Time.DeltaTime);
             Log.Info($"tick of {Name}");

@@ -89,9 +89,9 @@ public sealed class FrameOrderTests : IDisposable
         Assert.IsType<InvalidOperationException>(error.InnerException);
     }
 
-    private sealed class ThrowsInUpdate : Behaviour
+    private sealed class ThrowsInUpdate : Behaviour, IUpdatable
     {
-        protected internal override void OnUpdate() => throw new InvalidOperationException("out of order");
+        public void OnUpdate() => throw new InvalidOperationException("out of order");
     }
 
     private sealed class RecordingSystem(FramePhase phase) : IFrameSystem
@@ -102,7 +102,7 @@ public sealed class FrameOrderTests : IDisposable
     }
 
     /// <summary>Writes one line from every phase it takes part in, then ends itself and loads the next scene.</summary>
-    private sealed class PhaseRecorder : Behaviour
+    private sealed class PhaseRecorder : Behaviour, IUpdatable, ILateUpdatable
     {
         protected internal override void OnCreate()
         {
@@ -116,9 +116,9 @@ public sealed class FrameOrderTests : IDisposable
 
         protected internal override void OnStart() => Journal.Write("start");
 
-        protected internal override void OnUpdate() => Journal.Write("update");
+        public void OnUpdate() => Journal.Write("update");
 
-        protected internal override void OnLateUpdate()
+        public void OnLateUpdate()
         {
             Journal.Write("late update");
             SceneObject.Destroy();
@@ -150,7 +150,7 @@ public sealed class FrameOrderTests : IDisposable
         protected internal override void OnStart() => Journal.WriteAtFrame($"{SceneObject.Name} start");
     }
 
-    private sealed class Spawner : Behaviour
+    private sealed class Spawner : Behaviour, IUpdatable
     {
         private bool spawnedInUpdate;
 
@@ -160,7 +160,7 @@ public sealed class FrameOrderTests : IDisposable
             new SceneObject("made in OnStart").AddBehaviour<StartRecorder>();
         }
 
-        protected internal override void OnUpdate()
+        public void OnUpdate()
         {
             if (spawnedInUpdate)
                 return;

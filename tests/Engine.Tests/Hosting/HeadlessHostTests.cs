@@ -117,9 +117,9 @@ public sealed class HeadlessHostTests
         Assert.Equal(0, allocated);
     }
 
-    private sealed class PointerWatcher : Behaviour
+    private sealed class PointerWatcher : Behaviour, IUpdatable
     {
-        protected internal override void OnUpdate()
+        public void OnUpdate()
         {
             var p = PointerInput.PointerPosition;
             Journal.Write($"{Time.FrameCount} {(PointerInput.IsPointerHeld ? "held" : "up")}"
@@ -129,26 +129,26 @@ public sealed class HeadlessHostTests
         }
     }
 
-    private sealed class PointerWatcherWithoutJournal : Behaviour
+    private sealed class PointerWatcherWithoutJournal : Behaviour, IUpdatable
     {
         public int Downs { get; private set; }
 
-        protected internal override void OnUpdate()
+        public void OnUpdate()
         {
             if (PointerInput.PointerWentDown || PointerInput.KeyWentDown(Key.R))
                 Downs++;
         }
     }
 
-    private sealed class KeyWatcher : Behaviour
+    private sealed class KeyWatcher : Behaviour, IUpdatable
     {
-        protected internal override void OnUpdate() =>
+        public void OnUpdate() =>
             Journal.Write($"{Time.FrameCount} {PointerInput.KeyWentDown(Key.R)} '{PointerInput.TypedText}'");
     }
 
-    private sealed class QuitsOnFrameThree : Behaviour
+    private sealed class QuitsOnFrameThree : Behaviour, IUpdatable
     {
-        protected internal override void OnUpdate()
+        public void OnUpdate()
         {
             if (Time.FrameCount == 3)
                 Application.Quit();
@@ -157,7 +157,7 @@ public sealed class HeadlessHostTests
         protected internal override void OnApplicationPause(bool paused) => Journal.WriteAtFrame($"pause {paused}");
     }
 
-    private sealed class Mover : Behaviour
+    private sealed class Mover : Behaviour, IUpdatable
     {
         public int Steps { get; private set; }
 
@@ -170,6 +170,6 @@ public sealed class HeadlessHostTests
             }
         }
 
-        protected internal override void OnUpdate() => Transform.Position += new Vector3(0f, 0f, Time.DeltaTime);
+        public void OnUpdate() => Transform.Position += new Vector3(0f, 0f, Time.DeltaTime);
     }
 }

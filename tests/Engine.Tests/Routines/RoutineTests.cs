@@ -378,11 +378,11 @@ public sealed class RoutineTests : IDisposable
         protected internal override void OnDestroyed() => StartRoutine(Frames("from OnDestroyed", 100));
     }
 
-    private sealed class StartsInFirstUpdate : Behaviour
+    private sealed class StartsInFirstUpdate : Behaviour, IUpdatable
     {
         private bool started;
 
-        protected internal override void OnUpdate()
+        public void OnUpdate()
         {
             if (started)
                 return;
@@ -391,15 +391,15 @@ public sealed class RoutineTests : IDisposable
         }
     }
 
-    private sealed class WaitsForEndOfFrameInUpdate : Behaviour
+    private sealed class WaitsForEndOfFrameInUpdate : Behaviour, IUpdatable, ILateUpdatable
     {
-        protected internal override void OnUpdate()
+        public void OnUpdate()
         {
             Journal.WriteAtFrame("update");
             StartRoutine(EndOfFrame());
         }
 
-        protected internal override void OnLateUpdate() => Journal.WriteAtFrame("late update");
+        public void OnLateUpdate() => Journal.WriteAtFrame("late update");
 
         private static IEnumerator EndOfFrame()
         {

@@ -122,11 +122,11 @@ public sealed class DestroyTests : IDisposable
         Assert.Equal(["Second disable @1", "Second destroyed @1"], Journal.Entries);
     }
 
-    private sealed class FrameRecorder : Behaviour
+    private sealed class FrameRecorder : Behaviour, IUpdatable, ILateUpdatable
     {
-        protected internal override void OnUpdate() => Journal.WriteAtFrame($"{SceneObject.Name} update, destroying={SceneObject.IsDestroying}");
+        public void OnUpdate() => Journal.WriteAtFrame($"{SceneObject.Name} update, destroying={SceneObject.IsDestroying}");
 
-        protected internal override void OnLateUpdate()
+        public void OnLateUpdate()
         {
             Journal.WriteAtFrame($"{SceneObject.Name} late update, destroying={SceneObject.IsDestroying}");
             Journal.Write($"{SceneObject.Name} found={FindFirst<FrameRecorder>() == this}");
@@ -144,11 +144,11 @@ public sealed class DestroyTests : IDisposable
         protected internal override void OnDestroyed() => Journal.WriteAtFrame($"{SceneObject.Name} destroyed");
     }
 
-    private sealed class DestroysInUpdate : Behaviour
+    private sealed class DestroysInUpdate : Behaviour, IUpdatable
     {
         public SceneObject? Target { get; set; }
 
-        protected internal override void OnUpdate() => Target?.Destroy();
+        public void OnUpdate() => Target?.Destroy();
     }
 
     private sealed class DestroysOnDestroyed : Behaviour

@@ -131,11 +131,11 @@ public sealed class LifecycleTests : IDisposable
         Assert.DoesNotContain(template, test.Host.Graph.Objects);
     }
 
-    private sealed class CountingRecorder : LifecycleRecorder
+    private sealed class CountingRecorder : LifecycleRecorder, IUpdatable
     {
         public int Updates { get; private set; }
 
-        protected internal override void OnUpdate() => Updates++;
+        public void OnUpdate() => Updates++;
     }
 
     private sealed class Speed : Behaviour

@@ -48,6 +48,16 @@ public sealed class SceneObjectTests : IDisposable
     }
 
     [Fact]
+    public void NewSceneObject_WithNoSceneRunning_IsAnError_NotASilentTemplate()
+    {
+        test.Dispose();
+
+        var error = Assert.Throws<InvalidOperationException>(() => new SceneObject("Piece"));
+
+        Assert.Equal("Cannot make 'Piece': no scene is running. Make templates with SceneObject.CreateTemplate.", error.Message);
+    }
+
+    [Fact]
     public void ActiveInHierarchy_FollowsEveryAncestor()
     {
         var root = new SceneObject("Root");

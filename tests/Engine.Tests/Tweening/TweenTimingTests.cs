@@ -208,7 +208,7 @@ public class TweenTimingTests
         Assert.Equal(1, completions);
     }
 
-    private sealed class StartsTweenOnFirstUpdate : Behaviour
+    private sealed class StartsTweenOnFirstUpdate : Behaviour, IUpdatable
     {
         private bool started;
 
@@ -217,7 +217,7 @@ public class TweenTimingTests
         public Tween Tween { get; private set; }
 
         // The test assembly sees the engine's internals, so the override keeps both modifiers.
-        protected internal override void OnUpdate()
+        public void OnUpdate()
         {
             if (!started)
                 Tween = Slot.TweenTo(10f, 1f);

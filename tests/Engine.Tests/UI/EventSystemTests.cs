@@ -303,12 +303,12 @@ public class EventSystemTests
         public int Clicks { get; private set; }
     }
 
-    private sealed class HookProbe : Behaviour
+    private sealed class HookProbe : Behaviour, IUpdatable
     {
         public Func<int> Read { get; set; } = () => 0;
 
         public int SeenInUpdate { get; private set; }
 
-        protected internal override void OnUpdate() => SeenInUpdate = Math.Max(SeenInUpdate, Read());
+        public void OnUpdate() => SeenInUpdate = Math.Max(SeenInUpdate, Read());
     }
 }

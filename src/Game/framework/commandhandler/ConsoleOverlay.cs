@@ -15,7 +15,7 @@ namespace VeltoModules.CommandHandler;
 /// keyboard, so the game sees no keys; the pointer is left alone. It lives on a persistent object,
 /// so it survives scene loads, and keeps working while the game's time stands still.
 /// </summary>
-public sealed class ConsoleOverlay : Behaviour
+public sealed class ConsoleOverlay : Behaviour, IUpdatable
 {
     /// <summary>Above every other canvas.</summary>
     public const int SORTING_ORDER = short.MaxValue;
@@ -67,7 +67,7 @@ public sealed class ConsoleOverlay : Behaviour
         ShowInput();
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         var keys = Keyboard;
         // Released a frame after closing, so the key that closed the console never reaches the

@@ -10,7 +10,7 @@ namespace VeltoModules.SaveData;
 /// player knows; it goes away by itself once a save succeeds again. It lives with the save
 /// controller, above every screen, and takes no input.
 /// </summary>
-public sealed class SaveProblemNotice : Behaviour
+public sealed class SaveProblemNotice : Behaviour, IUpdatable
 {
     public const string HEADLINE = "Progress is not being saved";
 
@@ -24,7 +24,7 @@ public sealed class SaveProblemNotice : Behaviour
 
     public bool IsShown => panel.ActiveSelf;
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         var problem = Preferences.SaveProblem;
         if (ReferenceEquals(problem, shownProblem))

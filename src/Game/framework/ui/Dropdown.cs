@@ -20,7 +20,7 @@ namespace VeltoModules.UI;
 /// its canvas group's alpha follows the open fraction, and folded it takes no input.
 /// </para>
 /// </summary>
-public sealed class Dropdown : Selectable, IPointerClickHandler
+public sealed class Dropdown : Selectable, IPointerClickHandler, IUpdatable, ILateUpdatable
 {
     public const string DROPDOWN_TAG = "Dropdown";
 
@@ -85,7 +85,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         StartRoutine(InitializeCr());
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         if (!autoCollapseOnScreenPress || optionsMenuCollapsed || !Input.PointerWentDown)
             return;
@@ -96,7 +96,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             CollapseMenu();
     }
 
-    protected override void OnLateUpdate()
+    public void OnLateUpdate()
     {
         if (measured)
             ShowContentAsFarAsOpen();

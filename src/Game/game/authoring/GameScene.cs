@@ -3,8 +3,8 @@ using StrutSquad.Engine.Scene;
 /// <summary>
 /// The scene every level plays in, reloaded for each level and each restart: the look (sun, sky,
 /// fog), the managers, the track platform, the ending area, the crowd with its camera, the parent
-/// of the level content and the screen wipe. Behaviours find one another when they are created,
-/// in the order objects are made here, so the managers come first and the crowd after the finale.
+/// of the level content and the screen wipe. Behaviours that look one another up when they are
+/// created find the whole scene, so the order of these lines follows only what each builder takes.
 /// </summary>
 public static class GameScene
 {

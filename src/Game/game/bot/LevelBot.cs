@@ -15,7 +15,7 @@ using VeltoModules.SaveData;
 /// club unlock) after a win and Restart after a loss, as a player would. It uses no randomness of
 /// its own, so a run depends only on the seed and the level.
 /// </summary>
-public sealed class LevelBot : Behaviour
+public sealed class LevelBot : Behaviour, ILateUpdatable
 {
     /// <summary>Seconds the completion and unlock screens are left to show before the bot presses on.</summary>
     private const float ScreenPause = 1.5f;
@@ -66,7 +66,7 @@ public sealed class LevelBot : Behaviour
         return bot;
     }
 
-    protected override void OnLateUpdate()
+    public void OnLateUpdate()
     {
         if (SceneManager.ActiveSceneIndex != SceneIndex.Game || GameManager.Instance is not { } manager || manager.IsDestroyed)
             return;

@@ -21,7 +21,7 @@ using StrutSquad.Engine.Tweening;
 /// him only when he is waiting for nobody (none lured, or the lured one gone). A crowd girl he
 /// takes leaves the crowd at once, so a girl being carried off never counts in it.
 /// </remarks>
-public sealed class Boy : Behaviour
+public sealed class Boy : Behaviour, IUpdatable
 {
     /// <summary>Seconds from the pop-up to his vanishing.</summary>
     public const float VanishDelay = 5f;
@@ -73,7 +73,7 @@ public sealed class Boy : Behaviour
 
     protected override void OnStart() => speed = Rng.Range(speed * 0.5f, speed);
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         if (!boyAreaCollider.hasTarget || HasGirl)
             return;

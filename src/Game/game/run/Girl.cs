@@ -17,7 +17,7 @@ using VeltoModules.GameFeedback;
 /// or paired with a rival at the end gate, where the two fight and vanish together. Each vanishing
 /// pair decides the level: lost once the crowd is empty, won once no rival is left.
 /// </summary>
-public sealed class Girl : Behaviour
+public sealed class Girl : Behaviour, IUpdatable
 {
     public const string GIRL_TAG = "Girl";
     public const string AREA_COLLIDER_TAG = "AreaCollider";
@@ -245,7 +245,7 @@ public sealed class Girl : Behaviour
         SetToInactiveColors();
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         if (isFighting)
             StrikeInTime();

@@ -5,7 +5,7 @@ using StrutSquad.Engine.Scene;
 /// crowd, the rest join on the next frame (without a tap of their own) and the group object goes.
 /// The girls are its children until they join, which re-parents them under the crowd root.
 /// </summary>
-public sealed class GirlGroup : Behaviour
+public sealed class GirlGroup : Behaviour, IUpdatable
 {
     /// <summary>Every girl on the group's object and below it, in hierarchy order.</summary>
     public Girl[] girls = [];
@@ -18,7 +18,7 @@ public sealed class GirlGroup : Behaviour
 
     protected override void OnCreate() => girls = [.. GetBehavioursInChildren<Girl>()];
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         if (!groupTriggered)
             CheckGirlActive();

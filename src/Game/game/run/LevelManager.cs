@@ -12,7 +12,7 @@ using VeltoModules.SaveData;
 /// picks the world (club and colours) from the saved level index. Also moves on to the next
 /// level and replays the current one, both by reloading the scene.
 /// </summary>
-public sealed class LevelManager : Behaviour
+public sealed class LevelManager : Behaviour, IUpdatable
 {
     private static LevelManager? _instance;
 
@@ -89,7 +89,7 @@ public sealed class LevelManager : Behaviour
 
     protected override void OnCreate() => SceneSingleton.Claim(ref _instance, this);
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         // A developer's shortcut; keyboards only.
         if (Input.KeyWentDown(Key.R))

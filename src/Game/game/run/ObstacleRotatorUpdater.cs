@@ -3,10 +3,10 @@ using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Timing;
 
 /// <summary>Spins its object about its own axes without end, whatever the frame rate.</summary>
-public sealed class ObstacleRotatorUpdater : Behaviour
+public sealed class ObstacleRotatorUpdater : Behaviour, IUpdatable
 {
     /// <summary>Degrees per second about the local x, y and z axes.</summary>
     public Vector3 rotationAmount;
 
-    protected override void OnUpdate() => Transform.Rotate(rotationAmount * Time.DeltaTime);
+    public void OnUpdate() => Transform.Rotate(rotationAmount * Time.DeltaTime);
 }

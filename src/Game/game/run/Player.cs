@@ -13,7 +13,7 @@ using StrutSquad.Engine.Timing;
 /// pointer into forward speed (held: faster, released: back to walking), runs the speed boost,
 /// and fails the level when the last girl leaves before the end gate.
 /// </summary>
-public sealed class Player : Behaviour
+public sealed class Player : Behaviour, IUpdatable
 {
     private static readonly AnimationCurve easeInOut = AnimationCurve.EaseInOut();
 
@@ -127,7 +127,7 @@ public sealed class Player : Behaviour
         StartRoutine(StartUsingSpeedBoostCr());
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         ForgetDestroyedGirls();
         if (!isRunning)

@@ -12,7 +12,7 @@ using StrutSquad.Engine.Timing;
 /// root stood at the press plus the pointer's travel since, scaled by <see cref="xMoveAmount"/>.
 /// Its trigger meets the two gates of the finale.
 /// </summary>
-public sealed class PlayerMovement : Behaviour
+public sealed class PlayerMovement : Behaviour, IUpdatable
 {
     public const string ENDING_GATE_TAG = "EndingGate";
     public const string RED_CARPET_GATE_TAG = "RedCarpetGate";
@@ -55,7 +55,7 @@ public sealed class PlayerMovement : Behaviour
         t = Transform;
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         if (gameManager.GetIsGameEnded() || !player.GetIsRunning())
             return;

@@ -9,7 +9,7 @@ using StrutSquad.Engine.Scene;
 /// keeps the live ones in spawn order; each pair that vanishes at the end takes its rival out.
 /// Once the run has ended and no rival is left it starts the celebration, once.
 /// </summary>
-public sealed class RivalGirlSpawner : Behaviour
+public sealed class RivalGirlSpawner : Behaviour, IUpdatable
 {
     /// <summary>Half the width of the strip, across the track, in which rivals appear.</summary>
     private const float SpawnSpread = 1.5f;
@@ -66,7 +66,7 @@ public sealed class RivalGirlSpawner : Behaviour
         flagHUD = Instantiate(flagHUDPrefab).GetBehaviour<FlagHUD>()!;
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         StartEndingOnce();
         // The last of the list departs last, so her arrival means the group has settled.

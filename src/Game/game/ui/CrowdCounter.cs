@@ -8,7 +8,7 @@ using StrutSquad.Engine.UI;
 /// can weigh it against the rivals' number before the fight. It bumps when the count changes and
 /// fades in at the start of the run and out at the end gate.
 /// </summary>
-public sealed class CrowdCounter : Behaviour
+public sealed class CrowdCounter : Behaviour, ILateUpdatable
 {
     /// <summary>World units above the ground under the crowd's middle; jumps do not lift it.</summary>
     public float height = 3.5f;
@@ -34,7 +34,7 @@ public sealed class CrowdCounter : Behaviour
         canvasGroup.Alpha = 0f;
     }
 
-    protected override void OnLateUpdate()
+    public void OnLateUpdate()
     {
         var game = GameManager.Instance;
         bool running = game.GetIsGameStarted() && !game.GetIsGameEnded();

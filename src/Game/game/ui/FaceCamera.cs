@@ -5,9 +5,9 @@ using StrutSquad.Engine.Scene;
 /// Keeps a world-space label square to the main camera: it takes the camera's orientation each
 /// frame after everything has moved, so its text reads left to right whichever way the camera turns.
 /// </summary>
-public class FaceCamera : Behaviour
+public class FaceCamera : Behaviour, ILateUpdatable
 {
-    protected override void OnLateUpdate()
+    public void OnLateUpdate()
     {
         if (Camera.Main is { } camera)
             Transform.Rotation = camera.Transform.Rotation;

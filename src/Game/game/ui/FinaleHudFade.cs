@@ -6,7 +6,7 @@ using StrutSquad.Engine.UI;
 /// Fades the run HUD's level plate and progress bar out once the bar is full, as the crowd nears
 /// the finale: the top of the screen then belongs to the rivals' label.
 /// </summary>
-public sealed class FinaleHudFade : Behaviour
+public sealed class FinaleHudFade : Behaviour, IUpdatable
 {
     public CanvasGroup canvasGroup = null!;
 
@@ -14,7 +14,7 @@ public sealed class FinaleHudFade : Behaviour
 
     private bool faded;
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         if (faded || GameManager.Instance is not { } game || game.GetPlayerProgress() < 1f)
             return;

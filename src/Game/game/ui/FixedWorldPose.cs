@@ -7,7 +7,7 @@ using StrutSquad.Engine.UI;
 /// parents do. A 3D set can so hang under a screen canvas, whose transform is in pixels, and still
 /// go with the canvas's object when that is destroyed.
 /// </summary>
-public class FixedWorldPose : Behaviour
+public class FixedWorldPose : Behaviour, ILateUpdatable
 {
     public Vector3 worldPosition;
 
@@ -20,7 +20,7 @@ public class FixedWorldPose : Behaviour
     }
 
     // After layout may have moved or rescaled the canvas above it.
-    protected override void OnLateUpdate() => Hold();
+    public void OnLateUpdate() => Hold();
 
     private void Hold()
     {

@@ -1,8 +1,9 @@
+using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
 using VeltoModules.UI;
 
 /// <summary>The run's HUD: the level number, a restart button, and a bar that fills as the crowd nears the finale.</summary>
-public sealed class LevelView : UIView
+public sealed class LevelView : UIView, IUpdatable
 {
     public Button restartButton = null!;
     public Text levelText = null!;
@@ -16,5 +17,5 @@ public sealed class LevelView : UIView
         levelText.Content = LevelLabel.ForSavedLevel();
     }
 
-    protected override void OnUpdate() => innerProgressBar.FillAmount = GameManager.Instance.GetPlayerProgress();
+    public void OnUpdate() => innerProgressBar.FillAmount = GameManager.Instance.GetPlayerProgress();
 }

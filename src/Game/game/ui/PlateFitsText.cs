@@ -2,7 +2,7 @@ using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
 
 /// <summary>Widens the plate it sits on to hold its label (a long level number), never narrower than authored.</summary>
-public sealed class PlateFitsText : Behaviour
+public sealed class PlateFitsText : Behaviour, ILateUpdatable
 {
     public Text text = null!;
 
@@ -15,7 +15,7 @@ public sealed class PlateFitsText : Behaviour
     protected override void OnStart() => authoredWidth = GetBehaviour<RectTransform>()!.SizeDelta.X;
 
     // Measured only when the label changes, so a steady frame costs a reference comparison.
-    protected override void OnLateUpdate()
+    public void OnLateUpdate()
     {
         if (ReferenceEquals(fittedContent, text.Content))
             return;

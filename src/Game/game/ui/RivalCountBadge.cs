@@ -2,7 +2,7 @@ using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
 
 /// <summary>The rivals still standing, on the rivals' flag label; it counts down as pairs vanish.</summary>
-public sealed class RivalCountBadge : Behaviour
+public sealed class RivalCountBadge : Behaviour, ILateUpdatable
 {
     public Text countText = null!;
 
@@ -11,7 +11,7 @@ public sealed class RivalCountBadge : Behaviour
 
     protected override void OnCreate() => spawner = FindFirst<RivalGirlSpawner>();
 
-    protected override void OnLateUpdate()
+    public void OnLateUpdate()
     {
         int count = spawner is null ? 0 : spawner.RivalGirls.Count;
         if (count == shownCount)

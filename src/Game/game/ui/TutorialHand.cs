@@ -13,7 +13,7 @@ using HandAction = TutorialHandAnimationInfos.TutorialHandAnimationInfo;
 /// canvas group on its root. Optionally a touch fades it out, and it comes back by itself a set
 /// time after it has gone.
 /// </summary>
-public sealed class TutorialHand : Behaviour
+public sealed class TutorialHand : Behaviour, IUpdatable
 {
     public const string PRESS_TRIGGER = "Press";
     public const string RELEASE_TRIGGER = "Release";
@@ -108,7 +108,7 @@ public sealed class TutorialHand : Behaviour
         canvasGroup.Alpha = 0f;
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         if (handIsActive && hideHandOnPress && Input.PointerWentDown)
             Disappear();

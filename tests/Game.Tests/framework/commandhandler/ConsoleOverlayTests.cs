@@ -153,13 +153,13 @@ public class ConsoleOverlayTests
 
     private static ConsoleOverlay Overlay() => CommandHandlerController.Instance.GetBehaviourInChildren<ConsoleOverlay>(includeInactive: true)!;
 
-    private sealed class KeyWatcher : Behaviour
+    private sealed class KeyWatcher : Behaviour, IUpdatable
     {
         public List<long> RFrames { get; } = [];
 
         public string Typed { get; private set; } = "";
 
-        protected override void OnUpdate()
+        public void OnUpdate()
         {
             if (Input.KeyWentDown(Key.R))
                 RFrames.Add(StrutSquad.Engine.Timing.Time.FrameCount);

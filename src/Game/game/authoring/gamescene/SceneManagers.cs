@@ -2,8 +2,7 @@ using StrutSquad.Engine.Scene;
 
 /// <summary>
 /// The game scene's managers: the game manager, the level manager and the colour scheme
-/// controller. They are made first, so that every behaviour made after them finds them when it
-/// is created, and are wired once the pieces they refer to exist.
+/// controller, wired once the pieces they refer to exist.
 /// </summary>
 internal sealed record SceneManagers(GameManager Game, LevelManager Level, ColorSchemeController ColorSchemes)
 {
