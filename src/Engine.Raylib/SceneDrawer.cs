@@ -18,6 +18,7 @@ namespace StrutSquad.Engine.Raylib;
 internal sealed class SceneDrawer : IDisposable
 {
     private readonly RenderList list = new();
+    private readonly DrawableSet drawables = new();
     private readonly List<Camera> cameras = [];
     private readonly GpuMeshes meshes;
     private readonly RenderTargets targets;
@@ -39,7 +40,10 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Draw(GameHost host, IReadOnlyList<IRenderLayer> layers)
     {
-        ListTicks = 0;
+        // Gathered once for every camera of the frame; counted with the lists built from it.
+        long gathered = FrameProfile.Now;
+        drawables.Gather(host.Graph);
+        ListTicks = FrameProfile.Now - gathered;
         SortCameras(host.Graph.Components<Camera>().Items);
         var lighting = SceneLighting.From(host.RenderSettings, Light.MainOf(host.Graph));
         meshShader.SetLighting(lighting);
@@ -109,7 +113,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetCullFace(RaylibView.CulledFace);
 
         long started = FrameProfile.Now;
-        list.Build(camera, host.Graph, host.RenderSettings);
+        list.Build(camera, drawables, host.RenderSettings);
         ListTicks += FrameProfile.Now - started;
         DrawOpaque();
         DrawTransparent(camera, lighting);

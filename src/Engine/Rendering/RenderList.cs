@@ -47,12 +47,13 @@ public readonly record struct TransparentDraw(MeshRenderer? Renderer, ParticleSy
 /// What one camera draws this frame. Renderers and particle systems are kept when they are
 /// enabled, on a layer the camera sees and inside its view volume (cut off at the far clip or the
 /// fog's end); renderers without a mesh or material, or with a sky material (which only the sky
-/// uses), are left out. Opaque renderers are grouped by material and mesh, in render-queue order, so that
-/// each group is one instanced draw; blended ones are sorted back to front. The list is rebuilt
-/// for every camera and reuses its storage, so a steady frame allocates nothing. Batches outlive a
-/// build, and each renderer remembers the batch it went into, so that a steady frame looks no
-/// renderer up; a batch left empty for a while is dropped, so the materials and meshes of an
-/// unloaded scene are not kept.
+/// uses), are left out. Opaque renderers are grouped by material and mesh, in render-queue order,
+/// so that each group is one instanced draw; blended ones are sorted back to front. The list is
+/// rebuilt for every camera, from a <see cref="DrawableSet"/> the frame's cameras share, and
+/// reuses its storage, so a steady frame allocates nothing. Batches outlive a build, and each
+/// renderer remembers the batch it went into, so that a steady frame looks no renderer up; a
+/// batch left empty for a while is dropped, so the materials and meshes of an unloaded scene are
+/// not kept.
 /// </summary>
 public sealed class RenderList
 {
@@ -69,26 +70,49 @@ public sealed class RenderList
     private int build;
     private TransparentDraw[] transparent = new TransparentDraw[32];
     private int transparentCount;
+    // Gathered by the list itself for callers that build one camera's list at a time.
+    private DrawableSet? ownDrawables;
 
     public IReadOnlyList<RenderBatch> Opaque => batches;
 
     public ReadOnlySpan<TransparentDraw> Transparent => transparent.AsSpan(0, transparentCount);
 
+    /// <summary>Builds the list of <paramref name="camera"/> from what <paramref name="graph"/> holds now.</summary>
     public void Build(Camera camera, SceneGraph graph, RenderSettingsState settings)
     {
+        ownDrawables ??= new DrawableSet();
+        ownDrawables.Gather(graph);
+        Build(camera, ownDrawables, settings);
+    }
+
+    /// <summary>Builds the list of <paramref name="camera"/> from drawables gathered this frame, which several cameras may share.</summary>
+    public void Build(Camera camera, DrawableSet drawables, RenderSettingsState settings)
+    {
         Clear();
-        var frustum = Frustum.ForCamera(camera, settings);
+        if ((camera.CullingMask & drawables.Layers) != 0)
+        {
+            var frustum = Frustum.ForCamera(camera, settings);
+            AddRenderers(camera, drawables.Renderers, frustum);
+            AddParticles(camera, drawables.Particles, frustum);
+        }
+        SortBatchesByQueue();
+        transparent.AsSpan(0, transparentCount).Sort(QueueThenFarthest);
+        if (build % UnusedBuildsKept == 0)
+            DropUnused();
+    }
+
+    private void AddRenderers(Camera camera, ReadOnlySpan<DrawableSet.Entry> renderers, in Frustum frustum)
+    {
         var view = camera.ViewMatrix;
         var eye = camera.Transform.Position;
-
-        var renderers = graph.Components<MeshRenderer>().Items;
-        for (int i = 0; i < renderers.Count; i++)
+        int mask = camera.CullingMask;
+        foreach (ref readonly var entry in renderers)
         {
-            var r = renderers[i];
-            if (r.Mesh is not { } mesh || r.SharedMaterial is not { } material || material.Kind == ShaderKind.Sky)
+            if ((mask & (1 << entry.Layer)) == 0)
                 continue;
-            if (!camera.SeesLayer(r.SceneObject.Layer))
-                continue;
+            var r = entry.Renderer;
+            var mesh = r.Mesh!;
+            var material = r.SharedMaterial!;
             ref readonly var world = ref r.Transform.RefreshedLocalToWorld(out int worldVersion);
             var bounds = r.BoundsAt(mesh, world, worldVersion);
             if (!frustum.Intersects(bounds))
@@ -114,22 +138,20 @@ public sealed class RenderList
             }
             batch.Add(world);
         }
+    }
 
-        var systems = graph.Components<ParticleSystem>().Items;
+    private void AddParticles(Camera camera, List<ParticleSystem> systems, in Frustum frustum)
+    {
+        var view = camera.ViewMatrix;
         for (int i = 0; i < systems.Count; i++)
         {
             var p = systems[i];
-            if (p.ParticleCount == 0 || !camera.SeesLayer(p.SceneObject.Layer))
+            if (!camera.SeesLayer(p.SceneObject.Layer))
                 continue;
             var bounds = p.Bounds;
             if (frustum.Intersects(bounds))
                 AddTransparent(new TransparentDraw(null, p, p.Material?.RenderQueue ?? Material.TransparentQueue, Vector3.Transform(bounds.Center, view).Z));
         }
-
-        SortBatchesByQueue();
-        transparent.AsSpan(0, transparentCount).Sort(QueueThenFarthest);
-        if (build % UnusedBuildsKept == 0)
-            DropUnused();
     }
 
     private void Clear()

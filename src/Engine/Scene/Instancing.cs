@@ -30,12 +30,17 @@ internal static class Instancing
             throw new InvalidOperationException($"Cannot copy destroyed '{original.Name}'.");
 
         graph.BeginDeferredCreation();
+        // A copy made while this one is under way (by a constructor) finds no spare and makes its own.
+        var scratch = spare ?? new CopyScratch();
+        spare = null;
         try
         {
             var size = SizeOf(original);
+            var map = scratch.Map;
+            var copies = scratch.Copies;
             // Every object, its transform and each behaviour have an entry; lists and records add a few.
-            var map = new Dictionary<object, object>(2 * size.Objects + size.Behaviours, ReferenceEqualityComparer.Instance);
-            var copies = new List<BehaviourCopy>(size.Behaviours);
+            map.EnsureCapacity(2 * size.Objects + size.Behaviours);
+            copies.EnsureCapacity(size.Behaviours);
             var copy = CopyHierarchy(original, graph, parent, map, copies);
             if (position is { } p)
                 copy.Transform.Position = p;
@@ -48,6 +53,7 @@ internal static class Instancing
         }
         finally
         {
+            spare = scratch.Reset() ? scratch : null;
             graph.EndDeferredCreation();
         }
     }
@@ -161,6 +167,28 @@ internal static class Instancing
     }
 
     private readonly record struct BehaviourCopy(Behaviour Source, Behaviour Target, TypeCopier Copier);
+
+    // The tables of the last copy, emptied for the next: a level's load copies thousands of small hierarchies.
+    [ThreadStatic] private static CopyScratch? spare;
+
+    /// <summary>The look-up of copies by original and the behaviours whose values are still to copy.</summary>
+    private sealed class CopyScratch
+    {
+        // Larger tables are let go: emptying one costs its whole size, for every small copy after it.
+        private const int KeptEntries = 1024;
+
+        public Dictionary<object, object> Map { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public List<BehaviourCopy> Copies { get; } = [];
+
+        /// <summary>Empties the tables, so that they keep no copied object alive; false when too large to keep.</summary>
+        public bool Reset()
+        {
+            Map.Clear();
+            Copies.Clear();
+            return Map.EnsureCapacity(0) <= KeptEntries && Copies.Capacity <= KeptEntries;
+        }
+    }
 
     /// <summary>How many objects and behaviours a hierarchy holds, to size the copy's tables up front.</summary>
     private static (int Objects, int Behaviours) SizeOf(SceneObject root)

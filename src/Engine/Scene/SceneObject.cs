@@ -128,9 +128,11 @@ public sealed class SceneObject
         var own = GetBehaviour<T>();
         if (own is not null)
             return own;
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only list would box an enumerator at every node.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetBehaviourInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetBehaviourInChildren<T>(includeInactive);
             if (found is not null)
                 return found;
         }
@@ -221,8 +223,9 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy)
             return;
         GetBehaviours(results);
-        foreach (var child in Transform.Children)
-            child.SceneObject.CollectInChildren(results, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].SceneObject.CollectInChildren(results, includeInactive);
     }
 
     /// <summary>Room for behaviours and children up front; zero allocates nothing until the first is added.</summary>

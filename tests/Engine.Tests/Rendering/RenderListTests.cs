@@ -63,6 +63,31 @@ public class RenderListTests
     }
 
     [Fact]
+    public void CamerasOfAFrame_SharingOneGatheredSet_EachDrawOnlyTheLayersTheySee()
+    {
+        using var test = new TestHost();
+        Add(new Vector3(0f, 0f, 10f), opaque);
+        Add(new Vector3(0f, 0f, 12f), opaque).SceneObject.Layer = 5;
+        Add(new Vector3(0f, 0f, 14f), new Material(ShaderKind.Transparent, "Glass")).SceneObject.Layer = 5;
+        var drawables = new DrawableSet();
+        drawables.Gather(test.Host.Graph);
+        var list = new RenderList();
+
+        // One list rebuilt camera after camera, as a frame draws them: none keeps the last one's.
+        (int Mask, int Opaque, int Blended)[] cameras = [(-1, 2, 1), (1 << 3, 0, 0), (1 << 5, 1, 1), (0, 0, 0), (1, 1, 0)];
+        var drawn = cameras.Select(c =>
+        {
+            var camera = MakeCamera();
+            camera.CullingMask = c.Mask;
+            list.Build(camera, drawables, test.Host.RenderSettings);
+            return (c.Mask, list.Opaque.Sum(b => b.Count), list.Transparent.Length);
+        });
+
+        Assert.Equal((1 << 0) | (1 << 5), drawables.Layers);
+        Assert.Equal(cameras, drawn.ToArray());
+    }
+
+    [Fact]
     public void DisabledAndInactiveRenderers_AreNotDrawn()
     {
         using var test = new TestHost();

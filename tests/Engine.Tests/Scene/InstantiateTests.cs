@@ -231,6 +231,37 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
+    public void CopiesMadeOneAfterAnother_AndACopyMadeWhileAnotherIsBuilt_EachPointIntoTheirOwnHierarchy()
+    {
+        var inner = SceneObject.CreateTemplate("Inner");
+        inner.AddBehaviour<Holder>().Arm = inner.CreateChild("Arm");
+        var outer = SceneObject.CreateTemplate("Outer");
+        var outerHolder = outer.AddBehaviour<Holder>();
+        outerHolder.Arm = outer.CreateChild("Arm");
+        // Outside the outer hierarchy, though inside the one copied just before.
+        outerHolder.Prefab = inner;
+        outer.AddBehaviour<CopiesWhenConstructed>();
+
+        var first = SceneObject.Instantiate(inner);
+        CopiesWhenConstructed.Template = inner;
+        SceneObject copyOfOuter;
+        try
+        {
+            copyOfOuter = SceneObject.Instantiate(outer);
+        }
+        finally
+        {
+            CopiesWhenConstructed.Template = null;
+        }
+        var last = SceneObject.Instantiate(inner);
+
+        SceneObject[] copies = [first, copyOfOuter, last, Assert.Single(CopiesWhenConstructed.Made)];
+        Assert.All(copies, c => Assert.Same(c.Transform.Find("Arm")!.SceneObject, c.GetBehaviour<Holder>()!.Arm));
+        Assert.Equal(copies.Length, copies.Distinct().Count());
+        Assert.Same(inner, copyOfOuter.GetBehaviour<Holder>()!.Prefab);
+    }
+
+    [Fact]
     public void CopyOfALiveObject_IsIndependentOfIt()
     {
         var original = new SceneObject("Live");
@@ -376,6 +407,24 @@ public sealed class InstantiateTests : IDisposable
             var inner = Instantiate(Template!);
             InnerWasCreated = Journal.Entries.Contains("Inner create @0") && inner.GetBehaviour<LifecycleRecorder>() is not null;
         }
+    }
+
+    // Copies a template from its constructor: the template copier builds its behaviours that way, mid-copy.
+    private sealed class CopiesWhenConstructed : Behaviour
+    {
+        [ThreadStatic]
+        private static List<SceneObject>? made;
+
+        public CopiesWhenConstructed()
+        {
+            if (Template is not null)
+                Made.Add(Instantiate(Template));
+        }
+
+        [field: ThreadStatic]
+        public static SceneObject? Template { get; set; }
+
+        public static List<SceneObject> Made => made ??= [];
     }
 
     private sealed class StackDepthProbe : Behaviour

@@ -240,6 +240,7 @@ public sealed class Girl : Behaviour, IUpdatable
         renderers = [.. animator.GetBehavioursInChildren<MeshRenderer>()];
         // The assigned materials are kept, not copies: nothing recolours a girl's own, and shared
         // materials let the crowd draw in batches.
+        materialDictionary.EnsureCapacity(renderers.Length);
         foreach (var renderer in renderers)
             materialDictionary[renderer] = renderer.SharedMaterial;
         SetToInactiveColors();

@@ -32,11 +32,10 @@ public class LookContent : Behaviour
         // A copy of a look that was already built brings its figure along.
         figure = FindFigure() ?? SceneObject.Instantiate(recipe.Figure, Transform);
         var built = figure.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
-        var authored = recipe.Figure.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
-        var outfit = new MeshRenderer[recipe.OutfitPieces.Count];
-        // The copy keeps the order of children and behaviours, so a piece sits where it did in the recipe.
+        var places = recipe.OutfitIndices;
+        var outfit = new MeshRenderer[places.Count];
         for (int i = 0; i < outfit.Length; i++)
-            outfit[i] = built[authored.IndexOf(recipe.OutfitPieces[i])];
+            outfit[i] = built[places[i]];
         outfitRenderers = outfit;
     }
 
