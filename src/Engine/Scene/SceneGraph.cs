@@ -39,8 +39,8 @@ public sealed class SceneGraph
 
     public RoutineScheduler Routines { get; }
 
-    /// <summary>Raised when a parent changes anywhere; listeners re-derive what hangs off the hierarchy.</summary>
-    public int HierarchyVersion { get; private set; }
+    /// <summary>Rises with every move in the graph; caches of where an object hangs (a collider's body, a rect's canvas) compare it.</summary>
+    internal int HierarchyVersion { get; private set; }
 
     /// <summary>Reports an exception thrown by game code; the host decides whether to rethrow.</summary>
     public Action<Exception, string> ExceptionHandler { get; set; }

@@ -7,9 +7,9 @@ namespace VeltoModules;
 internal static class ServiceLookup
 {
     /// <summary>
-    /// True when <paramref name="controller"/> is set and lives in the running scene graph. An
-    /// <c>Instance</c> is never cleared, so one left by an earlier game in this process (tests run
-    /// many) must not count as present.
+    /// True when <paramref name="controller"/> is set and lives in the running scene graph. A game
+    /// never clears an <c>Instance</c>, so one left by an earlier game in this process (the level
+    /// tools play each level in a host of its own) must not count as present.
     /// </summary>
     public static bool IsLive(Behaviour? controller) =>
         controller is { IsDestroyed: false } && controller.SceneObject.Owner == GameHost.Current?.Graph;

@@ -14,6 +14,9 @@ public sealed class AnalyticsController : Behaviour
 
     public static AnalyticsController Instance { get; private set; } = null!;
 
+    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
+    internal static void ForgetInstance() => Instance = null!;
+
     public static AnalyticsController Create()
     {
         var controller = ControllerTemplate.Instantiate<AnalyticsController>(TEMPLATE_NAME);

@@ -20,6 +20,9 @@ public sealed class AttributionController : Behaviour
 
     public static AttributionController Instance { get; private set; } = null!;
 
+    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
+    internal static void ForgetInstance() => Instance = null!;
+
     public static AttributionController Create(string appToken)
     {
         var controller = ControllerTemplate.Instantiate<AttributionController>(TEMPLATE_NAME);

@@ -14,6 +14,9 @@ public sealed class CommandHandlerController : Behaviour
 
     public static CommandHandlerController Instance { get; private set; } = null!;
 
+    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
+    internal static void ForgetInstance() => Instance = null!;
+
     public static CommandHandlerController Create()
     {
         var controller = ControllerTemplate.Instantiate<CommandHandlerController>(TEMPLATE_NAME);

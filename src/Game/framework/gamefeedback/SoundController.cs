@@ -29,6 +29,9 @@ public sealed class SoundController : Behaviour
 
     public static SoundController Instance { get; private set; } = null!;
 
+    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
+    internal static void ForgetInstance() => Instance = null!;
+
     /// <summary>Read from the store on every access, so every toggle sees the same switch.</summary>
     public bool IsSoundsEnabled
     {

@@ -15,6 +15,9 @@ public sealed class VibrationController : Behaviour
 
     public static VibrationController Instance { get; private set; } = null!;
 
+    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
+    internal static void ForgetInstance() => Instance = null!;
+
     /// <summary>The vibrator; the desktop's has none. Tests put a recording one in its place.</summary>
     public IHapticsService Haptics { get; set; } = new DesktopHaptics();
 

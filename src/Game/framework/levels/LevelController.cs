@@ -19,6 +19,9 @@ public sealed class LevelController : Behaviour
 
     public static LevelController Instance { get; private set; } = null!;
 
+    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
+    internal static void ForgetInstance() => Instance = null!;
+
     public void Initialize(SaveDataController saveDataController, CommandHandlerController commandHandlerController, LevelDatabase initLevelDatabase)
     {
         SceneObject.MarkPersistent();

@@ -34,6 +34,9 @@ public sealed class ResolutionController : Behaviour
 
     public static ResolutionController Instance { get; private set; } = null!;
 
+    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
+    internal static void ForgetInstance() => Instance = null!;
+
     public ResolutionType ResolutionType { get; private set; }
 
     public static ResolutionController Create(UIViewController uiViewController, CommandHandlerController commandHandlerController)

@@ -19,6 +19,9 @@ public sealed class SaveDataController : Behaviour
 
     public static SaveDataController Instance { get; private set; } = null!;
 
+    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
+    internal static void ForgetInstance() => Instance = null!;
+
     public void Initialize(CommandHandlerController commandHandlerController)
     {
         SceneObject.MarkPersistent();

@@ -22,6 +22,9 @@ public sealed class UIViewController : Behaviour
 
     public static UIViewController Instance { get; private set; } = null!;
 
+    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
+    internal static void ForgetInstance() => Instance = null!;
+
     public UIViewSettings UIViewSettings { get; private set; } = null!;
 
     public static UIViewController Create()

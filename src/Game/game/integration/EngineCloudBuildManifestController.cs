@@ -13,6 +13,9 @@ public sealed class EngineCloudBuildManifestController : Behaviour
 
     public static EngineCloudBuildManifestController Instance { get; private set; } = null!;
 
+    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
+    internal static void ForgetInstance() => Instance = null!;
+
     /// <summary>The manifest's entries in file order; null when there is no manifest or it is not a JSON object.</summary>
     public Dictionary<string, object?>? ManifestDict { get; private set; }
 

@@ -36,6 +36,9 @@ public static class GameSound
         MinimumGaps[(int)GameSoundCue.Click] = 0.05f;
     }
 
+    /// <summary>Forgets the game the gaps were timed for (and with it its controller), as a new host's first cue would.</summary>
+    internal static void ForgetGame() => timedFor = null;
+
     public static void Play(GameSoundCue cue)
     {
         if (!ServiceLookup.IsLive(SoundController.Instance) || SoundController.Instance.GetSoundDatabase<SoundDatabase>() is not { } sounds)

@@ -49,6 +49,9 @@ public sealed class GameManager : Behaviour
 
     public static GameManager Instance => _instance!;
 
+    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
+    internal static void ForgetInstance() => _instance = null;
+
     /// <summary>The number of rival girls of this level; the level writes it before the run.</summary>
     public int ScoreToBeat { get; set; } = 3;
 

@@ -49,6 +49,9 @@ public sealed class LevelManager : Behaviour, IUpdatable
 
     public static LevelManager Instance => _instance!;
 
+    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
+    internal static void ForgetInstance() => _instance = null;
+
     /// <summary>
     /// Along the track, with E the ending area's z, D the level's depth and M the margin: the
     /// platform runs from E − D − M to E, the player starts at E − D − M and the content fills

@@ -65,13 +65,15 @@ public class FeedbackToggleTests
     [Fact]
     public void Toggles_WithoutTheirControllers_HideThemselves()
     {
-        // An earlier game in this process may have left its controllers' Instance behind; those are not this game's.
-        using (var earlier = new TestHost())
+        // Another game in this process (a tool plays each level in a host of its own) may have left
+        // its controllers' Instance behind; those are not this game's.
+        using var test = new TestHost();
+        using (var other = new TestHost())
         {
             SoundController.Create(null);
             VibrationController.Create().Haptics = new RecordingHaptics();
         }
-        using var test = new TestHost();
+        test.Host.MakeCurrent();
         var sound = FeedbackToggles.AddSoundToggle(Screen());
         var vibration = FeedbackToggles.AddVibrationToggle(Screen());
         test.Host.RunFrames(1);

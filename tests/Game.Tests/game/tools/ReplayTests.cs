@@ -68,8 +68,7 @@ public sealed class ReplayTests : IDisposable
         if (withBot)
             LevelBot.Create(host.Script, BotStrategies.Skilled());
 
-        // The game manager of an earlier host lingers in its static until this host's scene loads.
-        Assert.True(host.RunUntil(() => host.Scenes.ActiveSceneIndex == SceneIndex.Game && GameManager.Instance.GetIsGameEnded(), 60 * 120));
+        Assert.True(host.RunUntil(() => GameManager.Instance is { } manager && manager.GetIsGameEnded(), 60 * 120));
         long endGate = host.Time.FrameCount;
         int gathered = GameManager.Instance.player.GetGirlListCount();
         Assert.True(host.RunUntil(() => GameManager.Instance.CompleteView is not null, 60 * 30));
