@@ -2,14 +2,15 @@ namespace StrutSquad.Bench;
 
 /// <summary>
 /// The shipped content with one level: a long track whose far half holds the idle girls, in
-/// blocks of 20, out of a crowd's way while it is measured (with none, an empty track), and
-/// whatever <paramref name="extraPieces"/> (level file pieces) a benchmark adds.
+/// blocks of 20 from <paramref name="idleFromZ"/> on, out of a crowd's way while it is measured
+/// (with none, an empty track), and whatever <paramref name="extraPieces"/> (level file pieces) a
+/// benchmark adds.
 /// </summary>
 internal sealed class BenchContent : IDisposable
 {
     private const int PerBlock = 20;
 
-    public BenchContent(int idleGirls, int zDepth = 400, IEnumerable<string>? extraPieces = null)
+    public BenchContent(int idleGirls, int zDepth = 400, IEnumerable<string>? extraPieces = null, int idleFromZ = 200)
     {
         Directory = System.IO.Directory.CreateTempSubdirectory("strutsquad-bench-content-").FullName;
         foreach (var directory in System.IO.Directory.GetDirectories(GameContent.DefaultDirectory, "*", SearchOption.AllDirectories))
@@ -20,7 +21,7 @@ internal sealed class BenchContent : IDisposable
         File.WriteAllText(Path.Combine(levels, LevelCatalogueLoader.CatalogueFileName), """{ "repeatLevelIndex": 0, "levels": ["bench.json"] }""");
         var pieces = new List<string>();
         for (int i = 0; i < idleGirls / PerBlock; i++)
-            pieces.Add($$"""{ "template": "Girls", "position": [{{(i % 2 == 0 ? -3.5 : 3.5)}}, 0, {{200 + i * 18}}], "values": { "count": {{PerBlock}}, "columns": 5 } }""");
+            pieces.Add($$"""{ "template": "Girls", "position": [{{(i % 2 == 0 ? -3.5 : 3.5)}}, 0, {{idleFromZ + i * 18}}], "values": { "count": {{PerBlock}}, "columns": 5 } }""");
         pieces.AddRange(extraPieces ?? []);
         File.WriteAllText(Path.Combine(levels, "bench.json"), $$"""{ "zDepth": {{zDepth}}, "scoreToBeat": 5, "pieces": [ {{string.Join(", ", pieces)}} ] }""");
     }
@@ -28,7 +29,7 @@ internal sealed class BenchContent : IDisposable
     public string Directory { get; }
 
     /// <summary>A track long enough to hold <paramref name="idleGirls"/> laid out as above.</summary>
-    public static int DepthFor(int idleGirls) => Math.Max(400, 260 + idleGirls / PerBlock * 18);
+    public static int DepthFor(int idleGirls, int idleFromZ = 200) => Math.Max(400, idleFromZ + 60 + idleGirls / PerBlock * 18);
 
     public void Dispose() => System.IO.Directory.Delete(Directory, recursive: true);
 }

@@ -19,6 +19,9 @@ namespace StrutSquad.Bench;
 public static class RunBenchmark
 {
     private const int IdleGirls = 200;
+    // Past the front of the largest crowd (270 units deep) at the end of its frames: girls joining
+    // would make the measured frames unsteady (each join copies a sparkle).
+    private const int IdleFromZ = 450;
     private const int WarmUpFrames = 180;
     private const int MeasuredFrames = 900;
     private const int ListFrames = 300;
@@ -28,7 +31,7 @@ public static class RunBenchmark
 
     public static void Run()
     {
-        using var content = new BenchContent(IdleGirls);
+        using var content = new BenchContent(IdleGirls, BenchContent.DepthFor(IdleGirls, IdleFromZ), idleFromZ: IdleFromZ);
         Console.WriteLine($"{IdleGirls} idle girls on the track; {MeasuredFrames} frames after {WarmUpFrames} of warm-up.");
         // A first round nobody reads, so that every round after it runs fully compiled code.
         MeasureCrowd(content.Directory, Crowds[0]);

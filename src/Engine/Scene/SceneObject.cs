@@ -11,7 +11,10 @@ public sealed class SceneObject
 {
     public const string Untagged = "Untagged";
 
-    private readonly List<Behaviour> behaviours;
+    // Shown for an object without behaviours (a figure's bones): its list is made with the first.
+    private static readonly List<Behaviour> NoBehaviours = [];
+
+    private List<Behaviour>? behaviours;
     private bool activeSelf = true;
 
     /// <summary>
@@ -28,7 +31,8 @@ public sealed class SceneObject
     {
         Name = name;
         Owner = owner;
-        behaviours = new List<Behaviour>(capacity.Behaviours);
+        if (capacity.Behaviours > 0)
+            behaviours = new List<Behaviour>(capacity.Behaviours);
         Transform = new Transform(this, capacity.Children);
         if (parent is not null)
             parent.AttachChildUnchecked(Transform);
@@ -62,7 +66,7 @@ public sealed class SceneObject
 
     public bool IsPersistent { get; private set; }
 
-    public IReadOnlyList<Behaviour> Behaviours => behaviours;
+    public IReadOnlyList<Behaviour> Behaviours => behaviours ?? NoBehaviours;
 
     /// <summary>Makes a detached template object, owned by no scene.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, null, null, default);
@@ -72,7 +76,7 @@ public sealed class SceneObject
 
     /// <summary>A copy's object, in <paramref name="graph"/> under <paramref name="parent"/> (null: a root), with room for what the original holds.</summary>
     internal static SceneObject CreateCopy(string name, SceneGraph graph, Transform? parent, SceneObject original) =>
-        new(name, graph, parent, new Capacity(original.behaviours.Count, original.Transform.ChildCount));
+        new(name, graph, parent, new Capacity(original.behaviours?.Count ?? 0, original.Transform.ChildCount));
 
     public void SetActive(bool active)
     {
@@ -97,7 +101,7 @@ public sealed class SceneObject
 
     public T? GetBehaviour<T>() where T : class
     {
-        foreach (var b in behaviours)
+        foreach (var b in behaviours ?? NoBehaviours)
         {
             if (b is T match)
                 return match;
@@ -113,7 +117,7 @@ public sealed class SceneObject
 
     public void GetBehaviours<T>(List<T> results) where T : class
     {
-        foreach (var b in behaviours)
+        foreach (var b in behaviours ?? NoBehaviours)
         {
             if (b is T match)
                 results.Add(match);
@@ -204,12 +208,12 @@ public sealed class SceneObject
         if (behaviour.SceneObject is not null)
             throw new InvalidOperationException("A behaviour can be attached to one object only.");
         behaviour.SceneObject = this;
-        behaviours.Add(behaviour);
+        (behaviours ??= []).Add(behaviour);
         Owner?.OnBehaviourAttached(behaviour);
         return behaviour;
     }
 
-    internal void Detach(Behaviour behaviour) => behaviours.Remove(behaviour);
+    internal void Detach(Behaviour behaviour) => behaviours?.Remove(behaviour);
 
     /// <summary>A root goes into the running scene, a child into its parent's scene or template.</summary>
     private static SceneGraph? OwnerFor(string name, Transform? parent) =>

@@ -13,7 +13,11 @@ namespace StrutSquad.Engine.Scene;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children;
+    // Shown for a transform without children: most of a figure's transforms are leaves, and a
+    // level copies tens of thousands, so their lists are made with the first child.
+    private static readonly List<Transform> NoChildren = [];
+
+    private List<Transform>? children;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -41,7 +45,8 @@ public sealed class Transform
     {
         SceneObject = sceneObject;
         changes = sceneObject.Owner?.Context.Changes ?? Hosting.ChangeCounters.Templates;
-        children = new List<Transform>(childCapacity);
+        if (childCapacity > 0)
+            children = new List<Transform>(childCapacity);
     }
 
     public SceneObject SceneObject { get; }
@@ -50,11 +55,11 @@ public sealed class Transform
 
     public Transform Root => parent is null ? this : parent.Root;
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => children ?? NoChildren;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => (children ?? NoChildren)[index];
 
     public Vector3 LocalPosition
     {
@@ -239,9 +244,9 @@ public sealed class Transform
         }
 
         var oldParent = parent;
-        oldParent?.children.Remove(this);
+        oldParent?.children!.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.AddChild(this);
 
         if (keepWorld)
         {
@@ -257,14 +262,15 @@ public sealed class Transform
         SceneObject.OnParentChanged(oldParent);
     }
 
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => parent?.children!.IndexOf(this) ?? 0;
 
     public void SetSiblingIndex(int index)
     {
         if (parent is null)
             return;
-        parent.children.Remove(this);
-        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        var siblings = parent.children!;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
         SceneObject.Owner?.NotifyHierarchyChanged(this, parent);
     }
 
@@ -275,7 +281,7 @@ public sealed class Transform
     /// <summary>The first direct child with the given name, or null.</summary>
     public Transform? Find(string name)
     {
-        foreach (var child in children)
+        foreach (var child in children ?? NoChildren)
         {
             if (child.SceneObject.Name == name)
                 return child;
@@ -305,13 +311,15 @@ public sealed class Transform
     internal void AttachChildUnchecked(Transform child)
     {
         child.parent = this;
-        children.Add(child);
+        AddChild(child);
         child.MarkStale();
     }
 
+    private void AddChild(Transform child) => (children ??= []).Add(child);
+
     internal void DetachFromParent()
     {
-        parent?.children.Remove(this);
+        parent?.children!.Remove(this);
         parent = null;
         MarkStale();
     }
