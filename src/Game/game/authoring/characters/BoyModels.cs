@@ -18,19 +18,13 @@ public static class BoyModels
     private static readonly Material White = SceneShapes.Lit("#F4F6FA", "Boy White");
     private static readonly Material Tan = SceneShapes.Lit("#9A6A3C", "Boy Tan");
 
+    private static readonly SharedLooks Looks = new("Boy Looks", root => [Varsity(root), Dapper(root), Street(root)]);
+
     /// <summary>
     /// Adds the looks under <paramref name="templateRoot"/> (the first shown, the others hidden)
     /// and a <see cref="RandomModelSelector"/> over them on the root.
     /// </summary>
-    public static RandomModelSelector Build(SceneObject templateRoot) =>
-        FigureBuilder.SelectorOver(templateRoot, FigureBuilder.LooksLike(templateRoot, Built.Value));
-
-    // Each look's figure is built once and shared: a boy composed for a level gets only the looks' holders.
-    private static readonly Lazy<SceneObject[]> Built = new(() =>
-    {
-        var root = SceneObject.CreateTemplate("Boy Looks");
-        return [Varsity(root), Dapper(root), Street(root)];
-    });
+    public static RandomModelSelector Build(SceneObject templateRoot) => Looks.AddTo(templateRoot);
 
     /// <summary>A cobalt jacket over jeans, brown hair.</summary>
     private static SceneObject Varsity(SceneObject root)

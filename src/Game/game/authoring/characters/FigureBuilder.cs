@@ -54,18 +54,10 @@ public sealed class FigureBuilder
     }
 
     /// <summary>
-    /// Looks of their own on <paramref name="templateRoot"/> that build the same figures as
-    /// <paramref name="built"/> (looks made by builders): each an animator and the shared recipe.
+    /// A look of its own on <paramref name="templateRoot"/> that builds the same figure as
+    /// <paramref name="built"/> (a look made by a builder): an animator and the shared recipe.
     /// </summary>
-    public static SceneObject[] LooksLike(SceneObject templateRoot, SceneObject[] built)
-    {
-        var looks = new SceneObject[built.Length];
-        for (int i = 0; i < looks.Length; i++)
-            looks[i] = LookLike(templateRoot, built[i]);
-        return looks;
-    }
-
-    private static SceneObject LookLike(SceneObject templateRoot, SceneObject built)
+    public static SceneObject LookLike(SceneObject templateRoot, SceneObject built)
     {
         var look = templateRoot.CreateChild(built.Name);
         AddAnimator(look, built.GetBehaviour<Animator>()!.Controller!);
@@ -80,16 +72,6 @@ public sealed class FigureBuilder
         animator.Controller = controller;
         // Room for raised arms and a skirt's swing: no camera sees a figure outside it, so it is not posed.
         animator.CullingBounds = new Bounds(new Vector3(0f, 1f, 0f), new Vector3(0.9f, 1.3f, 0.9f));
-    }
-
-    /// <summary>A <see cref="RandomModelSelector"/> on <paramref name="templateRoot"/> over <paramref name="looks"/>, the first shown and the others hidden.</summary>
-    public static RandomModelSelector SelectorOver(SceneObject templateRoot, SceneObject[] looks)
-    {
-        for (int i = 1; i < looks.Length; i++)
-            looks[i].SetActive(false);
-        var selector = templateRoot.AddBehaviour<RandomModelSelector>();
-        selector.models = looks;
-        return selector;
     }
 
     /// <summary>The look's object: the animator's, and the one a model selector shows or hides.</summary>

@@ -11,19 +11,13 @@ public static class GirlModels
     /// <summary>Outfit renderers per look (the pieces of its recipe): the top, then the skirt.</summary>
     public const int OutfitPieceCount = 2;
 
+    private static readonly SharedLooks Looks = new("Girl Looks", root => [Ponytail(root), Gown(root), Bob(root), Tutu(root), Redhead(root)]);
+
     /// <summary>
     /// Adds the looks under <paramref name="templateRoot"/> (the first shown, the others hidden)
     /// and a <see cref="RandomModelSelector"/> over them on the root.
     /// </summary>
-    public static RandomModelSelector Build(SceneObject templateRoot) =>
-        FigureBuilder.SelectorOver(templateRoot, FigureBuilder.LooksLike(templateRoot, Built.Value));
-
-    // Each look's figure is built once and shared: a girl composed for a level gets only the looks' holders.
-    private static readonly Lazy<SceneObject[]> Built = new(() =>
-    {
-        var root = SceneObject.CreateTemplate("Girl Looks");
-        return [Ponytail(root), Gown(root), Bob(root), Tutu(root), Redhead(root)];
-    });
+    public static RandomModelSelector Build(SceneObject templateRoot) => Looks.AddTo(templateRoot);
 
     private static SceneObject Ponytail(SceneObject root)
     {

@@ -10,19 +10,13 @@ using M = CharacterMaterials;
 /// </summary>
 public static class RivalModels
 {
+    private static readonly SharedLooks Looks = new("Rival Looks", root => [Boss(root), Ponytail(root), Queen(root)]);
+
     /// <summary>
     /// Adds the looks under <paramref name="templateRoot"/> (the first shown, the others hidden)
     /// and a <see cref="RandomModelSelector"/> over them on the root.
     /// </summary>
-    public static RandomModelSelector Build(SceneObject templateRoot) =>
-        FigureBuilder.SelectorOver(templateRoot, FigureBuilder.LooksLike(templateRoot, Built.Value));
-
-    // Each look's figure is built once and shared: a rival composed for a level gets only the looks' holders.
-    private static readonly Lazy<SceneObject[]> Built = new(() =>
-    {
-        var root = SceneObject.CreateTemplate("Rival Looks");
-        return [Boss(root), Ponytail(root), Queen(root)];
-    });
+    public static RandomModelSelector Build(SceneObject templateRoot) => Looks.AddTo(templateRoot);
 
     /// <summary>
     /// Adds under <paramref name="root"/> the place an attacker stands, in front of the rival and
