@@ -26,6 +26,9 @@ public sealed class Animator : Behaviour
     [NonSerialized] private float fadeElapsed;
     [NonSerialized] private float fadeDuration;
     [NonSerialized] private BoneSet?[] stateBones = [];
+    // The bones last handed out and the state they were for: a steady pose reaches them without the table.
+    [NonSerialized] private BoneSet? lastBones;
+    [NonSerialized] private int lastBonesState = -1;
     [NonSerialized] private AnimatorSystem? system;
     [NonSerialized] private bool reportedNoController;
 
@@ -147,7 +150,7 @@ public sealed class Animator : Behaviour
         if (bound is null || current.State < 0)
             return;
         EvaluateTransitions(bound);
-        var states = bound.States;
+        var states = bound.StateList;
         float delta = deltaTime * Speed;
         current.Advance(states[current.State], delta);
         if (fadeDuration > 0f)
@@ -194,11 +197,16 @@ public sealed class Animator : Behaviour
     private void EnsureBound()
     {
         var c = controller;
+        // Bound, playing and with every parameter: the case of every frame, one test.
+        if (c == bound && c is not null && current.State >= 0 && values.Length == c.ParameterCount)
+            return;
         if (c != bound)
         {
             bound = c;
             values = [];
             stateBones = [];
+            lastBones = null;
+            lastBonesState = -1;
             current = Playback.None;
             fadeDuration = 0f;
             if (c is null)
@@ -226,7 +234,7 @@ public sealed class Animator : Behaviour
         if (bound is not null)
         {
             int index = bound.IndexOf(id);
-            if (index >= 0 && bound.Parameters[index].Type == type)
+            if (index >= 0 && bound.ParameterTypeAt(index) == type)
                 return index;
         }
         return Misused(AnimatorParameterIds.NameOf(id) ?? $"#{id}", type);
@@ -257,8 +265,8 @@ public sealed class Animator : Behaviour
     /// <summary>Any-state transitions first, then the playing state's own, in order; the first that holds fires.</summary>
     private void EvaluateTransitions(AnimatorController c)
     {
-        var state = c.States[current.State];
-        var any = c.AnyStateTransitions;
+        var state = c.StateList[current.State];
+        var any = c.AnyStateList;
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
@@ -270,7 +278,7 @@ public sealed class Animator : Behaviour
                 return;
             }
         }
-        var own = state.Transitions;
+        var own = state.TransitionList;
         for (int i = 0; i < own.Count; i++)
         {
             if (Holds(own[i], state))
@@ -297,7 +305,7 @@ public sealed class Animator : Behaviour
     {
         foreach (var condition in t.Conditions)
         {
-            if (c.Parameters[condition.Parameter].Type == AnimatorParameterType.Trigger)
+            if (c.ParameterTypeAt(condition.Parameter) == AnimatorParameterType.Trigger)
                 values[condition.Parameter] = 0f;
         }
         var from = c.States[current.State];
@@ -314,7 +322,7 @@ public sealed class Animator : Behaviour
         current = new Playback(t.Destination.Index);
     }
 
-    private void Pose(IReadOnlyList<AnimatorState> states)
+    private void Pose(List<AnimatorState> states)
     {
         var state = states[current.State];
         if (state.Clip is not ISkeletalClip clip)
@@ -343,6 +351,15 @@ public sealed class Animator : Behaviour
 
     /// <summary>The state's bones, bound on first use; states of one skeleton share one binding.</summary>
     private BoneSet BonesFor(AnimatorState state, Skeleton skeleton)
+    {
+        if (state.Index == lastBonesState && lastBones is not null)
+            return lastBones;
+        lastBones = BindingFor(state, skeleton);
+        lastBonesState = state.Index;
+        return lastBones;
+    }
+
+    private BoneSet BindingFor(AnimatorState state, Skeleton skeleton)
     {
         if (stateBones.Length <= state.Index)
             Array.Resize(ref stateBones, state.Controller.States.Count);

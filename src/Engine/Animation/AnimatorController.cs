@@ -46,10 +46,21 @@ public sealed class AnimatorController : IAsset
 
     public IReadOnlyList<AnimatorParameter> Parameters => parameters;
 
+    /// <summary>The number of parameters, without going through the read-only list.</summary>
+    internal int ParameterCount => parameters.Count;
+
+    /// <summary>The type of the parameter at <paramref name="index"/>, without going through the read-only list.</summary>
+    internal AnimatorParameterType ParameterTypeAt(int index) => parameters[index].Type;
+
     public IReadOnlyList<AnimatorState> States => states;
 
     /// <summary>Transitions that may leave whatever state plays; they are checked before the state's own.</summary>
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyStateTransitions;
+
+    // The lists themselves, for the animators' every frame: indexing them needs no interface call.
+    internal List<AnimatorState> StateList => states;
+
+    internal List<AnimatorTransition> AnyStateList => anyStateTransitions;
 
     /// <summary>The state an animator starts in and returns to on rebind: the first state added unless set.</summary>
     public AnimatorState? DefaultState

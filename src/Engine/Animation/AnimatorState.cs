@@ -24,6 +24,9 @@ public sealed class AnimatorState
 
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 
+    /// <summary>The list itself, for the animators' every frame: indexing it needs no interface call.</summary>
+    internal List<AnimatorTransition> TransitionList => transitions;
+
     internal int Index { get; }
 
     internal void AddTransition(AnimatorTransition transition) => transitions.Add(transition);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using StrutSquad.Engine.Hosting;
+using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Timing;
@@ -20,7 +22,7 @@ public sealed class AnimatorSystem : IFrameSystem
     private readonly SceneGraph graph;
     private readonly TimeState time;
     private readonly List<Animator> animators = [];
-    private readonly List<(Frustum Volume, Camera Camera)> views = [];
+    private readonly List<View> views = [];
     private readonly RenderSettingsState? settings;
     private bool hasGone;
 
@@ -66,20 +68,38 @@ public sealed class AnimatorSystem : IFrameSystem
         views.Clear();
         var cameras = graph.Components<Camera>().Items;
         for (int i = 0; i < cameras.Count; i++)
-            views.Add((Frustum.ForCamera(cameras[i], settings ?? NoFog), cameras[i]));
+            views.Add(new View(Frustum.ForCamera(cameras[i], settings ?? NoFog), cameras[i]));
     }
 
-    /// <summary>Whether some camera may show what the animator moves; always true without culling bounds or cameras.</summary>
+    /// <summary>
+    /// Whether some camera may show what the animator moves; always true without culling bounds or
+    /// cameras. A box whose centre lies inside a view is seen without carrying its extents through
+    /// the world matrix: a box test never culls a box of no negative extent around such a centre.
+    /// </summary>
     private bool IsSeen(Animator animator)
     {
         var local = animator.CullingBounds;
         if (local.Extents == Vector3.Zero || views.Count == 0)
             return true;
-        var world = local.Transformed(animator.Transform.LocalToWorld);
+        ref readonly var matrix = ref animator.Transform.RefreshedLocalToWorld(out _);
+        var extents = local.Extents;
+        bool centreDecides = extents.X >= 0f && extents.Y >= 0f && extents.Z >= 0f;
+        var centre = new Bounds(Vector3.Transform(local.Center, matrix), Vector3.Zero);
+        Bounds world = default;
+        bool carried = false;
         int layer = animator.SceneObject.Layer;
-        foreach (var (volume, camera) in views)
+        foreach (ref readonly var view in CollectionsMarshal.AsSpan(views))
         {
-            if (camera.SeesLayer(layer) && volume.Intersects(world))
+            if (!view.Camera.SeesLayer(layer))
+                continue;
+            if (centreDecides && view.Volume.Intersects(centre))
+                return true;
+            if (!carried)
+            {
+                world = local.Transformed(matrix);
+                carried = true;
+            }
+            if (view.Volume.Intersects(world))
                 return true;
         }
         return false;
@@ -91,4 +111,7 @@ public sealed class AnimatorSystem : IFrameSystem
 
     /// <summary>The animator's object is being destroyed; it leaves the list at the next step.</summary>
     internal void Forget() => hasGone = true;
+
+    /// <summary>A camera's view volume as of this step, read by reference: six planes are too many to copy per animator.</summary>
+    private readonly record struct View(Frustum Volume, Camera Camera);
 }

@@ -14,18 +14,15 @@ namespace StrutSquad.Engine.Animation;
 /// </summary>
 public sealed class BoneSet
 {
-    private readonly Transform[] bones;
-    private readonly LocalPose[] rest;
+    // Each bone beside its rest pose: restoring the pose every frame reads one array, not two.
+    private readonly Bone[] bones;
     private LocalPose[]? held;
 
-    private BoneSet(Skeleton skeleton, Transform root, Transform[] bones)
+    private BoneSet(Skeleton skeleton, Transform root, Bone[] bones)
     {
         Skeleton = skeleton;
         Root = root;
         this.bones = bones;
-        rest = new LocalPose[bones.Length];
-        for (int i = 0; i < bones.Length; i++)
-            rest[i] = LocalPose.Of(bones[i]);
     }
 
     public Skeleton Skeleton { get; }
@@ -36,7 +33,7 @@ public sealed class BoneSet
     public int Count => bones.Length;
 
     /// <summary>The bone's transform, by its index in the skeleton.</summary>
-    public Transform this[int bone] => bones[bone];
+    public Transform this[int bone] => bones[bone].Transform;
 
     /// <summary>
     /// Finds the skeleton's bones under <paramref name="root"/>. A bone the hierarchy lacks is
@@ -45,7 +42,7 @@ public sealed class BoneSet
     /// </summary>
     public static BoneSet Bind(Skeleton skeleton, Transform root)
     {
-        var bones = new Transform[skeleton.BoneCount];
+        var bones = new Bone[skeleton.BoneCount];
         for (int i = 0; i < bones.Length; i++)
         {
             string name = skeleton.BoneName(i);
@@ -55,7 +52,7 @@ public sealed class BoneSet
                 Log.Warning($"Bone \"{name}\" is missing under '{root.SceneObject.Name}'; its clips leave it alone.");
                 found = SceneObject.CreateTemplate(name).Transform;
             }
-            bones[i] = found;
+            bones[i] = new Bone(found, LocalPose.Of(found));
         }
         return new BoneSet(skeleton, root, bones);
     }
@@ -64,7 +61,7 @@ public sealed class BoneSet
     public void RestorePose()
     {
         for (int i = 0; i < bones.Length; i++)
-            rest[i].ApplyTo(bones[i]);
+            bones[i].Rest.ApplyTo(bones[i].Transform);
     }
 
     /// <summary>Keeps the bones' current pose as the start of a cross-fade.</summary>
@@ -72,7 +69,7 @@ public sealed class BoneSet
     {
         held ??= new LocalPose[bones.Length];
         for (int i = 0; i < bones.Length; i++)
-            held[i] = LocalPose.Of(bones[i]);
+            held[i] = LocalPose.Of(bones[i].Transform);
     }
 
     /// <summary>Moves each bone from its held pose toward its current one by <paramref name="weight"/> in [0, 1].</summary>
@@ -81,7 +78,7 @@ public sealed class BoneSet
         if (held is null)
             return;
         for (int i = 0; i < bones.Length; i++)
-            LocalPose.Blend(held[i], LocalPose.Of(bones[i]), weight).ApplyTo(bones[i]);
+            LocalPose.Blend(held[i], LocalPose.Of(bones[i].Transform), weight).ApplyTo(bones[i].Transform);
     }
 
     private static Transform? FindDepthFirst(Transform t, string name)
@@ -96,6 +93,8 @@ public sealed class BoneSet
         }
         return null;
     }
+
+    private readonly record struct Bone(Transform Transform, LocalPose Rest);
 
     private readonly record struct LocalPose(Vector3 Position, Quaternion Rotation, Vector3 Scale)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StrutSquad.Engine.Scene;
 
 namespace StrutSquad.Engine.Physics;
 
@@ -19,16 +20,16 @@ public sealed class BoxCollider : Collider
     internal WorldBox WorldShape => worldShape;
 
     /// <summary>Recomputed only when the collider moved or changed; most of a track stands still.</summary>
-    internal override void RefreshWorldShape(out Vector3 min, out Vector3 max)
+    internal override void RefreshWorldShape(Transform transform, out Vector3 min, out Vector3 max)
     {
-        bool placed = PlacementUnchanged();
+        ref readonly var world = ref transform.RefreshedLocalToWorld(out int version);
+        bool placed = PlacementUnchanged(version);
         if (!placed || Size != shapeSize)
         {
             shapeSize = Size;
-            var transform = Transform;
             var rotation = transform.Rotation;
             worldShape = new WorldBox(
-                transform.TransformPoint(Center),
+                Vector3.Transform(Center, world),
                 Vector3.Transform(Vector3.UnitX, rotation),
                 Vector3.Transform(Vector3.UnitY, rotation),
                 Vector3.Transform(Vector3.UnitZ, rotation),

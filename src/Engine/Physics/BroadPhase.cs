@@ -1,4 +1,5 @@
 using System.Numerics;
+using StrutSquad.Engine.Scene;
 
 namespace StrutSquad.Engine.Physics;
 
@@ -25,20 +26,30 @@ internal sealed class BroadPhase
     private int bodiedCount;
     private int freeCount;
 
+    // The scene's hierarchy and body membership as of the last refresh: while both stand, every
+    // proxy refreshed then still has the body it found.
+    private int hierarchyVersion = -1;
+    private int bodyMembership = -1;
+
     public void Add(Collider collider, int id)
     {
         if (count == proxies.Length)
             Array.Resize(ref proxies, count * 2);
-        proxies[count++] = new Proxy { Collider = collider, Id = id };
+        proxies[count++] = new Proxy { Collider = collider, Transform = collider.Transform, Id = id };
         addedSinceSort++;
     }
 
     /// <summary>
     /// Drops proxies whose collider has left (or re-registered under a new id), refreshes the
-    /// world shapes, bodies and trigger flags of the rest, and sorts them.
+    /// world shapes, bodies and trigger flags of the rest, and sorts them. The bodies are looked
+    /// up again only when the scene's <paramref name="hierarchy"/> or body
+    /// <paramref name="membership"/> counter moved since the last refresh (and for new proxies).
     /// </summary>
-    public void Refresh()
+    public void Refresh(int hierarchy, int membership)
     {
+        bool bodiesStand = hierarchy == hierarchyVersion && membership == bodyMembership;
+        hierarchyVersion = hierarchy;
+        bodyMembership = membership;
         int kept = 0;
         for (int i = 0; i < count; i++)
         {
@@ -46,8 +57,13 @@ internal sealed class BroadPhase
             var collider = p.Collider;
             if (collider.ProxyId != p.Id)
                 continue;
-            collider.RefreshWorldShape(out p.Min, out p.Max);
-            p.Body = collider.AttachedBody;
+            collider.RefreshWorldShape(p.Transform, out p.Min, out p.Max);
+            // A body disabled before it was ever enabled moves no counter, so it is checked as the collider's own look-up does.
+            if (!bodiesStand || !p.BodyKnown || p.Body is { Enabled: false })
+            {
+                p.Body = collider.AttachedBody;
+                p.BodyKnown = true;
+            }
             p.IsTrigger = collider.IsTrigger;
             if (kept != i)
                 proxies[kept] = p;
@@ -176,8 +192,11 @@ internal sealed class BroadPhase
     private struct Proxy
     {
         public Collider Collider;
+        // The collider's own, kept here so that a refresh reaches it without the collider's object.
+        public Transform Transform;
         public int Id;
         public RigidBody? Body;
+        public bool BodyKnown;
         public bool IsTrigger;
         public Vector3 Min;
         public Vector3 Max;

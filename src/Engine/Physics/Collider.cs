@@ -64,19 +64,22 @@ public abstract class Collider : Behaviour
 
     public bool CompareTag(string tag) => SceneObject.Tag == tag;
 
-    /// <summary>Works out the world shape from the transform and returns its world bounding box.</summary>
-    internal abstract void RefreshWorldShape(out Vector3 min, out Vector3 max);
+    /// <summary>
+    /// Works out the world shape from <paramref name="transform"/> (this collider's own, which the
+    /// broad phase keeps beside it) and returns its world bounding box.
+    /// </summary>
+    internal abstract void RefreshWorldShape(Transform transform, out Vector3 min, out Vector3 max);
 
     /// <summary>
-    /// Whether the transform's world pose and <see cref="Center"/> are those the world shape was
-    /// last computed from; when not, notes the current ones, as the caller is about to recompute.
+    /// Whether the world pose of <paramref name="worldVersion"/> and <see cref="Center"/> are those
+    /// the world shape was last computed from; when not, notes the current ones, as the caller is
+    /// about to recompute.
     /// </summary>
-    private protected bool PlacementUnchanged()
+    private protected bool PlacementUnchanged(int worldVersion)
     {
-        int version = Transform.WorldVersion;
-        if (version == shapeWorldVersion && Center == shapeCenter)
+        if (worldVersion == shapeWorldVersion && Center == shapeCenter)
             return true;
-        shapeWorldVersion = version;
+        shapeWorldVersion = worldVersion;
         shapeCenter = Center;
         return false;
     }

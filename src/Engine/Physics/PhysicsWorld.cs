@@ -42,7 +42,7 @@ public sealed class PhysicsWorld : IFrameSystem
     /// </summary>
     public void Step()
     {
-        broadPhase.Refresh();
+        broadPhase.Refresh(graph.HierarchyVersion, graph.Context.Changes.BodyMembership);
         overlapping.Clear();
         broadPhase.CollectOverlaps(overlapping);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StrutSquad.Engine.Scene;
 
 namespace StrutSquad.Engine.Physics;
 
@@ -17,16 +18,18 @@ public sealed class SphereCollider : Collider
     internal WorldSphere WorldShape => worldShape;
 
     /// <summary>Recomputed only when the collider moved or changed; most of a track stands still.</summary>
-    internal override void RefreshWorldShape(out Vector3 min, out Vector3 max)
+    internal override void RefreshWorldShape(Transform transform, out Vector3 min, out Vector3 max)
     {
-        bool placed = PlacementUnchanged();
+        ref readonly var world = ref transform.RefreshedLocalToWorld(out int version);
+        bool placed = PlacementUnchanged(version);
         if (!placed || Radius != shapeRadius)
         {
             shapeRadius = Radius;
-            var transform = Transform;
-            var scale = transform.LossyScale;
-            float largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-            worldShape = new WorldSphere(transform.TransformPoint(Center), Radius * largest);
+            // The largest axis scale is the root of the largest squared row length: one root, not three.
+            float largestSquared = MathF.Max(
+                new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+            worldShape = new WorldSphere(Vector3.Transform(Center, world), Radius * MathF.Sqrt(largestSquared));
         }
         worldShape.Bounds(out min, out max);
     }
