@@ -30,6 +30,7 @@ public sealed class Animator : Behaviour
     [NonSerialized] private BoneSet? lastBones;
     [NonSerialized] private int lastBonesState = -1;
     [NonSerialized] private AnimatorSystem? system;
+    [NonSerialized] private Transform? ownTransform;
     [NonSerialized] private bool reportedNoController;
 
     /// <summary>Setting another controller starts it afresh, as <see cref="Rebind"/> does.</summary>
@@ -166,8 +167,15 @@ public sealed class Animator : Behaviour
             BonesFor(states[current.State], clip.Skeleton); // bound now all the same, so that coming into view allocates nothing
     }
 
+    /// <summary>
+    /// This animator's transform, kept on the animator: the culling test of every frame reaches it
+    /// without a stop at the object, so the two reads need not wait on each other.
+    /// </summary>
+    internal Transform OwnTransform => ownTransform ??= Transform;
+
     protected internal override void OnCreate()
     {
+        ownTransform = Transform;
         system = AnimatorSystem.For(SceneObject.Owner);
         system?.Add(this);
     }

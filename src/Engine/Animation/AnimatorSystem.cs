@@ -81,7 +81,7 @@ public sealed class AnimatorSystem : IFrameSystem
         var local = animator.CullingBounds;
         if (local.Extents == Vector3.Zero || views.Count == 0)
             return true;
-        ref readonly var matrix = ref animator.Transform.RefreshedLocalToWorld(out _);
+        ref readonly var matrix = ref animator.OwnTransform.RefreshedLocalToWorld(out _);
         var extents = local.Extents;
         bool centreDecides = extents.X >= 0f && extents.Y >= 0f && extents.Z >= 0f;
         var centre = new Bounds(Vector3.Transform(local.Center, matrix), Vector3.Zero);

@@ -265,6 +265,9 @@ public sealed class Girl : Behaviour, IUpdatable
         Transform.LocalPosition = position;
     }
 
+    // The crowd walks its list for destroyed girls only after one was.
+    protected override void OnDestroyed() => player?.NoteGirlDestroyed();
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (IsActive || !other.CompareTag(AREA_COLLIDER_TAG))

@@ -54,6 +54,8 @@ public sealed class Player : Behaviour, IUpdatable
     private float crowdLeftPos;
     private float crowdRightPos;
     private float speedBoost;
+    // Set when a girl's object is destroyed; until then no girl of the list can have been, and the list is not walked.
+    private bool girlDestroyed;
 
     public bool IsUsingSpeedBoost { get; private set; }
 
@@ -107,6 +109,9 @@ public sealed class Player : Behaviour, IUpdatable
     }
 
     public int GetGirlListCount() => GirlList.Count;
+
+    /// <summary>A girl's object was destroyed: the next update looks for destroyed girls in the list.</summary>
+    public void NoteGirlDestroyed() => girlDestroyed = true;
 
     /// <summary>The smallest local x of the crowd's girls on the crowd root.</summary>
     public float GetCrowdLeftPos() => crowdLeftPos;
@@ -175,6 +180,9 @@ public sealed class Player : Behaviour, IUpdatable
     /// </summary>
     private void ForgetDestroyedGirls()
     {
+        if (!girlDestroyed)
+            return;
+        girlDestroyed = false;
         for (int i = GirlList.Count - 1; i >= 0; i--)
         {
             if (i < GirlList.Count && GirlList[i].IsDestroyed)
