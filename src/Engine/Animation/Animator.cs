@@ -163,7 +163,7 @@ public sealed class Animator : Behaviour
         }
         if (posed)
             Pose(states);
-        else if (states[current.State].Clip is ISkeletalClip clip)
+        else if (states[current.State].SkeletalClip is { } clip)
             BonesFor(states[current.State], clip.Skeleton); // bound now all the same, so that coming into view allocates nothing
     }
 
@@ -333,7 +333,7 @@ public sealed class Animator : Behaviour
     private void Pose(List<AnimatorState> states)
     {
         var state = states[current.State];
-        if (state.Clip is not ISkeletalClip clip)
+        if (state.SkeletalClip is not { } clip)
         {
             state.Clip.Sample(Transform, current.SampleTime(state));
             return;
@@ -344,7 +344,7 @@ public sealed class Animator : Behaviour
             // Both clips share the skeleton (checked when the fade began), so they share these bones.
             var from = states[fadeSource.State];
             bones.RestorePose();
-            ((ISkeletalClip)from.Clip).Sample(bones, fadeSource.SampleTime(from));
+            from.SkeletalClip!.Sample(bones, fadeSource.SampleTime(from));
             bones.HoldPose();
             bones.RestorePose();
             clip.Sample(bones, current.SampleTime(state));

@@ -11,6 +11,7 @@ public sealed class AnimatorState
         Index = index;
         Name = name;
         Clip = clip;
+        SkeletalClip = clip as ISkeletalClip;
         Loop = loop;
     }
 
@@ -21,6 +22,9 @@ public sealed class AnimatorState
     public IAnimationClip Clip { get; }
 
     public bool Loop { get; }
+
+    /// <summary>The clip when it poses bones, else null: tested once here rather than cast every frame.</summary>
+    internal ISkeletalClip? SkeletalClip { get; }
 
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 

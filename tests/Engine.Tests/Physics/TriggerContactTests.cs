@@ -308,6 +308,35 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Single(runnerRecorder.Others);
     }
 
+    /// <summary>
+    /// A member's own body switched off puts it back in the crowd's body, where it touches its
+    /// neighbour silently; switched on again it is a body of its own and the contact begins anew.
+    /// Steady steps in between keep the body each collider was found in.
+    /// </summary>
+    [Fact]
+    public void ABodySwitchedOffAndOnAtRunTime_MovesItsColliderOutOfAndBackIntoTheCrowdsBody()
+    {
+        var crowd = Body("Crowd");
+        var member = crowd.CreateChild("Member");
+        Sphere(member, trigger: true);
+        var memberRecorder = member.AddBehaviour<ContactRecorder>();
+        var runner = crowd.CreateChild("Runner");
+        runner.Transform.LocalPosition = new Vector3(0.6f, 0f, 0f);
+        var own = runner.AddBehaviour<RigidBody>();
+        var runnerCollider = Sphere(runner, trigger: false);
+        test.RunFrames(3);
+        Assert.Equal([runnerCollider], memberRecorder.Others);
+
+        own.Enabled = false;
+        test.RunFrames(3);
+        Assert.Same(crowd.GetBehaviour<RigidBody>(), runnerCollider.AttachedBody);
+        Assert.Single(memberRecorder.Others);
+
+        own.Enabled = true;
+        test.RunFrames(3);
+        Assert.Equal([runnerCollider, runnerCollider], memberRecorder.Others);
+    }
+
     private static SceneObject Body(string name)
     {
         var o = new SceneObject(name);
