@@ -6,9 +6,10 @@ namespace StrutSquad.Engine.Physics;
 /// <summary>
 /// Finds the pairs of registered colliders that may report a contact and overlap, without
 /// looking at all pairs: proxies are kept sorted by the low end of their world bounds along z
-/// (the track's direction) and swept. Colliders of some body are swept against each other and
-/// against colliders of no body; two colliders of no body never make a contact, so those pairs
-/// are never looked at. The order carries over from step to step, so sorting a track where few
+/// (the track's direction) and swept. Colliders of some body are swept against colliders of other
+/// bodies and against colliders of no body; two colliders of no body, or of one body, never make
+/// a contact, so those pairs are never looked at (a crowd is one body: its members are never
+/// swept against each other). The order carries over from step to step, so sorting a track where few
 /// things overtake each other costs one pass.
 /// </summary>
 internal sealed class BroadPhase
@@ -23,8 +24,13 @@ internal sealed class BroadPhase
     private int addedSinceSort;
     private int[] bodied = new int[256];
     private int[] free = new int[256];
+    // The bodied proxies of the body most of them share, and those of any other body.
+    private int[] major = new int[256];
+    private int[] minor = new int[256];
     private int bodiedCount;
     private int freeCount;
+    private int majorCount;
+    private int minorCount;
 
     // The scene's hierarchy and body membership as of the last refresh: while both stand, every
     // proxy refreshed then still has the body it found.
@@ -78,8 +84,9 @@ internal sealed class BroadPhase
     /// <summary>Adds every overlapping pair that may report a contact to <paramref name="pairs"/>.</summary>
     public void CollectOverlaps(List<ColliderPair> pairs)
     {
-        SweepBodies(pairs);
-        SweepBodiesAgainstFree(pairs);
+        SweepWithin(minor, minorCount, pairs);
+        SweepAcross(major, majorCount, minor, minorCount, pairs);
+        SweepAcross(bodied, bodiedCount, free, freeCount, pairs);
     }
 
     private void Sort()
@@ -108,32 +115,59 @@ internal sealed class BroadPhase
         addedSinceSort = 0;
     }
 
+    /// <summary>
+    /// Splits the sorted proxies into those of no body and those of some body, and the latter
+    /// into those of one body (the one most of them share, when one body has most) and the rest.
+    /// A crowd is one body: its members need not be swept against each other.
+    /// </summary>
     private void Partition()
     {
         if (bodied.Length < count)
         {
             bodied = new int[proxies.Length];
             free = new int[proxies.Length];
+            major = new int[proxies.Length];
+            minor = new int[proxies.Length];
         }
         bodiedCount = 0;
         freeCount = 0;
+        // One pass of a majority vote: the body left standing is the one more than half share, if any.
+        RigidBody? leading = null;
+        int votes = 0;
         for (int i = 0; i < count; i++)
         {
-            if (proxies[i].Body is null)
+            var body = proxies[i].Body;
+            if (body is null)
+            {
                 free[freeCount++] = i;
+                continue;
+            }
+            bodied[bodiedCount++] = i;
+            if (votes == 0)
+                leading = body;
+            votes += body == leading ? 1 : -1;
+        }
+        majorCount = 0;
+        minorCount = 0;
+        for (int k = 0; k < bodiedCount; k++)
+        {
+            int i = bodied[k];
+            if (proxies[i].Body == leading)
+                major[majorCount++] = i;
             else
-                bodied[bodiedCount++] = i;
+                minor[minorCount++] = i;
         }
     }
 
-    private void SweepBodies(List<ColliderPair> pairs)
+    /// <summary>Pairs of the list whose bodies differ, each met once.</summary>
+    private void SweepWithin(int[] list, int listCount, List<ColliderPair> pairs)
     {
-        for (int a = 0; a < bodiedCount; a++)
+        for (int a = 0; a < listCount; a++)
         {
-            ref readonly var first = ref proxies[bodied[a]];
-            for (int b = a + 1; b < bodiedCount; b++)
+            ref readonly var first = ref proxies[list[a]];
+            for (int b = a + 1; b < listCount; b++)
             {
-                ref readonly var second = ref proxies[bodied[b]];
+                ref readonly var second = ref proxies[list[b]];
                 if (second.Min.Z > first.Max.Z)
                     break;
                 if (first.Body != second.Body)
@@ -143,37 +177,38 @@ internal sealed class BroadPhase
     }
 
     /// <summary>
-    /// Walks both lists in order of their low z ends; each proxy is checked against the proxies
-    /// of the other list that come after it and start before it ends, so every pair is met once.
+    /// Every pair of one proxy of each list (the lists share no body, or one holds proxies of no
+    /// body). Walks both lists in order of their low z ends; each proxy is checked against the
+    /// proxies of the other list that come after it and start before it ends, so every pair is met once.
     /// </summary>
-    private void SweepBodiesAgainstFree(List<ColliderPair> pairs)
+    private void SweepAcross(int[] first, int firstCount, int[] second, int secondCount, List<ColliderPair> pairs)
     {
-        int b = 0, f = 0;
-        while (b < bodiedCount && f < freeCount)
+        int a = 0, b = 0;
+        while (a < firstCount && b < secondCount)
         {
-            ref readonly var body = ref proxies[bodied[b]];
-            ref readonly var loose = ref proxies[free[f]];
-            if (body.Min.Z <= loose.Min.Z)
+            ref readonly var one = ref proxies[first[a]];
+            ref readonly var other = ref proxies[second[b]];
+            if (one.Min.Z <= other.Min.Z)
             {
-                for (int k = f; k < freeCount; k++)
+                for (int k = b; k < secondCount; k++)
                 {
-                    ref readonly var other = ref proxies[free[k]];
-                    if (other.Min.Z > body.Max.Z)
+                    ref readonly var next = ref proxies[second[k]];
+                    if (next.Min.Z > one.Max.Z)
                         break;
-                    Consider(in body, in other, pairs);
+                    Consider(in one, in next, pairs);
                 }
-                b++;
+                a++;
             }
             else
             {
-                for (int k = b; k < bodiedCount; k++)
+                for (int k = a; k < firstCount; k++)
                 {
-                    ref readonly var other = ref proxies[bodied[k]];
-                    if (other.Min.Z > loose.Max.Z)
+                    ref readonly var next = ref proxies[first[k]];
+                    if (next.Min.Z > other.Max.Z)
                         break;
-                    Consider(in loose, in other, pairs);
+                    Consider(in other, in next, pairs);
                 }
-                f++;
+                b++;
             }
         }
     }

@@ -15,10 +15,13 @@ public sealed class BroadPhaseTests : IDisposable
     /// <summary>
     /// A busy track (free colliders, moving bodies, a body inside a body, colliders re-parented,
     /// switched off and on, objects overtaking each other) reports, frame by frame, exactly the
-    /// pairs a check of every pair finds beginning.
+    /// pairs a check of every pair finds beginning: with bodies of even size, and with one crowd
+    /// that holds most colliders among a few small bodies.
     /// </summary>
-    [Fact]
-    public void Sweep_ReportsExactlyTheContactsACheckOfAllPairsFinds()
+    [Theory]
+    [InlineData(20, 20)]
+    [InlineData(90, 3)]
+    public void Sweep_ReportsExactlyTheContactsACheckOfAllPairsFinds(int firstBodyMembers, int otherBodyMembers)
     {
         var random = new Random(7);
         var colliders = new List<Collider>();
@@ -31,7 +34,7 @@ public sealed class BroadPhaseTests : IDisposable
             bodies.Add(body);
             if (i % 2 == 0)
                 colliders.Add(AddRandomShape(body, random));
-            for (int k = 0; k < 20; k++)
+            for (int k = 0; k < (i == 0 ? firstBodyMembers : otherBodyMembers); k++)
             {
                 var member = body.CreateChild($"Member {i}.{k}");
                 member.Transform.LocalPosition = new Vector3(RandomRange(random, -2f, 2f), 0f, RandomRange(random, -3f, 3f));
