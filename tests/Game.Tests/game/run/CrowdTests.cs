@@ -102,6 +102,25 @@ public class CrowdTests
         Assert.Equal(1, run.CountLog(LogLevel.Info, LevelFailedLine));
     }
 
+    /// <summary>A girl carried off under another object goes with it: destroyed as a child, she too leaves the crowd.</summary>
+    [Fact]
+    public void AGirlDestroyedWithTheObjectCarryingHer_LeavesTheCrowdByTheNextFrame()
+    {
+        using var run = RunGame.Start();
+        run.StartRun();
+        var starting = run.Player.GirlList.Single();
+        var carried = run.AddCrowdGirl(1f);
+        var carrier = new SceneObject("Carrier");
+        carried.Transform.SetParent(carrier.Transform, keepWorld: true);
+        run.Host.RunFrames(2);
+        Assert.Contains(carried, run.Player.GirlList);
+
+        SceneObject.Destroy(carrier);
+        run.Host.RunFrames(2);
+
+        Assert.Equal([starting], run.Player.GirlList);
+    }
+
     [Fact]
     public void Extent_WidensAsGirlsJoin_AndIsMeasuredAfreshWhenOneLeaves()
     {
