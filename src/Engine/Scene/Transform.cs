@@ -338,14 +338,19 @@ public sealed class Transform
         Interlocked.Increment(ref changes.TransformEpoch);
     }
 
+    // Render lists refresh on several threads at once (see RefreshedLocalToWorld), so siblings
+    // may rebuild a shared parent side by side. That is safe because every rebuild within one
+    // epoch writes the same bytes, the matrix is stored whole (never a part-built value), and the
+    // marks that let another thread skip the rebuild (the parent version used, the local change,
+    // the checked epoch) are written after it, with release order.
     private void Refresh()
     {
         long epoch = Volatile.Read(ref changes.TransformEpoch);
-        if (checkedEpoch == epoch)
+        if (Volatile.Read(ref checkedEpoch) == epoch)
             return;
         if (parent is null)
         {
-            if (localChanged)
+            if (Volatile.Read(ref localChanged))
             {
                 localToWorld = LocalMatrix();
                 Rebuilt();
@@ -354,36 +359,37 @@ public sealed class Transform
         else
         {
             parent.Refresh();
-            if (localChanged || parentVersionUsed != parent.worldVersion)
+            int parentVersion = Volatile.Read(ref parent.worldVersion);
+            if (Volatile.Read(ref localChanged) || Volatile.Read(ref parentVersionUsed) != parentVersion)
             {
-                ComposeWithParent(parent.localToWorld);
-                parentVersionUsed = parent.worldVersion;
+                localToWorld = ComposedWithParent(parent.localToWorld);
+                Volatile.Write(ref parentVersionUsed, parentVersion);
                 Rebuilt();
             }
         }
-        checkedEpoch = epoch;
+        Volatile.Write(ref checkedEpoch, epoch);
     }
 
     /// <summary>
     /// This transform's local matrix times the parent's, with short cuts for the many parts that
     /// sit unturned and unscaled on their parent: only the position to carry, or nothing at all.
     /// </summary>
-    private void ComposeWithParent(in Matrix4x4 parentWorld)
+    private Matrix4x4 ComposedWithParent(in Matrix4x4 parentWorld)
     {
         if (localRotation != Quaternion.Identity || localScale != Vector3.One)
-        {
-            localToWorld = LocalMatrix() * parentWorld;
-            return;
-        }
-        localToWorld = parentWorld;
+            return LocalMatrix() * parentWorld;
+        var world = parentWorld;
         if (localPosition != Vector3.Zero)
-            localToWorld.Translation = Vector3.Transform(localPosition, parentWorld);
+            world.Translation = Vector3.Transform(localPosition, parentWorld);
+        return world;
     }
 
     private void Rebuilt()
     {
-        localChanged = false;
-        worldVersion++;
+        // Racing rebuilds of one epoch may lose an increment; the version still moves, which is
+        // all its readers compare.
+        Volatile.Write(ref worldVersion, worldVersion + 1);
+        Volatile.Write(ref localChanged, false);
     }
 
     /// <summary>Scale, then rotation, then translation, written out: the rotation's rows scaled, the position below them.</summary>
