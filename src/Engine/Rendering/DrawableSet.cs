@@ -20,7 +20,8 @@ public sealed class DrawableSet : IRangeJob
     // Each enabled renderer's layer, or -1 if it is not drawable: sorted out side by side, then packed in order.
     private int[] layerOf = new int[64];
     private IReadOnlyList<MeshRenderer>? candidates;
-    private const int SortingPiece = 1024;
+    // Sorting a renderer out is a few reads; below two pieces waking the workers costs more.
+    private const int SortingPiece = 2048;
     private readonly WorkerPool pool;
 
     public DrawableSet()
