@@ -113,7 +113,7 @@ public sealed class RenderList
             var r = entry.Renderer;
             var mesh = r.Mesh!;
             var material = r.SharedMaterial!;
-            ref readonly var world = ref r.Transform.RefreshedLocalToWorld(out int worldVersion);
+            ref readonly var world = ref r.RefreshedLocalToWorld(out int worldVersion);
             var bounds = r.BoundsAt(mesh, world, worldVersion);
             if (!frustum.Intersects(bounds))
                 continue;

@@ -347,7 +347,7 @@ public sealed class Transform
         {
             if (localChanged)
             {
-                localToWorld = LocalMatrix();
+                localToWorld = LocalMatrix(localPosition, localRotation, localScale);
                 Rebuilt();
             }
         }
@@ -364,20 +364,25 @@ public sealed class Transform
         checkedEpoch = epoch;
     }
 
+    private void ComposeWithParent(in Matrix4x4 parentWorld) =>
+        Compose(localPosition, localRotation, localScale, parentWorld, out localToWorld);
+
     /// <summary>
-    /// This transform's local matrix times the parent's, with short cuts for the many parts that
-    /// sit unturned and unscaled on their parent: only the position to carry, or nothing at all.
+    /// The matrix of a local pose times its parent's, with short cuts for the many parts that sit
+    /// unturned and unscaled on their parent: only the position to carry, or nothing at all.
+    /// Whatever is placed within an object (a renderer's placement) composes through this too, so
+    /// that it lands exactly where a child object of the same pose would.
     /// </summary>
-    private void ComposeWithParent(in Matrix4x4 parentWorld)
+    internal static void Compose(in Vector3 position, in Quaternion rotation, in Vector3 scale, in Matrix4x4 parentWorld, out Matrix4x4 world)
     {
-        if (localRotation != Quaternion.Identity || localScale != Vector3.One)
+        if (rotation != Quaternion.Identity || scale != Vector3.One)
         {
-            localToWorld = LocalMatrix() * parentWorld;
+            world = LocalMatrix(position, rotation, scale) * parentWorld;
             return;
         }
-        localToWorld = parentWorld;
-        if (localPosition != Vector3.Zero)
-            localToWorld.Translation = Vector3.Transform(localPosition, parentWorld);
+        world = parentWorld;
+        if (position != Vector3.Zero)
+            world.Translation = Vector3.Transform(position, parentWorld);
     }
 
     private void Rebuilt()
@@ -387,7 +392,7 @@ public sealed class Transform
     }
 
     /// <summary>Scale, then rotation, then translation, written out: the rotation's rows scaled, the position below them.</summary>
-    private Matrix4x4 LocalMatrix()
+    private static Matrix4x4 LocalMatrix(in Vector3 localPosition, in Quaternion localRotation, in Vector3 localScale)
     {
         var m = Matrix4x4.CreateFromQuaternion(localRotation);
         m.M11 *= localScale.X;
