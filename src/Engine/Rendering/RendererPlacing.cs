@@ -11,7 +11,7 @@ internal enum PlacementKind : byte
 }
 
 /// <summary>One gathered renderer as one camera's list takes it: culled, or drawn with this mesh at this matrix.</summary>
-internal struct Placement
+internal struct PlacedRenderer
 {
     public Matrix4x4 World;
     public Mesh? Mesh;
@@ -31,7 +31,7 @@ internal struct Placement
 /// </summary>
 internal sealed class RendererPlacing : IRangeJob
 {
-    private Placement[] placed = new Placement[64];
+    private PlacedRenderer[] placed = new PlacedRenderer[64];
     private int count;
     private DrawableSet drawables = null!;
     private RenderList list = null!;
@@ -40,7 +40,7 @@ internal sealed class RendererPlacing : IRangeJob
     private Vector3 eye;
     private int mask;
 
-    public ReadOnlySpan<Placement> Placed => placed.AsSpan(0, count);
+    public ReadOnlySpan<PlacedRenderer> Placed => placed.AsSpan(0, count);
 
     public void Prepare(Camera camera, in Frustum cameraFrustum, RenderList owner, DrawableSet set)
     {
@@ -65,7 +65,7 @@ internal sealed class RendererPlacing : IRangeJob
             Place(entries[i], ref placed[i]);
     }
 
-    private void Place(in DrawableSet.Entry entry, ref Placement p)
+    private void Place(in DrawableSet.Entry entry, ref PlacedRenderer p)
     {
         p.Kind = PlacementKind.Skipped;
         if ((mask & (1 << entry.Layer)) == 0)
@@ -73,7 +73,7 @@ internal sealed class RendererPlacing : IRangeJob
         var r = entry.Renderer;
         var mesh = r.Mesh!;
         var material = r.SharedMaterial!;
-        ref readonly var world = ref r.Transform.RefreshedLocalToWorld(out int worldVersion);
+        ref readonly var world = ref r.RefreshedLocalToWorld(out int worldVersion);
         var bounds = r.BoundsAt(mesh, world, worldVersion);
         if (!frustum.Intersects(bounds))
             return;

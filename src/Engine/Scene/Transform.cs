@@ -352,7 +352,7 @@ public sealed class Transform
         {
             if (Volatile.Read(ref localChanged))
             {
-                localToWorld = LocalMatrix();
+                localToWorld = LocalMatrix(localPosition, localRotation, localScale);
                 Rebuilt();
             }
         }
@@ -362,7 +362,7 @@ public sealed class Transform
             int parentVersion = Volatile.Read(ref parent.worldVersion);
             if (Volatile.Read(ref localChanged) || Volatile.Read(ref parentVersionUsed) != parentVersion)
             {
-                localToWorld = ComposedWithParent(parent.localToWorld);
+                localToWorld = Composed(localPosition, localRotation, localScale, parent.localToWorld);
                 Volatile.Write(ref parentVersionUsed, parentVersion);
                 Rebuilt();
             }
@@ -371,16 +371,18 @@ public sealed class Transform
     }
 
     /// <summary>
-    /// This transform's local matrix times the parent's, with short cuts for the many parts that
-    /// sit unturned and unscaled on their parent: only the position to carry, or nothing at all.
+    /// The matrix of a local pose times its parent's, with short cuts for the many parts that sit
+    /// unturned and unscaled on their parent: only the position to carry, or nothing at all.
+    /// Whatever is placed within an object (a renderer's placement) composes through this too, so
+    /// that it lands exactly where a child object of the same pose would.
     /// </summary>
-    private Matrix4x4 ComposedWithParent(in Matrix4x4 parentWorld)
+    internal static Matrix4x4 Composed(in Vector3 position, in Quaternion rotation, in Vector3 scale, in Matrix4x4 parentWorld)
     {
-        if (localRotation != Quaternion.Identity || localScale != Vector3.One)
-            return LocalMatrix() * parentWorld;
+        if (rotation != Quaternion.Identity || scale != Vector3.One)
+            return LocalMatrix(position, rotation, scale) * parentWorld;
         var world = parentWorld;
-        if (localPosition != Vector3.Zero)
-            world.Translation = Vector3.Transform(localPosition, parentWorld);
+        if (position != Vector3.Zero)
+            world.Translation = Vector3.Transform(position, parentWorld);
         return world;
     }
 
@@ -393,7 +395,7 @@ public sealed class Transform
     }
 
     /// <summary>Scale, then rotation, then translation, written out: the rotation's rows scaled, the position below them.</summary>
-    private Matrix4x4 LocalMatrix()
+    private static Matrix4x4 LocalMatrix(in Vector3 localPosition, in Quaternion localRotation, in Vector3 localScale)
     {
         var m = Matrix4x4.CreateFromQuaternion(localRotation);
         m.M11 *= localScale.X;

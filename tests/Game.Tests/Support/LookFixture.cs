@@ -50,6 +50,12 @@ internal static class LookFixture
 
     public static List<MeshRenderer> Renderers(SceneObject look) => look.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
 
+    /// <summary>The bare-skin renderers of a built look, as its recipe lists them.</summary>
+    public static MeshRenderer[] Skin(SceneObject look) => look.GetBehaviour<LookContent>()!.SkinRenderers;
+
+    /// <summary>The renderers a built look hangs on the bone called <paramref name="bone"/> (parts sit on their bones' objects).</summary>
+    public static List<MeshRenderer> OnBone(SceneObject look, string bone) => [.. Renderers(look).Where(r => r.SceneObject.Name == bone)];
+
     /// <summary>
     /// Every look of <paramref name="side"/>'s template as built when shown, each in its own live
     /// copy (the looks carry their figures only once shown). Needs a running scene.

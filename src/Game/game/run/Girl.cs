@@ -28,8 +28,6 @@ public sealed class Girl : Behaviour, IUpdatable
     /// <summary>Units per second of a girl running to a boy.</summary>
     private const float RunToBoySpeed = 25f;
 
-    private const string BodyRendererName = "body";
-
     // Looked up once: the crowd sets these every frame.
     private static readonly int IsIdleHash = Animator.StringToHash("IsIdle");
     private static readonly int IsWalkingHash = Animator.StringToHash("IsWalking");
@@ -64,7 +62,7 @@ public sealed class Girl : Behaviour, IUpdatable
 
     public RandomModelSelector randomModelSelector = null!;
 
-    /// <summary>The renderer named "body" wears this while the girl is idle.</summary>
+    /// <summary>Her look's skin renderers wear this while the girl is idle.</summary>
     public Material uncoloredMaterial = null!;
 
     /// <summary>Every other renderer wears this while the girl is idle.</summary>
@@ -243,7 +241,7 @@ public sealed class Girl : Behaviour, IUpdatable
         materialDictionary.EnsureCapacity(renderers.Length);
         foreach (var renderer in renderers)
             materialDictionary[renderer] = renderer.SharedMaterial;
-        SetToInactiveColors();
+        SetToInactiveColors(animator.GetBehaviour<LookContent>()!.SkinRenderers);
     }
 
     public void OnUpdate()
@@ -319,10 +317,10 @@ public sealed class Girl : Behaviour, IUpdatable
         player.RemoveGirl(this);
     }
 
-    private void SetToInactiveColors()
+    private void SetToInactiveColors(MeshRenderer[] skin)
     {
         foreach (var renderer in renderers)
-            renderer.Material = renderer.SceneObject.Name == BodyRendererName ? uncoloredMaterial : uncoloredDarkerMaterial;
+            renderer.Material = Array.IndexOf(skin, renderer) >= 0 ? uncoloredMaterial : uncoloredDarkerMaterial;
     }
 
     private void SetToActiveColors()

@@ -10,9 +10,10 @@ public class LookContent : Behaviour
 {
     public LookRecipe recipe = null!;
 
-    // The figure under this look and its counterparts of the recipe's outfit pieces; none until built.
+    // The figure under this look and its counterparts of the recipe's outfit and skin pieces; none until built.
     [NonSerialized] private SceneObject? figure;
     [NonSerialized] private MeshRenderer[] outfitRenderers = [];
+    [NonSerialized] private MeshRenderer[] skinRenderers = [];
 
     /// <summary>The outfit renderers of the built figure, in the recipe's order; building it if need be.</summary>
     public MeshRenderer[] OutfitRenderers
@@ -24,6 +25,16 @@ public class LookContent : Behaviour
         }
     }
 
+    /// <summary>The bare-skin renderers of the built figure, in the recipe's order; building it if need be.</summary>
+    public MeshRenderer[] SkinRenderers
+    {
+        get
+        {
+            Build();
+            return skinRenderers;
+        }
+    }
+
     /// <summary>Copies the figure under the look unless it is there already; safe to call again.</summary>
     public void Build()
     {
@@ -32,14 +43,19 @@ public class LookContent : Behaviour
         // A copy of a look that was already built brings its figure along.
         figure = FindFigure() ?? SceneObject.Instantiate(recipe.Figure, Transform);
         var built = figure.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
-        var places = recipe.OutfitIndices;
-        var outfit = new MeshRenderer[places.Count];
-        for (int i = 0; i < outfit.Length; i++)
-            outfit[i] = built[places[i]];
-        outfitRenderers = outfit;
+        outfitRenderers = At(built, recipe.OutfitIndices);
+        skinRenderers = At(built, recipe.SkinIndices);
     }
 
     protected override void OnCreate() => Build();
+
+    private static MeshRenderer[] At(List<MeshRenderer> built, IReadOnlyList<int> places)
+    {
+        var found = new MeshRenderer[places.Count];
+        for (int i = 0; i < found.Length; i++)
+            found[i] = built[places[i]];
+        return found;
+    }
 
     private SceneObject? FindFigure()
     {

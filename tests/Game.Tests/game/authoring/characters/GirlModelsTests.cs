@@ -29,9 +29,10 @@ public class GirlModelsTests
         foreach (var look in LookFixture.BuiltLooks("girl"))
         {
             var renderers = LookFixture.Renderers(look);
-            var bodies = renderers.Where(r => r.SceneObject.Name == FigureBuilder.BodyName).ToList();
+            var bodies = LookFixture.Skin(look);
             Assert.NotEmpty(bodies);
             Assert.All(bodies, r => Assert.Contains(r.SharedMaterial!, CharacterMaterials.SkinTones));
+            Assert.All(bodies, r => Assert.Contains(r, renderers));
             var outfit = look.GetBehaviour<LookContent>()!.OutfitRenderers;
             Assert.Equal(GirlModels.OutfitPieceCount, outfit.Length);
             Assert.Equal(GirlModels.OutfitPieceCount, outfit.Distinct().Count());
@@ -108,9 +109,10 @@ public class GirlModelsTests
         var signatures = LookFixture.BuiltLooks("girl").Select(look =>
         {
             var renderers = LookFixture.Renderers(look);
-            var hair = renderers.Single(r => r.SceneObject.Name == "hair");
-            var skirt = renderers.Single(r => r.SceneObject.Name == "skirt");
-            var skin = renderers.First(r => r.SceneObject.Name == FigureBuilder.BodyName).SharedMaterial;
+            var hair = renderers.Single(r => CharacterMaterials.HairColors.Contains(r.SharedMaterial!));
+            // The outfit is the top, then the skirt.
+            var skirt = look.GetBehaviour<LookContent>()!.OutfitRenderers[1];
+            var skin = LookFixture.Skin(look)[0].SharedMaterial;
             return (Hair: (hair.Mesh, hair.SharedMaterial), Skin: skin, Skirt: skirt.Mesh);
         }).ToList();
 
@@ -135,11 +137,11 @@ public class GirlModelsTests
             Assert.InRange(MeshKit.TriangleCount(look), 150, 200);
 
             // The eyes are the darkest vertices of the head: they must look down +z.
-            var head = renderers.Single(r => r.SceneObject.Name == FigureBuilder.BodyName && r.Transform.Parent!.SceneObject.Name == "Head");
+            var head = LookFixture.Skin(look).Single(r => r.SceneObject.Name == "Head");
             var mesh = head.Mesh!;
             var eyes = Enumerable.Range(0, mesh.VertexCount).Where(i => mesh.Colors[i].R < 80).ToList();
             Assert.NotEmpty(eyes);
-            Assert.All(eyes, i => Assert.True(head.Transform.TransformPoint(mesh.Positions[i]).Z > 0.1f));
+            Assert.All(eyes, i => Assert.True(Vector3.Transform(mesh.Positions[i], head.LocalToWorld).Z > 0.1f));
         }
     }
 

@@ -22,7 +22,8 @@ public class RivalModelsTests
         foreach (var look in LookFixture.BuiltLooks("rival"))
         {
             var renderers = LookFixture.Renderers(look);
-            Assert.Contains(renderers, r => r.SceneObject.Name == FigureBuilder.BodyName);
+            Assert.NotEmpty(LookFixture.Skin(look));
+            Assert.All(LookFixture.Skin(look), r => Assert.Contains(r, renderers));
             Assert.DoesNotContain(renderers, r => girlColours.Contains(r.SharedMaterial!));
             Assert.Contains(renderers, r => r.SharedMaterial == CharacterMaterials.Gold);
         }
