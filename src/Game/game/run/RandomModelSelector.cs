@@ -19,7 +19,7 @@ public class RandomModelSelector : Behaviour
     /// <summary>The character's look holder, an animator on its object: it shows the first look until a draw.</summary>
     public LookContent? look;
 
-    /// <summary>The animator on the look that is shown; none until <see cref="SelectModel"/>.</summary>
+    /// <summary>The animator on the look that is shown; none until one is (<see cref="SelectModel"/>, <see cref="Show"/>).</summary>
     public Animator CurrentModelAnimator { get; private set; } = null!;
 
     /// <summary>How many looks or models the draw is among.</summary>
