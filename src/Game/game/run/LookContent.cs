@@ -3,8 +3,8 @@ using StrutSquad.Engine.Scene;
 
 /// <summary>
 /// Keeps a look light until it is shown: its figure is copied from the <see cref="recipe"/> under
-/// the look the first time the look is active (or <see cref="Build"/> is called), so looks that
-/// are never shown cost one object each when a level loads.
+/// the look the first time the look is active (or <see cref="Build"/> is called). A character has
+/// one such holder, showing its first look, and gives it the look drawn for it (<see cref="Show"/>).
 /// </summary>
 public class LookContent : Behaviour
 {
@@ -47,6 +47,22 @@ public class LookContent : Behaviour
         skinRenderers = At(built, recipe.SkinIndices);
     }
 
+    /// <summary>
+    /// Builds <paramref name="shown"/>'s figure under the look, in place of the figure of another
+    /// recipe if it had one; false when <paramref name="shown"/> is the recipe it has already.
+    /// </summary>
+    public bool Show(LookRecipe shown)
+    {
+        bool changed = shown != recipe;
+        if (changed)
+        {
+            Drop(figure ?? FindFigure());
+            recipe = shown;
+        }
+        Build();
+        return changed;
+    }
+
     protected override void OnCreate() => Build();
 
     private static MeshRenderer[] At(List<MeshRenderer> built, IReadOnlyList<int> places)
@@ -55,6 +71,20 @@ public class LookContent : Behaviour
         for (int i = 0; i < found.Length; i++)
             found[i] = built[places[i]];
         return found;
+    }
+
+    // Hidden and out from under the look at once, so that its renderers are neither drawn nor
+    // found any more, nor its bones bound, in the frame before it is gone.
+    private void Drop(SceneObject? built)
+    {
+        if (built is null)
+            return;
+        built.SetActive(false);
+        built.Transform.SetParent(null, keepWorld: false);
+        built.Destroy();
+        figure = null;
+        outfitRenderers = [];
+        skinRenderers = [];
     }
 
     private SceneObject? FindFigure()

@@ -21,8 +21,8 @@ public static class BoyModels
     private static readonly SharedLooks Looks = new("Boy Looks", root => [Varsity(root), Dapper(root), Street(root)]);
 
     /// <summary>
-    /// Adds the looks under <paramref name="templateRoot"/> (the first shown, the others hidden)
-    /// and a <see cref="RandomModelSelector"/> over them on the root.
+    /// Adds a look holder under <paramref name="templateRoot"/> (showing the first look) and a
+    /// <see cref="RandomModelSelector"/> over the looks on the root.
     /// </summary>
     public static RandomModelSelector Build(SceneObject templateRoot) => Looks.AddTo(templateRoot);
 

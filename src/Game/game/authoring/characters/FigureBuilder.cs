@@ -54,7 +54,7 @@ public sealed class FigureBuilder
     }
 
     /// <summary>
-    /// A look of its own on <paramref name="templateRoot"/> that builds the same figure as
+    /// A look holder of its own on <paramref name="templateRoot"/> that shows the same look as
     /// <paramref name="built"/> (a look made by a builder): an animator and the shared recipe.
     /// </summary>
     public static SceneObject LookLike(SceneObject templateRoot, SceneObject built)

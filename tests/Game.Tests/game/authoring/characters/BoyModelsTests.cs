@@ -12,8 +12,8 @@ public class BoyModelsTests
     {
         using var test = new TestHost();
         LookFixture.BoyTemplate(out var selector);
-        Assert.True(selector.models.Length >= 3, $"{selector.models.Length} looks");
-        Assert.All(selector.models, look => Assert.Same(CharacterControllers.Boy, look.GetBehaviour<Animator>()!.Controller));
+        Assert.True(selector.Count >= 3, $"{selector.Count} looks");
+        Assert.All(LookFixture.BuiltLooks("boy"), look => Assert.Same(CharacterControllers.Boy, look.GetBehaviour<Animator>()!.Controller));
 
         var theirs = new HashSet<Material>();
         foreach (var look in LookFixture.BuiltLooks("girl").Concat(LookFixture.BuiltLooks("rival")))
@@ -51,7 +51,7 @@ public class BoyModelsTests
     {
         using var test = new TestHost();
         var template = LookFixture.BoyTemplate(out var selector);
-        for (int look = 0; look < selector.models.Length; look++)
+        for (int look = 0; look < selector.Count; look++)
         {
             var animator = LookFixture.Show(template, look);
             test.Host.RunFrames(2);
