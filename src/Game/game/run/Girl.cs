@@ -85,7 +85,7 @@ public sealed class Girl : Behaviour, IUpdatable
     public SceneObject? joinSparklePrefab;
 
     // Each renderer's material as it was on creation, given back when she joins.
-    [NonSerialized] private readonly Dictionary<MeshRenderer, Material?> materialDictionary = [];
+    [NonSerialized] private Material?[] ownMaterials = [];
     private MeshRenderer[] renderers = [];
 
     /// <summary>Units per second squared.</summary>
@@ -233,15 +233,16 @@ public sealed class Girl : Behaviour, IUpdatable
         randomModelSelector.SelectModel();
         animator = randomModelSelector.CurrentModelAnimator;
         // Only the shown look is built, so only its outfit exists to be recoloured.
-        affectedMeshes = animator.GetBehaviour<LookContent>()!.OutfitRenderers;
+        var look = animator.GetBehaviour<LookContent>()!;
+        affectedMeshes = look.OutfitRenderers;
         animator.SetBool(IsIdleHash, true);
-        renderers = [.. animator.GetBehavioursInChildren<MeshRenderer>()];
+        renderers = look.Renderers;
         // The assigned materials are kept, not copies: nothing recolours a girl's own, and shared
         // materials let the crowd draw in batches.
-        materialDictionary.EnsureCapacity(renderers.Length);
-        foreach (var renderer in renderers)
-            materialDictionary[renderer] = renderer.SharedMaterial;
-        SetToInactiveColors(animator.GetBehaviour<LookContent>()!.SkinRenderers);
+        ownMaterials = new Material?[renderers.Length];
+        for (int i = 0; i < renderers.Length; i++)
+            ownMaterials[i] = renderers[i].SharedMaterial;
+        SetToInactiveColors(look.SkinRenderers);
     }
 
     public void OnUpdate()
@@ -325,8 +326,8 @@ public sealed class Girl : Behaviour, IUpdatable
 
     private void SetToActiveColors()
     {
-        foreach (var renderer in renderers)
-            renderer.SharedMaterial = materialDictionary[renderer];
+        for (int i = 0; i < renderers.Length; i++)
+            renderers[i].SharedMaterial = ownMaterials[i];
         ChangeOutfitMaterial();
     }
 

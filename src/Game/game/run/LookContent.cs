@@ -10,10 +10,24 @@ public class LookContent : Behaviour
 {
     public LookRecipe recipe = null!;
 
-    // The figure under this look and its counterparts of the recipe's outfit and skin pieces; none until built.
+    // Where a build lists the figure's renderers before keeping them at their exact count.
+    [ThreadStatic] private static List<MeshRenderer>? listing;
+
+    // The figure under this look, its renderers and their counterparts of the recipe's outfit and skin pieces; none until built.
     [NonSerialized] private SceneObject? figure;
+    [NonSerialized] private MeshRenderer[] renderers = [];
     [NonSerialized] private MeshRenderer[] outfitRenderers = [];
     [NonSerialized] private MeshRenderer[] skinRenderers = [];
+
+    /// <summary>Every renderer of the built figure, depth first; building it if need be.</summary>
+    public MeshRenderer[] Renderers
+    {
+        get
+        {
+            Build();
+            return renderers;
+        }
+    }
 
     /// <summary>The outfit renderers of the built figure, in the recipe's order; building it if need be.</summary>
     public MeshRenderer[] OutfitRenderers
@@ -42,9 +56,12 @@ public class LookContent : Behaviour
             return;
         // A copy of a look that was already built brings its figure along.
         figure = FindFigure() ?? SceneObject.Instantiate(recipe.Figure, Transform);
-        var built = figure.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
-        outfitRenderers = At(built, recipe.OutfitIndices);
-        skinRenderers = At(built, recipe.SkinIndices);
+        var built = listing ??= [];
+        figure.GetBehavioursInChildren(built, includeInactive: true);
+        renderers = [.. built];
+        built.Clear();
+        outfitRenderers = At(renderers, recipe.OutfitIndices);
+        skinRenderers = At(renderers, recipe.SkinIndices);
     }
 
     /// <summary>
@@ -65,7 +82,7 @@ public class LookContent : Behaviour
 
     protected override void OnCreate() => Build();
 
-    private static MeshRenderer[] At(List<MeshRenderer> built, IReadOnlyList<int> places)
+    private static MeshRenderer[] At(MeshRenderer[] built, IReadOnlyList<int> places)
     {
         var found = new MeshRenderer[places.Count];
         for (int i = 0; i < found.Length; i++)
@@ -83,6 +100,7 @@ public class LookContent : Behaviour
         built.Transform.SetParent(null, keepWorld: false);
         built.Destroy();
         figure = null;
+        renderers = [];
         outfitRenderers = [];
         skinRenderers = [];
     }
