@@ -182,7 +182,7 @@ internal sealed class SceneDrawer : IDisposable
             if (draw.Renderer is { Mesh: { } mesh, SharedMaterial: { } material } renderer)
             {
                 meshShader.SetSurface(material);
-                var world = renderer.Transform.LocalToWorld;
+                var world = renderer.LocalToWorld;
                 meshShader.Draw(meshes.Get(mesh), new ReadOnlySpan<Matrix4x4>(in world));
             }
             else if (draw.Particles is { } system)

@@ -5,11 +5,16 @@ using StrutSquad.Engine.Scene;
 namespace StrutSquad.Engine.Rendering;
 
 /// <summary>
-/// Draws a <see cref="Mesh"/> with a material at its object's transform. The material is shared
-/// until code reads <see cref="Material"/>, which gives this renderer a copy of its own.
+/// Draws a <see cref="Mesh"/> with a material at its object's transform, moved by its
+/// <see cref="LocalPlacement"/> within the object; an object may carry several. The material is
+/// shared until code reads <see cref="Material"/>, which gives this renderer a copy of its own.
 /// </summary>
 public sealed class MeshRenderer : Behaviour
 {
+    // Only for a renderer placed off its object's origin, which needs a world matrix of its own;
+    // most sit on the origin and draw with their object's. Each copy of the renderer gets its own.
+    private PlacedWorld? placed;
+
     // A copy made by this renderer; copies of the renderer start without one, so they make their own.
     [NonSerialized]
     private Material? ownMaterial;
@@ -57,19 +62,51 @@ public sealed class MeshRenderer : Behaviour
         set => SharedMaterial = value;
     }
 
-    /// <summary>The world-space box around the mesh as placed by the transform; recomputed only when either changed.</summary>
+    /// <summary>
+    /// Where the renderer sits within its object (a part hung straight on a bone, say), fixed
+    /// rather than animated: its <see cref="LocalToWorld"/> is this placement, then the object's
+    /// world matrix. Identity by default; the rotation is kept normalised.
+    /// </summary>
+    public Placement LocalPlacement
+    {
+        get => placed?.Placement ?? Placement.Identity;
+        set
+        {
+            var placement = value with { Rotation = Quaternion.Normalize(value.Rotation) };
+            placed = placement.IsIdentity ? null : new PlacedWorld { Placement = placement };
+            // The cached bounds are of the old placement.
+            boundsMesh = null;
+        }
+    }
+
+    /// <summary>The matrix the mesh is drawn with (row vectors, as <see cref="Transform.LocalToWorld"/>): the placement within the object, then the object's world matrix.</summary>
+    public Matrix4x4 LocalToWorld => RefreshedLocalToWorld(out _);
+
+    /// <summary>The world-space box around the mesh as placed; recomputed only when the mesh, the transform or the placement changed.</summary>
     public Bounds Bounds
     {
         get
         {
+            ref readonly var world = ref RefreshedLocalToWorld(out int version);
             if (Mesh is not { } mesh)
-                return new Bounds(Transform.Position, Vector3.Zero);
-            ref readonly var world = ref Transform.RefreshedLocalToWorld(out int version);
+                return new Bounds(world.Translation, Vector3.Zero);
             return BoundsAt(mesh, world, version);
         }
     }
 
-    /// <summary>The bounds of <paramref name="mesh"/> placed by <paramref name="world"/>, the transform's matrix of version <paramref name="worldVersion"/>.</summary>
+    /// <summary>
+    /// The world matrix brought up to date, without a copy, and the version of the object's world
+    /// matrix it follows: the object's own matrix itself where the renderer sits on its origin.
+    /// </summary>
+    internal ref readonly Matrix4x4 RefreshedLocalToWorld(out int worldVersion)
+    {
+        ref readonly var objectWorld = ref Transform.RefreshedLocalToWorld(out worldVersion);
+        if (placed is null)
+            return ref objectWorld;
+        return ref placed.WorldFrom(objectWorld, worldVersion);
+    }
+
+    /// <summary>The bounds of <paramref name="mesh"/> placed by <paramref name="world"/>, this renderer's matrix following the object's world matrix of version <paramref name="worldVersion"/>.</summary>
     internal Bounds BoundsAt(Mesh mesh, in Matrix4x4 world, int worldVersion)
     {
         if (mesh != boundsMesh || worldVersion != boundsWorldVersion || mesh.Version != boundsMeshVersion)
@@ -91,4 +128,26 @@ public sealed class MeshRenderer : Behaviour
     protected internal override void OnEnable() => SceneObject.Owner?.Components<MeshRenderer>().Add(this);
 
     protected internal override void OnDisable() => SceneObject.Owner?.Components<MeshRenderer>().Remove(this);
+
+    /// <summary>A placement and the world matrix it gave, cached against the version of the object's world matrix it was composed with.</summary>
+    [Serializable]
+    private sealed class PlacedWorld
+    {
+        public Placement Placement;
+
+        [NonSerialized] private Matrix4x4 world;
+        [NonSerialized] private int objectWorldVersion;
+        [NonSerialized] private bool composed;
+
+        public ref readonly Matrix4x4 WorldFrom(in Matrix4x4 objectWorld, int version)
+        {
+            if (!composed || version != objectWorldVersion)
+            {
+                world = Scene.Transform.Composed(Placement.Position, Placement.Rotation, Vector3.One, objectWorld);
+                objectWorldVersion = version;
+                composed = true;
+            }
+            return ref world;
+        }
+    }
 }

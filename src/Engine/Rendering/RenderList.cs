@@ -1,5 +1,6 @@
 using System.Numerics;
 using StrutSquad.Engine.Scene;
+using StrutSquad.Engine.Threading;
 
 namespace StrutSquad.Engine.Rendering;
 
@@ -53,7 +54,8 @@ public readonly record struct TransparentDraw(MeshRenderer? Renderer, ParticleSy
 /// reuses its storage, so a steady frame allocates nothing. Batches outlive a build, and each
 /// renderer remembers the batch it went into, so that a steady frame looks no renderer up; a
 /// batch left empty for a while is dropped, so the materials and meshes of an unloaded scene are
-/// not kept.
+/// not kept. Placing the renderers (world matrices, bounds, culling, level of detail) is shared
+/// out over a <see cref="WorkerPool"/> in a big scene; the list comes out the same either way.
 /// </summary>
 public sealed class RenderList
 {
@@ -72,6 +74,19 @@ public sealed class RenderList
     private int transparentCount;
     // Gathered by the list itself for callers that build one camera's list at a time.
     private DrawableSet? ownDrawables;
+    private readonly RendererPlacing placing = new();
+    private readonly WorkerPool pool;
+
+    // Renderers a thread places at a time: enough to outweigh claiming a piece.
+    private const int PlacementPiece = 512;
+
+    public RenderList()
+        : this(WorkerPool.Shared)
+    {
+    }
+
+    /// <summary>A list that shares out the placing of its renderers over <paramref name="pool"/>.</summary>
+    public RenderList(WorkerPool pool) => this.pool = pool;
 
     public IReadOnlyList<RenderBatch> Opaque => batches;
 
@@ -80,7 +95,7 @@ public sealed class RenderList
     /// <summary>Builds the list of <paramref name="camera"/> from what <paramref name="graph"/> holds now.</summary>
     public void Build(Camera camera, SceneGraph graph, RenderSettingsState settings)
     {
-        ownDrawables ??= new DrawableSet();
+        ownDrawables ??= new DrawableSet(pool);
         ownDrawables.Gather(graph);
         Build(camera, ownDrawables, settings);
     }
@@ -92,7 +107,7 @@ public sealed class RenderList
         if ((camera.CullingMask & drawables.Layers) != 0)
         {
             var frustum = Frustum.ForCamera(camera, settings);
-            AddRenderers(camera, drawables.Renderers, frustum);
+            AddRenderers(camera, drawables, frustum);
             AddParticles(camera, drawables.Particles, frustum);
         }
         SortBatchesByQueue();
@@ -101,42 +116,41 @@ public sealed class RenderList
             DropUnused();
     }
 
-    private void AddRenderers(Camera camera, ReadOnlySpan<DrawableSet.Entry> renderers, in Frustum frustum)
+    // Placing (world matrix, culling, level of detail) reads each renderer and is shared out over
+    // threads; filling the batches in the gathered order stays on this one, so the list is the
+    // same whether the placing ran side by side or not.
+    private void AddRenderers(Camera camera, DrawableSet drawables, in Frustum frustum)
     {
-        var view = camera.ViewMatrix;
-        var eye = camera.Transform.Position;
-        int mask = camera.CullingMask;
-        foreach (ref readonly var entry in renderers)
+        var renderers = drawables.Renderers;
+        placing.Prepare(camera, frustum, this, drawables);
+        pool.Run(placing, renderers.Length, PlacementPiece);
+        var placed = placing.Placed;
+        for (int i = 0; i < renderers.Length; i++)
         {
-            if ((mask & (1 << entry.Layer)) == 0)
-                continue;
-            var r = entry.Renderer;
-            var mesh = r.Mesh!;
-            var material = r.SharedMaterial!;
-            ref readonly var world = ref r.Transform.RefreshedLocalToWorld(out int worldVersion);
-            var bounds = r.BoundsAt(mesh, world, worldVersion);
-            if (!frustum.Intersects(bounds))
-                continue;
-            if (r.FarMesh is { } far && Vector3.DistanceSquared(bounds.Center, eye) > r.FarDistance * r.FarDistance)
+            ref readonly var p = ref placed[i];
+            switch (p.Kind)
             {
-                if (far.TriangleCount == 0)
-                    continue;
-                mesh = far;
+                case PlacementKind.Opaque:
+                    var r = renderers[i].Renderer;
+                    var batch = p.Batch;
+                    if (batch is null)
+                    {
+                        batch = BatchFor(p.Mesh!, r.SharedMaterial!);
+                        r.RememberBatch(batch);
+                    }
+                    if (batch.LastUsedBuild != build)
+                    {
+                        batch.LastUsedBuild = build;
+                        batch.Clear();
+                        batches.Add(batch);
+                    }
+                    batch.Add(p.World);
+                    break;
+                case PlacementKind.Transparent:
+                    var t = renderers[i].Renderer;
+                    AddTransparent(new TransparentDraw(t, null, t.SharedMaterial!.RenderQueue, p.Depth));
+                    break;
             }
-            if (material.IsTransparent)
-            {
-                AddTransparent(new TransparentDraw(r, null, material.RenderQueue, Vector3.Transform(bounds.Center, view).Z));
-                continue;
-            }
-            var batch = r.LastBatch(this, mesh, material) ?? BatchFor(mesh, material);
-            r.RememberBatch(batch);
-            if (batch.LastUsedBuild != build)
-            {
-                batch.LastUsedBuild = build;
-                batch.Clear();
-                batches.Add(batch);
-            }
-            batch.Add(world);
         }
     }
 

@@ -116,6 +116,8 @@ public abstract class Behaviour
 
     public List<T> GetBehavioursInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetBehavioursInChildren<T>(includeInactive);
 
+    public void GetBehavioursInChildren<T>(List<T> results, bool includeInactive = false) where T : class => SceneObject.GetBehavioursInChildren(results, includeInactive);
+
     public T? GetBehaviourInParent<T>() where T : class => SceneObject.GetBehaviourInParent<T>();
 
     /// <summary>The first enabled behaviour of type T on an active object of the running scene, created or built and awaiting creation.</summary>

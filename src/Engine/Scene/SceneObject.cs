@@ -150,6 +150,13 @@ public sealed class SceneObject
         return results;
     }
 
+    /// <summary>Fills <paramref name="results"/> (emptied first) with what the other overload returns, so a caller can reuse one list.</summary>
+    public void GetBehavioursInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     /// <summary>The nearest behaviour of type T on this object or one of its ancestors.</summary>
     public T? GetBehaviourInParent<T>() where T : class
     {

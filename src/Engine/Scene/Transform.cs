@@ -338,56 +338,64 @@ public sealed class Transform
         Interlocked.Increment(ref changes.TransformEpoch);
     }
 
+    // Render lists refresh on several threads at once (see RefreshedLocalToWorld), so siblings
+    // may rebuild a shared parent side by side. That is safe because every rebuild within one
+    // epoch writes the same bytes, the matrix is stored whole (never a part-built value), and the
+    // marks that let another thread skip the rebuild (the parent version used, the local change,
+    // the checked epoch) are written after it, with release order.
     private void Refresh()
     {
         long epoch = Volatile.Read(ref changes.TransformEpoch);
-        if (checkedEpoch == epoch)
+        if (Volatile.Read(ref checkedEpoch) == epoch)
             return;
         if (parent is null)
         {
-            if (localChanged)
+            if (Volatile.Read(ref localChanged))
             {
-                localToWorld = LocalMatrix();
+                localToWorld = LocalMatrix(localPosition, localRotation, localScale);
                 Rebuilt();
             }
         }
         else
         {
             parent.Refresh();
-            if (localChanged || parentVersionUsed != parent.worldVersion)
+            int parentVersion = Volatile.Read(ref parent.worldVersion);
+            if (Volatile.Read(ref localChanged) || Volatile.Read(ref parentVersionUsed) != parentVersion)
             {
-                ComposeWithParent(parent.localToWorld);
-                parentVersionUsed = parent.worldVersion;
+                localToWorld = Composed(localPosition, localRotation, localScale, parent.localToWorld);
+                Volatile.Write(ref parentVersionUsed, parentVersion);
                 Rebuilt();
             }
         }
-        checkedEpoch = epoch;
+        Volatile.Write(ref checkedEpoch, epoch);
     }
 
     /// <summary>
-    /// This transform's local matrix times the parent's, with short cuts for the many parts that
-    /// sit unturned and unscaled on their parent: only the position to carry, or nothing at all.
+    /// The matrix of a local pose times its parent's, with short cuts for the many parts that sit
+    /// unturned and unscaled on their parent: only the position to carry, or nothing at all.
+    /// Whatever is placed within an object (a renderer's placement) composes through this too, so
+    /// that it lands exactly where a child object of the same pose would.
     /// </summary>
-    private void ComposeWithParent(in Matrix4x4 parentWorld)
+    internal static Matrix4x4 Composed(in Vector3 position, in Quaternion rotation, in Vector3 scale, in Matrix4x4 parentWorld)
     {
-        if (localRotation != Quaternion.Identity || localScale != Vector3.One)
-        {
-            localToWorld = LocalMatrix() * parentWorld;
-            return;
-        }
-        localToWorld = parentWorld;
-        if (localPosition != Vector3.Zero)
-            localToWorld.Translation = Vector3.Transform(localPosition, parentWorld);
+        if (rotation != Quaternion.Identity || scale != Vector3.One)
+            return LocalMatrix(position, rotation, scale) * parentWorld;
+        var world = parentWorld;
+        if (position != Vector3.Zero)
+            world.Translation = Vector3.Transform(position, parentWorld);
+        return world;
     }
 
     private void Rebuilt()
     {
-        localChanged = false;
-        worldVersion++;
+        // Racing rebuilds of one epoch may lose an increment; the version still moves, which is
+        // all its readers compare.
+        Volatile.Write(ref worldVersion, worldVersion + 1);
+        Volatile.Write(ref localChanged, false);
     }
 
     /// <summary>Scale, then rotation, then translation, written out: the rotation's rows scaled, the position below them.</summary>
-    private Matrix4x4 LocalMatrix()
+    private static Matrix4x4 LocalMatrix(in Vector3 localPosition, in Quaternion localRotation, in Vector3 localScale)
     {
         var m = Matrix4x4.CreateFromQuaternion(localRotation);
         m.M11 *= localScale.X;

@@ -2,6 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
+using StrutSquad.Engine.Threading;
 using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.Rendering;
@@ -239,6 +240,67 @@ public class RenderListTests
         var drawn = list.Opaque.Select(b => (b.Mesh, b.Material)).ToArray();
         Assert.Equal(expected == "near" ? [(cube, outfit), (cube, opaque)] : new[] { (farMesh, outfit) }, drawn);
     }
+
+    [Fact]
+    public void ABigScene_PlacedOnSeveralThreads_ListsWhatOneThreadLists()
+    {
+        using var test = new TestHost();
+        var camera = MakeCamera();
+        camera.FarClip = 120f;
+        var farMesh = Primitives.Sphere(0.5f, 4, 3);
+        Material[] materials = [opaque, new Material(ShaderKind.Lit, "Outfit"), new Material(ShaderKind.Transparent, "Glass")];
+        // Crowds of figures, each part on a chain of parents that pieces on different threads share.
+        var crowds = new List<Transform>();
+        var all = new List<Transform>();
+        for (int c = 0; c < 8; c++)
+        {
+            var crowd = new SceneObject("Crowd").Transform;
+            crowd.Position = new Vector3(c * 4f - 16f, 0f, 10f);
+            crowds.Add(crowd);
+            for (int f = 0; f < 40; f++)
+            {
+                var figure = crowd.SceneObject.CreateChild("Figure").Transform;
+                figure.LocalPosition = new Vector3(f % 4, 0f, f / 4 * 3f);
+                var hips = figure.SceneObject.CreateChild("Hips").Transform;
+                hips.LocalEulerAngles = new Vector3(0f, f * 9f, 0f);
+                all.AddRange([figure, hips]);
+                for (int p = 0; p < 16; p++)
+                {
+                    var part = (p % 2 == 0 ? hips : figure).SceneObject.CreateChild("Part").AddBehaviour<MeshRenderer>();
+                    part.Mesh = cube;
+                    part.SharedMaterial = materials[(f + p) % materials.Length];
+                    part.FarMesh = p % 3 == 0 ? farMesh : null;
+                    part.FarDistance = 30f;
+                    part.Transform.LocalPosition = new Vector3(0f, p * 0.1f, 0f);
+                    all.Add(part.Transform);
+                }
+            }
+        }
+        var sideBySide = new RenderList(new WorkerPool(3));
+        var alone = new RenderList(new WorkerPool(0));
+
+        for (int frame = 0; frame < 6; frame++)
+        {
+            foreach (var crowd in crowds)
+                crowd.Position += new Vector3(0f, 0f, 4f);
+            crowds[frame].LocalEulerAngles = new Vector3(0f, 20f * frame, 0f);
+            sideBySide.Build(camera, test.Host.Graph, test.Host.RenderSettings);
+            var shared = Snapshot(sideBySide);
+            // Every world matrix and bound worked out again, from scratch, on this thread alone.
+            foreach (var t in all)
+                t.LocalPosition = t.LocalPosition;
+            alone.Build(camera, test.Host.Graph, test.Host.RenderSettings);
+
+            Assert.True(shared.Opaque.Count > 1 && shared.Blended.Count > 0 && shared.Opaque.Sum(b => b.Matrices.Length) < 8 * 40 * 16);
+            Assert.Equal(Snapshot(alone).Opaque.Select(b => b.Key), shared.Opaque.Select(b => b.Key));
+            Assert.Equal(Snapshot(alone).Opaque.SelectMany(b => b.Matrices), shared.Opaque.SelectMany(b => b.Matrices));
+            Assert.Equal(Snapshot(alone).Blended, shared.Blended);
+        }
+    }
+
+    private static (List<((Mesh, Material) Key, Matrix4x4[] Matrices)> Opaque, List<(MeshRenderer?, float)> Blended) Snapshot(RenderList list) =>
+        ([.. list.Opaque.Select(b => ((b.Mesh, b.Material), b.Transforms.ToArray()))],
+         [.. list.Transparent.ToArray().Select(t => (t.Renderer, t.Depth))]);
 
     private static Camera MakeCamera()
     {

@@ -24,6 +24,12 @@ public sealed class SceneObjectTests : IDisposable
         Assert.Same(deep, root.GetBehaviourInChildren<Other>(includeInactive: true));
         Assert.Equal([rootMark], root.GetBehavioursInChildren<Mark>());
         Assert.Equal([rootMark, hiddenMark], root.GetBehavioursInChildren<Mark>(includeInactive: true));
+        // A reused list is emptied first.
+        List<Mark> reused = [hiddenMark, hiddenMark];
+        root.GetBehavioursInChildren(reused);
+        Assert.Equal([rootMark], reused);
+        root.GetBehavioursInChildren(reused, includeInactive: true);
+        Assert.Equal([rootMark, hiddenMark], reused);
         Assert.Same(hiddenMark, deep.GetBehaviourInParent<Mark>());
         Assert.Same(rootMark, shown.GetBehaviourInParent<Mark>());
         Assert.Null(deep.GetBehaviourInParent<string>());

@@ -35,29 +35,32 @@ internal static class LookFixture
         _ => RivalTemplate(out _),
     };
 
-    public static int LookCount(string side) => Template(side).GetBehaviour<RandomModelSelector>()!.models.Length;
+    public static int LookCount(string side) => Template(side).GetBehaviour<RandomModelSelector>()!.Count;
 
-    /// <summary>A live copy of the template with look <paramref name="look"/> shown; its animator.</summary>
+    /// <summary>A live copy of the template with look <paramref name="look"/> shown, as a draw of it shows it; its animator.</summary>
     public static Animator Show(SceneObject template, int look)
     {
-        var copy = SceneObject.Instantiate(template);
-        var selector = copy.GetBehaviour<RandomModelSelector>()!;
-        foreach (var model in selector.models)
-            model.SetActive(false);
-        selector.models[look].SetActive(true);
-        return selector.models[look].GetBehaviour<Animator>()!;
+        var selector = SceneObject.Instantiate(template).GetBehaviour<RandomModelSelector>()!;
+        selector.Show(look);
+        return selector.CurrentModelAnimator;
     }
 
     public static List<MeshRenderer> Renderers(SceneObject look) => look.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
 
+    /// <summary>The bare-skin renderers of a built look, as its recipe lists them.</summary>
+    public static MeshRenderer[] Skin(SceneObject look) => look.GetBehaviour<LookContent>()!.SkinRenderers;
+
+    /// <summary>The renderers a built look hangs on the bone called <paramref name="bone"/> (parts sit on their bones' objects).</summary>
+    public static List<MeshRenderer> OnBone(SceneObject look, string bone) => [.. Renderers(look).Where(r => r.SceneObject.Name == bone)];
+
     /// <summary>
     /// Every look of <paramref name="side"/>'s template as built when shown, each in its own live
-    /// copy (the looks carry their figures only once shown). Needs a running scene.
+    /// copy (a character builds only the look it shows): the look holder. Needs a running scene.
     /// </summary>
     public static List<SceneObject> BuiltLooks(string side)
     {
         var template = Template(side);
-        int count = template.GetBehaviour<RandomModelSelector>()!.models.Length;
+        int count = template.GetBehaviour<RandomModelSelector>()!.Count;
         var looks = new List<SceneObject>();
         for (int look = 0; look < count; look++)
             looks.Add(Show(template, look).SceneObject);
@@ -66,6 +69,17 @@ internal static class LookFixture
 
     /// <summary>The bone called <paramref name="name"/> under the look of <paramref name="animator"/>.</summary>
     public static Transform Bone(Animator animator, string name) => Find(animator.Transform, name)!;
+
+    /// <summary>How many figures (root bones) hang under <paramref name="character"/>, shown or hidden.</summary>
+    public static int Figures(SceneObject character) => Count(character.Transform, FigureRig.Skeleton.BoneName(FigureRig.Hips));
+
+    private static int Count(Transform t, string name)
+    {
+        int n = t.SceneObject.Name == name ? 1 : 0;
+        foreach (var child in t.Children)
+            n += Count(child, name);
+        return n;
+    }
 
     private static Transform? Find(Transform t, string name)
     {

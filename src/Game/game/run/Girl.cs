@@ -28,8 +28,6 @@ public sealed class Girl : Behaviour, IUpdatable
     /// <summary>Units per second of a girl running to a boy.</summary>
     private const float RunToBoySpeed = 25f;
 
-    private const string BodyRendererName = "body";
-
     // Looked up once: the crowd sets these every frame.
     private static readonly int IsIdleHash = Animator.StringToHash("IsIdle");
     private static readonly int IsWalkingHash = Animator.StringToHash("IsWalking");
@@ -64,7 +62,7 @@ public sealed class Girl : Behaviour, IUpdatable
 
     public RandomModelSelector randomModelSelector = null!;
 
-    /// <summary>The renderer named "body" wears this while the girl is idle.</summary>
+    /// <summary>Her look's skin renderers wear this while the girl is idle.</summary>
     public Material uncoloredMaterial = null!;
 
     /// <summary>Every other renderer wears this while the girl is idle.</summary>
@@ -87,7 +85,7 @@ public sealed class Girl : Behaviour, IUpdatable
     public SceneObject? joinSparklePrefab;
 
     // Each renderer's material as it was on creation, given back when she joins.
-    [NonSerialized] private readonly Dictionary<MeshRenderer, Material?> materialDictionary = [];
+    [NonSerialized] private Material?[] ownMaterials = [];
     private MeshRenderer[] renderers = [];
 
     /// <summary>Units per second squared.</summary>
@@ -235,15 +233,16 @@ public sealed class Girl : Behaviour, IUpdatable
         randomModelSelector.SelectModel();
         animator = randomModelSelector.CurrentModelAnimator;
         // Only the shown look is built, so only its outfit exists to be recoloured.
-        affectedMeshes = animator.GetBehaviour<LookContent>()!.OutfitRenderers;
+        var look = animator.GetBehaviour<LookContent>()!;
+        affectedMeshes = look.OutfitRenderers;
         animator.SetBool(IsIdleHash, true);
-        renderers = [.. animator.GetBehavioursInChildren<MeshRenderer>()];
+        renderers = look.Renderers;
         // The assigned materials are kept, not copies: nothing recolours a girl's own, and shared
         // materials let the crowd draw in batches.
-        materialDictionary.EnsureCapacity(renderers.Length);
-        foreach (var renderer in renderers)
-            materialDictionary[renderer] = renderer.SharedMaterial;
-        SetToInactiveColors();
+        ownMaterials = new Material?[renderers.Length];
+        for (int i = 0; i < renderers.Length; i++)
+            ownMaterials[i] = renderers[i].SharedMaterial;
+        SetToInactiveColors(look.SkinRenderers);
     }
 
     public void OnUpdate()
@@ -322,16 +321,16 @@ public sealed class Girl : Behaviour, IUpdatable
         player.RemoveGirl(this);
     }
 
-    private void SetToInactiveColors()
+    private void SetToInactiveColors(MeshRenderer[] skin)
     {
         foreach (var renderer in renderers)
-            renderer.Material = renderer.SceneObject.Name == BodyRendererName ? uncoloredMaterial : uncoloredDarkerMaterial;
+            renderer.Material = Array.IndexOf(skin, renderer) >= 0 ? uncoloredMaterial : uncoloredDarkerMaterial;
     }
 
     private void SetToActiveColors()
     {
-        foreach (var renderer in renderers)
-            renderer.SharedMaterial = materialDictionary[renderer];
+        for (int i = 0; i < renderers.Length; i++)
+            renderers[i].SharedMaterial = ownMaterials[i];
         ChangeOutfitMaterial();
     }
 

@@ -3,16 +3,31 @@ using StrutSquad.Engine.Scene;
 
 /// <summary>
 /// Keeps a look light until it is shown: its figure is copied from the <see cref="recipe"/> under
-/// the look the first time the look is active (or <see cref="Build"/> is called), so looks that
-/// are never shown cost one object each when a level loads.
+/// the look the first time the look is active (or <see cref="Build"/> is called). A character has
+/// one such holder, showing its first look, and gives it the look drawn for it (<see cref="Show"/>).
 /// </summary>
 public class LookContent : Behaviour
 {
     public LookRecipe recipe = null!;
 
-    // The figure under this look and its counterparts of the recipe's outfit pieces; none until built.
+    // Where a build lists the figure's renderers before keeping them at their exact count.
+    [ThreadStatic] private static List<MeshRenderer>? listing;
+
+    // The figure under this look, its renderers and their counterparts of the recipe's outfit and skin pieces; none until built.
     [NonSerialized] private SceneObject? figure;
+    [NonSerialized] private MeshRenderer[] renderers = [];
     [NonSerialized] private MeshRenderer[] outfitRenderers = [];
+    [NonSerialized] private MeshRenderer[] skinRenderers = [];
+
+    /// <summary>Every renderer of the built figure, depth first; building it if need be.</summary>
+    public MeshRenderer[] Renderers
+    {
+        get
+        {
+            Build();
+            return renderers;
+        }
+    }
 
     /// <summary>The outfit renderers of the built figure, in the recipe's order; building it if need be.</summary>
     public MeshRenderer[] OutfitRenderers
@@ -24,6 +39,16 @@ public class LookContent : Behaviour
         }
     }
 
+    /// <summary>The bare-skin renderers of the built figure, in the recipe's order; building it if need be.</summary>
+    public MeshRenderer[] SkinRenderers
+    {
+        get
+        {
+            Build();
+            return skinRenderers;
+        }
+    }
+
     /// <summary>Copies the figure under the look unless it is there already; safe to call again.</summary>
     public void Build()
     {
@@ -31,15 +56,54 @@ public class LookContent : Behaviour
             return;
         // A copy of a look that was already built brings its figure along.
         figure = FindFigure() ?? SceneObject.Instantiate(recipe.Figure, Transform);
-        var built = figure.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
-        var places = recipe.OutfitIndices;
-        var outfit = new MeshRenderer[places.Count];
-        for (int i = 0; i < outfit.Length; i++)
-            outfit[i] = built[places[i]];
-        outfitRenderers = outfit;
+        var built = listing ??= [];
+        figure.GetBehavioursInChildren(built, includeInactive: true);
+        renderers = [.. built];
+        built.Clear();
+        outfitRenderers = At(renderers, recipe.OutfitIndices);
+        skinRenderers = At(renderers, recipe.SkinIndices);
+    }
+
+    /// <summary>
+    /// Builds <paramref name="shown"/>'s figure under the look, in place of the figure of another
+    /// recipe if it had one; false when <paramref name="shown"/> is the recipe it has already.
+    /// </summary>
+    public bool Show(LookRecipe shown)
+    {
+        bool changed = shown != recipe;
+        if (changed)
+        {
+            Drop(figure ?? FindFigure());
+            recipe = shown;
+        }
+        Build();
+        return changed;
     }
 
     protected override void OnCreate() => Build();
+
+    private static MeshRenderer[] At(MeshRenderer[] built, IReadOnlyList<int> places)
+    {
+        var found = new MeshRenderer[places.Count];
+        for (int i = 0; i < found.Length; i++)
+            found[i] = built[places[i]];
+        return found;
+    }
+
+    // Hidden and out from under the look at once, so that its renderers are neither drawn nor
+    // found any more, nor its bones bound, in the frame before it is gone.
+    private void Drop(SceneObject? built)
+    {
+        if (built is null)
+            return;
+        built.SetActive(false);
+        built.Transform.SetParent(null, keepWorld: false);
+        built.Destroy();
+        figure = null;
+        renderers = [];
+        outfitRenderers = [];
+        skinRenderers = [];
+    }
 
     private SceneObject? FindFigure()
     {

@@ -13,8 +13,9 @@ public class GirlTests
         using var run = RunGame.Start();
         run.StartRun();
         var idle = run.AddIdleGirl(run.CrowdRoot.Position + new Vector3(0.6f, 0f, 1.6f));
-        var skin = Renderers(idle).Where(r => r.SceneObject.Name == "body").ToList();
+        var skin = idle.randomModelSelector.CurrentModelAnimator.GetBehaviour<LookContent>()!.SkinRenderers;
         Assert.NotEmpty(skin);
+        Assert.All(skin, r => Assert.Contains(r, Renderers(idle)));
         Assert.All(skin, r => Assert.Same(CharacterMaterials.Uncolored, r.SharedMaterial));
         Assert.All(Renderers(idle).Except(skin), r => Assert.Same(CharacterMaterials.UncoloredDarker, r.SharedMaterial));
 

@@ -21,8 +21,8 @@ public static class BoyModels
     private static readonly SharedLooks Looks = new("Boy Looks", root => [Varsity(root), Dapper(root), Street(root)]);
 
     /// <summary>
-    /// Adds the looks under <paramref name="templateRoot"/> (the first shown, the others hidden)
-    /// and a <see cref="RandomModelSelector"/> over them on the root.
+    /// Adds a look holder under <paramref name="templateRoot"/> (showing the first look) and a
+    /// <see cref="RandomModelSelector"/> over the looks on the root.
     /// </summary>
     public static RandomModelSelector Build(SceneObject templateRoot) => Looks.AddTo(templateRoot);
 
@@ -30,7 +30,7 @@ public static class BoyModels
     private static SceneObject Varsity(SceneObject root)
     {
         var f = Look(root, "Boy Varsity", M.SkinTan, top: Cobalt, sleeves: Cobalt, trousers: Denim, shoes: White);
-        f.Attach(FigureRig.Head, "hair", BoyMeshes.ShortHair, M.HairBrunette);
+        f.Attach(FigureRig.Head, BoyMeshes.ShortHair, M.HairBrunette);
         return f.Look;
     }
 
@@ -38,7 +38,7 @@ public static class BoyModels
     private static SceneObject Dapper(SceneObject root)
     {
         var f = Look(root, "Boy Dapper", M.SkinDeep, top: Teal, sleeves: Teal, trousers: Stone, shoes: Tan);
-        f.Attach(FigureRig.Head, "hair", BoyMeshes.CroppedHair, M.HairBlack);
+        f.Attach(FigureRig.Head, BoyMeshes.CroppedHair, M.HairBlack);
         return f.Look;
     }
 
@@ -46,7 +46,7 @@ public static class BoyModels
     private static SceneObject Street(SceneObject root)
     {
         var f = Look(root, "Boy Street", M.SkinPeach, top: Mustard, sleeves: M.SkinPeach, trousers: Charcoal, shoes: White);
-        f.Attach(FigureRig.Head, "cap", BoyMeshes.BackwardsCap, Cobalt);
+        f.Attach(FigureRig.Head, BoyMeshes.BackwardsCap, Cobalt);
         return f.Look;
     }
 
@@ -54,18 +54,18 @@ public static class BoyModels
     private static FigureBuilder Look(SceneObject root, string name, Material skin, Material top, Material sleeves, Material trousers, Material shoes)
     {
         var f = new FigureBuilder(root, name, CharacterControllers.Boy, BoyMeshes.Joints);
-        f.Attach(FigureRig.Head, FigureBuilder.BodyName, BoyMeshes.Head, skin);
-        f.Attach(FigureRig.Spine, "top", BoyMeshes.Torso, top);
-        f.Attach(FigureRig.ArmL, "sleeveL", BoyMeshes.UpperArm, top);
-        f.Attach(FigureRig.ArmR, "sleeveR", BoyMeshes.UpperArm, top);
-        f.Attach(FigureRig.ForearmL, "forearmL", BoyMeshes.Forearm, sleeves);
-        f.Attach(FigureRig.ForearmR, "forearmR", BoyMeshes.Forearm, sleeves);
-        f.Attach(FigureRig.LegL, "trousersL", BoyMeshes.Thigh, trousers);
-        f.Attach(FigureRig.LegR, "trousersR", BoyMeshes.Thigh, trousers);
-        f.Attach(FigureRig.ShinL, "trousersLowL", BoyMeshes.Shin, trousers);
-        f.Attach(FigureRig.ShinR, "trousersLowR", BoyMeshes.Shin, trousers);
-        f.Attach(FigureRig.ShinL, "shoeL", BoyMeshes.Sneaker, shoes, BoyMeshes.Ankle);
-        f.Attach(FigureRig.ShinR, "shoeR", BoyMeshes.Sneaker, shoes, BoyMeshes.Ankle);
+        f.AttachSkin(FigureRig.Head, BoyMeshes.Head, skin);
+        f.Attach(FigureRig.Spine, BoyMeshes.Torso, top);
+        f.Attach(FigureRig.ArmL, BoyMeshes.UpperArm, top);
+        f.Attach(FigureRig.ArmR, BoyMeshes.UpperArm, top);
+        f.Attach(FigureRig.ForearmL, BoyMeshes.Forearm, sleeves);
+        f.Attach(FigureRig.ForearmR, BoyMeshes.Forearm, sleeves);
+        f.Attach(FigureRig.LegL, BoyMeshes.Thigh, trousers);
+        f.Attach(FigureRig.LegR, BoyMeshes.Thigh, trousers);
+        f.Attach(FigureRig.ShinL, BoyMeshes.Shin, trousers);
+        f.Attach(FigureRig.ShinR, BoyMeshes.Shin, trousers);
+        f.Attach(FigureRig.ShinL, BoyMeshes.Sneaker, shoes, BoyMeshes.Ankle);
+        f.Attach(FigureRig.ShinR, BoyMeshes.Sneaker, shoes, BoyMeshes.Ankle);
         return f;
     }
 }

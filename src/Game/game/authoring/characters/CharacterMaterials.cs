@@ -8,7 +8,7 @@ using StrutSquad.Engine.Rendering;
 /// </summary>
 public static class CharacterMaterials
 {
-    /// <summary>An idle girl's skin (every renderer named "body").</summary>
+    /// <summary>An idle girl's skin (every skin piece of her look's recipe).</summary>
     public static Material Uncolored { get; } = Lit("Uncolored", "#BDB8C4");
 
     /// <summary>An idle girl's hair, clothes and accessories.</summary>

@@ -7,27 +7,27 @@ using StrutSquad.Engine.Scene;
 /// <summary>
 /// Builds one look of a character under a template root: the look's object with its animator and
 /// a <see cref="LookContent"/>, whose recipe holds the bones of <see cref="FigureRig"/> and the
-/// renderers hung on them, copied under the look when it is first shown. Skin parts go on objects
-/// named "body", so that an idle girl greys her skin lighter than the rest.
+/// renderers hung on them, copied under the look when it is first shown. Each rigid part is a
+/// renderer on its bone's own object, placed in the bone's space, rather than an object of its
+/// own: a crowd of a thousand girls carries some fifteen thousand fewer transforms. The recipe
+/// lists the skin parts, so that an idle girl greys her skin lighter than the rest.
 /// </summary>
 public sealed class FigureBuilder
 {
-    public const string BodyName = "body";
-
     private readonly Transform[] bones = new Transform[FigureRig.Skeleton.BoneCount];
 
     public FigureBuilder(SceneObject templateRoot, string name, AnimatorController controller, Material skin)
         : this(templateRoot, name, controller, FigureRig.Joints)
     {
-        Skin(FigureRig.Head, FigureMeshes.Head, skin);
-        Skin(FigureRig.ArmL, FigureMeshes.UpperArm, skin);
-        Skin(FigureRig.ArmR, FigureMeshes.UpperArm, skin);
-        Skin(FigureRig.ForearmL, FigureMeshes.Forearm, skin);
-        Skin(FigureRig.ForearmR, FigureMeshes.Forearm, skin);
-        Skin(FigureRig.LegL, FigureMeshes.Thigh, skin);
-        Skin(FigureRig.LegR, FigureMeshes.Thigh, skin);
-        Skin(FigureRig.ShinL, FigureMeshes.Shin, skin);
-        Skin(FigureRig.ShinR, FigureMeshes.Shin, skin);
+        AttachSkin(FigureRig.Head, FigureMeshes.Head, skin);
+        AttachSkin(FigureRig.ArmL, FigureMeshes.UpperArm, skin);
+        AttachSkin(FigureRig.ArmR, FigureMeshes.UpperArm, skin);
+        AttachSkin(FigureRig.ForearmL, FigureMeshes.Forearm, skin);
+        AttachSkin(FigureRig.ForearmR, FigureMeshes.Forearm, skin);
+        AttachSkin(FigureRig.LegL, FigureMeshes.Thigh, skin);
+        AttachSkin(FigureRig.LegR, FigureMeshes.Thigh, skin);
+        AttachSkin(FigureRig.ShinL, FigureMeshes.Shin, skin);
+        AttachSkin(FigureRig.ShinR, FigureMeshes.Shin, skin);
     }
 
     /// <summary>
@@ -54,7 +54,7 @@ public sealed class FigureBuilder
     }
 
     /// <summary>
-    /// A look of its own on <paramref name="templateRoot"/> that builds the same figure as
+    /// A look holder of its own on <paramref name="templateRoot"/> that shows the same look as
     /// <paramref name="built"/> (a look made by a builder): an animator and the shared recipe.
     /// </summary>
     public static SceneObject LookLike(SceneObject templateRoot, SceneObject built)
@@ -81,12 +81,10 @@ public sealed class FigureBuilder
     public LookRecipe Recipe { get; }
 
     /// <summary>Hangs a renderer of <paramref name="mesh"/> on a bone, placed in the bone's space.</summary>
-    public MeshRenderer Attach(int bone, string name, Mesh mesh, Material material, Vector3 position = default, Vector3 euler = default)
+    public MeshRenderer Attach(int bone, Mesh mesh, Material material, Vector3 position = default, Vector3 euler = default)
     {
-        var part = bones[bone].SceneObject.CreateChild(name);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalEulerAngles = euler;
-        var renderer = part.AddBehaviour<MeshRenderer>();
+        var renderer = bones[bone].SceneObject.AddBehaviour<MeshRenderer>();
+        renderer.LocalPlacement = new Placement(position, Rotation.Euler(euler));
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         FigureLods.Apply(renderer);
@@ -94,15 +92,17 @@ public sealed class FigureBuilder
     }
 
     /// <summary>Hangs an outfit piece, one the crowd's outfit changes recolour.</summary>
-    public void AttachOutfit(int bone, string name, Mesh mesh, Material material) =>
-        Recipe.OutfitPieces.Add(Attach(bone, name, mesh, material));
+    public void AttachOutfit(int bone, Mesh mesh, Material material) =>
+        Recipe.OutfitPieces.Add(Attach(bone, mesh, material));
+
+    /// <summary>Hangs a piece of bare skin, one an idle girl greys lighter than the rest.</summary>
+    public void AttachSkin(int bone, Mesh mesh, Material skin) =>
+        Recipe.SkinPieces.Add(Attach(bone, mesh, skin));
 
     /// <summary>A shoe on each ankle.</summary>
     public void Shoes(Mesh shoe, Material material)
     {
-        Attach(FigureRig.ShinL, "shoeL", shoe, material, FigureRig.Ankle);
-        Attach(FigureRig.ShinR, "shoeR", shoe, material, FigureRig.Ankle);
+        Attach(FigureRig.ShinL, shoe, material, FigureRig.Ankle);
+        Attach(FigureRig.ShinR, shoe, material, FigureRig.Ankle);
     }
-
-    private void Skin(int bone, Mesh mesh, Material skin) => Attach(bone, BodyName, mesh, skin);
 }

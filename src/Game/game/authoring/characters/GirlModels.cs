@@ -14,16 +14,16 @@ public static class GirlModels
     private static readonly SharedLooks Looks = new("Girl Looks", root => [Ponytail(root), Gown(root), Bob(root), Tutu(root), Redhead(root)]);
 
     /// <summary>
-    /// Adds the looks under <paramref name="templateRoot"/> (the first shown, the others hidden)
-    /// and a <see cref="RandomModelSelector"/> over them on the root.
+    /// Adds a look holder under <paramref name="templateRoot"/> (showing the first look) and a
+    /// <see cref="RandomModelSelector"/> over the looks on the root.
     /// </summary>
     public static RandomModelSelector Build(SceneObject templateRoot) => Looks.AddTo(templateRoot);
 
     private static SceneObject Ponytail(SceneObject root)
     {
         var f = Look(root, "Girl Ponytail", M.SkinPeach, Wardrobe.FittedTop, Wardrobe.MiniSkirt);
-        f.Attach(FigureRig.Head, "hair", Wardrobe.PonytailHair, M.HairBlonde);
-        f.Attach(FigureRig.ForearmR, "bag", Wardrobe.Handbag, M.Gold);
+        f.Attach(FigureRig.Head, Wardrobe.PonytailHair, M.HairBlonde);
+        f.Attach(FigureRig.ForearmR, Wardrobe.Handbag, M.Gold);
         f.Shoes(FigureMeshes.HighHeel, M.Pearl);
         return f.Look;
     }
@@ -31,8 +31,8 @@ public static class GirlModels
     private static SceneObject Gown(SceneObject root)
     {
         var f = Look(root, "Girl Gown", M.SkinTan, Wardrobe.PuffTop, Wardrobe.Gown);
-        f.Attach(FigureRig.Head, "hair", Wardrobe.LongHair, M.HairBrunette);
-        f.Attach(FigureRig.Head, "earrings", Wardrobe.Earrings, M.Gold);
+        f.Attach(FigureRig.Head, Wardrobe.LongHair, M.HairBrunette);
+        f.Attach(FigureRig.Head, Wardrobe.Earrings, M.Gold);
         f.Shoes(FigureMeshes.HighHeel, M.Gold);
         return f.Look;
     }
@@ -40,9 +40,9 @@ public static class GirlModels
     private static SceneObject Bob(SceneObject root)
     {
         var f = Look(root, "Girl Bob", M.SkinDeep, Wardrobe.PeplumTop, Wardrobe.Bodycon);
-        f.Attach(FigureRig.Head, "hair", Wardrobe.BobHair, M.HairBlack);
-        f.Attach(FigureRig.Head, "sunglasses", Wardrobe.Sunglasses, M.Ink);
-        f.Attach(FigureRig.Hips, "belt", Wardrobe.Belt, M.Gold);
+        f.Attach(FigureRig.Head, Wardrobe.BobHair, M.HairBlack);
+        f.Attach(FigureRig.Head, Wardrobe.Sunglasses, M.Ink);
+        f.Attach(FigureRig.Hips, Wardrobe.Belt, M.Gold);
         f.Shoes(FigureMeshes.HighHeel, M.PatentRed);
         return f.Look;
     }
@@ -50,8 +50,8 @@ public static class GirlModels
     private static SceneObject Tutu(SceneObject root)
     {
         var f = Look(root, "Girl Tutu", M.SkinPorcelain, Wardrobe.FittedTop, Wardrobe.Tutu);
-        f.Attach(FigureRig.Head, "hair", Wardrobe.BunHair, M.HairPastelPink);
-        f.Attach(FigureRig.Head, "tiara", Wardrobe.Tiara, M.Gold);
+        f.Attach(FigureRig.Head, Wardrobe.BunHair, M.HairPastelPink);
+        f.Attach(FigureRig.Head, Wardrobe.Tiara, M.Gold);
         f.Shoes(FigureMeshes.HighHeel, M.BabyBlue);
         return f.Look;
     }
@@ -59,9 +59,9 @@ public static class GirlModels
     private static SceneObject Redhead(SceneObject root)
     {
         var f = Look(root, "Girl Redhead", M.SkinBrown, Wardrobe.PuffTop, Wardrobe.MiniSkirt);
-        f.Attach(FigureRig.Head, "hair", Wardrobe.LongHair, M.HairAuburn);
-        f.Attach(FigureRig.Head, "bow", Wardrobe.HairBow, M.Pearl);
-        f.Attach(FigureRig.ForearmL, "bag", Wardrobe.Handbag, M.Pearl);
+        f.Attach(FigureRig.Head, Wardrobe.LongHair, M.HairAuburn);
+        f.Attach(FigureRig.Head, Wardrobe.HairBow, M.Pearl);
+        f.Attach(FigureRig.ForearmL, Wardrobe.Handbag, M.Pearl);
         f.Shoes(FigureMeshes.HighHeel, M.Ink);
         return f.Look;
     }
@@ -69,8 +69,8 @@ public static class GirlModels
     private static FigureBuilder Look(SceneObject root, string name, Material skin, Mesh top, Mesh skirt)
     {
         var f = new FigureBuilder(root, name, CharacterControllers.Girl, skin);
-        f.AttachOutfit(FigureRig.Spine, "top", top, M.DefaultOutfit);
-        f.AttachOutfit(FigureRig.Hips, "skirt", skirt, M.DefaultOutfit);
+        f.AttachOutfit(FigureRig.Spine, top, M.DefaultOutfit);
+        f.AttachOutfit(FigureRig.Hips, skirt, M.DefaultOutfit);
         return f;
     }
 }

@@ -13,8 +13,8 @@ public static class RivalModels
     private static readonly SharedLooks Looks = new("Rival Looks", root => [Boss(root), Ponytail(root), Queen(root)]);
 
     /// <summary>
-    /// Adds the looks under <paramref name="templateRoot"/> (the first shown, the others hidden)
-    /// and a <see cref="RandomModelSelector"/> over them on the root.
+    /// Adds a look holder under <paramref name="templateRoot"/> (showing the first look) and a
+    /// <see cref="RandomModelSelector"/> over the looks on the root.
     /// </summary>
     public static RandomModelSelector Build(SceneObject templateRoot) => Looks.AddTo(templateRoot);
 
@@ -33,9 +33,9 @@ public static class RivalModels
     private static SceneObject Boss(SceneObject root)
     {
         var f = Look(root, "Rival Boss", M.SkinPeach, Wardrobe.FittedTop, Wardrobe.Bodycon, M.RivalBlack);
-        f.Attach(FigureRig.Head, "hair", Wardrobe.BobHair, M.HairPlatinum);
-        f.Attach(FigureRig.Head, "sunglasses", Wardrobe.Sunglasses, M.Ink);
-        f.Attach(FigureRig.Hips, "belt", Wardrobe.Belt, M.Gold);
+        f.Attach(FigureRig.Head, Wardrobe.BobHair, M.HairPlatinum);
+        f.Attach(FigureRig.Head, Wardrobe.Sunglasses, M.Ink);
+        f.Attach(FigureRig.Hips, Wardrobe.Belt, M.Gold);
         f.Shoes(FigureMeshes.HighHeel, M.Gold);
         return f.Look;
     }
@@ -43,8 +43,8 @@ public static class RivalModels
     private static SceneObject Ponytail(SceneObject root)
     {
         var f = Look(root, "Rival Ponytail", M.SkinBrown, Wardrobe.PuffTop, Wardrobe.MiniSkirt, M.RivalPlum);
-        f.Attach(FigureRig.Head, "hair", Wardrobe.PonytailHair, M.HairBlack);
-        f.Attach(FigureRig.Head, "earrings", Wardrobe.Earrings, M.Gold);
+        f.Attach(FigureRig.Head, Wardrobe.PonytailHair, M.HairBlack);
+        f.Attach(FigureRig.Head, Wardrobe.Earrings, M.Gold);
         f.Shoes(FigureMeshes.HighHeel, M.RivalBlack);
         return f.Look;
     }
@@ -52,8 +52,8 @@ public static class RivalModels
     private static SceneObject Queen(SceneObject root)
     {
         var f = Look(root, "Rival Queen", M.SkinTan, Wardrobe.PeplumTop, Wardrobe.MiniSkirt, M.RivalWine);
-        f.Attach(FigureRig.Head, "hair", Wardrobe.LongHair, M.HairBlack);
-        f.Attach(FigureRig.Head, "tiara", Wardrobe.Tiara, M.Gold);
+        f.Attach(FigureRig.Head, Wardrobe.LongHair, M.HairBlack);
+        f.Attach(FigureRig.Head, Wardrobe.Tiara, M.Gold);
         f.Shoes(FigureMeshes.HighHeel, M.Gold);
         return f.Look;
     }
@@ -61,8 +61,8 @@ public static class RivalModels
     private static FigureBuilder Look(SceneObject root, string name, Material skin, Mesh top, Mesh skirt, Material outfit)
     {
         var f = new FigureBuilder(root, name, CharacterControllers.Rival, skin);
-        f.Attach(FigureRig.Spine, "top", top, outfit);
-        f.Attach(FigureRig.Hips, "skirt", skirt, outfit);
+        f.Attach(FigureRig.Spine, top, outfit);
+        f.Attach(FigureRig.Hips, skirt, outfit);
         return f;
     }
 }

@@ -12,13 +12,14 @@ public class BoyModelsTests
     {
         using var test = new TestHost();
         LookFixture.BoyTemplate(out var selector);
-        Assert.True(selector.models.Length >= 3, $"{selector.models.Length} looks");
-        Assert.All(selector.models, look => Assert.Same(CharacterControllers.Boy, look.GetBehaviour<Animator>()!.Controller));
+        Assert.True(selector.Count >= 3, $"{selector.Count} looks");
+        Assert.All(LookFixture.BuiltLooks("boy"), look => Assert.Same(CharacterControllers.Boy, look.GetBehaviour<Animator>()!.Controller));
 
         var theirs = new HashSet<Material>();
         foreach (var look in LookFixture.BuiltLooks("girl").Concat(LookFixture.BuiltLooks("rival")))
             theirs.UnionWith(LookFixture.Renderers(look).Select(r => r.SharedMaterial!).Where(m => !CharacterMaterials.SkinTones.Contains(m) && !CharacterMaterials.HairColors.Contains(m)));
-        float girlShoulders = LookFixture.BuiltLooks("girl").Max(l => Width(Piece(l, "top")));
+        float girlShoulders = LookFixture.BuiltLooks("girl").Max(l => Width(Top(l)));
+        var skirts = LookFixture.BuiltLooks("girl").Select(l => l.GetBehaviour<LookContent>()!.OutfitRenderers[1].Mesh!).ToHashSet();
 
         var boys = LookFixture.BuiltLooks("boy");
         foreach (var look in boys)
@@ -27,13 +28,13 @@ public class BoyModelsTests
             Assert.InRange(renderers.Min(r => r.Bounds.Min.Y), -0.02f, 0.02f);
             Assert.InRange(renderers.Max(r => r.Bounds.Max.Y), 1.85f, 2f);
             Assert.InRange(MeshKit.TriangleCount(look), 120, 165);
-            Assert.True(Width(Piece(look, "top")) > girlShoulders * 1.2f, "broad shoulders");
+            Assert.True(Width(Top(look)) > girlShoulders * 1.2f, "broad shoulders");
             Assert.DoesNotContain(renderers, r => theirs.Contains(r.SharedMaterial!));
-            Assert.DoesNotContain(renderers, r => r.SceneObject.Name == "skirt");
+            Assert.DoesNotContain(renderers, r => skirts.Contains(r.Mesh!));
         }
         // Hair (or a cap) and tops set the looks apart.
-        Assert.Equal(boys.Count, boys.Select(l => Piece(l, "top").SharedMaterial).Distinct().Count());
-        Assert.Equal(boys.Count, boys.Select(l => LookFixture.Renderers(l).Single(r => r.SceneObject.Name is "hair" or "cap").Mesh).Distinct().Count());
+        Assert.Equal(boys.Count, boys.Select(l => Top(l).SharedMaterial).Distinct().Count());
+        Assert.Equal(boys.Count, boys.Select(l => LookFixture.OnBone(l, "Head").Except(LookFixture.Skin(l)).Single().Mesh).Distinct().Count());
     }
 
     [Fact]
@@ -50,7 +51,7 @@ public class BoyModelsTests
     {
         using var test = new TestHost();
         var template = LookFixture.BoyTemplate(out var selector);
-        for (int look = 0; look < selector.models.Length; look++)
+        for (int look = 0; look < selector.Count; look++)
         {
             var animator = LookFixture.Show(template, look);
             test.Host.RunFrames(2);
@@ -76,7 +77,8 @@ public class BoyModelsTests
         return poses.Distinct().Count() > 10;
     }
 
-    private static MeshRenderer Piece(SceneObject look, string name) => LookFixture.Renderers(look).Single(r => r.SceneObject.Name == name);
+    // The top is the one piece on the spine, a girl's as a boy's.
+    private static MeshRenderer Top(SceneObject look) => LookFixture.OnBone(look, "Spine").Single();
 
     private static float Width(MeshRenderer renderer) => renderer.Bounds.Max.X - renderer.Bounds.Min.X;
 }

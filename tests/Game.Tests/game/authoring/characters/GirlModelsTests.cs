@@ -15,23 +15,24 @@ public class GirlModelsTests
         using var test = new TestHost();
         var template = LookFixture.GirlTemplate(out var selector);
 
-        var looks = selector.models;
         Assert.Same(template.GetBehaviour<RandomModelSelector>(), selector);
-        Assert.True(looks.Length >= 4, $"{looks.Length} looks");
-        foreach (var look in looks)
-        {
-            Assert.Same(template.Transform, look.Transform.Parent);
-            Assert.Same(CharacterControllers.Girl, look.GetBehaviour<Animator>()!.Controller);
-        }
-        // Only the first look shows until a selection is made.
-        Assert.Equal([true, .. Enumerable.Repeat(false, looks.Length - 1)], looks.Select(l => l.ActiveSelf));
+        Assert.True(selector.Count >= 4, $"{selector.Count} looks");
+        // One look holder on the root, showing the first look until a selection is made; the others are data.
+        var holder = Assert.Single(template.GetBehavioursInChildren<LookContent>(includeInactive: true));
+        Assert.Same(selector.look, holder);
+        Assert.Same(template.Transform, holder.Transform.Parent);
+        Assert.True(holder.SceneObject.ActiveSelf);
+        Assert.Same(selector.looks![0].Recipe, holder.recipe);
+        Assert.Equal(selector.looks[0].Name, holder.SceneObject.Name);
 
         foreach (var look in LookFixture.BuiltLooks("girl"))
         {
+            Assert.Same(CharacterControllers.Girl, look.GetBehaviour<Animator>()!.Controller);
             var renderers = LookFixture.Renderers(look);
-            var bodies = renderers.Where(r => r.SceneObject.Name == FigureBuilder.BodyName).ToList();
+            var bodies = LookFixture.Skin(look);
             Assert.NotEmpty(bodies);
             Assert.All(bodies, r => Assert.Contains(r.SharedMaterial!, CharacterMaterials.SkinTones));
+            Assert.All(bodies, r => Assert.Contains(r, renderers));
             var outfit = look.GetBehaviour<LookContent>()!.OutfitRenderers;
             Assert.Equal(GirlModels.OutfitPieceCount, outfit.Length);
             Assert.Equal(GirlModels.OutfitPieceCount, outfit.Distinct().Count());
@@ -47,18 +48,24 @@ public class GirlModelsTests
     public void TwoCharacters_ShareEachLooksFigure_ButHaveLooksOfTheirOwn(string side)
     {
         using var test = new TestHost();
-        var first = LookFixture.Template(side).GetBehaviour<RandomModelSelector>()!.models;
-        var second = LookFixture.Template(side).GetBehaviour<RandomModelSelector>()!.models;
+        var first = LookFixture.Template(side).GetBehaviour<RandomModelSelector>()!;
+        var second = LookFixture.Template(side).GetBehaviour<RandomModelSelector>()!;
 
-        Assert.Equal(first.Select(l => l.Name), second.Select(l => l.Name));
-        for (int i = 0; i < first.Length; i++)
-        {
-            Assert.NotSame(first[i], second[i]);
-            // A level of a hundred girls builds each figure once, not a hundred times.
-            Assert.Same(first[i].GetBehaviour<LookContent>()!.recipe, second[i].GetBehaviour<LookContent>()!.recipe);
-        }
-        first[1].SetActive(true);
-        Assert.False(second[1].ActiveSelf);
+        Assert.NotSame(first.look, second.look);
+        // A level of a hundred girls builds each figure once, not a hundred times.
+        Assert.Same(first.looks, second.looks);
+        var looks = first.looks!;
+        Assert.Equal(looks.Count, Enumerable.Range(0, looks.Count).Select(i => looks[i].Recipe).Distinct().Count());
+        Assert.Equal(looks.Count, Enumerable.Range(0, looks.Count).Select(i => looks[i].Name).Distinct().Count());
+
+        var shown = SceneObject.Instantiate(first.SceneObject).GetBehaviour<RandomModelSelector>()!;
+        var other = SceneObject.Instantiate(second.SceneObject).GetBehaviour<RandomModelSelector>()!;
+        shown.Show(1);
+        Assert.Same(looks[1].Recipe, shown.look!.recipe);
+        Assert.Equal(looks[1].Name, shown.look.SceneObject.Name);
+        Assert.Same(looks[0].Recipe, other.look!.recipe);
+        Assert.Same(looks[0].Recipe, second.look!.recipe);
+        Assert.Empty(LookFixture.Renderers(shown.SceneObject).Intersect(LookFixture.Renderers(other.SceneObject)));
     }
 
     [Theory]
@@ -77,27 +84,75 @@ public class GirlModelsTests
         }
     }
 
-    [Fact]
-    public void HiddenLooks_AreBuiltOnlyWhenShown_AndOnlyOnce()
+    [Theory]
+    [InlineData("girl")]
+    [InlineData("rival")]
+    [InlineData("boy")]
+    public void ALook_IsBuiltOnlyWhenShown_AndOnlyOnce_AndAnotherLookReplacesIt(string side)
     {
         using var test = new TestHost();
-        var template = LookFixture.GirlTemplate(out _);
-        var copy = SceneObject.Instantiate(template);
-        var looks = copy.GetBehaviour<RandomModelSelector>()!.models;
+        var copy = SceneObject.Instantiate(LookFixture.Template(side));
+        var selector = copy.GetBehaviour<RandomModelSelector>()!;
+        var holder = selector.look!;
 
-        Assert.NotEmpty(LookFixture.Renderers(looks[0]));
-        Assert.All(looks.Skip(1), look => Assert.Empty(LookFixture.Renderers(look)));
+        // A copy shows the first look until a draw, and carries no other.
+        var first = LookFixture.Renderers(copy);
+        Assert.NotEmpty(first);
+        Assert.Equal(1, LookFixture.Figures(copy));
 
-        looks[0].SetActive(false);
-        looks[2].SetActive(true);
-        var built = LookFixture.Renderers(looks[2]);
-        looks[2].SetActive(false);
-        looks[2].SetActive(true);
-        looks[2].GetBehaviour<LookContent>()!.Build();
+        selector.Show(2);
+        var built = LookFixture.Renderers(copy);
+        holder.SceneObject.SetActive(false);
+        holder.SceneObject.SetActive(true);
+        selector.Show(2);
+        holder.Build();
 
         Assert.NotEmpty(built);
-        Assert.Equal(built, LookFixture.Renderers(looks[2]));
-        Assert.All(looks[2].GetBehaviour<LookContent>()!.OutfitRenderers, r => Assert.Contains(r, built));
+        Assert.Empty(built.Intersect(first));
+        Assert.Equal(1, LookFixture.Figures(copy));
+        Assert.Equal(built, LookFixture.Renderers(copy));
+        Assert.Same(selector.looks![2].Recipe, holder.recipe);
+        Assert.All(holder.OutfitRenderers, r => Assert.Contains(r, built));
+        test.Host.RunFrames(1);
+        Assert.All(first, r => Assert.True(r.SceneObject.IsDestroyed));
+    }
+
+    [Fact]
+    public void AnotherLook_GivenAfterTheFirstHasPlayed_StartsItsAnimatorAfresh_OnItsOwnBones()
+    {
+        // As a rival: she shows the first look for the frame she appears in, and draws hers after.
+        using var test = new TestHost();
+        var copy = SceneObject.Instantiate(LookFixture.RivalTemplate(out _));
+        var selector = copy.GetBehaviour<RandomModelSelector>()!;
+        var animator = selector.look!.GetBehaviour<Animator>()!;
+        animator.SetBool("IsIdle", false);
+        animator.SetBool("IsRunning", true);
+        test.Host.RunFrames(5);
+        Assert.Equal("Run", animator.CurrentStateName);
+        var oldArm = LookFixture.Bone(animator, "ArmR");
+
+        selector.Show(1);
+        var oldPose = oldArm.LocalRotation;
+
+        Assert.Same(animator, selector.CurrentModelAnimator);
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.Equal(0f, animator.NormalizedTime);
+        Assert.False(animator.GetBool("IsRunning"));
+        var arm = LookFixture.Bone(animator, "ArmR");
+        Assert.NotSame(oldArm, arm);
+        animator.SetBool("IsIdle", false);
+        animator.SetBool("IsRunning", true);
+        var poses = new List<Quaternion>();
+        for (int i = 0; i < 20; i++)
+        {
+            test.Host.RunFrames(1);
+            poses.Add(arm.LocalRotation);
+        }
+        Assert.Equal("Run", animator.CurrentStateName);
+        Assert.True(poses.Distinct().Count() > 10, "the new figure runs");
+        // The dropped figure is no longer posed.
+        Assert.Equal(oldPose, oldArm.LocalRotation);
+        Assert.Empty(test.Log.Messages(LogLevel.Warning));
     }
 
     [Fact]
@@ -108,9 +163,10 @@ public class GirlModelsTests
         var signatures = LookFixture.BuiltLooks("girl").Select(look =>
         {
             var renderers = LookFixture.Renderers(look);
-            var hair = renderers.Single(r => r.SceneObject.Name == "hair");
-            var skirt = renderers.Single(r => r.SceneObject.Name == "skirt");
-            var skin = renderers.First(r => r.SceneObject.Name == FigureBuilder.BodyName).SharedMaterial;
+            var hair = renderers.Single(r => CharacterMaterials.HairColors.Contains(r.SharedMaterial!));
+            // The outfit is the top, then the skirt.
+            var skirt = look.GetBehaviour<LookContent>()!.OutfitRenderers[1];
+            var skin = LookFixture.Skin(look)[0].SharedMaterial;
             return (Hair: (hair.Mesh, hair.SharedMaterial), Skin: skin, Skirt: skirt.Mesh);
         }).ToList();
 
@@ -135,11 +191,11 @@ public class GirlModelsTests
             Assert.InRange(MeshKit.TriangleCount(look), 150, 200);
 
             // The eyes are the darkest vertices of the head: they must look down +z.
-            var head = renderers.Single(r => r.SceneObject.Name == FigureBuilder.BodyName && r.Transform.Parent!.SceneObject.Name == "Head");
+            var head = LookFixture.Skin(look).Single(r => r.SceneObject.Name == "Head");
             var mesh = head.Mesh!;
             var eyes = Enumerable.Range(0, mesh.VertexCount).Where(i => mesh.Colors[i].R < 80).ToList();
             Assert.NotEmpty(eyes);
-            Assert.All(eyes, i => Assert.True(head.Transform.TransformPoint(mesh.Positions[i]).Z > 0.1f));
+            Assert.All(eyes, i => Assert.True(Vector3.Transform(mesh.Positions[i], head.LocalToWorld).Z > 0.1f));
         }
     }
 

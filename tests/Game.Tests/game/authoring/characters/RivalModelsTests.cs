@@ -17,12 +17,13 @@ public class RivalModelsTests
         var girlColours = new HashSet<Material>([CharacterMaterials.DefaultOutfit, .. CharacterMaterials.Outfits]);
 
         Assert.Same(template.GetBehaviour<RandomModelSelector>(), selector);
-        Assert.True(selector.models.Length >= 3, $"{selector.models.Length} looks");
-        Assert.All(selector.models, look => Assert.Same(CharacterControllers.Rival, look.GetBehaviour<Animator>()!.Controller));
+        Assert.True(selector.Count >= 3, $"{selector.Count} looks");
         foreach (var look in LookFixture.BuiltLooks("rival"))
         {
+            Assert.Same(CharacterControllers.Rival, look.GetBehaviour<Animator>()!.Controller);
             var renderers = LookFixture.Renderers(look);
-            Assert.Contains(renderers, r => r.SceneObject.Name == FigureBuilder.BodyName);
+            Assert.NotEmpty(LookFixture.Skin(look));
+            Assert.All(LookFixture.Skin(look), r => Assert.Contains(r, renderers));
             Assert.DoesNotContain(renderers, r => girlColours.Contains(r.SharedMaterial!));
             Assert.Contains(renderers, r => r.SharedMaterial == CharacterMaterials.Gold);
         }
@@ -47,7 +48,7 @@ public class RivalModelsTests
     {
         using var test = new TestHost();
         var template = LookFixture.RivalTemplate(out var selector);
-        for (int look = 0; look < selector.models.Length; look++)
+        for (int look = 0; look < selector.Count; look++)
         {
             var animator = LookFixture.Show(template, look);
             test.Host.RunFrames(2);

@@ -19,14 +19,14 @@ public class SteadyFrameTests
         var animators = new List<Animator>();
         for (int i = 0; i < 30; i++)
         {
-            var animator = LookFixture.Show(girl, i % set.models.Length);
+            var animator = LookFixture.Show(girl, i % set.Count);
             animator.SetBool("IsIdle", false);
             animator.SetBool(girlStates[i % girlStates.Length], true);
             animators.Add(animator);
         }
         for (int i = 0; i < 8; i++)
         {
-            var animator = LookFixture.Show(rival, i % rivals.models.Length);
+            var animator = LookFixture.Show(rival, i % rivals.Count);
             animator.SetBool("IsIdle", false);
             animator.SetBool(rivalStates[i % rivalStates.Length], true);
         }

@@ -1,0 +1,97 @@
+using System.Numerics;
+using StrutSquad.Engine.Threading;
+
+namespace StrutSquad.Engine.Rendering;
+
+internal enum PlacementKind : byte
+{
+    Skipped,
+    Opaque,
+    Transparent,
+}
+
+/// <summary>One gathered renderer as one camera's list takes it: culled, or drawn with this mesh at this matrix.</summary>
+internal struct PlacedRenderer
+{
+    public Matrix4x4 World;
+    public Mesh? Mesh;
+    // The batch the renderer went into last, when it still fits; null: the list finds or makes one.
+    public RenderBatch? Batch;
+    // Along the camera's view, for sorting blended draws.
+    public float Depth;
+    public PlacementKind Kind;
+}
+
+/// <summary>
+/// Works out, for each renderer of a <see cref="DrawableSet"/>, whether one camera sees it, which
+/// level of detail it draws and where: the part of a render list that touches every renderer and
+/// its transform, so it may run on several threads at once. Each index writes only its own
+/// placement and its own renderer's caches; shared parents' world matrices are refreshed by
+/// whichever thread comes first (see <see cref="Scene.Transform"/>).
+/// </summary>
+internal sealed class RendererPlacing : IRangeJob
+{
+    private PlacedRenderer[] placed = new PlacedRenderer[64];
+    private int count;
+    private DrawableSet drawables = null!;
+    private RenderList list = null!;
+    private Frustum frustum;
+    private Matrix4x4 view;
+    private Vector3 eye;
+    private int mask;
+
+    public ReadOnlySpan<PlacedRenderer> Placed => placed.AsSpan(0, count);
+
+    public void Prepare(Camera camera, in Frustum cameraFrustum, RenderList owner, DrawableSet set)
+    {
+        int length = set.Renderers.Length;
+        if (length > placed.Length)
+            Array.Resize(ref placed, Math.Max(length, placed.Length * 2));
+        else if (length < count)
+            Array.Clear(placed, length, count - length); // let go of the meshes and batches of renderers gone since
+        count = length;
+        drawables = set;
+        list = owner;
+        frustum = cameraFrustum;
+        view = camera.ViewMatrix;
+        eye = camera.Transform.Position;
+        mask = camera.CullingMask;
+    }
+
+    public void Execute(int start, int end)
+    {
+        var entries = drawables.Renderers;
+        for (int i = start; i < end; i++)
+            Place(entries[i], ref placed[i]);
+    }
+
+    private void Place(in DrawableSet.Entry entry, ref PlacedRenderer p)
+    {
+        p.Kind = PlacementKind.Skipped;
+        if ((mask & (1 << entry.Layer)) == 0)
+            return;
+        var r = entry.Renderer;
+        var mesh = r.Mesh!;
+        var material = r.SharedMaterial!;
+        ref readonly var world = ref r.RefreshedLocalToWorld(out int worldVersion);
+        var bounds = r.BoundsAt(mesh, world, worldVersion);
+        if (!frustum.Intersects(bounds))
+            return;
+        if (r.FarMesh is { } far && Vector3.DistanceSquared(bounds.Center, eye) > r.FarDistance * r.FarDistance)
+        {
+            if (far.TriangleCount == 0)
+                return;
+            mesh = far;
+        }
+        if (material.IsTransparent)
+        {
+            p.Kind = PlacementKind.Transparent;
+            p.Depth = Vector3.Transform(bounds.Center, view).Z;
+            return;
+        }
+        p.Kind = PlacementKind.Opaque;
+        p.Mesh = mesh;
+        p.Batch = r.LastBatch(list, mesh, material);
+        p.World = world;
+    }
+}
