@@ -4,6 +4,7 @@ using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
+using StrutSquad.Engine.Threading;
 using StrutSquad.Engine.Timing;
 
 namespace StrutSquad.Engine.Animation;
@@ -12,10 +13,18 @@ namespace StrutSquad.Engine.Animation;
 /// Steps every animator of one scene in the animator phase, in creation order, by the frame's
 /// game time. Only animators enabled on an active object move; the others keep their state.
 /// Animators with <see cref="Animator.CullingBounds"/> that no enabled camera can see advance
-/// without posing.
+/// without posing. Many animators step side by side on the engine's worker threads (each one's
+/// transitions, time and pose stay its own); an exception an animator throws is reported after
+/// the step, in creation order, on the game's thread. While they step, a world matrix read below
+/// a bone being posed may still give last frame's pose: the transforms' change epoch moves once,
+/// when the step ends, not once a bone.
 /// </summary>
-public sealed class AnimatorSystem : IFrameSystem
+public sealed class AnimatorSystem : IFrameSystem, IRangeJob
 {
+    // Animators a thread steps at a time; fewer than two pieces step on the game thread alone, as
+    // waking the workers would cost about what they save.
+    private const int StepPiece = 256;
+
     private static readonly Predicate<Animator> IsGone = static a => a.SceneObject.IsDestroyed;
     private static readonly RenderSettingsState NoFog = new();
 
@@ -25,6 +34,8 @@ public sealed class AnimatorSystem : IFrameSystem
     private readonly List<View> views = [];
     private readonly RenderSettingsState? settings;
     private bool hasGone;
+    private float stepDelta;
+    private readonly List<(int Index, Exception Error)> failures = [];
 
     /// <param name="settings">The fog that cuts the cameras' view short; null: they see to their far clip.</param>
     public AnimatorSystem(SceneGraph graph, TimeState time, RenderSettingsState? settings = null)
@@ -36,6 +47,9 @@ public sealed class AnimatorSystem : IFrameSystem
 
     public FramePhase Phase => FramePhase.Animators;
 
+    /// <summary>The threads the animators step on: the process's pool unless a test gives its own.</summary>
+    internal WorkerPool Pool { get; set; } = WorkerPool.Shared;
+
     public void Step()
     {
         if (hasGone)
@@ -43,24 +57,55 @@ public sealed class AnimatorSystem : IFrameSystem
             animators.RemoveAll(IsGone);
             hasGone = false;
         }
-        float deltaTime = time.DeltaTime;
+        stepDelta = time.DeltaTime;
         GatherViews();
-        // Animators made while stepping (by clip code) start moving in the next frame.
-        int count = animators.Count;
-        for (int i = 0; i < count; i++)
+        if (animators.Count == 0)
+            return;
+        Pool.Run(this, animators.Count, StepPiece);
+        // One move of the epoch for every bone the step posed (see Transform.DeferMarks).
+        Interlocked.Increment(ref graph.Context.Changes.TransformEpoch);
+        ReportFailures();
+    }
+
+    void IRangeJob.Execute(int start, int end)
+    {
+        // Bones are marked without moving the shared epoch, which every posing thread would fight over.
+        var caller = EngineContext.Swap(graph.Context);
+        Transform.DeferMarks(true);
+        try
         {
-            var animator = animators[i];
-            if (!animator.EnabledCalled)
-                continue;
-            try
+            for (int i = start; i < end; i++)
             {
-                animator.Advance(deltaTime, posed: IsSeen(animator));
-            }
-            catch (Exception e)
-            {
-                graph.ExceptionHandler(e, $"Animator on '{animator.SceneObject.Name}'");
+                var animator = animators[i];
+                if (!animator.EnabledCalled)
+                    continue;
+                try
+                {
+                    animator.Advance(stepDelta, posed: IsSeen(animator));
+                }
+                catch (Exception e)
+                {
+                    lock (failures)
+                        failures.Add((i, e));
+                }
             }
         }
+        finally
+        {
+            Transform.DeferMarks(false);
+            EngineContext.Swap(caller);
+        }
+    }
+
+    private void ReportFailures()
+    {
+        if (failures.Count == 0)
+            return;
+        failures.Sort(static (a, b) => a.Index.CompareTo(b.Index));
+        var reported = failures.ToArray();
+        failures.Clear();
+        foreach (var (index, error) in reported)
+            graph.ExceptionHandler(error, $"Animator on '{animators[index].SceneObject.Name}'");
     }
 
     private void GatherViews()

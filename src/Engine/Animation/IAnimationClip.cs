@@ -4,7 +4,9 @@ namespace StrutSquad.Engine.Animation;
 
 /// <summary>
 /// A motion that poses a character at a time. Clips are assets shared by every character that
-/// plays them, so a clip keeps no per-character state.
+/// plays them, so a clip keeps no per-character state. An animator may sample on a worker thread,
+/// side by side with other animators: a clip sets the local values of what it poses and touches
+/// nothing else (no objects made, looked up or destroyed, no sounds, no shared state).
 /// </summary>
 public interface IAnimationClip
 {

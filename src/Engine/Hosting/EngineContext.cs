@@ -71,6 +71,14 @@ public sealed class EngineContext
 
     internal void MakeCurrent() => current = this;
 
+    /// <summary>Makes <paramref name="context"/> this thread's (a worker's, for a job of that host) and returns the one it had.</summary>
+    internal static EngineContext? Swap(EngineContext? context)
+    {
+        var previous = current;
+        current = context;
+        return previous;
+    }
+
     internal void Leave()
     {
         if (current == this)

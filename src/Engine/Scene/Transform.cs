@@ -29,6 +29,9 @@ public sealed class Transform
     // share a host, so they share the epoch.
     private readonly Hosting.ChangeCounters changes;
 
+    // Set on a thread posing side by side with others (see DeferMarks).
+    [ThreadStatic] private static bool marksDeferred;
+
     // World cache: valid while the local values are unchanged and the parent's world matrix is
     // still the version it was built from. The version counts this transform's rebuilds.
     private long checkedEpoch = -1;
@@ -333,10 +336,18 @@ public sealed class Transform
         if (localChanged)
             return;
         localChanged = true;
+        if (marksDeferred)
+            return;
         // Atomic: templates built on other threads bump theirs too, and a lost bump could pass a
         // stale cache as checked.
         Interlocked.Increment(ref changes.TransformEpoch);
     }
+
+    /// <summary>
+    /// While on, this thread's changes mark their transforms without moving the epoch; whoever
+    /// turns it on moves the epoch once when the changes are done, before anyone reads them.
+    /// </summary>
+    internal static void DeferMarks(bool on) => marksDeferred = on;
 
     // Render lists refresh on several threads at once (see RefreshedLocalToWorld), so siblings
     // may rebuild a shared parent side by side. That is safe because every rebuild within one

@@ -2,6 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Scene;
+using StrutSquad.Engine.Threading;
 using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.Animation;
@@ -164,6 +165,98 @@ public sealed class ProceduralClipTests : IDisposable
                 girl.SetBool("IsHopping", frame / 10 % 2 == 0);
             system.Step();
         }
+    }
+
+    [Fact]
+    public void ManyAnimators_SteppedSideBySide_PoseAsOneThreadPosesThem()
+    {
+        // Characters whose bones hang below a moving root, some faded between states, some culled.
+        var controller = new AnimatorController("Crowd").AddBool("IsHopping");
+        var wave = controller.AddState("Wave", Wave);
+        var hop = controller.AddState("Hop", Hop);
+        controller.AddTransition(wave, hop).If("IsHopping").Duration = 0.25f;
+        controller.AddTransition(hop, wave).IfNot("IsHopping").Duration = 0.25f;
+        var camera = new SceneObject("Camera").AddBehaviour<StrutSquad.Engine.Rendering.Camera>();
+        var crowd = new SceneObject("Crowd").Transform;
+        var girls = Enumerable.Range(0, 600).Select(i =>
+        {
+            var girl = Character("Girl " + i, controller);
+            girl.Animator.Transform.SetParent(crowd, keepWorld: false);
+            girl.Animator.Transform.LocalPosition = new Vector3(i % 30 - 15f, 0f, 5f + i / 30 * 2f);
+            girl.Animator.Speed = 1f + i % 7 * 0.1f;
+            girl.Animator.CullingBounds = new StrutSquad.Engine.Maths.Bounds(Vector3.Zero, Vector3.One);
+            return girl;
+        }).ToArray();
+        var system = test.Host.GetSystem<AnimatorSystem>()!;
+        test.RunFrames(1);
+
+        var sideBySide = Run(new WorkerPool(3));
+        var alone = Run(new WorkerPool(0));
+
+        Assert.Equal(alone, sideBySide);
+        Assert.Contains(sideBySide, pose => pose.Arm.Y > 0f);
+        Assert.Contains(sideBySide, pose => pose.Body.Y == 2f);
+
+        // Steps every girl from the same start for 24 frames, walking the crowd out of view and back.
+        List<(Vector3 Body, Vector3 Arm, float Time)> Run(WorkerPool pool)
+        {
+            system.Pool = pool;
+            foreach (var girl in girls)
+                girl.Animator.Rebind();
+            crowd.Position = Vector3.Zero;
+            var poses = new List<(Vector3, Vector3, float)>();
+            for (int frame = 0; frame < 24; frame++)
+            {
+                crowd.Position = new Vector3(0f, 0f, frame < 12 ? frame * 8f : (24 - frame) * 8f);
+                for (int i = 0; i < girls.Length; i++)
+                    girls[i].Animator.SetBool("IsHopping", (frame + i) / 5 % 2 == 0);
+                system.Step();
+                poses.AddRange(girls.Select(g => (g.Body.LocalPosition, g.Arm.LocalPosition, g.Animator.NormalizedTime)));
+            }
+            return poses;
+        }
+    }
+
+    [Fact]
+    public void APosedBone_ReadInTheWorldAfterTheStep_StandsWhereThePosePutIt()
+    {
+        var controller = new AnimatorController("Wave");
+        controller.AddState("Wave", Wave);
+        var girl = Character("Girl", controller);
+        test.RunFrames(1);
+        float before = girl.Arm.Position.Y; // checked, so only a change can make it read again
+
+        test.RunFrames(1);
+
+        Assert.Equal(before + Step, girl.Arm.Position.Y, 5);
+    }
+
+    // Throws when sampled at or past a quarter second of its clip.
+    private static readonly ProceduralClip Breaks = new(1f, Rig, static (bones, t) =>
+    {
+        if (t >= 0.25f && bones.Root.SceneObject.Name.EndsWith('7'))
+            throw new InvalidOperationException($"{bones.Root.SceneObject.Name} broke");
+        bones[Arm].LocalPosition = new Vector3(0f, t, 0f);
+    });
+
+    [Fact]
+    public void AnimatorsThatThrow_SideBySide_AreReportedInCreationOrder_AndTheOthersStillPose()
+    {
+        using var host = new TestHost(Step, rethrowExceptions: false);
+        var controller = new AnimatorController("Breaks");
+        controller.AddState("Breaks", Breaks);
+        var girls = Enumerable.Range(0, 400).Select(i => Character("Girl " + i, controller)).ToArray();
+        host.Host.GetSystem<AnimatorSystem>()!.Pool = new WorkerPool(3);
+
+        host.RunFrames(3);
+
+        var reported = host.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        var broken = girls.Select(g => g.Animator.SceneObject.Name).Where(n => n.EndsWith('7')).ToList();
+        // Two frames sample at or past a quarter second: each reports every broken girl, in order.
+        Assert.Equal(2 * broken.Count, reported.Count);
+        for (int i = 0; i < reported.Count; i++)
+            Assert.Contains($"Animator on '{broken[i % broken.Count]}'", reported[i]);
+        Assert.All(girls.Where(g => !g.Animator.SceneObject.Name.EndsWith('7')), g => Assert.Equal(0.375f, g.Arm.LocalPosition.Y, 5));
     }
 
     /// <summary>A character: the animator's object with a body below it and an arm below that.</summary>
