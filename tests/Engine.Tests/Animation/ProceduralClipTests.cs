@@ -1,6 +1,8 @@
 using System.Numerics;
 using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Maths;
+using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Threading;
 using StrutSquad.Tests.Engine.Support;
@@ -141,11 +143,7 @@ public sealed class ProceduralClipTests : IDisposable
     [Fact]
     public void SteadyFrames_AllocateNothing()
     {
-        var controller = new AnimatorController("Walk").AddBool("IsHopping");
-        var wave = controller.AddState("Wave", Wave);
-        var hop = controller.AddState("Hop", Hop);
-        controller.AddTransition(wave, hop).If("IsHopping").Duration = 0.25f;
-        controller.AddTransition(hop, wave).IfNot("IsHopping").Duration = 0.25f;
+        var controller = FadingHops();
         var girls = Enumerable.Range(0, 40).Select(i => Character("Girl " + i, controller).Animator).ToArray();
         var system = test.Host.GetSystem<AnimatorSystem>()!;
         test.RunFrames(1); // sets the frame time the system steps by
@@ -171,12 +169,9 @@ public sealed class ProceduralClipTests : IDisposable
     public void ManyAnimators_SteppedSideBySide_PoseAsOneThreadPosesThem()
     {
         // Characters whose bones hang below a moving root, some faded between states, some culled.
-        var controller = new AnimatorController("Crowd").AddBool("IsHopping");
-        var wave = controller.AddState("Wave", Wave);
-        var hop = controller.AddState("Hop", Hop);
-        controller.AddTransition(wave, hop).If("IsHopping").Duration = 0.25f;
-        controller.AddTransition(hop, wave).IfNot("IsHopping").Duration = 0.25f;
-        var camera = new SceneObject("Camera").AddBehaviour<StrutSquad.Engine.Rendering.Camera>();
+        var controller = FadingHops();
+        // A camera, so that girls out of its view are culled.
+        new SceneObject("Camera").AddBehaviour<Camera>();
         var crowd = new SceneObject("Crowd").Transform;
         var girls = Enumerable.Range(0, 600).Select(i =>
         {
@@ -184,7 +179,7 @@ public sealed class ProceduralClipTests : IDisposable
             girl.Animator.Transform.SetParent(crowd, keepWorld: false);
             girl.Animator.Transform.LocalPosition = new Vector3(i % 30 - 15f, 0f, 5f + i / 30 * 2f);
             girl.Animator.Speed = 1f + i % 7 * 0.1f;
-            girl.Animator.CullingBounds = new StrutSquad.Engine.Maths.Bounds(Vector3.Zero, Vector3.One);
+            girl.Animator.CullingBounds = new Bounds(Vector3.Zero, Vector3.One);
             return girl;
         }).ToArray();
         var system = test.Host.GetSystem<AnimatorSystem>()!;
@@ -257,6 +252,17 @@ public sealed class ProceduralClipTests : IDisposable
         for (int i = 0; i < reported.Count; i++)
             Assert.Contains($"Animator on '{broken[i % broken.Count]}'", reported[i]);
         Assert.All(girls.Where(g => !g.Animator.SceneObject.Name.EndsWith('7')), g => Assert.Equal(0.375f, g.Arm.LocalPosition.Y, 5));
+    }
+
+    /// <summary>Waving, and hopping while "IsHopping" is set, cross-fading a quarter second each way.</summary>
+    private static AnimatorController FadingHops()
+    {
+        var controller = new AnimatorController("Hops").AddBool("IsHopping");
+        var wave = controller.AddState("Wave", Wave);
+        var hop = controller.AddState("Hop", Hop);
+        controller.AddTransition(wave, hop).If("IsHopping").Duration = 0.25f;
+        controller.AddTransition(hop, wave).IfNot("IsHopping").Duration = 0.25f;
+        return controller;
     }
 
     /// <summary>A character: the animator's object with a body below it and an arm below that.</summary>
