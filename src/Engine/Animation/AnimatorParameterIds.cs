@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace StrutSquad.Engine.Animation;
 
 /// <summary>
@@ -7,12 +9,16 @@ namespace StrutSquad.Engine.Animation;
 internal static class AnimatorParameterIds
 {
     private static readonly Lock Gate = new();
-    private static readonly Dictionary<string, int> IdsByName = new(StringComparer.Ordinal);
+    // Read without the gate: a name set by name every frame, on any host's thread, never waits
+    // (a wait would make the gate's event, an allocation in someone's steady frame).
+    private static readonly ConcurrentDictionary<string, int> IdsByName = new(StringComparer.Ordinal);
     private static readonly List<string> NamesById = [];
 
     public static int For(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
+        if (IdsByName.TryGetValue(name, out int known))
+            return known;
         lock (Gate)
         {
             if (!IdsByName.TryGetValue(name, out int id))

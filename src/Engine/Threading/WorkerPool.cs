@@ -27,7 +27,9 @@ public sealed class WorkerPool
     // 1 while a run is under way; not a lock, which would let the running thread in again.
     private int busy;
     private readonly SemaphoreSlim start = new(0);
-    private readonly ManualResetEventSlim finished = new(false);
+    // A semaphore, not an event: its lock exists from the start, where an event makes its own the
+    // first time a caller has to wait, which a steady frame would count as an allocation.
+    private readonly SemaphoreSlim finished = new(0);
     private IRangeJob? job;
     private int count;
     private int pieceSize;
@@ -64,7 +66,6 @@ public sealed class WorkerPool
             pieceSize = piece;
             nextStart = 0;
             failure = null;
-            finished.Reset();
             Volatile.Write(ref workersLeft, Workers);
             start.Release(Workers);
             RunPieces();
@@ -85,7 +86,7 @@ public sealed class WorkerPool
             start.Wait();
             RunPieces();
             if (Interlocked.Decrement(ref workersLeft) == 0)
-                finished.Set();
+                finished.Release();
         }
     }
 

@@ -10,6 +10,7 @@ using StrutSquad.Tests.Engine.Support;
 namespace StrutSquad.Tests.Engine.Animation;
 
 /// <summary>Shared procedural clips posing named bones of many characters, stepped at 1/8 s.</summary>
+[Collection(CountingAllocations.Name)]
 public sealed class ProceduralClipTests : IDisposable
 {
     private const float Step = 0.125f;
@@ -23,6 +24,9 @@ public sealed class ProceduralClipTests : IDisposable
 
     // Lifts the body and leaves the arm alone.
     private static readonly ProceduralClip Hop = new(1f, Rig, static (bones, t) => bones[Body].LocalPosition = new Vector3(0f, 2f, 0f));
+
+    // This class's own workers, so that no other test's run keeps them busy.
+    private static readonly WorkerPool SideBySide = new(3);
 
     private readonly TestHost test = new(Step);
 
@@ -185,7 +189,7 @@ public sealed class ProceduralClipTests : IDisposable
         var system = test.Host.GetSystem<AnimatorSystem>()!;
         test.RunFrames(1);
 
-        var sideBySide = Run(new WorkerPool(3));
+        var sideBySide = Run(SideBySide);
         var alone = Run(new WorkerPool(0));
 
         Assert.Equal(alone, sideBySide);
@@ -241,7 +245,7 @@ public sealed class ProceduralClipTests : IDisposable
         var controller = new AnimatorController("Breaks");
         controller.AddState("Breaks", Breaks);
         var girls = Enumerable.Range(0, 400).Select(i => Character("Girl " + i, controller)).ToArray();
-        host.Host.GetSystem<AnimatorSystem>()!.Pool = new WorkerPool(3);
+        host.Host.GetSystem<AnimatorSystem>()!.Pool = SideBySide;
 
         host.RunFrames(3);
 

@@ -9,6 +9,7 @@ using PointerInput = StrutSquad.Engine.Input.Input;
 
 namespace StrutSquad.Tests.Engine.Hosting;
 
+[Collection(CountingAllocations.Name)]
 public sealed class HeadlessHostTests
 {
     [Fact]

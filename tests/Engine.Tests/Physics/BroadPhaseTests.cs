@@ -6,6 +6,7 @@ using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.Physics;
 
+[Collection(CountingAllocations.Name)]
 public sealed class BroadPhaseTests : IDisposable
 {
     private readonly TestHost test = new();

@@ -3,9 +3,11 @@ using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
+using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.Rendering;
 
+[Collection(CountingAllocations.Name)]
 public sealed class CameraTests : IDisposable
 {
     private readonly TestHost test = new(screenWidth: 1000, screenHeight: 2000);

@@ -6,6 +6,7 @@ using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.Rendering;
 
+[Collection(CountingAllocations.Name)]
 public class ParticleSystemTests
 {
     [Fact]

@@ -9,6 +9,9 @@ namespace StrutSquad.Tests.Engine.Rendering;
 
 public class RenderListTests
 {
+    // This class's own workers, so that no other test's run keeps them busy.
+    private static readonly WorkerPool SideBySide = new(3);
+
     private readonly Mesh cube = Primitives.Cube();
     private readonly Material opaque = new(ShaderKind.Lit, "Opaque");
 
@@ -276,7 +279,7 @@ public class RenderListTests
                 }
             }
         }
-        var sideBySide = new RenderList(new WorkerPool(3));
+        var sideBySide = new RenderList(SideBySide);
         var alone = new RenderList(new WorkerPool(0));
 
         for (int frame = 0; frame < 6; frame++)

@@ -1,7 +1,9 @@
 using StrutSquad.Engine.Threading;
+using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.Threading;
 
+[Collection(CountingAllocations.Name)]
 public class WorkerPoolTests
 {
     private static readonly WorkerPool Pool = new(3);

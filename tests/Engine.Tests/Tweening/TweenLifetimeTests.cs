@@ -2,10 +2,12 @@ using System.Numerics;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Tweening;
+using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.Tweening;
 
 /// <summary>How tweens end: killed, completed, with their scene object; and what the pool does meanwhile.</summary>
+[Collection(CountingAllocations.Name)]
 public class TweenLifetimeTests
 {
     private const float Tolerance = 1e-4f;

@@ -2,9 +2,11 @@ using System.Numerics;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
 using static StrutSquad.Tests.Engine.UI.UiFixture;
+using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.UI;
 
+[Collection(CountingAllocations.Name)]
 public class UiSteadyStateTests
 {
     [Fact]
