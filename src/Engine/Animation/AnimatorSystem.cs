@@ -35,6 +35,8 @@ public sealed class AnimatorSystem : IFrameSystem, IRangeJob
     private readonly RenderSettingsState? settings;
     private bool hasGone;
     private float stepDelta;
+    // 1 once a piece of this step marked a bone.
+    private int posed;
     private readonly List<(int Index, Exception Error)> failures = [];
 
     /// <param name="settings">The fog that cuts the cameras' view short; null: they see to their far clip.</param>
@@ -61,9 +63,11 @@ public sealed class AnimatorSystem : IFrameSystem, IRangeJob
         GatherViews();
         if (animators.Count == 0)
             return;
+        posed = 0;
         Pool.Run(this, animators.Count, StepPiece);
-        // One move of the epoch for every bone the step posed (see Transform.DeferMarks).
-        Interlocked.Increment(ref graph.Context.Changes.TransformEpoch);
+        // One move of the epoch for every bone the step posed (see Transform.BeginDeferringMarks).
+        if (Volatile.Read(ref posed) != 0)
+            graph.Context.Changes.MoveTransformEpoch();
         ReportFailures();
     }
 
@@ -71,7 +75,7 @@ public sealed class AnimatorSystem : IFrameSystem, IRangeJob
     {
         // Bones are marked without moving the shared epoch, which every posing thread would fight over.
         var caller = EngineContext.Swap(graph.Context);
-        Transform.DeferMarks(true);
+        Transform.BeginDeferringMarks();
         try
         {
             for (int i = start; i < end; i++)
@@ -92,7 +96,8 @@ public sealed class AnimatorSystem : IFrameSystem, IRangeJob
         }
         finally
         {
-            Transform.DeferMarks(false);
+            if (Transform.EndDeferringMarks())
+                Volatile.Write(ref posed, 1);
             EngineContext.Swap(caller);
         }
     }

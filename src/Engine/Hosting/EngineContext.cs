@@ -104,6 +104,12 @@ public sealed class ChangeCounters
     // A field, for Interlocked: see Templates.
     internal long TransformEpoch;
 
+    /// <summary>Some transform changed: every world cache checked before this is checked again when read.</summary>
+    internal void MoveTransformEpoch() =>
+        // Atomic: templates built on other threads move theirs too, and a lost move could pass a
+        // stale cache as checked.
+        Interlocked.Increment(ref TransformEpoch);
+
     /// <summary>Changes whenever a rigid body appears or disappears; colliders re-derive their body then.</summary>
     internal int BodyMembership { get; set; }
 

@@ -29,8 +29,9 @@ public sealed class Transform
     // share a host, so they share the epoch.
     private readonly Hosting.ChangeCounters changes;
 
-    // Set on a thread posing side by side with others (see DeferMarks).
+    // Set on a thread posing side by side with others (see BeginDeferringMarks).
     [ThreadStatic] private static bool marksDeferred;
+    [ThreadStatic] private static bool markedWhileDeferred;
 
     // World cache: valid while the local values are unchanged and the parent's world matrix is
     // still the version it was built from. The version counts this transform's rebuilds.
@@ -337,17 +338,29 @@ public sealed class Transform
             return;
         localChanged = true;
         if (marksDeferred)
+        {
+            markedWhileDeferred = true;
             return;
-        // Atomic: templates built on other threads bump theirs too, and a lost bump could pass a
-        // stale cache as checked.
-        Interlocked.Increment(ref changes.TransformEpoch);
+        }
+        changes.MoveTransformEpoch();
     }
 
     /// <summary>
-    /// While on, this thread's changes mark their transforms without moving the epoch; whoever
-    /// turns it on moves the epoch once when the changes are done, before anyone reads them.
+    /// From here until <see cref="EndDeferringMarks"/>, this thread's changes mark their
+    /// transforms without moving the epoch.
     /// </summary>
-    internal static void DeferMarks(bool on) => marksDeferred = on;
+    internal static void BeginDeferringMarks()
+    {
+        marksDeferred = true;
+        markedWhileDeferred = false;
+    }
+
+    /// <summary>Whether a transform was marked since <see cref="BeginDeferringMarks"/>: if so, the caller moves the epoch once, before anyone reads them.</summary>
+    internal static bool EndDeferringMarks()
+    {
+        marksDeferred = false;
+        return markedWhileDeferred;
+    }
 
     // Render lists refresh on several threads at once (see RefreshedLocalToWorld), so siblings
     // may rebuild a shared parent side by side. That is safe because every rebuild within one
