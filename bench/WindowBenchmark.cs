@@ -32,7 +32,7 @@ public static class WindowBenchmark
     private const int Reloads = 8;
     private const int HeavyIdleGirls = 1000;
     private const long ScreenshotFrame = 150;
-    private static readonly int[] Crowds = [200, 500, 1000, 2000];
+    private static readonly int[] Crowds = [200, 500, 1000, 1500, 2000];
     private static readonly FrameSection[] Sections = Enum.GetValues<FrameSection>();
 
     public static void Run()

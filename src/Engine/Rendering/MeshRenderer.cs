@@ -40,6 +40,16 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>World units from the camera beyond which <see cref="FarMesh"/> is drawn.</summary>
     public float FarDistance { get; set; }
 
+    /// <summary>
+    /// A cheaper level still, drawn instead of the others when the renderer's centre is farther
+    /// than <see cref="DistantDistance"/> from the camera; a mesh without triangles draws nothing
+    /// there. Null: the far mesh (or <see cref="Mesh"/>) goes on out to any distance.
+    /// </summary>
+    public Mesh? DistantMesh { get; set; }
+
+    /// <summary>World units from the camera beyond which <see cref="DistantMesh"/> is drawn.</summary>
+    public float DistantDistance { get; set; }
+
     /// <summary>The material as assigned, possibly shared with other renderers; changing it changes them all.</summary>
     public Material? SharedMaterial { get; set; }
 
@@ -117,6 +127,16 @@ public sealed class MeshRenderer : Behaviour
             boundsMeshVersion = mesh.Version;
         }
         return cachedBounds;
+    }
+
+    /// <summary>The level of detail of <paramref name="mesh"/> drawn with the renderer's centre <paramref name="distanceSquared"/> (squared world units) from the camera.</summary>
+    internal Mesh MeshAt(Mesh mesh, float distanceSquared)
+    {
+        if (DistantMesh is { } distant && distanceSquared > DistantDistance * DistantDistance)
+            return distant;
+        if (FarMesh is { } far && distanceSquared > FarDistance * FarDistance)
+            return far;
+        return mesh;
     }
 
     /// <summary>The batch of <paramref name="list"/> this renderer went into last, if it still holds this mesh and material.</summary>

@@ -77,11 +77,12 @@ internal sealed class RendererPlacing : IRangeJob
         var bounds = r.BoundsAt(mesh, world, worldVersion);
         if (!frustum.Intersects(bounds))
             return;
-        if (r.FarMesh is { } far && Vector3.DistanceSquared(bounds.Center, eye) > r.FarDistance * r.FarDistance)
+        if (r.FarMesh is not null || r.DistantMesh is not null)
         {
-            if (far.TriangleCount == 0)
+            var level = r.MeshAt(mesh, Vector3.DistanceSquared(bounds.Center, eye));
+            if (level != mesh && level.TriangleCount == 0)
                 return;
-            mesh = far;
+            mesh = level;
         }
         if (material.IsTransparent)
         {

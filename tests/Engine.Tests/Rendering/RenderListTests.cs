@@ -244,6 +244,44 @@ public class RenderListTests
         Assert.Equal(expected == "near" ? [(cube, outfit), (cube, opaque)] : new[] { (farMesh, outfit) }, drawn);
     }
 
+    [Theory]
+    [InlineData(20f, "near")]
+    [InlineData(40f, "far")]
+    [InlineData(60f, "distant")]
+    public void RenderersBeyondTheirDistantDistance_DrawTheirDistantMesh_AndThoseWithoutOneGoOnAsBefore(float z, string expected)
+    {
+        using var test = new TestHost();
+        var camera = MakeCamera();
+        var farMesh = Primitives.Sphere(0.5f, 4, 3);
+        var distantMesh = Primitives.Sphere(0.5f, 3, 2);
+        var nothing = new Mesh("Nothing", [], [], []);
+        var outfit = new Material(ShaderKind.Lit, "Outfit");
+        var shoes = new Material(ShaderKind.Lit, "Shoes");
+        var hair = new Material(ShaderKind.Lit, "Hair");
+        var girl = Add(new Vector3(0f, 0f, z), outfit);
+        (girl.FarMesh, girl.FarDistance, girl.DistantMesh, girl.DistantDistance) = (farMesh, 30f, distantMesh, 50f);
+        // Shoes: cheaper far away, gone at a distance.
+        var shoe = Add(new Vector3(0f, 0f, z), shoes);
+        (shoe.FarMesh, shoe.FarDistance, shoe.DistantMesh, shoe.DistantDistance) = (farMesh, 30f, nothing, 50f);
+        // Hair has one cheaper level, at a distance only.
+        var cap = Add(new Vector3(0f, 0f, z), hair);
+        (cap.DistantMesh, cap.DistantDistance) = (distantMesh, 50f);
+        // A far level alone goes on out to any distance.
+        var body = Add(new Vector3(0f, 0f, z), opaque);
+        (body.FarMesh, body.FarDistance) = (farMesh, 30f);
+
+        var list = new RenderList();
+        list.Build(camera, test.Host.Graph, test.Host.RenderSettings);
+
+        (Mesh, Material)[] drawn = expected switch
+        {
+            "near" => [(cube, outfit), (cube, shoes), (cube, hair), (cube, opaque)],
+            "far" => [(farMesh, outfit), (farMesh, shoes), (cube, hair), (farMesh, opaque)],
+            _ => [(distantMesh, outfit), (distantMesh, hair), (farMesh, opaque)],
+        };
+        Assert.Equal(drawn, list.Opaque.Select(b => (b.Mesh, b.Material)));
+    }
+
     [Fact]
     public void ABigScene_PlacedOnSeveralThreads_ListsWhatOneThreadLists()
     {

@@ -14,7 +14,7 @@ public static class FigureMeshes
     private static readonly Color BlushColor = Color.FromHex("#FFB3B8");
 
     /// <summary>Neck, head and face, on the head bone.</summary>
-    public static Mesh Head { get; } = FigureLods.Both(BuildHead);
+    public static Mesh Head { get; } = FigureLods.Levels(BuildHead);
 
     /// <summary>Three-sided limbs: a few pixels wide at the run's framing, they look round. Far away their ends are flat.</summary>
     public static Mesh UpperArm { get; } = FigureLods.Both(far => far
@@ -34,18 +34,19 @@ public static class FigureMeshes
         ? MeshKit.Lathe("Shin" + FigureLods.FarSuffix, [new(0.058f, 0f), new(0f, -0.37f)], 3)
         : MeshKit.Lathe("Shin", [new(0.058f, 0f), new(0.032f, -0.37f)], 3));
 
-    /// <summary>A pointed stiletto shoe with its heel, on the shin bone at the ankle.</summary>
-    public static Mesh HighHeel { get; } = FigureLods.Both(BuildHighHeel);
+    /// <summary>A pointed stiletto shoe with its heel, on the shin bone at the ankle; at a distance a pixel or two, not drawn.</summary>
+    public static Mesh HighHeel { get; } = FigureLods.Levels(detail => detail == FigureDetail.Distant ? null : BuildHighHeel(detail == FigureDetail.Far));
 
     /// <summary>
     /// Six-sided, its flat front carrying one-triangle eyes, cheeks and lips; far away a coarser
-    /// skull without them (the run's camera sees the back of the head, which the hair covers).
+    /// skull without them (the run's camera sees the back of the head, which the hair covers), and
+    /// at a distance a skull of eight faces.
     /// </summary>
-    private static Mesh BuildHead(bool far)
+    private static Mesh BuildHead(FigureDetail detail)
     {
         var skullPlacement = MeshKit.Place(new Vector3(0f, 0.25f, 0f), scale: new Vector3(1f, 1.04f, 0.96f));
-        if (far)
-            return MeshKit.Combine("Head" + FigureLods.FarSuffix, [new(MeshKit.Ball("Skull", 0.19f, 4, 3), skullPlacement)]);
+        if (detail != FigureDetail.Near)
+            return MeshKit.Combine(FigureLods.Named("Head", detail), [new(MeshKit.Ball("Skull", 0.19f, 4, detail == FigureDetail.Far ? 3 : 2), skullPlacement)]);
         // The skull's front is flat between its rings (±0.1 about the centre) at z 0.137, where the face sits.
         var skull = MeshKit.Ball("Skull", 0.19f, 6, 3);
         var dot = MeshKit.Polygon("Dot", 3, 90f);

@@ -35,7 +35,7 @@ public static class Wardrobe
     private const int NearSides = 6, FarSides = 4;
 
     /// <summary>Hair keeps more sides far away: it is most of what the run's camera sees of a girl there.</summary>
-    private const int FarHairSides = 5;
+    private const int FarHairSides = 5, DistantHairSides = 4;
 
     public static Mesh FittedTop { get; } = Top("Fitted Top", [new(0.056f, 0.4f), new(0.15f, 0.31f), new(0.112f, -0.03f)]);
 
@@ -58,37 +58,37 @@ public static class Wardrobe
     public static Mesh Bodycon { get; } = Skirt("Bodycon", [new(0.135f, 0.1f), new(0.172f, -0.25f)]);
 
     /// <summary>A cap of hair over the crown, open towards the face.</summary>
-    public static Mesh PonytailHair { get; } = FigureLods.Both(far => MeshKit.Combine(Named("Ponytail Hair", far),
+    public static Mesh PonytailHair { get; } = FigureLods.Levels(detail => MeshKit.Combine(FigureLods.Named("Ponytail Hair", detail),
     [
-        new(HairCap(far), CapPlacement),
-        new(far
+        new(HairCap(detail), CapPlacement),
+        new(detail != FigureDetail.Near
             ? MeshKit.Lathe("Tail", [new(0f, 0f), new(0.075f, -0.12f), new(0f, -0.38f)], 3)
             : MeshKit.Lathe("Tail", [new(0f, 0f), new(0.075f, -0.08f), new(0.06f, -0.22f), new(0f, -0.38f)], 3),
             MeshKit.Place(SkullCentre + new Vector3(0f, 0.12f, -0.165f), new Vector3(24f, 0f, 0f))),
     ]));
 
     /// <summary>Hair falling straight down the back to the shoulder blades.</summary>
-    public static Mesh LongHair { get; } = FigureLods.Both(far => MeshKit.Combine(Named("Long Hair", far),
+    public static Mesh LongHair { get; } = FigureLods.Levels(detail => MeshKit.Combine(FigureLods.Named("Long Hair", detail),
     [
-        new(HairCap(far), CapPlacement),
-        new(far
+        new(HairCap(detail), CapPlacement),
+        new(detail != FigureDetail.Near
             ? MeshKit.Lathe("Back Fall", [new(0.2f, 0f), new(0f, -0.47f)], 4, depth: 0.42f)
             : MeshKit.Lathe("Back Fall", [new(0.19f, 0f), new(0.2f, -0.24f), new(0f, -0.47f)], 4, depth: 0.42f),
             MeshKit.Place(SkullCentre + new Vector3(0f, 0f, -0.085f))),
     ]));
 
     /// <summary>A rounded bob down to the jaw.</summary>
-    public static Mesh BobHair { get; } = FigureLods.Both(far => MeshKit.Combine(Named("Bob Hair", far),
+    public static Mesh BobHair { get; } = FigureLods.Levels(detail => MeshKit.Combine(FigureLods.Named("Bob Hair", detail),
     [
-        new(MeshKit.Lathe("Bob", [new(0f, 0.228f), new(0.2f, 0.11f), new(0.226f, -0.02f), new(0.205f, -0.1f)], far ? FarHairSides : NearSides),
+        new(MeshKit.Lathe("Bob", [new(0f, 0.228f), new(0.2f, 0.11f), new(0.226f, -0.02f), new(0.205f, -0.1f)], HairSides(detail)),
             MeshKit.Place(SkullCentre + new Vector3(0f, 0.01f, -0.02f), new Vector3(-34f, 0f, 0f))),
     ]));
 
     /// <summary>Hair pulled up into a bun on top.</summary>
-    public static Mesh BunHair { get; } = FigureLods.Both(far => MeshKit.Combine(Named("Bun Hair", far),
+    public static Mesh BunHair { get; } = FigureLods.Levels(detail => MeshKit.Combine(FigureLods.Named("Bun Hair", detail),
     [
-        new(HairCap(far), CapPlacement),
-        new(MeshKit.Ball("Bun", 0.095f, 4, far ? 2 : 3), MeshKit.Place(SkullCentre + new Vector3(0f, 0.2f, -0.06f), scale: new Vector3(1f, 0.85f, 1f))),
+        new(HairCap(detail), CapPlacement),
+        new(MeshKit.Ball("Bun", 0.095f, 4, detail == FigureDetail.Near ? 3 : 2), MeshKit.Place(SkullCentre + new Vector3(0f, 0.2f, -0.06f), scale: new Vector3(1f, 0.85f, 1f))),
     ]));
 
     /// <summary>A handbag hanging from the hand, its strap up to the palm.</summary>
@@ -140,8 +140,15 @@ public static class Wardrobe
     private static Mesh Skirt(string name, Vector2[] profile, float depth = SkirtDepth) =>
         FigureLods.Both(far => MeshKit.Lathe(Named(name, far), far ? [profile[0], profile[^1]] : profile, far ? FarSides : NearSides, depth: depth));
 
-    private static Mesh HairCap(bool far) => MeshKit.Lathe("Hair Cap",
-        [new(0f, 0.218f), new(0.156f, 0.156f), new(0.22f, 0f), new(0.2f, -0.09f)], far ? FarHairSides : NearSides);
+    private static Mesh HairCap(FigureDetail detail) => MeshKit.Lathe("Hair Cap",
+        [new(0f, 0.218f), new(0.156f, 0.156f), new(0.22f, 0f), new(0.2f, -0.09f)], HairSides(detail));
 
-    private static string Named(string name, bool far) => far ? name + FigureLods.FarSuffix : name;
+    private static int HairSides(FigureDetail detail) => detail switch
+    {
+        FigureDetail.Near => NearSides,
+        FigureDetail.Far => FarHairSides,
+        _ => DistantHairSides,
+    };
+
+    private static string Named(string name, bool far) => FigureLods.Named(name, far ? FigureDetail.Far : FigureDetail.Near);
 }

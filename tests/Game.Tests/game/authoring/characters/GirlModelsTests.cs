@@ -87,6 +87,30 @@ public class GirlModelsTests
     [Theory]
     [InlineData("girl")]
     [InlineData("rival")]
+    public void EveryLiveLook_AtADistance_SavesASeventhOfItsFarCost_AndLeavesOutNoMoreThanItsShoes(string side)
+    {
+        using var test = new TestHost();
+        foreach (var look in LookFixture.BuiltLooks(side))
+        {
+            var renderers = LookFixture.Renderers(look);
+            int far = renderers.Sum(r => (r.FarMesh ?? r.Mesh!).TriangleCount);
+            int distant = renderers.Sum(r => (r.DistantMesh ?? r.FarMesh ?? r.Mesh!).TriangleCount);
+            Assert.True(distant * 7 <= far * 6, $"{look.Name}: {far} triangles far, {distant} at a distance");
+            Assert.All(renderers.Where(r => r.DistantMesh is not null), r =>
+            {
+                Assert.Equal(FigureLods.DistantDistance, r.DistantDistance);
+                Assert.True(r.DistantDistance > r.FarDistance && r.FarMesh is not null, r.Mesh!.Name);
+            });
+            // Beyond what a far girl leaves out, a distant one leaves out only her shoes, a few pixels
+            // under her shins there.
+            var dropped = renderers.Where(r => r.DistantMesh is { TriangleCount: 0 } && r.FarMesh is not { TriangleCount: 0 }).Select(r => r.Mesh!.Name).Distinct();
+            Assert.All(dropped, name => Assert.Equal("High Heel", name));
+        }
+    }
+
+    [Theory]
+    [InlineData("girl")]
+    [InlineData("rival")]
     [InlineData("boy")]
     public void ALook_IsBuiltOnlyWhenShown_AndOnlyOnce_AndAnotherLookReplacesIt(string side)
     {
