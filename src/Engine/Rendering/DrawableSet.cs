@@ -5,22 +5,28 @@ namespace StrutSquad.Engine.Rendering;
 
 /// <summary>
 /// The renderers a scene could draw this frame (enabled, with a mesh and a material that is not
-/// the sky's) and its particle systems with particles, each with its layer, gathered once so that
-/// every camera of a frame filters a packed array instead of visiting each renderer's object again.
-/// A camera that sees none of <see cref="Layers"/> skips them all. Gather again whenever the scene
-/// may have changed (every frame); reusing its storage, a steady frame allocates nothing. In a big
-/// scene the renderers are sorted out over a <see cref="WorkerPool"/>; the order stays theirs.
+/// the sky's) and its particle systems with particles, taken once so that every camera of a frame
+/// works from the same members. Each renderer is sorted out (drawable or not, and on which layer)
+/// once a frame, by the first camera's list as it places it, on the threads that place it; later
+/// cameras read the layers it noted, and a camera that sees none of <see cref="Layers"/> skips the
+/// renderers. Gather again whenever the scene may have changed (every frame); reusing its storage,
+/// a steady frame allocates nothing.
 /// </summary>
 public sealed class DrawableSet : IRangeJob
 {
-    private Entry[] renderers = new Entry[64];
+    private SceneGraph? graph;
+    private ComponentRegistry<MeshRenderer>? registry;
+    private IReadOnlyList<MeshRenderer> renderers = [];
     private int rendererCount;
+    private int registryVersion;
     private readonly List<ParticleSystem> particles = [];
+    private int particleLayers;
 
-    // Each enabled renderer's layer, or -1 if it is not drawable: sorted out side by side, then packed in order.
+    // Each renderer's layer, or -1 if it is not drawable, once sorted out this frame.
     private int[] layerOf = new int[64];
-    private IReadOnlyList<MeshRenderer>? candidates;
-    // Sorting a renderer out is a few reads; below two pieces waking the workers costs more.
+    private bool sorted;
+    private int rendererLayers;
+    // Sorting a renderer out alone is a few reads; below two pieces waking the workers costs more.
     private const int SortingPiece = 2048;
     private readonly WorkerPool pool;
 
@@ -29,41 +35,44 @@ public sealed class DrawableSet : IRangeJob
     {
     }
 
-    /// <summary>A set that sorts out the scene's renderers over <paramref name="pool"/>.</summary>
+    /// <summary>A set that sorts out the scene's renderers over <paramref name="pool"/> when asked for its <see cref="Layers"/> first.</summary>
     public DrawableSet(WorkerPool pool) => this.pool = pool;
 
     /// <summary>The layers at least one gathered renderer or particle system stands on, as a culling mask.</summary>
-    public int Layers { get; private set; }
+    public int Layers
+    {
+        get
+        {
+            if (!sorted)
+                SortOutAll();
+            return rendererLayers | particleLayers;
+        }
+    }
 
-    internal ReadOnlySpan<Entry> Renderers => renderers.AsSpan(0, rendererCount);
+    /// <summary>The renderers taken, drawable or not: the first <see cref="Count"/> of these.</summary>
+    internal IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    internal int Count => rendererCount;
+
+    internal bool Sorted => sorted;
 
     internal List<ParticleSystem> Particles => particles;
 
     public void Gather(SceneGraph graph)
     {
-        Array.Clear(renderers, 0, rendererCount);
-        rendererCount = 0;
+        this.graph = graph;
+        var members = graph.Components<MeshRenderer>();
+        // Read on this thread: reading settles the registry's pending removals.
+        renderers = members.Items;
+        registry = members;
+        registryVersion = members.Version;
+        rendererCount = renderers.Count;
+        if (layerOf.Length < rendererCount)
+            layerOf = new int[Math.Max(rendererCount, layerOf.Length * 2)];
+        sorted = false;
+
         particles.Clear();
         int layers = 0;
-
-        // Read on this thread: reading settles the registry's pending removals.
-        var all = graph.Components<MeshRenderer>().Items;
-        if (layerOf.Length < all.Count)
-            layerOf = new int[Math.Max(all.Count, layerOf.Length * 2)];
-        candidates = all;
-        pool.Run(this, all.Count, SortingPiece);
-        candidates = null;
-        for (int i = 0; i < all.Count; i++)
-        {
-            int layer = layerOf[i];
-            if (layer < 0)
-                continue;
-            layers |= 1 << layer;
-            if (rendererCount == renderers.Length)
-                Array.Resize(ref renderers, rendererCount * 2);
-            renderers[rendererCount++] = new Entry(all[i], layer);
-        }
-
         var systems = graph.Components<ParticleSystem>().Items;
         for (int i = 0; i < systems.Count; i++)
         {
@@ -73,19 +82,49 @@ public sealed class DrawableSet : IRangeJob
             layers |= 1 << p.SceneObject.Layer;
             particles.Add(p);
         }
-        Layers = layers;
+        particleLayers = layers;
     }
 
-    /// <summary>Sorts out a piece of the candidates (each renderer's own fields and its object's layer), side by side with the others.</summary>
+    /// <summary>Gathers again if renderers were enabled or disabled since, so that a list never reads members that moved.</summary>
+    internal void Refresh()
+    {
+        if (graph is not null && registry!.Version != registryVersion)
+            Gather(graph);
+    }
+
+    /// <summary>The layer of renderer <paramref name="index"/>, or -1 if it is not drawable; sorts it out first on the first pass of a frame.</summary>
+    internal int LayerOf(int index, bool sortingOut)
+    {
+        if (!sortingOut)
+            return layerOf[index];
+        var r = renderers[index];
+        int layer = r.Mesh is null || r.SharedMaterial is not { } material || material.Kind == ShaderKind.Sky ? -1 : r.SceneObject.Layer;
+        layerOf[index] = layer;
+        return layer;
+    }
+
+    /// <summary>Ends the pass that sorted every renderer out: notes the layers they stand on.</summary>
+    internal void FinishSortingOut()
+    {
+        int layers = 0;
+        for (int i = 0; i < rendererCount; i++)
+        {
+            if (layerOf[i] >= 0)
+                layers |= 1 << layerOf[i];
+        }
+        rendererLayers = layers;
+        sorted = true;
+    }
+
+    private void SortOutAll()
+    {
+        pool.Run(this, rendererCount, SortingPiece);
+        FinishSortingOut();
+    }
+
     void IRangeJob.Execute(int start, int end)
     {
-        var all = candidates!;
         for (int i = start; i < end; i++)
-        {
-            var r = all[i];
-            layerOf[i] = r.Mesh is null || r.SharedMaterial is not { } material || material.Kind == ShaderKind.Sky ? -1 : r.SceneObject.Layer;
-        }
+            LayerOf(i, sortingOut: true);
     }
-
-    internal readonly record struct Entry(MeshRenderer Renderer, int Layer);
 }

@@ -104,7 +104,9 @@ public sealed class RenderList
     public void Build(Camera camera, DrawableSet drawables, RenderSettingsState settings)
     {
         Clear();
-        if ((camera.CullingMask & drawables.Layers) != 0)
+        drawables.Refresh();
+        // The frame's first list sorts the renderers out as it places them, whatever its camera sees.
+        if (camera.CullingMask != 0 && (!drawables.Sorted || (camera.CullingMask & drawables.Layers) != 0))
         {
             var frustum = Frustum.ForCamera(camera, settings);
             AddRenderers(camera, drawables, frustum);
@@ -123,15 +125,16 @@ public sealed class RenderList
     {
         var renderers = drawables.Renderers;
         placing.Prepare(camera, frustum, this, drawables);
-        pool.Run(placing, renderers.Length, PlacementPiece);
+        pool.Run(placing, drawables.Count, PlacementPiece);
+        placing.Finish();
         var placed = placing.Placed;
-        for (int i = 0; i < renderers.Length; i++)
+        for (int i = 0; i < placed.Length; i++)
         {
             ref readonly var p = ref placed[i];
             switch (p.Kind)
             {
                 case PlacementKind.Opaque:
-                    var r = renderers[i].Renderer;
+                    var r = renderers[i];
                     var batch = p.Batch;
                     if (batch is null)
                     {
@@ -147,7 +150,7 @@ public sealed class RenderList
                     batch.Add(p.World);
                     break;
                 case PlacementKind.Transparent:
-                    var t = renderers[i].Renderer;
+                    var t = renderers[i];
                     AddTransparent(new TransparentDraw(t, null, t.SharedMaterial!.RenderQueue, p.Depth));
                     break;
             }

@@ -39,18 +39,21 @@ internal sealed class RendererPlacing : IRangeJob
     private Matrix4x4 view;
     private Vector3 eye;
     private int mask;
+    // Whether this is the frame's first pass over the renderers, which sorts each one out as it goes.
+    private bool sortingOut;
 
     public ReadOnlySpan<PlacedRenderer> Placed => placed.AsSpan(0, count);
 
     public void Prepare(Camera camera, in Frustum cameraFrustum, RenderList owner, DrawableSet set)
     {
-        int length = set.Renderers.Length;
+        int length = set.Count;
         if (length > placed.Length)
             Array.Resize(ref placed, Math.Max(length, placed.Length * 2));
         else if (length < count)
             Array.Clear(placed, length, count - length); // let go of the meshes and batches of renderers gone since
         count = length;
         drawables = set;
+        sortingOut = !set.Sorted;
         list = owner;
         frustum = cameraFrustum;
         view = camera.ViewMatrix;
@@ -58,21 +61,29 @@ internal sealed class RendererPlacing : IRangeJob
         mask = camera.CullingMask;
     }
 
-    public void Execute(int start, int end)
+    /// <summary>After the run: the first pass of a frame has sorted every renderer out.</summary>
+    public void Finish()
     {
-        var entries = drawables.Renderers;
-        for (int i = start; i < end; i++)
-            Place(entries[i], ref placed[i]);
+        if (sortingOut)
+            drawables.FinishSortingOut();
     }
 
-    private void Place(in DrawableSet.Entry entry, ref PlacedRenderer p)
+    public void Execute(int start, int end)
+    {
+        for (int i = start; i < end; i++)
+            Place(i, ref placed[i]);
+    }
+
+    private void Place(int index, ref PlacedRenderer p)
     {
         p.Kind = PlacementKind.Skipped;
-        if ((mask & (1 << entry.Layer)) == 0)
+        int layer = drawables.LayerOf(index, sortingOut);
+        if (layer < 0 || (mask & (1 << layer)) == 0)
             return;
-        var r = entry.Renderer;
-        var mesh = r.Mesh!;
-        var material = r.SharedMaterial!;
+        var r = drawables.Renderers[index];
+        // Checked again: a later camera's list reads what the first one sorted out.
+        if (r.Mesh is not { } mesh || r.SharedMaterial is not { } material)
+            return;
         ref readonly var world = ref r.RefreshedLocalToWorld(out int worldVersion);
         var bounds = r.BoundsAt(mesh, world, worldVersion);
         if (!frustum.Intersects(bounds))

@@ -92,6 +92,38 @@ public class RenderListTests
     }
 
     [Fact]
+    public void CamerasSharingOneGathering_ListTheRenderersAsTheyAreWhenEachBuilds()
+    {
+        using var test = new TestHost();
+        Add(new Vector3(0f, 0f, 10f), opaque);
+        var later = Add(new Vector3(0f, 0f, 12f), opaque);
+        later.Enabled = false;
+        var leaving = Add(new Vector3(0f, 0f, 14f), opaque);
+        var drawables = new DrawableSet();
+        drawables.Gather(test.Host.Graph);
+        var list = new RenderList();
+        int Drawn(int mask)
+        {
+            var camera = MakeCamera();
+            camera.CullingMask = mask;
+            list.Build(camera, drawables, test.Host.RenderSettings);
+            return list.Opaque.Sum(b => b.Count);
+        }
+
+        // The first camera sees none of the renderers' layers; the next still finds them sorted out right.
+        Assert.Equal(0, Drawn(1 << 3));
+        Assert.Equal(2, Drawn(-1));
+        // Renderers switched on and off between two cameras' lists of one frame.
+        later.Enabled = true;
+        leaving.Enabled = false;
+        Assert.Equal(2, Drawn(-1));
+        Assert.Equal(1, drawables.Layers);
+        leaving.SceneObject.Destroy();
+        later.Mesh = null;
+        Assert.Equal(1, Drawn(-1));
+    }
+
+    [Fact]
     public void DisabledAndInactiveRenderers_AreNotDrawn()
     {
         using var test = new TestHost();
