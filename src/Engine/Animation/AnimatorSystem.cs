@@ -21,9 +21,12 @@ namespace StrutSquad.Engine.Animation;
 /// </summary>
 public sealed class AnimatorSystem : IFrameSystem, IRangeJob
 {
-    // Animators a thread steps at a time; fewer than two pieces step on the game thread alone, as
-    // waking the workers would cost about what they save.
-    private const int StepPiece = 256;
+    // Below this many animators the game thread steps them alone: waking the workers would cost
+    // about what they save.
+    private const int SideBySideFrom = 512;
+    // Above it, the animators are cut into four pieces for every thread, so that all of them step
+    // and a thread that wakes late leaves its share to the others; none smaller than this.
+    private const int LeastPiece = 64;
 
     private static readonly Predicate<Animator> IsGone = static a => a.SceneObject.IsDestroyed;
     private static readonly RenderSettingsState NoFog = new();
@@ -64,7 +67,9 @@ public sealed class AnimatorSystem : IFrameSystem, IRangeJob
         if (animators.Count == 0)
             return;
         posed = 0;
-        Pool.Run(this, animators.Count, StepPiece);
+        int count = animators.Count;
+        int piece = count < SideBySideFrom ? count : Math.Max(LeastPiece, count / (4 * (Pool.Workers + 1)));
+        Pool.Run(this, count, piece);
         // One move of the epoch for every bone the step posed (see Transform.BeginDeferringMarks).
         if (Volatile.Read(ref posed) != 0)
             graph.Context.Changes.MoveTransformEpoch();
