@@ -1,5 +1,4 @@
 using StrutSquad.Engine.Scene;
-using StrutSquad.Engine.Threading;
 
 namespace StrutSquad.Engine.Rendering;
 
@@ -12,7 +11,7 @@ namespace StrutSquad.Engine.Rendering;
 /// renderers. Gather again whenever the scene may have changed (every frame); reusing its storage,
 /// a steady frame allocates nothing.
 /// </summary>
-public sealed class DrawableSet : IRangeJob
+public sealed class DrawableSet
 {
     private SceneGraph? graph;
     private ComponentRegistry<MeshRenderer>? registry;
@@ -26,25 +25,21 @@ public sealed class DrawableSet : IRangeJob
     private int[] layerOf = new int[64];
     private bool sorted;
     private int rendererLayers;
-    // Sorting a renderer out alone is a few reads; below two pieces waking the workers costs more.
-    private const int SortingPiece = 2048;
-    private readonly WorkerPool pool;
 
-    public DrawableSet()
-        : this(WorkerPool.Shared)
-    {
-    }
-
-    /// <summary>A set that sorts out the scene's renderers over <paramref name="pool"/> when asked for its <see cref="Layers"/> first.</summary>
-    public DrawableSet(WorkerPool pool) => this.pool = pool;
-
-    /// <summary>The layers at least one gathered renderer or particle system stands on, as a culling mask.</summary>
+    /// <summary>
+    /// The layers at least one gathered renderer or particle system stands on, as a culling mask.
+    /// Asked before any list of the frame has sorted the renderers out, it sorts them out itself.
+    /// </summary>
     public int Layers
     {
         get
         {
             if (!sorted)
-                SortOutAll();
+            {
+                for (int i = 0; i < rendererCount; i++)
+                    LayerOf(i, sortingOut: true);
+                FinishSortingOut();
+            }
             return rendererLayers | particleLayers;
         }
     }
@@ -114,17 +109,5 @@ public sealed class DrawableSet : IRangeJob
         }
         rendererLayers = layers;
         sorted = true;
-    }
-
-    private void SortOutAll()
-    {
-        pool.Run(this, rendererCount, SortingPiece);
-        FinishSortingOut();
-    }
-
-    void IRangeJob.Execute(int start, int end)
-    {
-        for (int i = start; i < end; i++)
-            LayerOf(i, sortingOut: true);
     }
 }

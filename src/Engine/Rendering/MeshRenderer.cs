@@ -129,9 +129,12 @@ public sealed class MeshRenderer : Behaviour
         return cachedBounds;
     }
 
-    /// <summary>The level of detail of <paramref name="mesh"/> drawn with the renderer's centre <paramref name="distanceSquared"/> (squared world units) from the camera.</summary>
-    internal Mesh MeshAt(Mesh mesh, float distanceSquared)
+    /// <summary>The level of detail of <paramref name="mesh"/> drawn with the renderer's centre at <paramref name="centre"/>, seen from <paramref name="eye"/>.</summary>
+    internal Mesh MeshAt(Mesh mesh, Vector3 centre, Vector3 eye)
     {
+        if (DistantMesh is null && FarMesh is null)
+            return mesh;
+        float distanceSquared = Vector3.DistanceSquared(centre, eye);
         if (DistantMesh is { } distant && distanceSquared > DistantDistance * DistantDistance)
             return distant;
         if (FarMesh is { } far && distanceSquared > FarDistance * FarDistance)

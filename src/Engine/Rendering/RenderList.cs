@@ -95,7 +95,7 @@ public sealed class RenderList
     /// <summary>Builds the list of <paramref name="camera"/> from what <paramref name="graph"/> holds now.</summary>
     public void Build(Camera camera, SceneGraph graph, RenderSettingsState settings)
     {
-        ownDrawables ??= new DrawableSet(pool);
+        ownDrawables ??= new DrawableSet();
         ownDrawables.Gather(graph);
         Build(camera, ownDrawables, settings);
     }

@@ -88,10 +88,10 @@ internal sealed class RendererPlacing : IRangeJob
         var bounds = r.BoundsAt(mesh, world, worldVersion);
         if (!frustum.Intersects(bounds))
             return;
-        if (r.FarMesh is not null || r.DistantMesh is not null)
+        var level = r.MeshAt(mesh, bounds.Center, eye);
+        if (level != mesh)
         {
-            var level = r.MeshAt(mesh, Vector3.DistanceSquared(bounds.Center, eye));
-            if (level != mesh && level.TriangleCount == 0)
+            if (level.TriangleCount == 0)
                 return;
             mesh = level;
         }
