@@ -12,12 +12,13 @@ internal static class SceneReloads
         long allocated = 0;
         for (int i = 0; i < reloads; i++)
         {
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            // Every thread's: the window loads the scene on its side thread.
+            long bytesBefore = GC.GetTotalAllocatedBytes(precise: true);
             long start = Stopwatch.GetTimestamp();
             LevelManager.Instance.ReloadScene();
             runFrames(2);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            allocated += GC.GetTotalAllocatedBytes(precise: true) - bytesBefore;
             runFrames(10);
         }
         Array.Sort(times);

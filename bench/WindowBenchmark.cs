@@ -131,17 +131,16 @@ public static class WindowBenchmark
         private readonly UiRenderLayer ui;
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private readonly SceneObject girlTemplate;
-        private readonly bool fixedStep;
-        private readonly string? screenshotPath;
-        private double lastFrameAt;
 
         private WindowGame(string contentDirectory, bool fixedStep, string? screenshotPath)
         {
-            this.fixedStep = fixedStep;
-            this.screenshotPath = screenshotPath;
             Host = new RaylibHost(
                 new HostOptions { DataDirectory = dataDirectory, Seed = 1, LogToConsole = false },
-                new WindowOptions { Width = Width, Height = Height, Title = "game", FrameRate = 0, ScreenshotPath = screenshotPath, ScreenshotFrame = ScreenshotFrame },
+                new WindowOptions
+                {
+                    Width = Width, Height = Height, Title = "game", FrameRate = 0, FixedTimeStep = fixedStep ? 1f / 60f : null,
+                    ScreenshotPath = screenshotPath, ScreenshotFrame = ScreenshotFrame,
+                },
                 script);
             ui = new UiRenderLayer(Host, texture => Host.GetRenderTexture(texture));
             Host.AddLayer(ui);
@@ -169,18 +168,12 @@ public static class WindowBenchmark
             BenchCrowd.Run(script, Host.Time.FrameCount + 1, frames);
         }
 
-        /// <summary>Runs frames with their real elapsed time, unpaced; returns the mean milliseconds a frame.</summary>
+        /// <summary>Runs frames as the game's own loop does, unpaced; returns the mean milliseconds a frame.</summary>
         public double RunFrames(int frames)
         {
             double start = clock.Elapsed.TotalMilliseconds;
-            for (int i = 0; i < frames; i++)
-            {
-                double now = clock.Elapsed.TotalMilliseconds;
-                float elapsed = lastFrameAt == 0 || fixedStep ? 1f / 60f : (float)((now - lastFrameAt) / 1000);
-                lastFrameAt = now;
-                Host.RunFrame(elapsed);
-            }
-            return (clock.Elapsed.TotalMilliseconds - start) / frames;
+            int run = Host.RunFrames(frames);
+            return (clock.Elapsed.TotalMilliseconds - start) / Math.Max(run, 1);
         }
 
         public void Dispose()

@@ -1,10 +1,10 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Input;
+using StrutSquad.Engine.Threading;
 using RL = Raylib_cs.Raylib;
 
 namespace StrutSquad.Engine.Raylib;
@@ -31,8 +31,11 @@ public sealed class RaylibHost : GameHost
     private readonly RaylibAudioOutput audio;
     private readonly MultisampleTarget multisample;
     private readonly StringBuilder typed = new();
+    private readonly FramePacer pacer = new();
+    private readonly SideThread side = new("Game update");
+    private readonly Action endAndBegin;
     private bool hadFocus;
-    private int pacedFrameRate = int.MinValue;
+    private bool begun;
     private bool screenshotWritten;
     private bool screenshotFailed;
     private bool closed;
@@ -49,6 +52,11 @@ public sealed class RaylibHost : GameHost
         ArgumentOutOfRangeException.ThrowIfLessThan(window.Height, 1);
         this.window = window;
         this.script = script;
+        endAndBegin = () =>
+        {
+            EndFrame();
+            begun = BeginFrame();
+        };
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always-run keeps the loop going while minimised, which would otherwise stall without a window manager.
@@ -85,6 +93,9 @@ public sealed class RaylibHost : GameHost
 
     public IReadOnlyList<IRenderLayer> Layers => layers;
 
+    /// <summary>Frames a second the window keeps to: its own rate when it has one, else the game's; 0 or less runs unpaced.</summary>
+    private int FrameRate => window.FrameRate ?? TargetFrameRate;
+
     internal RenderTargets Targets { get; }
 
     /// <summary>
@@ -110,33 +121,12 @@ public sealed class RaylibHost : GameHost
 
     /// <summary>
     /// Runs frames until the game quits, the window is closed or <paramref name="maxFrames"/> have
-    /// run, each frame accounting for the real time elapsed or for the window's fixed time step;
-    /// the game is paused before this returns. The result is the process exit code: 1 when a
-    /// screenshot was asked for and not written, else 0.
+    /// run (see <see cref="RunFrames"/>); the game is paused before this returns. The result is the
+    /// process exit code: 1 when a screenshot was asked for and not written, else 0.
     /// </summary>
     public int Run(int? maxFrames = null)
     {
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        long frames = 0;
-        while (!QuitRequested)
-        {
-            if (RL.WindowShouldClose())
-            {
-                RequestQuit();
-                break;
-            }
-            TrackFocus();
-            PaceFrames();
-            double now = clock.Elapsed.TotalSeconds;
-            float elapsed = window.FixedTimeStep ?? (frames == 0 ? 1f / Math.Max(TargetFrameRate, 60) : (float)(now - last));
-            last = now;
-            RunFrame(elapsed);
-            audio.Update();
-            frames++;
-            if (frames >= maxFrames)
-                RequestQuit();
-        }
+        RunFrames(maxFrames ?? int.MaxValue);
         HandleQuit();
         if (window.ScreenshotPath is { } path && !screenshotWritten && !screenshotFailed)
         {
@@ -146,11 +136,59 @@ public sealed class RaylibHost : GameHost
         return screenshotFailed ? 1 : 0;
     }
 
+    /// <summary>
+    /// Runs up to <paramref name="count"/> whole frames, fewer if the game quits or the window is
+    /// closed; returns how many ran. Each frame accounts for the real time since the last one began
+    /// (the window's fixed step, if it has one) and is paced to the window's frame rate. A frame
+    /// that has used up its time presents its picture while the next frame's update runs on the
+    /// side thread: the picture is drawn by then, and the driver fills its pixels on its own.
+    /// </summary>
+    public int RunFrames(int count)
+    {
+        MakeCurrent();
+        if (count <= 0)
+            return 0;
+        RL.PollInputEvents();
+        if (!BeginFrame())
+            return 0;
+        int run = 0;
+        while (true)
+        {
+            DrawScene();
+            run++;
+            bool more = run < count && !QuitRequested;
+            if (more && pacer.IsLate(FrameRate))
+            {
+                RL.PollInputEvents();
+                side.Start(endAndBegin);
+                Present();
+                side.Wait();
+                more = begun;
+            }
+            else
+            {
+                Present();
+                if (more)
+                {
+                    if (pacer.WaitAfterPresent(FrameRate) is > 0 and var wait)
+                        RL.WaitTime(wait);
+                    RL.PollInputEvents();
+                }
+                EndFrame();
+                more = more && BeginFrame();
+            }
+            audio.Update();
+            if (!more)
+                return run;
+        }
+    }
+
     public override void Dispose()
     {
         if (!closed)
         {
             closed = true;
+            side.Dispose();
             HandleQuit();
             DisplayLossGuard.Remove();
             drawer.Dispose();
@@ -198,7 +236,17 @@ public sealed class RaylibHost : GameHost
             input.Type(typed.ToString());
     }
 
+    /// <summary>A frame run on its own (<see cref="GameHost.RunFrame"/>) draws, presents and takes the window's events, unpaced.</summary>
     protected override void Draw()
+    {
+        ListWhatCamerasSee();
+        DrawScene();
+        Present();
+        RL.PollInputEvents();
+    }
+
+    /// <summary>Every camera, then every layer's screen drawing, all sent to the driver; the picture is not presented yet.</summary>
+    private void DrawScene()
     {
         long at = FrameProfile.Now;
         RL.BeginDrawing();
@@ -211,10 +259,43 @@ public sealed class RaylibHost : GameHost
         multisample.Resolve();
         if (window.ScreenshotPath is { } path && !screenshotWritten && Time.FrameCount >= window.ScreenshotFrame)
             WriteScreenshot(path);
-        at = Profile.Add(FrameSection.Draw, at);
-        Profile.Move(FrameSection.Draw, FrameSection.RenderList, drawer.ListTicks);
-        RL.EndDrawing();
-        Profile.Add(FrameSection.Swap, at);
+        Rlgl.DrawRenderBatchActive();
+        Profile.Add(FrameSection.Draw, at);
+    }
+
+    /// <summary>Right after a frame's update, on its thread: what every camera will draw.</summary>
+    private void ListWhatCamerasSee()
+    {
+        long at = FrameProfile.Now;
+        drawer.Prepare(this);
+        Profile.Add(FrameSection.RenderList, at);
+    }
+
+    /// <summary>
+    /// Shows the drawn picture; a software renderer fills its pixels here. Timed as the swap, which
+    /// the side thread never counts, so both may add to the profile at once.
+    /// </summary>
+    private void Present()
+    {
+        long at = FrameProfile.Now;
+        RL.SwapScreenBuffer();
+        pacer.Presented(Profile.Add(FrameSection.Swap, at) - at);
+    }
+
+    /// <summary>Between two frames: the checks the window needs, then the next frame's update; false when the game stops instead.</summary>
+    private bool BeginFrame()
+    {
+        if (QuitRequested)
+            return false;
+        if (RL.WindowShouldClose())
+        {
+            RequestQuit();
+            return false;
+        }
+        TrackFocus();
+        UpdateFrame(pacer.BeginFrame(window.FixedTimeStep, TargetFrameRate));
+        ListWhatCamerasSee();
+        return true;
     }
 
     /// <summary>The screen is known only once the window system runs, so the window opens hidden and shows only if it fits.</summary>
@@ -236,6 +317,15 @@ public sealed class RaylibHost : GameHost
     private void SaveBeforeDisplayLoss()
     {
         Context.Log.Error("The connection to the display was lost; the game saves its progress and ends.");
+        try
+        {
+            // The next frame's update may be under way beside the swap that lost the display.
+            side.Wait();
+        }
+        catch (Exception e)
+        {
+            Context.Log.Error($"The frame under way failed as the display went: {e.Message}");
+        }
         HandleQuit();
     }
 
@@ -247,16 +337,6 @@ public sealed class RaylibHost : GameHost
         bool background = RL.IsWindowMinimized() || (hadFocus && !focused);
         if (background != IsPaused)
             SetPaused(background);
-    }
-
-    /// <summary>The window's own frame rate when one was given (0: unpaced), else the game's target.</summary>
-    private void PaceFrames()
-    {
-        int rate = window.FrameRate ?? TargetFrameRate;
-        if (rate == pacedFrameRate)
-            return;
-        pacedFrameRate = rate;
-        RL.SetTargetFPS(Math.Max(pacedFrameRate, 0));
     }
 
     private void WriteScreenshot(string path)

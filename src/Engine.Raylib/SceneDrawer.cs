@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
@@ -14,12 +13,17 @@ namespace StrutSquad.Engine.Raylib;
 /// texture draw first, then those that draw to the screen, each group in ascending depth. Each
 /// camera pass: viewport and scissor, the clear its mode asks for (sky, colour, depth, nothing),
 /// opaque batches, blended meshes and particles back to front, then every layer's world drawing.
+/// What each camera sees is listed beforehand (<see cref="Prepare"/>), off the drawing, so that
+/// the window can list it on the thread that ran the frame's update.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
-    private readonly RenderList list = new();
     private readonly DrawableSet drawables = new();
     private readonly List<Camera> cameras = [];
+    // Each enabled camera's list, in the cameras' order. A camera keeps its list from frame to
+    // frame: its renderers remember the batches they went into there.
+    private List<(Camera Camera, RenderList List)> lists = [];
+    private List<(Camera Camera, RenderList List)> lastLists = [];
     private readonly GpuMeshes meshes;
     private readonly RenderTargets targets;
     private readonly MeshShader meshShader;
@@ -35,32 +39,44 @@ internal sealed class SceneDrawer : IDisposable
 
     public bool Instanced => meshShader.Instanced;
 
-    /// <summary>Stopwatch ticks the last <see cref="Draw"/> spent building render lists.</summary>
-    public long ListTicks { get; private set; }
+    /// <summary>
+    /// Lists what every enabled camera sees in the scene as it is now; <see cref="Draw"/> draws
+    /// those lists, so nothing may move between the two.
+    /// </summary>
+    public void Prepare(GameHost host)
+    {
+        drawables.Gather(host.Graph);
+        SortCameras(host.Graph.Components<Camera>().Items);
+        (lastLists, lists) = (lists, lastLists);
+        lists.Clear();
+        foreach (var camera in cameras)
+        {
+            var list = TakeLastListOf(camera) ?? new RenderList();
+            list.Build(camera, drawables, host.RenderSettings);
+            lists.Add((camera, list));
+        }
+        // The lists of cameras gone go with the meshes and materials they last saw.
+        lastLists.Clear();
+    }
 
     public void Draw(GameHost host, IReadOnlyList<IRenderLayer> layers)
     {
-        // Gathered once for every camera of the frame; counted with the lists built from it.
-        long gathered = FrameProfile.Now;
-        drawables.Gather(host.Graph);
-        ListTicks = FrameProfile.Now - gathered;
-        SortCameras(host.Graph.Components<Camera>().Items);
         var lighting = SceneLighting.From(host.RenderSettings, Light.MainOf(host.Graph));
         meshShader.SetLighting(lighting);
 
-        foreach (var camera in cameras)
+        foreach (var (camera, list) in lists)
         {
             if (camera.TargetTexture is not { } texture)
                 continue;
             var target = targets.Get(texture);
             RL.BeginTextureMode(target);
-            DrawCamera(host, camera, texture.Width, texture.Height, lighting, layers);
+            DrawCamera(host, camera, list, texture.Width, texture.Height, lighting, layers);
             targets.EndTexturePass();
         }
-        foreach (var camera in cameras)
+        foreach (var (camera, list) in lists)
         {
             if (camera.TargetTexture is null)
-                DrawCamera(host, camera, host.ScreenWidth, host.ScreenHeight, lighting, layers);
+                DrawCamera(host, camera, list, host.ScreenWidth, host.ScreenHeight, lighting, layers);
         }
     }
 
@@ -70,6 +86,16 @@ internal sealed class SceneDrawer : IDisposable
         sky.Dispose();
         meshShader.Dispose();
         meshes.Dispose();
+    }
+
+    private RenderList? TakeLastListOf(Camera camera)
+    {
+        foreach (var (listed, list) in lastLists)
+        {
+            if (listed == camera)
+                return list;
+        }
+        return null;
     }
 
     /// <summary>Ascending depth; cameras of equal depth keep the order they were enabled in.</summary>
@@ -86,7 +112,7 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    private void DrawCamera(GameHost host, Camera camera, int targetWidth, int targetHeight, in SceneLighting lighting, IReadOnlyList<IRenderLayer> layers)
+    private void DrawCamera(GameHost host, Camera camera, RenderList list, int targetWidth, int targetHeight, in SceneLighting lighting, IReadOnlyList<IRenderLayer> layers)
     {
         var rect = camera.PixelRect;
         int x0 = Math.Clamp((int)MathF.Round(rect.XMin), 0, targetWidth);
@@ -112,11 +138,8 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(RaylibView.CulledFace);
 
-        long started = FrameProfile.Now;
-        list.Build(camera, drawables, host.RenderSettings);
-        ListTicks += FrameProfile.Now - started;
-        DrawOpaque();
-        DrawTransparent(camera, lighting);
+        DrawOpaque(list);
+        DrawTransparent(list, camera, lighting);
         DrawLayers(camera, layers);
 
         Rlgl.DrawRenderBatchActive();
@@ -159,7 +182,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    private void DrawOpaque()
+    private void DrawOpaque(RenderList list)
     {
         var batches = list.Opaque;
         for (int i = 0; i < batches.Count; i++)
@@ -170,7 +193,7 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    private void DrawTransparent(Camera camera, in SceneLighting lighting)
+    private void DrawTransparent(RenderList list, Camera camera, in SceneLighting lighting)
     {
         var draws = list.Transparent;
         if (draws.IsEmpty)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json.Nodes;
 
 namespace StrutSquad.WindowTests;
@@ -71,6 +72,19 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.True(result.ExitCode == 1, result.ToString());
         Assert.Contains("The window, 16000x16000, is larger than the screen", result.Error);
+    }
+
+    [DisplayFact]
+    public void TheWindow_KeepsToTheFrameRateItIsGiven()
+    {
+        // Unpaced, these frames take well under a second; at ten a second, 39 waits between them.
+        var clock = Stopwatch.StartNew();
+        var result = GameProcess.Run(["--fps", "10", "--frames", "40", "--data-dir", folder]);
+        double seconds = clock.Elapsed.TotalSeconds;
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("Stopped after 40 frames", result.Output);
+        Assert.True(seconds >= 3.8, $"40 frames at 10 a second took {seconds:0.00} s");
     }
 
     [Fact]

@@ -12,16 +12,19 @@ public sealed class ReplayExecutableTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [DisplayFact]
-    public void ARecordedRun_PlaysBackTheSame_HeadlessAndInTheWindow()
+    public void ARecordedRun_PlaysBackTheSame_HeadlessAndInTheWindow_PacedOrNot()
     {
         var replay = Path.Combine(folder, "run.replay");
         var recorded = Run("recorded", "--headless", "--autoplay", "--seed", "11", "--record", replay);
         var headless = Run("headless", "--headless", "--input", replay);
         var window = Run("window", "--input", replay);
+        // Unpaced, every frame's update runs beside the last frame's presentation.
+        var unpaced = Run("unpaced", "--input", replay, "--fps", "0");
 
         Assert.Contains(("complete", "00001"), recorded);
         Assert.Equal(recorded, headless);
         Assert.Equal(recorded, window);
+        Assert.Equal(recorded, unpaced);
     }
 
     [Fact]

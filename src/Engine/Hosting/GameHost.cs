@@ -185,6 +185,19 @@ public abstract class GameHost : IDisposable
     /// </summary>
     public void RunFrame(float realElapsedSeconds)
     {
+        UpdateFrame(realElapsedSeconds);
+        Draw();                                                // 10. draw (the backend times its own sections)
+        EndFrame();
+    }
+
+    /// <summary>
+    /// The frame up to its drawing (phases 1 to 9). A backend that runs its own loop calls this,
+    /// then draws, then calls <see cref="EndFrame"/>; it may run this frame's end and the next
+    /// frame's update on another thread while it presents the picture, as long as neither
+    /// overlaps its drawing.
+    /// </summary>
+    protected void UpdateFrame(float realElapsedSeconds)
+    {
         MakeCurrent();
         Time.Advance(realElapsedSeconds);                      // 1. time
         Graph.Routines.BeginFrame(Time.FrameCount);
@@ -204,8 +217,13 @@ public abstract class GameHost : IDisposable
         at = Profile.Add(FrameSection.Animators, at);
         Graph.LateUpdate();                                    // 9. late update
         Profile.Add(FrameSection.Update, at);
-        Draw();                                                // 10. draw (the backend times its own sections)
-        at = FrameProfile.Now;
+    }
+
+    /// <summary>The frame after its drawing (phases 11 to 13); quitting, if asked for, is handled here.</summary>
+    protected void EndFrame()
+    {
+        MakeCurrent();
+        long at = FrameProfile.Now;
         Graph.Routines.ResumeEndOfFrame();                     // 11. end of frame
         Graph.CommitDestroys();                                // 12. destruction
         Scenes.Commit(Graph);                                  // 13. scene load
