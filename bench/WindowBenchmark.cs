@@ -123,7 +123,7 @@ public static class WindowBenchmark
         return sorted[sorted.Length / 2];
     }
 
-    /// <summary>The game booted in a window into its game scene, on a fresh data folder, its frames run one by one at their real pace.</summary>
+    /// <summary>The game booted in a window into its game scene, on a fresh data folder, its frames run by the window's own loop.</summary>
     private sealed class WindowGame : IDisposable
     {
         private readonly string dataDirectory = Directory.CreateTempSubdirectory("strutsquad-bench-").FullName;
