@@ -25,10 +25,11 @@ public sealed class Animator : Behaviour
     [NonSerialized] private Playback fadeSource = Playback.None;
     [NonSerialized] private float fadeElapsed;
     [NonSerialized] private float fadeDuration;
-    [NonSerialized] private BoneSet?[] stateBones = [];
-    // The bones last handed out and the state they were for: a steady pose reaches them without the table.
+    // The bones of each skeleton the controller's clips pose, bound on first use: states of one
+    // skeleton share one binding, and most controllers have a single skeleton.
+    [NonSerialized] private BoneSet[] bindings = [];
+    // The binding last handed out: a steady pose reaches it without the search.
     [NonSerialized] private BoneSet? lastBones;
-    [NonSerialized] private int lastBonesState = -1;
     [NonSerialized] private AnimatorSystem? system;
     [NonSerialized] private Transform? ownTransform;
     [NonSerialized] private bool reportedNoController;
@@ -164,7 +165,7 @@ public sealed class Animator : Behaviour
         if (posed)
             Pose(states);
         else if (states[current.State].SkeletalClip is { } clip)
-            BonesFor(states[current.State], clip.Skeleton); // bound now all the same, so that coming into view allocates nothing
+            BonesFor(clip.Skeleton); // bound now all the same, so that coming into view allocates nothing
     }
 
     /// <summary>
@@ -212,9 +213,8 @@ public sealed class Animator : Behaviour
         {
             bound = c;
             values = [];
-            stateBones = [];
+            bindings = [];
             lastBones = null;
-            lastBonesState = -1;
             current = Playback.None;
             fadeDuration = 0f;
             if (c is null)
@@ -338,7 +338,7 @@ public sealed class Animator : Behaviour
             state.Clip.Sample(Transform, current.SampleTime(state));
             return;
         }
-        var bones = BonesFor(state, clip.Skeleton);
+        var bones = BonesFor(clip.Skeleton);
         if (fadeDuration > 0f)
         {
             // Both clips share the skeleton (checked when the fade began), so they share these bones.
@@ -357,40 +357,25 @@ public sealed class Animator : Behaviour
         }
     }
 
-    /// <summary>The state's bones, bound on first use; states of one skeleton share one binding.</summary>
-    private BoneSet BonesFor(AnimatorState state, Skeleton skeleton)
+    /// <summary>The bones of <paramref name="skeleton"/> under this animator, bound on first use.</summary>
+    private BoneSet BonesFor(Skeleton skeleton)
     {
-        if (state.Index == lastBonesState && lastBones is not null)
+        if (lastBones?.Skeleton == skeleton)
             return lastBones;
-        lastBones = BindingFor(state, skeleton);
-        lastBonesState = state.Index;
-        return lastBones;
-    }
-
-    private BoneSet BindingFor(AnimatorState state, Skeleton skeleton)
-    {
-        if (stateBones.Length <= state.Index)
-            Array.Resize(ref stateBones, state.Controller.States.Count);
-        var bones = stateBones[state.Index];
-        if (bones is not null)
-            return bones;
-        foreach (var other in stateBones)
+        foreach (var binding in bindings)
         {
-            if (other is not null && other.Skeleton == skeleton)
-            {
-                bones = other;
-                break;
-            }
+            if (binding.Skeleton == skeleton)
+                return lastBones = binding;
         }
-        bones ??= BoneSet.Bind(skeleton, Transform);
-        stateBones[state.Index] = bones;
-        return bones;
+        var bones = BoneSet.Bind(skeleton, Transform);
+        bindings = [.. bindings, bones];
+        return lastBones = bones;
     }
 
     private void RestoreBones()
     {
-        foreach (var bones in stateBones)
-            bones?.RestorePose();
+        foreach (var bones in bindings)
+            bones.RestorePose();
     }
 
     /// <summary>Where a state's play has got to.</summary>

@@ -30,16 +30,15 @@ internal static class Instancing
             throw new InvalidOperationException($"Cannot copy destroyed '{original.Name}'.");
 
         graph.BeginDeferredCreation();
-        // A copy made while this one is under way (by a constructor) finds no spare and makes its own.
-        var scratch = spare ?? new CopyScratch();
-        spare = null;
+        var size = SizeOf(original);
+        // Every object, its transform and each behaviour have an entry; lists and records add a few.
+        int entries = 2 * size.Objects + size.Behaviours;
+        var scratch = CopyScratch.Take(entries);
         try
         {
-            var size = SizeOf(original);
             var map = scratch.Map;
             var copies = scratch.Copies;
-            // Every object, its transform and each behaviour have an entry; lists and records add a few.
-            map.EnsureCapacity(2 * size.Objects + size.Behaviours);
+            map.EnsureCapacity(entries);
             copies.EnsureCapacity(size.Behaviours);
             var copy = CopyHierarchy(original, graph, parent, map, copies);
             if (position is { } p)
@@ -53,7 +52,7 @@ internal static class Instancing
         }
         finally
         {
-            spare = scratch.Reset() ? scratch : null;
+            scratch.Return();
             graph.EndDeferredCreation();
         }
     }
@@ -168,25 +167,40 @@ internal static class Instancing
 
     private readonly record struct BehaviourCopy(Behaviour Source, Behaviour Target, TypeCopier Copier);
 
-    // The tables of the last copy, emptied for the next: a level's load copies thousands of small hierarchies.
-    [ThreadStatic] private static CopyScratch? spare;
-
     /// <summary>The look-up of copies by original and the behaviours whose values are still to copy.</summary>
     private sealed class CopyScratch
     {
-        // Larger tables are let go: emptying one costs its whole size, for every small copy after it.
-        private const int KeptEntries = 1024;
+        // Beyond this many entries a copy is a large one (a whole level).
+        private const int SmallEntries = 1024;
+
+        // The tables of the last copy, emptied for the next: a level's load copies thousands of
+        // small hierarchies. Those of the last large copy are kept apart, since emptying a table
+        // costs its whole size, which only a copy as large should pay; a level reloads as large.
+        [ThreadStatic] private static CopyScratch? small;
+        [ThreadStatic] private static CopyScratch? large;
 
         public Dictionary<object, object> Map { get; } = new(ReferenceEqualityComparer.Instance);
 
         public List<BehaviourCopy> Copies { get; } = [];
 
-        /// <summary>Empties the tables, so that they keep no copied object alive; false when too large to keep.</summary>
-        public bool Reset()
+        /// <summary>Tables for a copy of about <paramref name="entries"/> entries; a copy made while one is under way (by a constructor) makes its own.</summary>
+        public static CopyScratch Take(int entries)
+        {
+            ref var kept = ref entries > SmallEntries ? ref large : ref small;
+            var scratch = kept ?? new CopyScratch();
+            kept = null;
+            return scratch;
+        }
+
+        /// <summary>Empties the tables, so that they keep no copied object alive, and keeps them for the next copy of their size.</summary>
+        public void Return()
         {
             Map.Clear();
             Copies.Clear();
-            return Map.EnsureCapacity(0) <= KeptEntries && Copies.Capacity <= KeptEntries;
+            if (Map.EnsureCapacity(0) <= SmallEntries && Copies.Capacity <= SmallEntries)
+                small = this;
+            else
+                large = this;
         }
     }
 

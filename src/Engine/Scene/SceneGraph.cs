@@ -13,6 +13,12 @@ public sealed class SceneGraph
 {
     private readonly List<SceneObject> objects = [];
     private readonly List<Behaviour> behaviours = [];
+    // The created behaviours again, by type, each in creation order: a lookup of a type that only
+    // one type of behaviour is walks those alone, not every behaviour the scene holds.
+    private readonly Dictionary<Type, List<Behaviour>> behavioursByType = [];
+    // What a lookup of each type walks: its one matching type's list, or every behaviour when
+    // several types match. Made again whenever a type of behaviour is created for the first time.
+    private readonly Dictionary<Type, List<Behaviour>> lookupLists = [];
     private readonly PerFrameList<IUpdatable, UpdateCall> updaters = new();
     private readonly PerFrameList<ILateUpdatable, LateUpdateCall> lateUpdaters = new();
     private readonly List<Behaviour> pendingStart = [];
@@ -56,7 +62,7 @@ public sealed class SceneGraph
     /// </summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (var b in behaviours)
+        foreach (var b in CreatedToSearch(typeof(T)))
         {
             if (b is T match && b.IsActiveAndEnabled)
                 return match;
@@ -73,7 +79,7 @@ public sealed class SceneGraph
     public List<T> FindAll<T>() where T : class
     {
         var results = new List<T>();
-        foreach (var b in behaviours)
+        foreach (var b in CreatedToSearch(typeof(T)))
         {
             if (b is T match && b.IsActiveAndEnabled)
                 results.Add(match);
@@ -321,6 +327,29 @@ public sealed class SceneGraph
         deferredCreates.Add(b);
     }
 
+    private List<Behaviour> CreatedToSearch(Type type)
+    {
+        if (lookupLists.TryGetValue(type, out var list))
+            return list;
+        List<Behaviour>? only = null;
+        foreach (var (created, ofType) in behavioursByType)
+        {
+            if (!type.IsAssignableFrom(created))
+                continue;
+            if (only is not null)
+            {
+                // Several types: only the list of all keeps them in creation order among each other.
+                only = behaviours;
+                break;
+            }
+            only = ofType;
+        }
+        // None yet: the list of all is empty of them too, and a new type clears this table.
+        list = only ?? behaviours;
+        lookupLists[type] = list;
+        return list;
+    }
+
     private static bool IsAwaitingCreation(Behaviour b) => !b.Created && b.IsActiveAndEnabled;
 
     private void Create(Behaviour b)
@@ -328,6 +357,12 @@ public sealed class SceneGraph
         b.Created = true;
         b.CreationQueued = false;
         behaviours.Add(b);
+        if (!behavioursByType.TryGetValue(b.GetType(), out var ofType))
+        {
+            behavioursByType[b.GetType()] = ofType = [];
+            lookupLists.Clear();
+        }
+        ofType.Add(b);
         // Only those that opted in are visited each frame, so idle components cost the frame nothing.
         if (b is IUpdatable updatable)
             updaters.Add(b, updatable);
@@ -397,6 +432,8 @@ public sealed class SceneGraph
     {
         objects.RemoveAll(static o => o.IsDestroyed);
         behaviours.RemoveAll(static b => b.SceneObject.IsDestroyed);
+        foreach (var ofType in behavioursByType.Values)
+            ofType.RemoveAll(static b => b.SceneObject.IsDestroyed);
         updaters.RemoveDestroyed();
         lateUpdaters.RemoveDestroyed();
         pendingStart.RemoveAll(static b => b.SceneObject.IsDestroyed);

@@ -5,8 +5,9 @@ public delegate void SceneBuilder();
 
 /// <summary>
 /// Scene loading by build index. A load asked for during a frame happens in the frame's last
-/// phase: every object not marked persistent is destroyed, the new scene is built, its objects
-/// are created, then <see cref="SceneLoaded"/> fires.
+/// phase: <see cref="SceneUnloading"/> fires while the old scene still stands, every object not
+/// marked persistent is destroyed, the new scene is built, its objects are created, then
+/// <see cref="SceneLoaded"/> fires.
 /// </summary>
 public sealed class SceneDirector
 {
@@ -16,6 +17,9 @@ public sealed class SceneDirector
     public int ActiveSceneIndex { get; private set; } = -1;
 
     public string ActiveSceneName => builders.TryGetValue(ActiveSceneIndex, out var entry) ? entry.Name : "";
+
+    /// <summary>Raised before the running scene's objects are destroyed for a load, with that scene's build index.</summary>
+    public event Action<int>? SceneUnloading;
 
     public event Action<int>? SceneLoaded;
 
@@ -49,6 +53,8 @@ public sealed class SceneDirector
         if (requested is not { } index)
             return;
         requested = null;
+        if (ActiveSceneIndex >= 0)
+            SceneUnloading?.Invoke(ActiveSceneIndex);
         graph.DestroyNonPersistent();
         ActiveSceneIndex = index;
         graph.BeginDeferredCreation();

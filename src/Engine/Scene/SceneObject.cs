@@ -251,7 +251,9 @@ public sealed class SceneObject
         ActiveInHierarchy = now;
         if (Owner is not null && !IsDestroyed)
             Owner.OnActivationChanged(this, now);
-        foreach (var child in Transform.Children)
-            child.SceneObject.RefreshActiveInHierarchy();
+        // By index: a loop over the read-only view would box its enumerator, once for every object switched.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].SceneObject.RefreshActiveInHierarchy();
     }
 }

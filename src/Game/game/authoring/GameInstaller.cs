@@ -21,6 +21,7 @@ public static class GameInstaller
         TutorialHandRig.Register(host.Resources);
         host.Scenes.Register(SceneIndex.Boot, BootScene.Name, () => BootScene.Build(content, developer));
         host.Scenes.Register(SceneIndex.Game, GameScene.Name, () => GameScene.Build(content, templates));
+        FigureRecycler.Install(host);
     }
 
     /// <summary>The kinds of piece a level file may place, by template name.</summary>

@@ -54,8 +54,9 @@ public class LookContent : Behaviour
     {
         if (figure is not null)
             return;
-        // A copy of a look that was already built brings its figure along.
-        figure = FindFigure() ?? SceneObject.Instantiate(recipe.Figure, Transform);
+        // A copy of a look that was already built brings its figure along; a scene load may
+        // hand over one of the scene before.
+        figure = FindFigure() ?? FigureRecycler.Take(recipe, Transform) ?? SceneObject.Instantiate(recipe.Figure, Transform);
         var built = listing ??= [];
         figure.GetBehavioursInChildren(built, includeInactive: true);
         renderers = [.. built];
@@ -90,19 +91,27 @@ public class LookContent : Behaviour
         return found;
     }
 
+    /// <summary>
+    /// Takes the built figure from under the look, hidden and without a parent, and leaves the
+    /// look unbuilt; null when it has none. The figure is the caller's from then on.
+    /// </summary>
+    internal SceneObject? TakeFigure() => Detach(figure ?? FindFigure());
+
+    private void Drop(SceneObject? built) => Detach(built)?.Destroy();
+
     // Hidden and out from under the look at once, so that its renderers are neither drawn nor
     // found any more, nor its bones bound, in the frame before it is gone.
-    private void Drop(SceneObject? built)
+    private SceneObject? Detach(SceneObject? built)
     {
         if (built is null)
-            return;
+            return null;
         built.SetActive(false);
         built.Transform.SetParent(null, keepWorld: false);
-        built.Destroy();
         figure = null;
         renderers = [];
         outfitRenderers = [];
         skinRenderers = [];
+        return built;
     }
 
     private SceneObject? FindFigure()
