@@ -72,6 +72,48 @@ public sealed class LookupOrderTests : IDisposable
         Assert.Equal(["earlier", "later"], Behaviour.FindAll<Target>().Select(t => t.SceneObject.Name));
     }
 
+    [Fact]
+    public void LookupsOfATypeSeveralTypesAre_KeepCreationOrderAcrossThem_AsTypesAppearAndGo()
+    {
+        test.Host.Scenes.Register(0, "Empty", () => { });
+        test.Host.Start(0);
+        var first = new SceneObject("first").AddBehaviour<KindB>();
+        // Looked up while only one type is a kind, and before the other exists; then again once it does.
+        Assert.Same(first, Behaviour.FindFirst<Kind>());
+        Assert.Null(Behaviour.FindFirst<KindA>());
+        var second = new SceneObject("second").AddBehaviour<KindA>();
+        var third = new SceneObject("third").AddBehaviour<KindB>();
+
+        Assert.Equal(["first", "second", "third"], Behaviour.FindAll<Kind>().Select(k => k.SceneObject.Name));
+        Assert.Equal(["first", "third"], Behaviour.FindAll<KindB>().Select(k => k.SceneObject.Name));
+        Assert.Same(second, Behaviour.FindFirst<KindA>());
+        Assert.Equal(["second"], Behaviour.FindAll<IMarked>().Select(k => k.SceneObject.Name));
+
+        first.SceneObject.Destroy();
+        test.RunFrames(1);
+
+        Assert.Same(second, Behaviour.FindFirst<Kind>());
+        Assert.Same(third, Behaviour.FindFirst<KindB>());
+        Assert.Equal(["second", "third"], Behaviour.FindAll<Kind>().Select(k => k.SceneObject.Name));
+    }
+
+    private interface IMarked
+    {
+        SceneObject SceneObject { get; }
+    }
+
+    private abstract class Kind : Behaviour
+    {
+    }
+
+    private sealed class KindA : Kind, IMarked
+    {
+    }
+
+    private sealed class KindB : Kind
+    {
+    }
+
     private static Behaviour Make(string line)
     {
         var parts = line.Split('-');

@@ -77,6 +77,33 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
+    public void SceneUnloading_FiresWhileTheOldSceneStands_AndWhatItMovesUnderAPersistentObjectSurvives()
+    {
+        var scenes = test.Host.Scenes;
+        scenes.Register(0, "Level", () => new SceneObject("Level").CreateChild("Piece"));
+        var unloads = new List<string>();
+        SceneObject? keeper = null;
+        scenes.SceneUnloading += index =>
+        {
+            var level = FindByName("Level");
+            unloads.Add($"{index}: {level.Name} destroyed {level.IsDestroyed}");
+            keeper = new SceneObject("Keeper");
+            keeper.MarkPersistent();
+            level.Transform.GetChild(0).SetParent(keeper.Transform);
+        };
+        test.Host.Start(0);
+        Assert.Empty(unloads);
+        var piece = FindByName("Piece");
+
+        SceneManager.ReloadActiveScene();
+        test.RunFrames(1);
+
+        Assert.Equal(["0: Level destroyed False"], unloads);
+        Assert.False(piece.IsDestroyed);
+        Assert.Same(keeper!.Transform, piece.Transform.Parent);
+    }
+
+    [Fact]
     public void ChildOfAPersistentObject_SurvivesWithIt()
     {
         test.Host.Scenes.Register(0, "Empty", () => { });
