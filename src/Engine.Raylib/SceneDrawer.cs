@@ -51,11 +51,11 @@ internal sealed class SceneDrawer : IDisposable
         lists.Clear();
         foreach (var camera in cameras)
         {
-            var list = TakeLastListOf(camera) ?? new RenderList();
+            var list = TakeLastListOf(camera) ?? TakeGoneListLike(camera) ?? new RenderList();
             list.Build(camera, drawables, host.RenderSettings);
             lists.Add((camera, list));
         }
-        // The lists of cameras gone go with the meshes and materials they last saw.
+        // The other lists of cameras gone go with the meshes and materials they last saw.
         lastLists.Clear();
     }
 
@@ -94,6 +94,25 @@ internal sealed class SceneDrawer : IDisposable
         {
             if (listed == camera)
                 return list;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The last list of a camera gone since that drew as <paramref name="camera"/> does, for it to
+    /// go on with: a scene load replaces every camera with one that sees what the old one saw,
+    /// the same figures among it, so the batches and their room are there already.
+    /// </summary>
+    private RenderList? TakeGoneListLike(Camera camera)
+    {
+        for (int i = 0; i < lastLists.Count; i++)
+        {
+            var (gone, list) = lastLists[i];
+            if (!cameras.Contains(gone) && gone.Depth == camera.Depth && gone.CullingMask == camera.CullingMask && gone.TargetTexture == camera.TargetTexture)
+            {
+                lastLists.RemoveAt(i);
+                return list;
+            }
         }
         return null;
     }

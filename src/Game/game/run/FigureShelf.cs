@@ -1,0 +1,39 @@
+using StrutSquad.Engine.Scene;
+
+/// <summary>
+/// The object the figures of an unloaded scene wait under, each hidden, for the scene after it:
+/// it outlives the load and is destroyed, with whatever is left on it, once the new scene started.
+/// </summary>
+public sealed class FigureShelf : Behaviour
+{
+    private readonly Dictionary<LookRecipe, Stack<SceneObject>> figures = [];
+    private Action<FigureShelf> onDestroyed = null!;
+
+    internal static FigureShelf Make(Action<FigureShelf> onDestroyed)
+    {
+        var holder = new SceneObject("Figures between scenes");
+        holder.MarkPersistent();
+        var shelf = holder.AddBehaviour<FigureShelf>();
+        shelf.onDestroyed = onDestroyed;
+        return shelf;
+    }
+
+    /// <summary>Puts a hidden figure of <paramref name="recipe"/> on the shelf.</summary>
+    internal void Keep(LookRecipe recipe, SceneObject figure)
+    {
+        figure.Transform.SetParent(Transform, keepWorld: false);
+        if (!figures.TryGetValue(recipe, out var kept))
+            figures[recipe] = kept = new Stack<SceneObject>();
+        kept.Push(figure);
+    }
+
+    /// <summary>A figure of <paramref name="recipe"/> off the shelf, still under it and hidden; null when none is left.</summary>
+    internal SceneObject? Take(LookRecipe recipe) =>
+        figures.TryGetValue(recipe, out var kept) && kept.TryPop(out var figure) ? figure : null;
+
+    protected override void OnDestroyed()
+    {
+        figures.Clear();
+        onDestroyed(this);
+    }
+}
