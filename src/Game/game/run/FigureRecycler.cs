@@ -41,15 +41,15 @@ public sealed class FigureRecycler
     /// A figure of <paramref name="recipe"/> that the scene before left, put under
     /// <paramref name="look"/> and shown; null when there is none to take.
     /// </summary>
-    public static SceneObject? Take(LookRecipe recipe, Transform look)
+    public static BuiltFigure? Take(LookRecipe recipe, Transform look)
     {
         if (look.SceneObject.Owner is not { } graph || !ByGraph.TryGetValue(graph, out var recycler))
             return null;
-        if (recycler.shelf?.Take(recipe) is not { } figure)
+        if (recycler.shelf?.Take(recipe) is not { } kept)
             return null;
-        figure.Transform.SetParent(look, keepWorld: false);
-        figure.SetActive(recipe.Figure.ActiveSelf);
-        return figure;
+        kept.Figure.Transform.SetParent(look, keepWorld: false);
+        kept.Figure.SetActive(recipe.Figure.ActiveSelf);
+        return kept;
     }
 
     private void Collect()
@@ -60,9 +60,9 @@ public sealed class FigureRecycler
                 continue;
             var recipe = look.recipe;
             // One that cannot be put back is left loose, without a parent, and goes with the scene.
-            if (look.TakeFigure() is not { } figure || !Restore(figure, recipe.Figure))
+            if (look.TakeFigure() is not { } taken || !Restore(taken.Figure, recipe.Figure))
                 continue;
-            (shelf ??= FigureShelf.Make(Forget)).Keep(recipe, figure);
+            (shelf ??= FigureShelf.Make(Forget)).Keep(recipe, taken);
         }
     }
 

@@ -6,7 +6,7 @@ using StrutSquad.Engine.Scene;
 /// </summary>
 public sealed class FigureShelf : Behaviour
 {
-    private readonly Dictionary<LookRecipe, Stack<SceneObject>> figures = [];
+    private readonly Dictionary<LookRecipe, Stack<BuiltFigure>> figures = [];
     private Action<FigureShelf> onDestroyed = null!;
 
     internal static FigureShelf Make(Action<FigureShelf> onDestroyed)
@@ -19,16 +19,16 @@ public sealed class FigureShelf : Behaviour
     }
 
     /// <summary>Puts a hidden figure of <paramref name="recipe"/> on the shelf.</summary>
-    internal void Keep(LookRecipe recipe, SceneObject figure)
+    internal void Keep(LookRecipe recipe, BuiltFigure figure)
     {
-        figure.Transform.SetParent(Transform, keepWorld: false);
+        figure.Figure.Transform.SetParent(Transform, keepWorld: false);
         if (!figures.TryGetValue(recipe, out var kept))
-            figures[recipe] = kept = new Stack<SceneObject>();
+            figures[recipe] = kept = new Stack<BuiltFigure>();
         kept.Push(figure);
     }
 
     /// <summary>A figure of <paramref name="recipe"/> off the shelf, still under it and hidden; null when none is left.</summary>
-    internal SceneObject? Take(LookRecipe recipe) =>
+    internal BuiltFigure? Take(LookRecipe recipe) =>
         figures.TryGetValue(recipe, out var kept) && kept.TryPop(out var figure) ? figure : null;
 
     protected override void OnDestroyed()

@@ -55,8 +55,14 @@ public class LookContent : Behaviour
         if (figure is not null)
             return;
         // A copy of a look that was already built brings its figure along; a scene load may
-        // hand over one of the scene before.
-        figure = FindFigure() ?? FigureRecycler.Take(recipe, Transform) ?? SceneObject.Instantiate(recipe.Figure, Transform);
+        // hand over one of the scene before, listed already.
+        var found = FindFigure();
+        if (found is null && FigureRecycler.Take(recipe, Transform) is { } kept)
+        {
+            (figure, renderers, outfitRenderers, skinRenderers) = kept;
+            return;
+        }
+        figure = found ?? SceneObject.Instantiate(recipe.Figure, Transform);
         var built = listing ??= [];
         figure.GetBehavioursInChildren(built, includeInactive: true);
         renderers = [.. built];
@@ -92,10 +98,19 @@ public class LookContent : Behaviour
     }
 
     /// <summary>
-    /// Takes the built figure from under the look, hidden and without a parent, and leaves the
-    /// look unbuilt; null when it has none. The figure is the caller's from then on.
+    /// Takes the figure from under the look, hidden and without a parent, with its renderers as
+    /// the look lists them, and leaves the look unbuilt; null when it has none. The figure is the
+    /// caller's from then on.
     /// </summary>
-    internal SceneObject? TakeFigure() => Detach(figure ?? FindFigure());
+    internal BuiltFigure? TakeFigure()
+    {
+        if (figure is null && FindFigure() is null)
+            return null;
+        Build();
+        var taken = new BuiltFigure(figure!, renderers, outfitRenderers, skinRenderers);
+        Detach(figure);
+        return taken;
+    }
 
     private void Drop(SceneObject? built) => Detach(built)?.Destroy();
 
@@ -125,3 +140,6 @@ public class LookContent : Behaviour
         return null;
     }
 }
+
+/// <summary>A look's figure with its renderers as the look lists them: all, depth first; the outfit's; the bare skin's.</summary>
+public readonly record struct BuiltFigure(SceneObject Figure, MeshRenderer[] Renderers, MeshRenderer[] OutfitRenderers, MeshRenderer[] SkinRenderers);

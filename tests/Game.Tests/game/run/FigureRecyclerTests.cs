@@ -22,7 +22,7 @@ public sealed class FigureRecyclerTests
         var recipe = look.recipe;
         run.StartRun();
         run.Host.RunFrames(20);
-        var figure = look.TakeFigure()!;
+        var figure = look.TakeFigure()!.Value.Figure;
         // What a run and game code may do to a figure: its bones posed, parts recoloured (with
         // copies of their own), hidden or moved to another layer.
         var renderers = figure.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
@@ -47,9 +47,9 @@ public sealed class FigureRecyclerTests
         using var run = RunGame.Start();
         var withChild = LookOf(run.AddCrowdGirl(0f));
         var withBehaviour = LookOf(run.AddCrowdGirl(1f));
-        var figureWithChild = withChild.TakeFigure()!;
+        var figureWithChild = withChild.TakeFigure()!.Value.Figure;
         figureWithChild.Transform.GetChild(0).SceneObject.CreateChild("Sparkle");
-        var figureWithBehaviour = withBehaviour.TakeFigure()!;
+        var figureWithBehaviour = withBehaviour.TakeFigure()!.Value.Figure;
         figureWithBehaviour.Transform.GetChild(0).SceneObject.AddBehaviour<LocalYRotation>();
 
         Assert.False(FigureRecycler.Restore(figureWithChild, withChild.recipe.Figure));
