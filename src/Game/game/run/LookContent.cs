@@ -3,8 +3,10 @@ using StrutSquad.Engine.Scene;
 
 /// <summary>
 /// Keeps a look light until it is shown: its figure is copied from the <see cref="recipe"/> under
-/// the look the first time the look is active (or <see cref="Build"/> is called). A character has
-/// one such holder, showing its first look, and gives it the look drawn for it (<see cref="Show"/>).
+/// the look the first time the look is active (or <see cref="Build"/> is called), unless a scene
+/// load hands over a figure of the recipe from the scene before (<see cref="FigureRecycler"/>). A
+/// character has one such holder, showing its first look, and gives it the look drawn for it
+/// (<see cref="Show"/>).
 /// </summary>
 public class LookContent : Behaviour
 {
