@@ -16,6 +16,13 @@ public sealed class SoundController : Behaviour
     /// <summary>Preference key of the on/off switch: 1 is on, any other integer off, absent on.</summary>
     public const string IS_SOUNDS_ENABLED = "IS_SOUNDS_ENABLED";
 
+    /// <summary>Preference key of the music's own on/off switch, read as the sound switch is.</summary>
+    public const string IS_MUSIC_ENABLED = "IS_MUSIC_ENABLED";
+
+    /// <summary>Preference keys of the effects' and the music's volume: whole percent, 0 to 100, absent 100.</summary>
+    public const string SOUND_VOLUME = "SOUND_VOLUME";
+    public const string MUSIC_VOLUME = "MUSIC_VOLUME";
+
     public const string MAIN_AUDIO_SOURCE_NAME = "MainAudioSource";
     public const string LOOPING_AUDIO_SOURCE_NAME = "LoopingAudioSource";
 
@@ -39,6 +46,26 @@ public sealed class SoundController : Behaviour
         set => Preferences.SetInt(IS_SOUNDS_ENABLED, value ? 1 : 0);
     }
 
+    public bool IsMusicEnabled
+    {
+        get => Preferences.GetInt(IS_MUSIC_ENABLED, 1) == 1;
+        set => Preferences.SetInt(IS_MUSIC_ENABLED, value ? 1 : 0);
+    }
+
+    /// <summary>The effects' volume, 0 to 1; kept in the store as whole percent, so it moves in steps of 0.01.</summary>
+    public float SoundVolume
+    {
+        get => ReadVolume(SOUND_VOLUME);
+        set => WriteVolume(SOUND_VOLUME, value);
+    }
+
+    /// <summary>The music's volume, 0 to 1, kept as <see cref="SoundVolume"/> is.</summary>
+    public float MusicVolume
+    {
+        get => ReadVolume(MUSIC_VOLUME);
+        set => WriteVolume(MUSIC_VOLUME, value);
+    }
+
     private SoundDatabaseBase? SoundDatabase { get; set; }
 
     public static SoundController Create(SoundDatabaseBase? soundDatabase)
@@ -54,7 +81,7 @@ public sealed class SoundController : Behaviour
     public void PlaySound(AudioClip audioClip)
     {
         if (IsSoundsEnabled)
-            mainAudioSource.PlayOneShot(audioClip);
+            mainAudioSource.PlayOneShot(audioClip, SoundVolume);
     }
 
     /// <summary>Starts <paramref name="audioClip"/> looping on a new source, fading in; null, and nothing made, while sound is off.</summary>
@@ -123,6 +150,12 @@ public sealed class SoundController : Behaviour
         fadingOutSource = null;
         EndLoopingSource(loopingAudioSource);
     }
+
+    // A stored value out of range (edited by hand) is clamped, not refused: the player keeps a working volume.
+    private static float ReadVolume(string key) => Math.Clamp(Preferences.GetInt(key, 100), 0, 100) / 100f;
+
+    private static void WriteVolume(string key, float volume) =>
+        Preferences.SetInt(key, (int)MathF.Round(Math.Clamp(volume, 0f, 1f) * 100f));
 
     private static void EndLoopingSource(AudioSource source)
     {

@@ -28,6 +28,42 @@ public class SoundControllerTests
         Assert.Equal(expectedOn ? 1 : 0, test.Host.Preferences.GetInt(SoundController.IS_SOUNDS_ENABLED, -1));
     }
 
+    [Theory]
+    [InlineData(null, 1f)]
+    [InlineData(40, 0.4f)]
+    [InlineData(0, 0f)]
+    [InlineData(250, 1f)]
+    [InlineData(-3, 0f)]
+    public void Volumes_ReadAsWholePercent_ClampedToZeroToOne(int? stored, float expected)
+    {
+        using var test = new TestHost();
+        if (stored is { } value)
+        {
+            test.Host.Preferences.SetInt(SoundController.SOUND_VOLUME, value);
+            test.Host.Preferences.SetInt(SoundController.MUSIC_VOLUME, value);
+        }
+        var controller = SoundController.Create(null);
+
+        Assert.Equal(expected, controller.SoundVolume, 3);
+        Assert.Equal(expected, controller.MusicVolume, 3);
+    }
+
+    [Fact]
+    public void Volumes_AreStoredRoundedAndClamped_BesideTheMusicSwitch()
+    {
+        using var test = new TestHost();
+        var controller = SoundController.Create(null);
+
+        controller.SoundVolume = 0.456f;
+        controller.MusicVolume = 7f;
+        controller.IsMusicEnabled = false;
+
+        Assert.Equal(46, test.Host.Preferences.GetInt(SoundController.SOUND_VOLUME, -1));
+        Assert.Equal(100, test.Host.Preferences.GetInt(SoundController.MUSIC_VOLUME, -1));
+        Assert.Equal(0, test.Host.Preferences.GetInt(SoundController.IS_MUSIC_ENABLED, -1));
+        Assert.True(controller.IsSoundsEnabled);
+    }
+
     [Fact]
     public void PlayLoopingSound_WithSoundOff_ReturnsNone_AndMakesNothing()
     {
