@@ -27,7 +27,8 @@ internal static class KeyMap
             (Key.Minus, KeyboardKey.Minus), (Key.Equals, KeyboardKey.Equal), (Key.Period, KeyboardKey.Period),
             (Key.Comma, KeyboardKey.Comma), (Key.Slash, KeyboardKey.Slash), (Key.LeftShift, KeyboardKey.LeftShift),
             (Key.RightShift, KeyboardKey.RightShift), (Key.LeftControl, KeyboardKey.LeftControl),
-            (Key.RightControl, KeyboardKey.RightControl),
+            (Key.RightControl, KeyboardKey.RightControl), (Key.LeftAlt, KeyboardKey.LeftAlt),
+            (Key.RightAlt, KeyboardKey.RightAlt),
         ]);
         return [.. pairs];
     }

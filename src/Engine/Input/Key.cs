@@ -9,6 +9,6 @@ public enum Key
     Space, Enter, Escape, Backspace, Tab, Delete, Home, End, PageUp, PageDown,
     Left, Right, Up, Down,
     BackQuote, Minus, Equals, Period, Comma, Slash,
-    LeftShift, RightShift, LeftControl, RightControl,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }
