@@ -1,0 +1,17 @@
+using StrutSquad.Engine.Storage;
+
+/// <summary>
+/// The player's reduced-motion setting: while it is on, the camera does not shake and effects
+/// emit fewer particles. Kept in the preferences as the other switches are, but off unless the
+/// stored integer is 1, since motion is what the game shows by default.
+/// </summary>
+public static class ReducedMotion
+{
+    public const string IS_REDUCED_MOTION = "IS_REDUCED_MOTION";
+
+    public static bool IsOn
+    {
+        get => Preferences.GetInt(IS_REDUCED_MOTION, 0) == 1;
+        set => Preferences.SetInt(IS_REDUCED_MOTION, value ? 1 : 0);
+    }
+}
