@@ -78,6 +78,7 @@ public static class CommandLine
         {
             headless, frames, dataDir, seed, input, exec, window, fps, fullscreen, screenshot, screenshotFrame, demo, resolution, dev, audioOut, msaa,
             CheckLevelsTool.Option, CheckLevelsTool.Only, CheckLevelsTool.Jobs, LevelMapTool.Option, ReplayOptions.Record, AutoplayOption.Option,
+            IconTool.Option,
         };
         root.Validators.Add(r =>
         {
@@ -110,6 +111,8 @@ public static class CommandLine
                 return CheckLevelsTool.Run(parse.GetValue(seed), parse.GetValue(CheckLevelsTool.Only), parse.GetValue(CheckLevelsTool.Jobs) ?? 1, Console.Out);
             if (parse.GetValue(LevelMapTool.Option) is { Length: 2 } map)
                 return LevelMapTool.Run(map);
+            if (parse.GetValue(IconTool.Option) is { } iconFolder)
+                return IconTool.Run(iconFolder);
             WindowSize? size = parse.GetValue(window) is { } text && WindowSize.TryParse(text, out var parsed, out _) ? parsed : null;
             var settings = new LaunchSettings
             {
