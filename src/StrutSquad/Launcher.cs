@@ -18,6 +18,9 @@ public static class Launcher
     /// <summary>The exit code when the data folder cannot be used: there is none, or another copy of the game holds it.</summary>
     public const int DataFolderUnusable = 3;
 
+    /// <summary>The window icon's size in pixels: window systems scale it down for the title bar and the task bar.</summary>
+    private const int WindowIconSize = 64;
+
     public static int Launch(LaunchSettings settings)
     {
         InputScript? script;
