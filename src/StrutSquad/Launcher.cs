@@ -112,13 +112,14 @@ public static class Launcher
         // Checked before any window code runs, and before the log is touched: opening a window without a display crashes natively.
         if (Display.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(noDisplay);
+            Console.Error.WriteLine($"{noDisplay} {NoDisplayAdvice.Text}");
             return 2;
         }
         var window = new WindowOptions
         {
             Width = options.ScreenWidth,
             Height = options.ScreenHeight,
+            Icon = GameIcon.Draw(WindowIconSize),
             Fullscreen = settings.Fullscreen,
             FrameRate = settings.FrameRate,
             ScreenshotPath = settings.ScreenshotPath,
