@@ -27,7 +27,7 @@ public class FrameBenchmark : SteadyFrameBenchmark
         }
     }
 
-    private sealed class Mover : Behaviour, IUpdatable
+    internal sealed class Mover : Behaviour, IUpdatable
     {
         private static readonly Vector3 Velocity = new(0f, 0f, 6f);
 

@@ -121,12 +121,12 @@ public static class PhysicsBenchmark
         crowd.Transform.Position = position;
     }
 
-    private sealed class ContactCounter
+    internal sealed class ContactCounter
     {
         public int Count { get; set; }
     }
 
-    private sealed class CountContacts : Behaviour
+    internal sealed class CountContacts : Behaviour
     {
         public ContactCounter Counter { get; set; } = null!;
 

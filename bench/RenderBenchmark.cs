@@ -124,7 +124,7 @@ public static class RenderBenchmark
     }
 
     /// <summary>Times the frames between two frame numbers, read at the same point of each frame, and counts what they allocate.</summary>
-    private sealed class FrameStopwatch : Behaviour, IUpdatable
+    internal sealed class FrameStopwatch : Behaviour, IUpdatable
     {
         private readonly Stopwatch clock = new();
         private long from, to;

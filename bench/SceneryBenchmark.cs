@@ -82,7 +82,7 @@ public static class SceneryBenchmark
     }
 
     /// <summary>Starts the run once the level is built, holds and sways the pointer, and times the frames after the warm-up.</summary>
-    private sealed class RunDirector : Behaviour, IUpdatable
+    internal sealed class RunDirector : Behaviour, IUpdatable
     {
         private readonly Stopwatch clock = new();
         private InputScript script = null!;

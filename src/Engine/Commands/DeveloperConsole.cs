@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -44,7 +45,7 @@ public sealed class DeveloperConsole
     /// a command, whatever its visibility. A marked instance method, two commands of one name (in
     /// any case) and a parameter type the console cannot convert to are programming errors.
     /// </summary>
-    public void RegisterHandlers(Type handlerType)
+    public void RegisterHandlers([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type handlerType)
     {
         const BindingFlags declared = BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var method in handlerType.GetMethods(declared))
@@ -146,7 +147,7 @@ public sealed class DeveloperConsole
         if (!type.IsEnum)
             return "a " + ConsoleArguments.Describe(type);
         var members = new List<string>();
-        foreach (var value in Enum.GetValues(type))
+        foreach (var value in Enum.GetValuesAsUnderlyingType(type))
             members.Add($"{Enum.GetName(type, value)} ({Convert.ToInt64(value, CultureInfo.InvariantCulture)})");
         return $"a {type.Name}: one of {string.Join(", ", members)}";
     }

@@ -154,7 +154,7 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>A placement and the world matrix it gave, cached against the version of the object's world matrix it was composed with.</summary>
     [Serializable]
-    private sealed class PlacedWorld
+    internal sealed class PlacedWorld
     {
         public Placement Placement;
 

@@ -1,10 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using System.Runtime.CompilerServices;
-
-// [Serializable] and [NonSerialized] serve here as the authoring markers they are in game code
-// (copy this value / do not); no formatter serialization is involved.
-#pragma warning disable SYSLIB0050
 
 namespace StrutSquad.Engine.Scene;
 
@@ -19,6 +13,7 @@ public interface IAsset
 /// copies, references outside it are kept; lists, arrays and [Serializable] classes are copied
 /// element by element; assets are shared. Fields that are not data (delegates, dictionaries,
 /// other runtime objects, and anything [NonSerialized]) keep the value the copy's constructor gave.
+/// Each type's copy is code generated at build time (<see cref="TemplateCopies"/>).
 /// </summary>
 internal static class Instancing
 {
@@ -70,72 +65,6 @@ internal static class Instancing
         return (T)copyRoot.Behaviours[index];
     }
 
-    /// <summary>The copy of a field's value of the given kind (boxed; for collection elements and readonly fields).</summary>
-    internal static object? CopyValue(object? value, CopyKind kind, Dictionary<object, object> map)
-    {
-        if (value is null)
-            return null;
-        switch (kind)
-        {
-            case CopyKind.Plain:
-                return value;
-            case CopyKind.Reference:
-                return Remap(value, map);
-            case CopyKind.Collection:
-                return CopyCollection(value, map);
-            case CopyKind.Record:
-                return value.GetType().IsValueType ? StructCopier.CopyBoxed(value, map) : CopyRecord(value, map);
-            default:
-                return value;
-        }
-    }
-
-    /// <summary>The copy of an object or behaviour inside the hierarchy, or the reference itself.</summary>
-    internal static object? Remap(object? value, Dictionary<object, object> map) =>
-        value is not null && map.TryGetValue(value, out var mapped) ? mapped : value;
-
-    internal static object? CopyCollection(object? value, Dictionary<object, object> map)
-    {
-        if (value is null)
-            return null;
-        if (map.TryGetValue(value, out var already))
-            return already;
-        var type = value.GetType();
-        if (value is Array array)
-        {
-            var elementKind = TypeCopier.KindOf(type.GetElementType()!);
-            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
-            map[value] = copy;
-            for (int i = 0; i < array.Length; i++)
-                copy.SetValue(CopyValue(array.GetValue(i), elementKind, map), i);
-            return copy;
-        }
-        var list = (IList)value;
-        var listCopy = (IList)Activator.CreateInstance(type)!;
-        map[value] = listCopy;
-        var kind = TypeCopier.KindOf(type.GetGenericArguments()[0]);
-        foreach (var item in list)
-            listCopy.Add(CopyValue(item, kind, map));
-        return listCopy;
-    }
-
-    /// <summary>The copy of a [Serializable] class instance; each instance is copied once per hierarchy copy.</summary>
-    internal static object? CopyRecord(object? value, Dictionary<object, object> map)
-    {
-        if (value is null)
-            return null;
-        if (map.TryGetValue(value, out var already))
-            return already;
-        var type = value.GetType();
-        var copier = TypeCopier.For(type);
-        // Built by its own constructor where it has one, so that its [NonSerialized] and runtime
-        // fields hold their initial values, as a behaviour's do.
-        var copy = copier.Construct?.Invoke() ?? RuntimeHelpers.GetUninitializedObject(type);
-        map[value] = copy;
-        copier.CopyFields(value, copy, map);
-        return copy;
-    }
-
     private static SceneObject CopyHierarchy(SceneObject source, SceneGraph graph, Transform? parent, Dictionary<object, object> map, List<BehaviourCopy> copies)
     {
         var copy = SceneObject.CreateCopy(source.Name, graph, parent, source);
@@ -152,7 +81,7 @@ internal static class Instancing
             var b = behaviours[i];
             var type = b.GetType();
             var copier = TypeCopier.For(type);
-            var fresh = (Behaviour)(copier.Construct?.Invoke() ?? Activator.CreateInstance(type, nonPublic: true)
+            var fresh = (Behaviour)(copier.Construct?.Invoke()
                 ?? throw new InvalidOperationException($"{type} has no constructor without arguments."));
             fresh.Enabled = b.Enabled;
             map[b] = fresh;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace StrutSquad.Engine.Scene;
@@ -96,7 +97,7 @@ public sealed class SceneObject
 
     public T AddBehaviour<T>() where T : Behaviour, new() => (T)Attach(new T());
 
-    public Behaviour AddBehaviour(Type type) => Attach((Behaviour)(Activator.CreateInstance(type)
+    public Behaviour AddBehaviour([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type) => Attach((Behaviour)(Activator.CreateInstance(type)
         ?? throw new ArgumentException($"Cannot create a behaviour of type {type}.")));
 
     public T? GetBehaviour<T>() where T : class

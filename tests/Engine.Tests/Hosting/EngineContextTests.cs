@@ -93,7 +93,7 @@ public class EngineContextTests
         Assert.Null(EngineContext.Current);
     }
 
-    private sealed class ClockReader : Behaviour, IUpdatable
+    internal sealed class ClockReader : Behaviour, IUpdatable
     {
         public string Name { get; set; } = "";
 

@@ -89,7 +89,7 @@ public sealed class FrameOrderTests : IDisposable
         Assert.IsType<InvalidOperationException>(error.InnerException);
     }
 
-    private sealed class ThrowsInUpdate : Behaviour, IUpdatable
+    internal sealed class ThrowsInUpdate : Behaviour, IUpdatable
     {
         public void OnUpdate() => throw new InvalidOperationException("out of order");
     }
@@ -102,7 +102,7 @@ public sealed class FrameOrderTests : IDisposable
     }
 
     /// <summary>Writes one line from every phase it takes part in, then ends itself and loads the next scene.</summary>
-    private sealed class PhaseRecorder : Behaviour, IUpdatable, ILateUpdatable
+    internal sealed class PhaseRecorder : Behaviour, IUpdatable, ILateUpdatable
     {
         protected internal override void OnCreate()
         {
@@ -138,19 +138,19 @@ public sealed class FrameOrderTests : IDisposable
         }
     }
 
-    private sealed class CreationRecorder : Behaviour
+    internal sealed class CreationRecorder : Behaviour
     {
         protected internal override void OnCreate() => Journal.Write($"{SceneObject.Name} create");
 
         protected internal override void OnEnable() => Journal.Write($"{SceneObject.Name} enable");
     }
 
-    private sealed class StartRecorder : Behaviour
+    internal sealed class StartRecorder : Behaviour
     {
         protected internal override void OnStart() => Journal.WriteAtFrame($"{SceneObject.Name} start");
     }
 
-    private sealed class Spawner : Behaviour, IUpdatable
+    internal sealed class Spawner : Behaviour, IUpdatable
     {
         private bool spawnedInUpdate;
 

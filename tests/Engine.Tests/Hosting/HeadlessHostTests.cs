@@ -118,7 +118,7 @@ public sealed class HeadlessHostTests
         Assert.Equal(0, allocated);
     }
 
-    private sealed class PointerWatcher : Behaviour, IUpdatable
+    internal sealed class PointerWatcher : Behaviour, IUpdatable
     {
         public void OnUpdate()
         {
@@ -130,7 +130,7 @@ public sealed class HeadlessHostTests
         }
     }
 
-    private sealed class PointerWatcherWithoutJournal : Behaviour, IUpdatable
+    internal sealed class PointerWatcherWithoutJournal : Behaviour, IUpdatable
     {
         public int Downs { get; private set; }
 
@@ -141,13 +141,13 @@ public sealed class HeadlessHostTests
         }
     }
 
-    private sealed class KeyWatcher : Behaviour, IUpdatable
+    internal sealed class KeyWatcher : Behaviour, IUpdatable
     {
         public void OnUpdate() =>
             Journal.Write($"{Time.FrameCount} {PointerInput.KeyWentDown(Key.R)} '{PointerInput.TypedText}'");
     }
 
-    private sealed class QuitsOnFrameThree : Behaviour, IUpdatable
+    internal sealed class QuitsOnFrameThree : Behaviour, IUpdatable
     {
         public void OnUpdate()
         {
@@ -158,7 +158,7 @@ public sealed class HeadlessHostTests
         protected internal override void OnApplicationPause(bool paused) => Journal.WriteAtFrame($"pause {paused}");
     }
 
-    private sealed class Mover : Behaviour, IUpdatable
+    internal sealed class Mover : Behaviour, IUpdatable
     {
         public int Steps { get; private set; }
 

@@ -370,7 +370,7 @@ public sealed class TriggerContactTests : IDisposable
         return (o, o.AddBehaviour<ContactRecorder>(), parentRecorder);
     }
 
-    private sealed class JoinBody : Behaviour
+    internal sealed class JoinBody : Behaviour
     {
         public Transform Body { get; set; } = null!;
 
@@ -379,7 +379,7 @@ public sealed class TriggerContactTests : IDisposable
         protected internal override void OnTriggerEnter(Collider other) => AlsoMove.SetParent(Body);
     }
 
-    private sealed class DestroyOther : Behaviour
+    internal sealed class DestroyOther : Behaviour
     {
         public int Calls { get; private set; }
 

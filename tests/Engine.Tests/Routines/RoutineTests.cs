@@ -367,18 +367,18 @@ public sealed class RoutineTests : IDisposable
         test = new TestHost(timeStep);
     }
 
-    private sealed class Owner : Behaviour
+    internal sealed class Owner : Behaviour
     {
     }
 
-    private sealed class StartsRoutinesOnTheWayOut : Behaviour
+    internal sealed class StartsRoutinesOnTheWayOut : Behaviour
     {
         protected internal override void OnDisable() => StartRoutine(Frames("from OnDisable", 100));
 
         protected internal override void OnDestroyed() => StartRoutine(Frames("from OnDestroyed", 100));
     }
 
-    private sealed class StartsInFirstUpdate : Behaviour, IUpdatable
+    internal sealed class StartsInFirstUpdate : Behaviour, IUpdatable
     {
         private bool started;
 
@@ -391,7 +391,7 @@ public sealed class RoutineTests : IDisposable
         }
     }
 
-    private sealed class WaitsForEndOfFrameInUpdate : Behaviour, IUpdatable, ILateUpdatable
+    internal sealed class WaitsForEndOfFrameInUpdate : Behaviour, IUpdatable, ILateUpdatable
     {
         public void OnUpdate()
         {

@@ -47,7 +47,7 @@ public sealed class ComponentRegistryTests
         Assert.Equal([b], registry.Items);
     }
 
-    private sealed class Member(char letter) : Behaviour
+    internal sealed class Member(char letter) : Behaviour
     {
         public char Letter { get; } = letter;
     }

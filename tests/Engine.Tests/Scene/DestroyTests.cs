@@ -122,7 +122,7 @@ public sealed class DestroyTests : IDisposable
         Assert.Equal(["Second disable @1", "Second destroyed @1"], Journal.Entries);
     }
 
-    private sealed class FrameRecorder : Behaviour, IUpdatable, ILateUpdatable
+    internal sealed class FrameRecorder : Behaviour, IUpdatable, ILateUpdatable
     {
         public void OnUpdate() => Journal.WriteAtFrame($"{SceneObject.Name} update, destroying={SceneObject.IsDestroying}");
 
@@ -137,21 +137,21 @@ public sealed class DestroyTests : IDisposable
         protected internal override void OnDestroyed() => Journal.WriteAtFrame($"{SceneObject.Name} destroyed");
     }
 
-    private sealed class EndRecorder : Behaviour
+    internal sealed class EndRecorder : Behaviour
     {
         protected internal override void OnDisable() => Journal.WriteAtFrame($"{SceneObject.Name} disable");
 
         protected internal override void OnDestroyed() => Journal.WriteAtFrame($"{SceneObject.Name} destroyed");
     }
 
-    private sealed class DestroysInUpdate : Behaviour, IUpdatable
+    internal sealed class DestroysInUpdate : Behaviour, IUpdatable
     {
         public SceneObject? Target { get; set; }
 
         public void OnUpdate() => Target?.Destroy();
     }
 
-    private sealed class DestroysOnDestroyed : Behaviour
+    internal sealed class DestroysOnDestroyed : Behaviour
     {
         public SceneObject? Target { get; set; }
 

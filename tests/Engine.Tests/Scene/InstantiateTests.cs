@@ -355,12 +355,12 @@ public sealed class InstantiateTests : IDisposable
         return parent;
     }
 
-    private sealed class SharedAsset : IAsset
+    internal sealed class SharedAsset : IAsset
     {
     }
 
     [Serializable]
-    private sealed class Settings
+    internal sealed class Settings
     {
         public int Count;
         public List<int> Steps = [];
@@ -370,21 +370,21 @@ public sealed class InstantiateTests : IDisposable
         public List<string> Scratch = [];
     }
 
-    private struct Link
+    internal struct Link
     {
         public SceneObject? Target;
         public float Weight;
         public List<int>? Numbers;
     }
 
-    private readonly struct FixedLink(SceneObject target, int rank)
+    internal readonly struct FixedLink(SceneObject target, int rank)
     {
         public readonly SceneObject Target = target;
         public readonly int Rank = rank;
     }
 
     /// <summary>Field shapes the compiled copy handles apart: readonly fields, structs with references, nullable structs, lists of records.</summary>
-    private sealed class ShapedHolder : Behaviour
+    internal sealed class ShapedHolder : Behaviour
     {
         public readonly List<int> Steps = [];
         public Link Link;
@@ -396,7 +396,7 @@ public sealed class InstantiateTests : IDisposable
         public List<Link>? Links;
     }
 
-    private sealed class InstantiatesOnCreate : Behaviour
+    internal sealed class InstantiatesOnCreate : Behaviour
     {
         public SceneObject? Template;
 
@@ -410,7 +410,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     // Copies a template from its constructor: the template copier builds its behaviours that way, mid-copy.
-    private sealed class CopiesWhenConstructed : Behaviour
+    internal sealed class CopiesWhenConstructed : Behaviour
     {
         [ThreadStatic]
         private static List<SceneObject>? made;
@@ -427,7 +427,7 @@ public sealed class InstantiateTests : IDisposable
         public static List<SceneObject> Made => made ??= [];
     }
 
-    private sealed class StackDepthProbe : Behaviour
+    internal sealed class StackDepthProbe : Behaviour
     {
         [ThreadStatic]
         private static List<int>? depths;
@@ -437,12 +437,12 @@ public sealed class InstantiateTests : IDisposable
         protected internal override void OnCreate() => Depths.Add(new System.Diagnostics.StackTrace().FrameCount);
     }
 
-    private sealed class Marker : Behaviour
+    internal sealed class Marker : Behaviour
     {
         public int Number;
     }
 
-    private sealed class Holder : Behaviour
+    internal sealed class Holder : Behaviour
     {
         public Holder? Self;
         public SceneObject? Arm;

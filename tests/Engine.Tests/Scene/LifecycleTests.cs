@@ -131,19 +131,19 @@ public sealed class LifecycleTests : IDisposable
         Assert.DoesNotContain(template, test.Host.Graph.Objects);
     }
 
-    private sealed class CountingRecorder : LifecycleRecorder, IUpdatable
+    internal sealed class CountingRecorder : LifecycleRecorder, IUpdatable
     {
         public int Updates { get; private set; }
 
         public void OnUpdate() => Updates++;
     }
 
-    private sealed class Speed : Behaviour
+    internal sealed class Speed : Behaviour
     {
         public float Value;
     }
 
-    private sealed class ReadsOnCreate : Behaviour
+    internal sealed class ReadsOnCreate : Behaviour
     {
         public Speed? Sibling;
         public Speed? ChildSpeed;

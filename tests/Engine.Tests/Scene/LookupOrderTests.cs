@@ -102,15 +102,15 @@ public sealed class LookupOrderTests : IDisposable
         SceneObject SceneObject { get; }
     }
 
-    private abstract class Kind : Behaviour
+    internal abstract class Kind : Behaviour
     {
     }
 
-    private sealed class KindA : Kind, IMarked
+    internal sealed class KindA : Kind, IMarked
     {
     }
 
-    private sealed class KindB : Kind
+    internal sealed class KindB : Kind
     {
     }
 
@@ -138,7 +138,7 @@ public sealed class LookupOrderTests : IDisposable
         return made;
     }
 
-    private sealed class Seeker : Behaviour
+    internal sealed class Seeker : Behaviour
     {
         public Target? FoundFirst { get; private set; }
 
@@ -151,7 +151,7 @@ public sealed class LookupOrderTests : IDisposable
         }
     }
 
-    private sealed class Target : Behaviour
+    internal sealed class Target : Behaviour
     {
         public int Creates { get; private set; }
 

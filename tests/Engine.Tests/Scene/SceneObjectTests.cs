@@ -94,11 +94,11 @@ public sealed class SceneObjectTests : IDisposable
         Assert.Contains("\"Girl\"", error.Message);
     }
 
-    private sealed class Mark : Behaviour
+    internal sealed class Mark : Behaviour
     {
     }
 
-    private sealed class Other : Behaviour
+    internal sealed class Other : Behaviour
     {
     }
 }

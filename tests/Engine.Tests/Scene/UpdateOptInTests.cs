@@ -88,28 +88,28 @@ public sealed class UpdateOptInTests : IDisposable
         Assert.Equal(["updater update @1"], Journal.Entries);
     }
 
-    private sealed class UpdatesAndLateUpdates : Behaviour, IUpdatable, ILateUpdatable
+    internal sealed class UpdatesAndLateUpdates : Behaviour, IUpdatable, ILateUpdatable
     {
         public void OnUpdate() => Journal.WriteAtFrame($"{SceneObject.Name} update");
 
         public void OnLateUpdate() => Journal.WriteAtFrame($"{SceneObject.Name} late");
     }
 
-    private sealed class LateUpdatesOnly : Behaviour, ILateUpdatable
+    internal sealed class LateUpdatesOnly : Behaviour, ILateUpdatable
     {
         public void OnLateUpdate() => Journal.WriteAtFrame($"{SceneObject.Name} late");
     }
 
-    private class UpdatesOnly : Behaviour, IUpdatable
+    internal class UpdatesOnly : Behaviour, IUpdatable
     {
         public void OnUpdate() => Journal.WriteAtFrame($"{SceneObject.Name} update");
     }
 
-    private sealed class InheritsUpdates : UpdatesOnly
+    internal sealed class InheritsUpdates : UpdatesOnly
     {
     }
 
-    private sealed class DisablesInLateUpdate : Behaviour, ILateUpdatable
+    internal sealed class DisablesInLateUpdate : Behaviour, ILateUpdatable
     {
         public Behaviour? Target { get; set; }
 

@@ -208,7 +208,7 @@ public class TweenTimingTests
         Assert.Equal(1, completions);
     }
 
-    private sealed class StartsTweenOnFirstUpdate : Behaviour, IUpdatable
+    internal sealed class StartsTweenOnFirstUpdate : Behaviour, IUpdatable
     {
         private bool started;
 

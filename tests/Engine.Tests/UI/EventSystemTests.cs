@@ -303,7 +303,7 @@ public class EventSystemTests
         public int Clicks { get; private set; }
     }
 
-    private sealed class HookProbe : Behaviour, IUpdatable
+    internal sealed class HookProbe : Behaviour, IUpdatable
     {
         public Func<int> Read { get; set; } = () => 0;
 

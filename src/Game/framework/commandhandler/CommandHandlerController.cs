@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using StrutSquad.Engine.Commands;
 using StrutSquad.Engine.Scene;
 
@@ -24,7 +25,8 @@ public sealed class CommandHandlerController : Behaviour
         return controller;
     }
 
-    public void RegisterCommandHandler<T>() => DeveloperConsole.Current.RegisterHandlers(typeof(T));
+    public void RegisterCommandHandler<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] T>() =>
+        DeveloperConsole.Current.RegisterHandlers(typeof(T));
 
     private void Initialize()
     {

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 /// <summary>Reads a JSON object into plain values: strings, long or double numbers, booleans, lists, dictionaries and null.</summary>
@@ -25,8 +27,56 @@ public static class BuildManifestJson
         string s => s,
         bool b => b ? "true" : "false",
         IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
-        _ => JsonSerializer.Serialize(value),
+        _ => CompactJson(value),
     };
+
+    /// <summary>A value <see cref="ReadObject"/> made, written back as compact JSON.</summary>
+    private static string CompactJson(object value)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+            Write(writer, value);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static void Write(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                writer.WriteNullValue();
+                break;
+            case string text:
+                writer.WriteStringValue(text);
+                break;
+            case bool flag:
+                writer.WriteBooleanValue(flag);
+                break;
+            case long whole:
+                writer.WriteNumberValue(whole);
+                break;
+            case double number:
+                writer.WriteNumberValue(number);
+                break;
+            case Dictionary<string, object?> entries:
+                writer.WriteStartObject();
+                foreach (var (name, entry) in entries)
+                {
+                    writer.WritePropertyName(name);
+                    Write(writer, entry);
+                }
+                writer.WriteEndObject();
+                break;
+            case List<object?> items:
+                writer.WriteStartArray();
+                foreach (var item in items)
+                    Write(writer, item);
+                writer.WriteEndArray();
+                break;
+            default:
+                throw new ArgumentException($"{value.GetType()} is not a value read from JSON.", nameof(value));
+        }
+    }
 
     private static object? ToValue(JsonElement element)
     {

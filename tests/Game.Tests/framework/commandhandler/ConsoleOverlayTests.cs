@@ -153,7 +153,7 @@ public class ConsoleOverlayTests
 
     private static ConsoleOverlay Overlay() => CommandHandlerController.Instance.GetBehaviourInChildren<ConsoleOverlay>(includeInactive: true)!;
 
-    private sealed class KeyWatcher : Behaviour, IUpdatable
+    internal sealed class KeyWatcher : Behaviour, IUpdatable
     {
         public List<long> RFrames { get; } = [];
 

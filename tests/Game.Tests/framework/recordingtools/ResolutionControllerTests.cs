@@ -165,5 +165,5 @@ public class ResolutionControllerTests
             $"expected {expected}, got {actual}");
     }
 
-    private sealed class FramedView : UIView;
+    internal sealed class FramedView : UIView;
 }

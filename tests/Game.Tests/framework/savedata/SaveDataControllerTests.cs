@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using StrutSquad.Engine.Diagnostics;
 using VeltoModules.CommandHandler;
 using VeltoModules.SaveData;
@@ -6,6 +7,8 @@ namespace StrutSquad.Tests.Game.Framework.Saving;
 
 public class SaveDataControllerTests
 {
+    static SaveDataControllerTests() => SaveRecordJson.AddRecords(TestRecordsJson.Default);
+
     [Fact]
     public void FirstStart_WithAnEmptyStore_MakesFreshRecords_AndWritesNothing()
     {
@@ -145,3 +148,8 @@ public class SaveDataControllerTests
         public int Derived { get; set; }
     }
 }
+
+/// <summary>The JSON shape of the tests' own save record, generated as the game's are.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(SaveDataControllerTests.FieldsRecord))]
+internal sealed partial class TestRecordsJson : JsonSerializerContext;

@@ -171,15 +171,15 @@ public class UIViewControllerTests
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
-    private class ProbeView : UIView
+    internal class ProbeView : UIView
     {
     }
 
-    private sealed class DerivedProbeView : ProbeView
+    internal sealed class DerivedProbeView : ProbeView
     {
     }
 
-    private sealed class OtherView : UIView
+    internal sealed class OtherView : UIView
     {
     }
 }

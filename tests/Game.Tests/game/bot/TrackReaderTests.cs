@@ -72,7 +72,7 @@ public sealed class TrackReaderTests : IDisposable
         return [.. model.Features];
     }
 
-    private sealed class Marker : Behaviour
+    internal sealed class Marker : Behaviour
     {
         public bool Spent { get; set; }
     }
