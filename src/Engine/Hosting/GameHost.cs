@@ -142,7 +142,15 @@ public abstract class GameHost : IDisposable
 
     public int ScreenHeight { get; protected set; }
 
-    public bool QuitRequested { get; private set; }
+    // Written by signal handlers on their own thread, read by the frame loop: volatile, so the
+    // loop sees a quit at its next check however it was compiled.
+    private volatile bool quitRequested;
+
+    public bool QuitRequested
+    {
+        get => quitRequested;
+        private set => quitRequested = value;
+    }
 
     public bool IsPaused { get; private set; }
 
@@ -169,6 +177,7 @@ public abstract class GameHost : IDisposable
         return null;
     }
 
+    /// <summary>Asks the game to quit at the end of this frame; safe from any thread.</summary>
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Loads the scene of <paramref name="buildIndex"/> before the first frame.</summary>
