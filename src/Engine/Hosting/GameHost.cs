@@ -154,6 +154,13 @@ public abstract class GameHost : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// Called at the very end of every frame, after its scene load, on the thread that ran the
+    /// frame: for tools that watch a whole session (the session benchmark). It runs inside the
+    /// frame's time, so it must be cheap and must not allocate in a steady frame.
+    /// </summary>
+    public Action? FrameEnded { get; set; }
+
     /// <summary>Where the frames' time goes, section by section; reset it to start counting.</summary>
     public FrameProfile Profile { get; } = new();
 
@@ -238,6 +245,7 @@ public abstract class GameHost : IDisposable
         Scenes.Commit(Graph);                                  // 13. scene load
         Profile.Add(FrameSection.Update, at);
         Profile.CountFrame();
+        FrameEnded?.Invoke();
         if (QuitRequested)
             HandleQuit();
     }
