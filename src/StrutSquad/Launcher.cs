@@ -78,7 +78,7 @@ public static class Launcher
                 AutoplayOption.Start(host.Script);
             host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
             Log.Info($"Stopped after {host.Time.FrameCount} frames.");
-            return recording is null || WriteRecording(recording, host.Time.RealTime, settings.AudioOutPath!) ? 0 : 1;
+            return recording is null || WriteRecording(recording, host.Time.AudioTime, settings.AudioOutPath!) ? 0 : 1;
         }
     }
 
@@ -123,6 +123,7 @@ public static class Launcher
             // Scripted, recorded and bot runs step at a fixed time step, so a slow frame cannot move their input on the track.
             FixedTimeStep = script is not null || settings.RecordPath is not null ? settings.TimeStep : null,
             MustFitScreen = settings.Window is not null,
+            RemembersPlacement = settings.Window is null && !settings.Fullscreen,
             MultisampleCount = settings.MultisampleCount,
         };
         RaylibHost host;
