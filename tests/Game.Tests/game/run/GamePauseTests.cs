@@ -73,8 +73,7 @@ public sealed class GamePauseTests
     {
         using var run = RunGame.Start();
         run.StartRun();
-        run.Host.Script.KeyPress(run.Host.NextFrame, key);
-        run.Host.RunFrames(12);
+        Press(run, key);
 
         var view = Behaviour.FindFirst<PauseView>()!;
         Assert.True(view.IsOpen);
@@ -125,8 +124,7 @@ public sealed class GamePauseTests
         using var run = RunGame.Start(beforeBoot: game => recording = game.Host.RecordAudio());
         run.StartRun();
         run.Host.RunFrames(10);
-        run.Host.Script.KeyPress(run.Host.NextFrame, Key.Escape);
-        run.Host.RunFrames(12);
+        Press(run, Key.Escape);
         double heldAt = run.Host.Time.AudioTime;
         var view = Behaviour.FindFirst<PauseView>()!;
 
@@ -147,20 +145,16 @@ public sealed class GamePauseTests
     {
         using var run = RunGame.Start();
         run.StartRun();
-        var host = run.Host;
-        host.Script.KeyPress(host.NextFrame, Key.Escape);
-        host.RunFrames(12);
+        Press(run, Key.Escape);
         Screens.Click(run.Game, Behaviour.FindFirst<PauseView>()!.settingsButton);
-        host.RunFrames(12);
+        run.Host.RunFrames(12);
         var settings = Behaviour.FindFirst<SettingsView>()!;
 
-        host.Script.KeyPress(host.NextFrame, Key.Escape);
-        host.RunFrames(12);
+        Press(run, Key.Escape);
         Assert.True(settings.IsDestroyed);
         Assert.True(Behaviour.FindFirst<GamePause>()!.IsPaused);
 
-        host.Script.KeyPress(host.NextFrame, Key.Escape);
-        host.RunFrames(12);
+        Press(run, Key.Escape);
         Assert.False(Behaviour.FindFirst<GamePause>()!.IsPaused);
         Assert.Null(Behaviour.FindFirst<PauseView>());
     }
@@ -171,8 +165,7 @@ public sealed class GamePauseTests
         using var run = RunGame.Start();
         SaveData.Get<LevelSaveData>().levelIndex = 3;
         run.StartRun();
-        run.Host.Script.KeyPress(run.Host.NextFrame, Key.Escape);
-        run.Host.RunFrames(12);
+        Press(run, Key.Escape);
 
         Screens.Click(run.Game, Behaviour.FindFirst<PauseView>()!.restartButton);
         run.Game.RunUntilGameSceneLoaded();
@@ -190,8 +183,7 @@ public sealed class GamePauseTests
         using var run = RunGame.Start();
         SaveData.Get<LevelSaveData>().levelIndex = 6;
         run.StartRun();
-        run.Host.Script.KeyPress(run.Host.NextFrame, Key.Escape);
-        run.Host.RunFrames(12);
+        Press(run, Key.Escape);
         var quit = Behaviour.FindFirst<PauseView>()!.quitButton;
 
         var point = Screens.Viewport(run.Game, quit);
@@ -203,5 +195,12 @@ public sealed class GamePauseTests
         Assert.True(Application.IsQuitting);
         var stored = System.Text.Json.Nodes.JsonNode.Parse((string)run.Game.StoredPreferences()["LevelSaveData"]!)!;
         Assert.Equal(6, (int)stored["levelIndex"]!);
+    }
+
+    /// <summary>A press of <paramref name="key"/>, and time for any screen it opens or closes to finish fading.</summary>
+    private static void Press(RunGame run, Key key)
+    {
+        run.Host.Script.KeyPress(run.Host.NextFrame, key);
+        run.Host.RunFrames(12);
     }
 }
