@@ -1,3 +1,4 @@
+using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
 /// <summary>
@@ -11,7 +12,7 @@ internal sealed record SceneManagers(GameManager Game, LevelManager Level, Color
         new SceneObject("LevelManager").AddBehaviour<LevelManager>(),
         new SceneObject("ColorSchemeController").AddBehaviour<ColorSchemeController>());
 
-    public void Wire(GameContent content, GameTemplates templates, TrackPlatform platform, EndingArea ending, CrowdRig crowd, SceneObject levelObjects)
+    public void Wire(GameContent content, GameTemplates templates, Light sun, TrackPlatform platform, EndingArea ending, CrowdRig crowd, SceneObject levelObjects)
     {
         Game.player = crowd.Player;
         Game.cam = crowd.Camera.Camera;
@@ -29,6 +30,7 @@ internal sealed record SceneManagers(GameManager Game, LevelManager Level, Color
         Level.scenery = templates.Scenery;
 
         ColorSchemes.colorSchemes = content.ColorSchemes;
+        ColorSchemes.sun = sun;
         ColorSchemes.roadRenderer = platform.Road;
         ColorSchemes.leadRoadRenderers = [platform.LeadRoad];
         ColorSchemes.sideRoadRenderers = [.. platform.Sides, .. ending.Sides];
