@@ -78,6 +78,8 @@ public sealed class RaylibHost : GameHost
         RL.InitWindow(window.Width, window.Height, window.Title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened.");
+        if (window.Icon is { } icon)
+            WindowIcon.Set(icon);
         if (window.MustFitScreen)
             ShowIfItFits(window);
         else if (remembered is { } placement)

@@ -1,9 +1,14 @@
+using StrutSquad.Engine.UI;
+
 namespace StrutSquad.Engine.Raylib;
 
 /// <summary>How the window opens, and the screenshot to take.</summary>
 public sealed record WindowOptions
 {
     public string Title { get; init; } = "Strut Squad";
+
+    /// <summary>The window's icon; null keeps the window system's own.</summary>
+    public Sprite? Icon { get; init; }
 
     /// <summary>Client width in pixels; the window is portrait by default, and resizable.</summary>
     public int Width { get; init; } = 540;

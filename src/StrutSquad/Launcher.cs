@@ -18,6 +18,9 @@ public static class Launcher
     /// <summary>The exit code when the data folder cannot be used: there is none, or another copy of the game holds it.</summary>
     public const int DataFolderUnusable = 3;
 
+    /// <summary>The window icon's size in pixels: window systems scale it down for the title bar and the task bar.</summary>
+    private const int WindowIconSize = 64;
+
     public static int Launch(LaunchSettings settings)
     {
         InputScript? script;
@@ -109,13 +112,14 @@ public static class Launcher
         // Checked before any window code runs, and before the log is touched: opening a window without a display crashes natively.
         if (Display.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(noDisplay);
+            Console.Error.WriteLine($"{noDisplay} {NoDisplayAdvice.Text}");
             return 2;
         }
         var window = new WindowOptions
         {
             Width = options.ScreenWidth,
             Height = options.ScreenHeight,
+            Icon = GameIcon.Draw(WindowIconSize),
             Fullscreen = settings.Fullscreen,
             FrameRate = settings.FrameRate,
             ScreenshotPath = settings.ScreenshotPath,

@@ -85,6 +85,8 @@ public sealed class LevelManager : Behaviour, IUpdatable
         InstantiateClub(_currentWorldData.clubPrefab);
         SceneryDressing.Dress(scenery, _currentWorldData.worldType, currentLevel, levelPrefab.SceneObject.Name,
             pivotPosition.Z - sceneryBehindStart, endingAreaStartTransform.Position.Z - sceneryEndMargin, levelObjectsGO.Transform);
+        if (scenery.SurfaceFor(_currentWorldData.worldType) is { } surface)
+            TrackPaving.Lay(surface, pivotPosition.Z - sceneryBehindStart, endingAreaStartTransform.Position.Z, levelObjectsGO.Transform);
         GameManager.Instance.colorSchemeController.SetColorScheme(_currentWorldData.colorSchemeColor);
     }
 

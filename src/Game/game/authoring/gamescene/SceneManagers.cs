@@ -1,3 +1,4 @@
+using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
 /// <summary>
@@ -13,7 +14,7 @@ internal sealed record SceneManagers(GameManager Game, LevelManager Level, Color
         new SceneObject("ColorSchemeController").AddBehaviour<ColorSchemeController>(),
         new SceneObject("GamePause").AddBehaviour<GamePause>());
 
-    public void Wire(GameContent content, GameTemplates templates, TrackPlatform platform, EndingArea ending, CrowdRig crowd, SceneObject levelObjects)
+    public void Wire(GameContent content, GameTemplates templates, Light sun, TrackPlatform platform, EndingArea ending, CrowdRig crowd, SceneObject levelObjects)
     {
         Game.player = crowd.Player;
         Game.cam = crowd.Camera.Camera;
@@ -33,6 +34,7 @@ internal sealed record SceneManagers(GameManager Game, LevelManager Level, Color
         Level.scenery = templates.Scenery;
 
         ColorSchemes.colorSchemes = content.ColorSchemes;
+        ColorSchemes.sun = sun;
         ColorSchemes.roadRenderer = platform.Road;
         ColorSchemes.leadRoadRenderers = [platform.LeadRoad];
         ColorSchemes.sideRoadRenderers = [.. platform.Sides, .. ending.Sides];
