@@ -72,6 +72,7 @@ public sealed class Boot : Behaviour
         commandHandlerController.RegisterCommandHandler<GameCheats>();
         Tweens.Initialize(TWEEN_CAPACITY);
         FullscreenShortcut.Create();
+        ReducedMotion.ApplyToParticles();
 
         // Last, once every command it offers is registered.
         if (developerMenuTemplate is not null)
