@@ -173,17 +173,21 @@ public sealed class GameManager : Behaviour
 
     /// <summary>
     /// The fight framing, once the end gate has sent every girl to her spot: as close over the
-    /// pairs as lets all of them (and the girls left over) into the picture.
+    /// pairs as lets all of them into the picture, the rivals' label brought down into the band
+    /// at its top.
     /// </summary>
     private IEnumerator MoveCameraFightCr()
     {
         // The girls are sent right after the end gate's call, in the same contact.
         yield return null;
-        if (FinaleShots.Fight(FinaleShots.Fighters(player, FindFirst<RivalGirlSpawner>()!), cam) is not { } standpoint)
+        var spawner = FindFirst<RivalGirlSpawner>()!;
+        var fighters = FinaleShots.Fighters(player, spawner);
+        if (FinaleShots.Fight(fighters, cam) is not { } standpoint)
             yield break;
         var t = cam.Transform;
         t.TweenPosition(standpoint, FightMoveSeconds).SetEase(Ease.InOutSine);
         t.TweenRotation(FinaleShots.FightRotation, FightMoveSeconds).SetEase(Ease.InOutSine);
+        spawner.HangLabelAt(FinaleShots.FightLabelAnchor(standpoint, fighters, cam), FightMoveSeconds);
     }
 
     private IEnumerator ShowCompleteView(float _delay, bool _hasWon)

@@ -118,6 +118,9 @@ public sealed class Girl : Behaviour, IUpdatable
     /// <summary>Where she stands for the fight, once the end gate has sent her: before her rival, or with the girls left over.</summary>
     public Vector3? FightSpot { get; private set; }
 
+    /// <summary>The end gate has given her a rival to fight.</summary>
+    public bool IsPaired => rivalGirlTarget is not null;
+
     public bool GetIsActive() => IsActive;
 
     /// <summary>True: joins the crowd where she stands. False: a crowd girl leaves it; an idle girl is left as she is.</summary>

@@ -20,7 +20,7 @@ public sealed class FinaleShotTests
         // while the pairs stand no wider than the portrait picture allows at that size
         { 1, 0.2f },
         { 6, 0.2f },
-        { 12, 0.15f },
+        { 12, 0.17f },
         { 60, 0.08f },
         { 300, 0.03f },
     };
@@ -30,7 +30,7 @@ public sealed class FinaleShotTests
     public void TheFightFraming_HoldsEveryFighter_InsideItsMargins_AndTheNearestLarge(int pairs, float nearestShare)
     {
         using var run = RunGame.Start();
-        var fighters = Fighters(pairs, leftOver: pairs / 3 + 1);
+        var fighters = Pairs(pairs);
         var bounds = new FigureBounds();
         foreach (var feet in fighters)
             bounds.Add(feet);
@@ -83,23 +83,15 @@ public sealed class FinaleShotTests
         Expect.Near(point - new Vector3(0f, 0f, 4f), standpoint);
     }
 
-    /// <summary>
-    /// Rivals on a grid of places taken nearest the middle of the front row first, each girl before
-    /// her rival, and the girls left over in a block before the stage, half as wide as the pairs.
-    /// </summary>
-    private static List<Vector3> Fighters(int pairs, int leftOver)
+    /// <summary>Rivals on a grid of places taken nearest the middle of the front row first, each girl before her rival.</summary>
+    private static List<Vector3> Pairs(int pairs)
     {
         var places = Enumerable.Range(0, 15 * 20)
             .Select(i => new Vector3((i % 15 - 7) * Spacing, RivalGirl.STAGE_HEIGHT, FrontRowZ + i / 15 * Spacing))
             .OrderBy(p => Vector2.DistanceSquared(new(p.X, p.Z), new(0f, FrontRowZ)))
             .Take(pairs)
             .ToList();
-        var fighters = new List<Vector3>(places);
-        fighters.AddRange(places.Select(p => p - new Vector3(0f, 0f, RivalGirl.AttackDistance)));
-        float halfWidth = places.Max(p => MathF.Abs(p.X)) * 0.5f + 0.5f;
-        for (int i = 0; i < leftOver; i++)
-            fighters.Add(new Vector3(-halfWidth + (i * 0.7f) % (2f * halfWidth), 0f, 19f + i * 0.7f / (2f * halfWidth) * 0.8f));
-        return fighters;
+        return [.. places, .. places.Select(p => p - new Vector3(0f, 0f, RivalGirl.AttackDistance))];
     }
 
     private static Camera Place(Camera camera, Vector3 position, Vector3 euler)

@@ -33,10 +33,10 @@ public sealed class FramingTests
         finale.PassEndingGate();
         finale.Host.RunSeconds(2.2f);
         AssertPlateInPicture(finale, label, "the label in the fight framing");
-        foreach (var girl in finale.Run.Player.GirlList)
+        foreach (var girl in finale.Run.Player.GirlList.Where(g => g.IsPaired))
         {
-            AssertInPicture(camera.WorldToViewportPoint(girl.Transform.Position), "a girl's feet in the fight framing");
-            AssertInPicture(camera.WorldToViewportPoint(girl.Transform.Position + new Vector3(0f, FigureBounds.FigureHeight, 0f)), "a girl's head in the fight framing");
+            AssertInPicture(camera.WorldToViewportPoint(girl.Transform.Position), "a fighting girl's feet");
+            AssertInPicture(camera.WorldToViewportPoint(girl.Transform.Position + new Vector3(0f, FigureBounds.FigureHeight, 0f)), "a fighting girl's head");
         }
         foreach (var rival in finale.Spawner.RivalGirls)
             AssertInPicture(camera.WorldToViewportPoint(rival.TargetPosition + new Vector3(0f, FigureBounds.FigureHeight, 0f)), "a rival's head in the fight framing");
