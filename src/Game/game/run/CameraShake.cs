@@ -45,9 +45,10 @@ public sealed class CameraShake : Behaviour, ILateUpdatable
             return;
         left -= Time.DeltaTime;
         float strength = size.Amplitude * MathF.Max(left, 0f) / size.Seconds;
-        // A wobble rather than noise: two rates, so it never repeats a straight line.
+        // A wobble rather than noise: two rates, so it never runs along a straight line; scaled so
+        // that the amplitude is the farthest it goes.
         float t = left * 60f;
-        var offset = new Vector3(MathF.Sin(t * 1.7f), MathF.Sin(t * 2.3f + 1f), 0f) * strength;
+        var offset = new Vector3(MathF.Sin(t * 1.7f), MathF.Sin(t * 2.3f + 1f), 0f) * (strength * MathF.Sqrt(0.5f));
         // Whatever a frame left on (none, once the routine runs) comes off before the new jolt goes on.
         Transform.Position += offset - applied;
         applied = offset;
