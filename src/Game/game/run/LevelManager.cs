@@ -81,6 +81,7 @@ public sealed class LevelManager : Behaviour, IUpdatable
         InstantiateClub(_currentWorldData.clubPrefab);
         SceneryDressing.Dress(scenery, _currentWorldData.worldType, currentLevel, levelPrefab.SceneObject.Name,
             pivotPosition.Z - sceneryBehindStart, endingAreaStartTransform.Position.Z - sceneryEndMargin, levelObjectsGO.Transform);
+        PassedPieceFade.Watch(currentLevel.SceneObject);
         GameManager.Instance.colorSchemeController.SetColorScheme(_currentWorldData.colorSchemeColor);
     }
 

@@ -53,14 +53,9 @@ public sealed class CrowdCounter : Behaviour, ILateUpdatable
         if (girls.Count == 0)
             return;
         float sumX = 0f;
-        float backZ = float.MaxValue;
         for (int i = 0; i < girls.Count; i++)
-        {
-            var position = girls[i].Transform.Position;
-            sumX += position.X;
-            backZ = MathF.Min(backZ, position.Z);
-        }
-        Transform.Position = new Vector3(sumX / girls.Count, crowdRoot.Position.Y + height, backZ);
+            sumX += girls[i].Transform.Position.X;
+        Transform.Position = new Vector3(sumX / girls.Count, crowdRoot.Position.Y + height, player.GetCrowdBackZ());
         if (girls.Count != shownCount)
             Show(girls.Count);
     }
