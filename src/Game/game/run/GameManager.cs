@@ -102,6 +102,7 @@ public sealed class GameManager : Behaviour
         LevelView?.closeView(0.5f);
         MoveCameraEnd();
         GameSound.Play(GameSoundCue.LevelWon);
+        GameMusic.PlaySting(won: true);
         EventLogger.LogLevelCompleted(SaveData.Get<LevelSaveData>().GetHumanLevelNumber());
         StartRoutine(ShowCompleteView(_delay, true));
     }
@@ -111,6 +112,7 @@ public sealed class GameManager : Behaviour
     {
         LevelView?.closeView(0.5f);
         GameSound.Play(GameSoundCue.LevelLost);
+        GameMusic.PlaySting(won: false);
         EventLogger.LogLevelFailed(SaveData.Get<LevelSaveData>().GetHumanLevelNumber());
         StartRoutine(ShowCompleteView(_delay, false));
     }

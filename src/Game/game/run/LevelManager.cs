@@ -82,6 +82,7 @@ public sealed class LevelManager : Behaviour, IUpdatable
         SceneryDressing.Dress(scenery, _currentWorldData.worldType, currentLevel, levelPrefab.SceneObject.Name,
             pivotPosition.Z - sceneryBehindStart, endingAreaStartTransform.Position.Z - sceneryEndMargin, levelObjectsGO.Transform);
         GameManager.Instance.colorSchemeController.SetColorScheme(_currentWorldData.colorSchemeColor);
+        GameMusic.PlayWorld(_currentWorldData.worldType);
     }
 
     /// <summary>On to the next level: the index rises by one (in memory), the wipe covers the screen, the scene reloads.</summary>
