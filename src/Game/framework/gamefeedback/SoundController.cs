@@ -2,6 +2,7 @@ using System.Collections;
 using StrutSquad.Engine.Audio;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Storage;
+using StrutSquad.Engine.Timing;
 
 namespace VeltoModules.GameFeedback;
 
@@ -12,7 +13,8 @@ namespace VeltoModules.GameFeedback;
 /// (<see cref="SoundChannel"/>). A switch gates new sounds; the effects' switch leaves what
 /// already plays going on, while a music loop falls silent within the frame its switch goes off
 /// and follows its volume as it changes. At most one fade runs at a time; a new start or stop
-/// cancels the one before.
+/// cancels the one before. The mix keeps below full scale: a one-shot that would take the sum of
+/// what may still sound over <see cref="MIX_HEADROOM"/> plays as much softer as it must.
 /// </summary>
 public sealed class SoundController : Behaviour, IUpdatable
 {
@@ -32,12 +34,20 @@ public sealed class SoundController : Behaviour, IUpdatable
     /// <summary>Seconds of game time a looping sound takes to fade in or out.</summary>
     public const float FADE_DURATION = 0.2f;
 
+    /// <summary>The most the sounds playing at one moment may add up to: their peaks summed, so the mix can never clip.</summary>
+    public const float MIX_HEADROOM = 0.95f;
+
+    /// <summary>The one-shots the headroom keeps count of; more at once than a busy finale plays.</summary>
+    private const int TRACKED_ONE_SHOTS = 64;
+
     private AudioSource mainAudioSource = null!;
 
     // The looping source whose fade-out is running, if any: cancelling that fade must still end it.
     private AudioSource? fadingOutSource;
 
     private readonly List<LoopingSound> loopingSounds = new(4);
+    private readonly PlayingOneShot[] oneShots = new PlayingOneShot[TRACKED_ONE_SHOTS];
+    private int nextOneShot;
 
     public static SoundController Instance { get; private set; } = null!;
 
@@ -86,8 +96,16 @@ public sealed class SoundController : Behaviour, IUpdatable
     /// <summary>Plays <paramref name="audioClip"/> once at its channel's volume; nothing while that channel is switched off.</summary>
     public void PlaySound(AudioClip audioClip, SoundChannel channel = SoundChannel.Effects)
     {
-        if (IsEnabled(channel))
-            mainAudioSource.PlayOneShot(audioClip, Volume(channel));
+        if (!IsEnabled(channel))
+            return;
+        float now = Time.RealTime;
+        float volume = Volume(channel);
+        float room = MIX_HEADROOM - PeakStillToCome(now);
+        if (audioClip.Peak * volume > room)
+            volume = Math.Max(0f, room) / audioClip.Peak;
+        mainAudioSource.PlayOneShot(audioClip, volume);
+        oneShots[nextOneShot] = new PlayingOneShot(audioClip, now, volume);
+        nextOneShot = (nextOneShot + 1) % oneShots.Length;
     }
 
     /// <summary>
@@ -201,6 +219,20 @@ public sealed class SoundController : Behaviour, IUpdatable
             looping.Source.Volume = volume;
     }
 
+    /// <summary>The most what plays now may add up to from here on: each one-shot's peak still to come, and each loop's at its channel's full volume.</summary>
+    private float PeakStillToCome(float now)
+    {
+        float sum = 0f;
+        foreach (var shot in oneShots)
+        {
+            if (shot.Clip is not null)
+                sum += shot.Clip.PeakFrom(now - shot.Start) * shot.Volume;
+        }
+        foreach (var looping in loopingSounds)
+            sum += looping.Peak * Volume(looping.Channel);
+        return sum;
+    }
+
     private LoopingSound? Find(AudioSource source)
     {
         foreach (var looping in loopingSounds)
@@ -235,5 +267,9 @@ public sealed class SoundController : Behaviour, IUpdatable
         public float Fade { get; set; }
 
         public float Gain { get; set; } = 1f;
+
+        public float Peak { get; } = source.Clip?.Peak ?? 0f;
     }
+
+    private readonly record struct PlayingOneShot(AudioClip? Clip, float Start, float Volume);
 }
