@@ -2,7 +2,7 @@
 /// A mono buffer of music and the instruments that play into it. As a loop, every note that
 /// rings past the end carries on from the start, so the last sample leads into the first as any
 /// two neighbours do and the loop has no seam; as a one-off (a sting) what rings past the end is
-/// cut. Noise comes from a fixed seed, so a track is the same on every start.
+/// cut. Noise comes from a fixed seed (<see cref="SynthNoise"/>), so a track is the same on every start.
 /// </summary>
 public sealed class LoopTrack(int length, bool isLoop)
 {
@@ -12,7 +12,7 @@ public sealed class LoopTrack(int length, bool isLoop)
 
     private static readonly float[] SineTable = BuildSineTable();
 
-    private uint noiseState = 0x2545F491u;
+    private readonly SynthNoise noise = new(0x2545F491u);
 
     public float[] Samples { get; } = new float[length];
 
@@ -45,9 +45,9 @@ public sealed class LoopTrack(int length, bool isLoop)
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)GameSounds.SampleRate;
-            float noise = NextNoise();
-            low += (noise - low) * 0.35f;
-            float bright = noise - low;
+            float draw = noise.Next();
+            low += (draw - low) * 0.35f;
+            float bright = draw - low;
             float envelope = clap ? ClapEnvelope(t) : MathF.Exp(-t / 0.07f);
             float body = clap ? 0f : 0.5f * MathF.Sin(2f * MathF.PI * 190f * t) * MathF.Exp(-t / 0.04f);
             Add(start + i, amplitude * (bright * envelope + body) * Attack(t, 0.001f));
@@ -58,30 +58,11 @@ public sealed class LoopTrack(int length, bool isLoop)
     public void Hat(int start, float amplitude, bool open)
     {
         float decay = open ? 0.09f : 0.022f;
-        int count = Seconds(decay * 5f);
-        float low = 0f;
-        for (int i = 0; i < count; i++)
-        {
-            float t = i / (float)GameSounds.SampleRate;
-            float noise = NextNoise();
-            low += (noise - low) * 0.6f;
-            Add(start + i, amplitude * (noise - low) * MathF.Exp(-t / decay));
-        }
+        BrightNoise(start, decay * 5f, amplitude, lowPass: 0.6f, decay);
     }
 
     /// <summary>A crash cymbal: a long wash of bright noise.</summary>
-    public void Crash(int start, float amplitude)
-    {
-        int count = Seconds(1.4f);
-        float low = 0f;
-        for (int i = 0; i < count; i++)
-        {
-            float t = i / (float)GameSounds.SampleRate;
-            float noise = NextNoise();
-            low += (noise - low) * 0.5f;
-            Add(start + i, amplitude * (noise - low) * MathF.Exp(-t / 0.45f) * Attack(t, 0.002f));
-        }
-    }
+    public void Crash(int start, float amplitude) => BrightNoise(start, 1.4f, amplitude, lowPass: 0.5f, decay: 0.45f);
 
     /// <summary>A tom: a sine that sags a little as it dies away.</summary>
     public void Tom(int start, float frequency, float amplitude)
@@ -97,10 +78,9 @@ public sealed class LoopTrack(int length, bool isLoop)
     }
 
     /// <summary>
-    /// A pitched note built from harmonics (<paramref name="harmonics"/> gives each one's weight,
-    /// the fundamental first), shaped by an attack, a decay toward <paramref name="sustain"/> and
-    /// a short release after <paramref name="length"/> samples. <paramref name="detune"/>, in
-    /// cents, adds a second voice beside the first for a fuller, chorused tone.
+    /// A pitched note of <paramref name="timbre"/>: its harmonics, shaped by the attack, the decay
+    /// toward the sustain level and, after <paramref name="length"/> samples, the release; a
+    /// detuned timbre adds a second voice beside the first for a fuller, chorused tone.
     /// </summary>
     public void Note(int note, int start, int length, float amplitude, Timbre timbre)
     {
@@ -154,6 +134,20 @@ public sealed class LoopTrack(int length, bool isLoop)
 
     public static int Seconds(float seconds) => (int)(seconds * GameSounds.SampleRate);
 
+    /// <summary>Noise less its low end (the more <paramref name="lowPass"/>, the less low end is taken), dying away.</summary>
+    private void BrightNoise(int start, float seconds, float amplitude, float lowPass, float decay)
+    {
+        int count = Seconds(seconds);
+        float low = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            float t = i / (float)GameSounds.SampleRate;
+            float draw = noise.Next();
+            low += (draw - low) * lowPass;
+            Add(start + i, amplitude * (draw - low) * MathF.Exp(-t / decay) * Attack(t, 0.001f));
+        }
+    }
+
     private void Add(int index, float value)
     {
         if (isLoop)
@@ -187,15 +181,6 @@ public sealed class LoopTrack(int length, bool isLoop)
         for (int i = 0; i <= SineTableSize; i++)
             table[i] = MathF.Sin(2f * MathF.PI * i / SineTableSize);
         return table;
-    }
-
-    /// <summary>A xorshift draw from −1 to 1.</summary>
-    private float NextNoise()
-    {
-        noiseState ^= noiseState << 13;
-        noiseState ^= noiseState >> 17;
-        noiseState ^= noiseState << 5;
-        return noiseState / (float)uint.MaxValue * 2f - 1f;
     }
 }
 
