@@ -119,7 +119,10 @@ public sealed class GameManager : Behaviour
         LevelView?.closeView(0.5f);
         MoveCameraEnd();
         GameSound.Play(GameSoundCue.LevelWon);
+        GameMusic.PlaySting(won: true);
         EventLogger.LogLevelCompleted(SaveData.Get<LevelSaveData>().GetHumanLevelNumber());
+        // After the report, which names the level just played: the win counts from now on.
+        LevelManager.Instance.CountWin();
         StartRoutine(ShowCompleteView(_delay, true));
     }
 
@@ -128,6 +131,7 @@ public sealed class GameManager : Behaviour
     {
         LevelView?.closeView(0.5f);
         GameSound.Play(GameSoundCue.LevelLost);
+        GameMusic.PlaySting(won: false);
         EventLogger.LogLevelFailed(SaveData.Get<LevelSaveData>().GetHumanLevelNumber());
         StartRoutine(ShowCompleteView(_delay, false));
     }
