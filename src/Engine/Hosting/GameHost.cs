@@ -142,6 +142,12 @@ public abstract class GameHost : IDisposable
 
     public int ScreenHeight { get; protected set; }
 
+    /// <summary>
+    /// Whether the game fills the screen. A window host switches between the frames; one without
+    /// a window only keeps the wish.
+    /// </summary>
+    public virtual bool IsFullscreen { get; set; }
+
     // Written by signal handlers on their own thread, read by the frame loop: volatile, so the
     // loop sees a quit at its next check however it was compiled.
     private volatile bool quitRequested;
@@ -153,6 +159,23 @@ public abstract class GameHost : IDisposable
     }
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>The game holds its sound (a pause menu); see <see cref="IsAudioPaused"/>.</summary>
+    public bool IsAudioPausedByGame
+    {
+        get;
+        set
+        {
+            field = value;
+            ApplyAudioPause();
+        }
+    }
+
+    /// <summary>
+    /// Whether the sound stands still: while the application is paused (in the background, or
+    /// quitting) or the game holds it. Voices then wait where they are and the audio clock stops.
+    /// </summary>
+    public bool IsAudioPaused => Time.IsAudioPaused;
 
     /// <summary>
     /// Called at the very end of every frame, after its scene load, on the thread that ran the
@@ -257,6 +280,7 @@ public abstract class GameHost : IDisposable
             return;
         IsPaused = paused;
         MakeCurrent();
+        ApplyAudioPause();
         Graph.BroadcastPause(paused);
     }
 
@@ -286,6 +310,15 @@ public abstract class GameHost : IDisposable
         quitHandled = true;
         QuitRequested = true;
         SetPaused(true);
+    }
+
+    private void ApplyAudioPause()
+    {
+        bool paused = IsPaused || IsAudioPausedByGame;
+        if (paused == Time.IsAudioPaused)
+            return;
+        Time.IsAudioPaused = paused;
+        AudioOutput.SetPaused(paused);
     }
 
     private void StepSystems(FramePhase phase)
