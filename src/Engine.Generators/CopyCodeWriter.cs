@@ -15,11 +15,6 @@ internal sealed class CopyCodeWriter(Compilation compilation, EngineSymbols engi
     private const string Support = "global::StrutSquad.Engine.Scene.TemplateCopies";
     private const string Map = "global::System.Collections.Generic.Dictionary<object, object>";
 
-    private static readonly DiagnosticDescriptor Unreachable = new(
-        "SSC001", "A copied type must be reachable",
-        "'{0}' is copied with templates, so its copy code is generated: it must be internal or public (in types that are too), and not generic",
-        "TemplateCopy", DiagnosticSeverity.Error, isEnabledByDefault: true);
-
     private static readonly DiagnosticDescriptor Uncopyable = new(
         "SSC002", "A field cannot be copied",
         "Field '{0}' of '{1}' holds '{2}', which the generated copy code cannot copy: {3}",
@@ -34,19 +29,14 @@ internal sealed class CopyCodeWriter(Compilation compilation, EngineSymbols engi
 
     public void Consider(INamedTypeSymbol type)
     {
-        bool behaviour = engine.IsBehaviour(type);
-        // A generic record is copied nowhere yet: a field of one is refused where it is declared.
-        if (type.TypeKind == TypeKind.Class && !type.IsStatic && (behaviour || (type.IsSerializable && !type.IsGenericType && !CopyKinds.IsEnumerable(type))))
-        {
-            if (Reachable(type))
-                AddClass(type);
-            else
-                report(Diagnostic.Create(Unreachable, type.Locations.FirstOrDefault(), type.ToDisplayString()));
-        }
-        else if (type.TypeKind == TypeKind.Struct && !type.IsRefLikeType && !type.IsUnmanagedType && Reachable(type))
-        {
+        // A type the generated code cannot name (private to its class, or generic) gets no copy
+        // code: instancing one says so, and a field of one is left as the constructor made it.
+        if (!Reachable(type))
+            return;
+        if (type.TypeKind == TypeKind.Class && !type.IsStatic && (engine.IsBehaviour(type) || (type.IsSerializable && !CopyKinds.IsEnumerable(type))))
+            AddClass(type);
+        else if (type.TypeKind == TypeKind.Struct && !type.IsRefLikeType && !type.IsUnmanagedType)
             structs.Add(type);
-        }
     }
 
     /// <summary>The generated source; null when the assembly has nothing to copy.</summary>
@@ -101,7 +91,7 @@ internal sealed class CopyCodeWriter(Compilation compilation, EngineSymbols engi
         var fields = new StringBuilder();
         foreach (var field in DataFields(type))
         {
-            if (CopyKinds.Of(field.Type, engine) == CopyKind.Skip)
+            if (CopyKinds.Of(field.Type, engine) == CopyKind.Skip || !Nameable(field.Type))
                 continue;
             if (Copy(field, Read(field, "source", id), "map") is { } copy)
                 fields.Append("        ").Append(Write(field, "target", copy, id)).AppendLine(";");
@@ -125,9 +115,10 @@ internal sealed class CopyCodeWriter(Compilation compilation, EngineSymbols engi
         foreach (var field in DataFields(type))
         {
             // The struct is copied whole first; only fields holding references are replaced.
-            if (CopyKinds.Of(field.Type, engine) is CopyKind.Plain or CopyKind.Skip)
+            if (CopyKinds.Of(field.Type, engine) is CopyKind.Plain or CopyKind.Skip || !Nameable(field.Type))
                 continue;
-            if (Copy(field, Read(field, "copy", id), "map") is { } copy)
+            string read = Read(field, "copy", id);
+            if (Copy(field, read, "map") is { } copy && copy != read)
                 fields.Append("        ").Append(Write(field, "copy", copy, id)).AppendLine(";");
         }
         registrations.AppendLine($"        {Support}.RegisterStruct<{name}>(CopyStruct{id});");
@@ -183,13 +174,9 @@ internal sealed class CopyCodeWriter(Compilation compilation, EngineSymbols engi
     private string? CopyOf(ITypeSymbol type, string value, string map, int depth, ref string? problem)
     {
         var kind = CopyKinds.Of(type, engine);
-        if (kind is CopyKind.Skip)
+        // A type private to its class is its class's runtime state: the copy keeps what its constructor gave it.
+        if (kind is CopyKind.Skip || !Nameable(type))
             return null;
-        if (!Nameable(type))
-        {
-            problem = "it is not reachable from the assembly; make it internal or public";
-            return null;
-        }
         switch (kind)
         {
             case CopyKind.Plain:
@@ -200,9 +187,10 @@ internal sealed class CopyCodeWriter(Compilation compilation, EngineSymbols engi
                 if (type is INamedTypeSymbol { OriginalDefinition.SpecialType: SpecialType.System_Nullable_T } nullable)
                 {
                     var inner = nullable.TypeArguments[0];
-                    return CheckStruct(inner, ref problem) ? $"{Support}.CopyNullableStruct<{Name(inner)}>({value}, {map})" : null;
+                    return HasStructCopy(inner) ? $"{Support}.CopyNullableStruct<{Name(inner)}>({value}, {map})" : value;
                 }
-                return CheckStruct(type, ref problem) ? $"{Support}.CopyStruct<{Name(type)}>({value}, {map})" : null;
+                // A struct from outside the engine's assemblies, or a generic one, has no copy code: it is copied whole, as it is.
+                return HasStructCopy(type) ? $"{Support}.CopyStruct<{Name(type)}>({value}, {map})" : value;
             case CopyKind.Record when type is INamedTypeSymbol { IsGenericType: true }:
                 problem = "a generic [Serializable] class has no generated copy";
                 return null;
@@ -228,24 +216,13 @@ internal sealed class CopyCodeWriter(Compilation compilation, EngineSymbols engi
                 var elementCopy = CopyKinds.Of(element, engine) is CopyKind.Plain or CopyKind.Skip ? null : CopyOf(element, e, m, depth + 1, ref problem);
                 if (problem is not null)
                     return null;
-                if (!Nameable(element))
-                {
-                    problem = $"its elements' type '{element.ToDisplayString()}' is not reachable from the assembly";
-                    return null;
-                }
                 string copier = elementCopy is null ? "null" : $"static ({e}, {m}) => {elementCopy}";
                 return $"{Support}.{method}<{Name(element)}>({value}, {map}, {copier})";
         }
     }
 
-    private bool CheckStruct(ITypeSymbol type, ref string? problem)
-    {
-        if (type is INamedTypeSymbol { IsGenericType: true })
-            problem = "a generic struct holding references has no generated copy";
-        else if (!engine.HasCopyCode(type.ContainingAssembly))
-            problem = "a struct holding references from an assembly that does not build on the engine has no generated copy";
-        return problem is null;
-    }
+    private bool HasStructCopy(ITypeSymbol type) =>
+        type is INamedTypeSymbol { IsGenericType: false } named && Reachable(named) && engine.HasCopyCode(type.ContainingAssembly);
 
     private string Read(IFieldSymbol field, string instance, int id) =>
         Direct(field) ? $"{instance}.{Identifier(field.Name)}" : $"{Accessor(field, id)}({Receiver(field, instance)})";
@@ -276,7 +253,7 @@ internal sealed class CopyCodeWriter(Compilation compilation, EngineSymbols engi
     }
 
     /// <summary>Whether the type and all its containers are reachable from the assembly, and none is generic.</summary>
-    private bool Reachable(INamedTypeSymbol type)
+    private static bool Reachable(INamedTypeSymbol type)
     {
         for (var t = type; t is not null; t = t.ContainingType)
         {

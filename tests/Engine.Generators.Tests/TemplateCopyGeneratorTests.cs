@@ -7,38 +7,53 @@ namespace StrutSquad.Engine.Generators.Tests;
 
 /// <summary>
 /// The generator run on small assemblies of its own: what it refuses, with the error that names
-/// the fault, and that what it writes compiles. What the written code copies is proven by the
-/// engine's instancing tests, which run on it.
+/// the fault, what it leaves alone, and that what it writes compiles. What the written code copies
+/// is proven by the engine's instancing tests, which run on it.
 /// </summary>
 public sealed class TemplateCopyGeneratorTests
 {
     [Theory]
     [InlineData("""
-        public sealed class Outer
-        {
-            private sealed class Hidden : Behaviour { public int speed; }
-        }
-        """, "SSC001", "Outer.Hidden")]
-    [InlineData("""
-        public sealed class Spinner<T> : Behaviour { public T value; }
-        """, "SSC001", "Spinner<T>")]
-    [InlineData("""
-        public sealed class Pairs : Behaviour { public KeyValuePair<string, SceneObject> pair; }
-        """, "SSC002", "'pair'")]
-    [InlineData("""
         [Serializable] public class Weighted<T> { public T value; }
         public sealed class Chooser : Behaviour { public Weighted<int> choice; }
-        """, "SSC002", "'choice'")]
+        """, "'choice'", "generic")]
     [InlineData("""
         public sealed class Grid : Behaviour { public SceneObject[,] cells; }
-        """, "SSC002", "one dimension")]
-    public void WhatCannotBeCopied_IsAnErrorNamingIt(string source, string id, string named)
+        """, "'cells'", "one dimension")]
+    public void WhatCannotBeCopied_IsAnErrorNamingIt(string source, string field, string why)
     {
         var (diagnostics, _) = Generate(source);
 
-        var error = Assert.Single(diagnostics, d => d.Id == id);
-        Assert.Equal(DiagnosticSeverity.Error, error.Severity);
-        Assert.Contains(named, error.GetMessage());
+        var error = Assert.Single(diagnostics);
+        Assert.Equal(("SSC002", DiagnosticSeverity.Error), (error.Id, error.Severity));
+        Assert.Contains(field, error.GetMessage());
+        Assert.Contains(why, error.GetMessage());
+    }
+
+    [Fact]
+    public void TypesPrivateToTheirClass_AreRuntimeState_AndGetNoCopyCode()
+    {
+        var (diagnostics, output) = Generate("""
+            public sealed class Outer
+            {
+                private sealed class Hidden : Behaviour { public int speed; }
+            }
+            public sealed class Player : Behaviour
+            {
+                private struct Sound { public string name; }
+                private readonly List<Sound> playing = new();
+                private Sound[] recent = new Sound[4];
+                public int lives;
+            }
+            """);
+
+        Assert.Empty(diagnostics);
+        Assert.Empty(output.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error));
+        var written = Written(output);
+        Assert.DoesNotContain("Hidden", written);
+        Assert.DoesNotContain("playing", written);
+        Assert.DoesNotContain("recent", written);
+        Assert.Contains("target.lives = source.lives", written);
     }
 
     [Fact]
@@ -60,13 +75,14 @@ public sealed class TemplateCopyGeneratorTests
                 public Action callback;
                 [NonSerialized] public SceneObject runtimeOnly;
                 public Behaviour Other { get; set; }
+                public KeyValuePair<string, SceneObject> pair;
                 private Holder() { }
             }
             """);
 
         Assert.Empty(diagnostics);
         Assert.Empty(output.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error));
-        var written = output.SyntaxTrees.Last().ToString();
+        var written = Written(output);
         Assert.Contains("RegisterStruct<global::Link>", written);
         Assert.Contains("Register(typeof(global::Holder), typeof(global::Base)", written);
         Assert.DoesNotContain("runtimeOnly", written);
@@ -94,6 +110,8 @@ public sealed class TemplateCopyGeneratorTests
             .RunGeneratorsAndUpdateCompilation(compilation, out var output, out var diagnostics);
         return (diagnostics, output);
     }
+
+    private static string Written(Compilation output) => output.SyntaxTrees.Last().ToString();
 
     private static IEnumerable<MetadataReference> Runtime() =>
         ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)

@@ -99,7 +99,7 @@ public static class TemplateCopies
             for (Type? t = type; t is not null;)
             {
                 if (!Registered.TryGetValue(t, out var registration))
-                    throw new InvalidOperationException($"{t} has no copy code: its assembly must build with the template copy generator.");
+                    throw new InvalidOperationException($"{t} has no copy code, so it cannot be copied: make it internal or public, and not generic (and its assembly must build with the template copy generator).");
                 if (t == type)
                     construct = registration.Construct;
                 chain.Add(registration.CopyDeclaredFields);

@@ -12,6 +12,18 @@ public sealed class InstantiateTests : IDisposable
     public void Dispose() => test.Dispose();
 
     [Fact]
+    public void ABehaviourPrivateToItsClass_HasNoCopyCode_AndTheCopySaysSo()
+    {
+        var template = SceneObject.CreateTemplate("Root");
+        template.CreateChild("Child").AddBehaviour<Unreachable>();
+
+        var error = Assert.Throws<InvalidOperationException>(() => SceneObject.Instantiate(template));
+
+        Assert.Contains(nameof(Unreachable), error.Message);
+        Assert.Contains("internal or public", error.Message);
+    }
+
+    [Fact]
     public void References_InsideTheCopiedHierarchy_PointToTheCopies()
     {
         var template = SceneObject.CreateTemplate("Root");
@@ -353,6 +365,11 @@ public sealed class InstantiateTests : IDisposable
         parent.Transform.Position = new Vector3(10, 0, 0);
         parent.Transform.Rotation = Rotation.Euler(0, 90, 0);
         return parent;
+    }
+
+    // Private to this class, so that the template copy generator cannot reach it.
+    private sealed class Unreachable : Behaviour
+    {
     }
 
     internal sealed class SharedAsset : IAsset
