@@ -38,8 +38,8 @@ public sealed class LevelCheckTests
 
         Assert.True(verdict.Winnable);
         Assert.False(verdict.Losable);
-        Assert.All(verdict.Careless, c => Assert.True(c.Run!.Won));
-        Assert.True(verdict.Skilled.Gathered > verdict.Careless[0].Run!.Gathered, "the skilled bot gathers more than one holding straight");
+        Assert.All(verdict.Careless, c => Assert.Equal(c.Runs.Count, c.Wins));
+        Assert.True(verdict.Skilled.Gathered > verdict.Careless[0].BestGathered, "the skilled bot gathers more than one holding straight");
     }
 
     [Fact]
