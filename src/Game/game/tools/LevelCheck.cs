@@ -2,9 +2,9 @@ using System.Diagnostics;
 
 /// <summary>
 /// Proves levels with the bot: each level is played in fresh headless hosts, stepping as fast as
-/// they can, once by the skilled bot, then by every careless strategy at each of
-/// <see cref="TapTimes"/> and <see cref="Seeds"/> (the moment a careless player presses start
-/// shifts every moving hazard's phase against the crowd, the seed everything random). Every run
+/// they can, once by the skilled bot, then by every careless strategy at each tap time and seed of
+/// <see cref="CarelessTrials"/> (the moment a careless player presses start shifts every moving
+/// hazard's phase against the crowd, the seed everything random). Every run
 /// starts from a fresh data folder, so a verdict is repeatable.
 /// </summary>
 public sealed class LevelCheck
@@ -15,14 +15,12 @@ public sealed class LevelCheck
     private const int MaxFrames = 60 * 600;
 
     /// <summary>
-    /// Seconds the start screen shows before a careless player presses it: the first at once, the
-    /// others off the beat of the hazards' usual periods (one to three seconds), so that a level
-    /// won only in one phase of its hazards shows it.
+    /// How each careless strategy is played: the seconds the start screen shows before it presses
+    /// (the first at once, the others off the beat of the hazards' usual periods of one to three
+    /// seconds, so that a level won only in one phase of its hazards shows it), each with a seed of
+    /// its own (an offset from <see cref="Seed"/>), so that few runs cover both.
     /// </summary>
-    public static readonly float[] TapTimes = [0f, 0.45f, 1.1f];
-
-    /// <summary>Offsets from <see cref="Seed"/> of the seeds each careless tap time is played with.</summary>
-    public static readonly int[] SeedOffsets = [0, 1];
+    public static readonly (float TapSeconds, int SeedOffset)[] CarelessTrials = [(0f, 0), (0.45f, 1), (1.1f, 2)];
 
     /// <summary>The content folder to play (the shipped one when null).</summary>
     public string? ContentDirectory { get; init; }
@@ -69,11 +67,8 @@ public sealed class LevelCheck
         for (int s = 0; s < BotStrategies.Careless().Count; s++)
         {
             var runs = new List<BotRun>();
-            foreach (float tap in TapTimes)
-            {
-                foreach (int offset in SeedOffsets)
-                    runs.Add(Play(levelIndex, BotStrategies.Careless()[s], tap, Seed + offset));
-            }
+            foreach (var (tap, offset) in CarelessTrials)
+                runs.Add(Play(levelIndex, BotStrategies.Careless()[s], tap, Seed + offset));
             careless.Add(new CarelessTrials(BotStrategies.Careless()[s].Name, runs));
         }
         return new LevelVerdict(skilled, WorldOf(levelIndex), IsTeaching(levelIndex), careless, clock.Elapsed.TotalSeconds);

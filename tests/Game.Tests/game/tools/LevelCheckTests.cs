@@ -58,7 +58,7 @@ public sealed class LevelCheckTests
         var disco = check.Check(10);
 
         var straight = teaching.Careless.Single(c => c.Strategy == "straight");
-        Assert.Equal(LevelCheck.TapTimes.Length * LevelCheck.SeedOffsets.Length, straight.Runs.Count);
+        Assert.Equal(LevelCheck.CarelessTrials.Length, straight.Runs.Count);
         Assert.Equal(straight.Runs.Count, straight.Wins);
         Assert.Equal(6, straight.BestGathered);
         Assert.Equal(("Default", true, "ok"), (teaching.World, teaching.Passes, teaching.Result));
