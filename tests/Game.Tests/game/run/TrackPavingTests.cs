@@ -56,7 +56,8 @@ public class TrackPavingTests
 
     /// <summary>
     /// What the player must pick out of the floor: the crowd's pink, the greys of the girls to pick
-    /// up, the pads' yellow. No colour of any floor, its marks or the road between them, comes near.
+    /// up, the pads' yellow. No colour of any floor, its marks, the road between them or the strips
+    /// (the plaza's floor too) comes near.
     /// </summary>
     [Fact]
     public void NoFloorColour_ComesNearTheCrowdsPink_TheWaitingGirlsGreys_OrThePadsYellow()
@@ -71,7 +72,8 @@ public class TrackPavingTests
             foreach (var mesh in Meshes(catalogue.SurfaceFor(world)!.Model))
                 floors.AddRange(mesh.Colors.ToArray().Distinct().Select(c => ($"{world}'s floor", c.ToColor())));
         }
-        floors.AddRange(schemes.Select(s => ($"the {s.color} road", s.roadColor)));
+        // The road between the marks, and the strips, which also floor the plaza of the fight.
+        floors.AddRange(schemes.SelectMany(s => (IEnumerable<(string, Color)>)[($"the {s.color} road", s.roadColor), ($"the {s.color} strips", s.roadSideColor)]));
 
         foreach (var (where, colour) in floors)
         {
