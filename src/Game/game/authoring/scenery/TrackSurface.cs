@@ -122,7 +122,7 @@ public sealed class TrackSurface(WorldType world, float length, SceneObject mode
         var body = new PropMesh();
         var glow = new PropMesh();
         Patch(body, Hex("#7C1646"), 0f, length * 0.5f, new Vector2(runway * 2f - 0.14f, length));
-        Pool(body, Hex("#962A5E"), 0f, 6f, new Vector2(1.9f, 2.6f));
+        Pool(body, Hex("#8C2054"), 0f, 6f, new Vector2(1.9f, 2.6f));
         var bulb = Hex("#FFF2C2");
         for (int side = -1; side <= 1; side += 2)
         {
