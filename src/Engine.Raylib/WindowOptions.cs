@@ -21,6 +21,12 @@ public sealed record WindowOptions
     public bool MustFitScreen { get; init; }
 
     /// <summary>
+    /// Open where the last such run left the window (place, size, fullscreen), and remember where
+    /// this one leaves it; off when the command line chose the window.
+    /// </summary>
+    public bool RemembersPlacement { get; init; }
+
+    /// <summary>
     /// Samples per pixel for smooth edges: 0 (off), 2, 4 or 8; null to choose by the renderer: 4 on
     /// a GPU, off on a software renderer, where multisampling roughly doubles the frame's cost.
     /// </summary>

@@ -81,7 +81,7 @@ public static class Launcher
                 AutoplayOption.Start(host.Script);
             host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
             Log.Info($"Stopped after {host.Time.FrameCount} frames.");
-            return recording is null || WriteRecording(recording, host.Time.RealTime, settings.AudioOutPath!) ? 0 : 1;
+            return recording is null || WriteRecording(recording, host.Time.AudioTime, settings.AudioOutPath!) ? 0 : 1;
         }
     }
 
@@ -100,8 +100,12 @@ public static class Launcher
             return false;
         }
         float peak = WaveFile.Peak(mix);
-        string level = peak > 0f ? $"{20 * Math.Log10(peak):0.0} dBFS" : "silence";
-        Log.Info($"Sound of {seconds:0.0} s written to {path}: {recording.Voices.Count} sounds, peak {peak:0.000} ({level}).");
+        string level = peak > 0f ? $"{SoundLevels.Dbfs(peak):0.0} dBFS" : "silence";
+        double rms = SoundLevels.Rms(mix);
+        string loudness = rms > 0 ? $"RMS {SoundLevels.Dbfs(rms):0.0} dBFS" : "RMS silence";
+        var silence = SoundLevels.LongestSilence(mix, sampleRate);
+        Log.Info($"Sound of {seconds:0.0} s written to {path}: {recording.Voices.Count} sounds, peak {peak:0.000} ({level}), {loudness}, " +
+            $"longest silence {silence.Length:0.00} s (below {SoundLevels.SilenceDbfs:0} dBFS) from {silence.Start:0.00} s.");
         foreach (var group in recording.Voices.GroupBy(v => v.Clip.Name))
             Log.Info($"  {group.Key}: {group.Count()}, first at {group.First().Start:0.00} s");
         return true;
@@ -127,6 +131,7 @@ public static class Launcher
             // Scripted, recorded and bot runs step at a fixed time step, so a slow frame cannot move their input on the track.
             FixedTimeStep = script is not null || settings.RecordPath is not null ? settings.TimeStep : null,
             MustFitScreen = settings.Window is not null,
+            RemembersPlacement = settings.Window is null && !settings.Fullscreen,
             MultisampleCount = settings.MultisampleCount,
         };
         RaylibHost host;

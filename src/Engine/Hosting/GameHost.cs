@@ -142,9 +142,47 @@ public abstract class GameHost : IDisposable
 
     public int ScreenHeight { get; protected set; }
 
-    public bool QuitRequested { get; private set; }
+    /// <summary>
+    /// Whether the game fills the screen. A window host switches between the frames; one without
+    /// a window only keeps the wish.
+    /// </summary>
+    public virtual bool IsFullscreen { get; set; }
+
+    // Written by signal handlers on their own thread, read by the frame loop: volatile, so the
+    // loop sees a quit at its next check however it was compiled.
+    private volatile bool quitRequested;
+
+    public bool QuitRequested
+    {
+        get => quitRequested;
+        private set => quitRequested = value;
+    }
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>The game holds its sound (a pause menu); see <see cref="IsAudioPaused"/>.</summary>
+    public bool IsAudioPausedByGame
+    {
+        get;
+        set
+        {
+            field = value;
+            ApplyAudioPause();
+        }
+    }
+
+    /// <summary>
+    /// Whether the sound stands still: while the application is paused (in the background, or
+    /// quitting) or the game holds it. Voices then wait where they are and the audio clock stops.
+    /// </summary>
+    public bool IsAudioPaused => Time.IsAudioPaused;
+
+    /// <summary>
+    /// Called at the very end of every frame, after its scene load, on the thread that ran the
+    /// frame: for tools that watch a whole session (the session benchmark). It runs inside the
+    /// frame's time, so it must be cheap and must not allocate in a steady frame.
+    /// </summary>
+    public Action? FrameEnded { get; set; }
 
     /// <summary>Where the frames' time goes, section by section; reset it to start counting.</summary>
     public FrameProfile Profile { get; } = new();
@@ -169,6 +207,7 @@ public abstract class GameHost : IDisposable
         return null;
     }
 
+    /// <summary>Asks the game to quit at the end of this frame; safe from any thread.</summary>
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Loads the scene of <paramref name="buildIndex"/> before the first frame.</summary>
@@ -229,6 +268,7 @@ public abstract class GameHost : IDisposable
         Scenes.Commit(Graph);                                  // 13. scene load
         Profile.Add(FrameSection.Update, at);
         Profile.CountFrame();
+        FrameEnded?.Invoke();
         if (QuitRequested)
             HandleQuit();
     }
@@ -240,6 +280,7 @@ public abstract class GameHost : IDisposable
             return;
         IsPaused = paused;
         MakeCurrent();
+        ApplyAudioPause();
         Graph.BroadcastPause(paused);
     }
 
@@ -269,6 +310,15 @@ public abstract class GameHost : IDisposable
         quitHandled = true;
         QuitRequested = true;
         SetPaused(true);
+    }
+
+    private void ApplyAudioPause()
+    {
+        bool paused = IsPaused || IsAudioPausedByGame;
+        if (paused == Time.IsAudioPaused)
+            return;
+        Time.IsAudioPaused = paused;
+        AudioOutput.SetPaused(paused);
     }
 
     private void StepSystems(FramePhase phase)
