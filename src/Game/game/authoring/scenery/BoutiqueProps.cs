@@ -105,6 +105,7 @@ internal static class BoutiqueProps
     [
         new("BoutiqueWindows", WorldType.HighHeels, 42f, BoutiqueWindows),
         new("PressWall", WorldType.HighHeels, 28f, PressWall),
+        new("GiftBoxes", WorldType.HighHeels, 28f, GiftBoxes),
     ];
 
     /// <summary>
@@ -184,4 +185,35 @@ internal static class BoutiqueProps
 
     private static readonly Mesh Dress = MeshKit.Lathe("Mannequin Dress", [new(0.12f, 1.55f), new(0.3f, 1.3f), new(0.18f, 0.95f), new(0.65f, 0f)], 6, capBottom: true);
     private static readonly Mesh MannequinHead = MeshKit.Ball("Mannequin Head", 0.22f, 5, 3);
+
+    /// <summary>Three stacks of giant gift boxes, pink, white and red, tied with ribbons and topped with bows.</summary>
+    private static SceneObject GiftBoxes(string name, int side)
+    {
+        var body = new SideMesh(side);
+        Color[] paper = [Pink, White, Red, Blush, Hex("#B03BFF")];
+        Color[] ribbon = [Gold, Pink, White, Red, Gold];
+        (float Z, float[] Sizes)[] stacks = [(-9f, [3f, 2f]), (0f, [4f, 2.8f, 1.8f]), (9f, [3.2f, 2.2f])];
+        int k = 0;
+        foreach (var (z, sizes) in stacks)
+        {
+            // Lifted a little, so the ribbons round the bottom box stay above the ground.
+            float y = 0.03f;
+            foreach (float size in sizes)
+            {
+                var centre = new Vector3(0.4f + sizes[0] * 0.5f, y + size * 0.5f, z);
+                body.Box(paper[k % paper.Length], centre, new Vector3(size))
+                    .Box(ribbon[k % ribbon.Length], centre, new Vector3(size + 0.04f, size + 0.04f, size * 0.18f))
+                    .Box(ribbon[k % ribbon.Length], centre, new Vector3(size * 0.18f, size + 0.05f, size + 0.05f));
+                y += size;
+                k++;
+            }
+            // A bow on the top box: two loops leaning apart.
+            var top = new Vector3(0.4f + sizes[0] * 0.5f, y, z);
+            var bow = ribbon[(k - 1) % ribbon.Length];
+            body.Slab(bow, top, top + new Vector3(0f, 0.7f, -0.7f), 0.5f, 0.12f)
+                .Slab(bow, top, top + new Vector3(0f, 0.7f, 0.7f), 0.5f, 0.12f);
+        }
+        var glow = new SideMesh(side).Box(Hex("#FFF3F8"), new Vector3(2.4f, 0.03f, 0f), new Vector3(4.6f, 0.06f, 26f));
+        return Model(name, body.Mesh, glow.Mesh);
+    }
 }

@@ -100,6 +100,7 @@ internal static class DiscoProps
     [
         new("LaserRow", WorldType.Disco, 42f, LaserRow),
         new("DjStage", WorldType.Disco, 28f, DjStage),
+        new("NeonHoops", WorldType.Disco, 42f, NeonHoops),
     ];
 
     /// <summary>
@@ -205,4 +206,27 @@ internal static class DiscoProps
 
     /// <summary>A vector turned about y by <paramref name="degrees"/>, as a yaw turns a prop.</summary>
     private static Vector3 Rotated(Vector3 v, float degrees) => Vector3.Transform(v, Rotation.Euler(0f, degrees, 0f));
+
+    /// <summary>Five neon hoops standing in a row beside the track, each its own colour, over a glowing path.</summary>
+    private static SceneObject NeonHoops(string name, int side)
+    {
+        var body = new SideMesh(side);
+        var glow = new SideMesh(side);
+        const float radius = 2.8f, x = 3.3f, y = 4.4f;
+        const int bars = 10;
+        glow.Box(Hex("#A45BFF"), new Vector3(x, 0.03f, 0f), new Vector3(1.2f, 0.06f, 40f));
+        for (int hoop = 0; hoop < 5; hoop++)
+        {
+            float z = -16f + hoop * 8f;
+            var colour = Hex(Rainbow[hoop % Rainbow.Length]);
+            body.Box(Black, new Vector3(x, 0.8f, z), new Vector3(1.4f, 1.6f, 0.7f));
+            for (int i = 0; i < bars; i++)
+            {
+                float a0 = i * MathF.Tau / bars, a1 = (i + 1) * MathF.Tau / bars;
+                glow.Bar(colour, new Vector3(x + MathF.Cos(a0) * radius, y + MathF.Sin(a0) * radius, z),
+                    new Vector3(x + MathF.Cos(a1) * radius, y + MathF.Sin(a1) * radius, z), 0.24f);
+            }
+        }
+        return Model(name, body.Mesh, glow.Mesh);
+    }
 }

@@ -96,6 +96,7 @@ internal static class LoungeProps
     [
         new("ChampagneBar", WorldType.Champagne, 42f, ChampagneBar),
         new("CabanaRow", WorldType.Champagne, 42f, CabanaRow),
+        new("GiantFlutes", WorldType.Champagne, 28f, GiantFlutes),
     ];
 
     /// <summary>
@@ -194,5 +195,36 @@ internal static class LoungeProps
             glow.Add(Bulb, Warm, new Vector3((near + far) * 0.5f, eave + 0.3f, z), new Vector3(0.6f));
         }
         return Model(name, body.Mesh, glow.Mesh);
+    }
+
+    /// <summary>
+    /// Two giant champagne flutes on gold plinths, leaning together in a toast, filled with glowing
+    /// gold, and a cluster of bubbles bobbing over them.
+    /// </summary>
+    private static SceneObject GiantFlutes(string name, int side)
+    {
+        var body = new SideMesh(side);
+        var glow = new SideMesh(side);
+        const float x = 3f;
+        var glass = MeshKit.Lathe("Flute Glass", [new(0.3f, 3.3f), new(0.1f, 3f), new(0.1f, 0.2f), new(0.9f, 0f)], 8, capBottom: true);
+        var wine = MeshKit.Lathe("Flute Wine", [new(0.86f, 6.3f), new(0.78f, 4.6f), new(0.3f, 3.3f)], 8, capTop: true);
+        var rim = MeshKit.Lathe("Flute Rim", [new(0.84f, 8f), new(0.86f, 6.3f)], 8);
+        for (int i = -1; i <= 1; i += 2)
+        {
+            var foot = new Vector3(x, 0.5f, i * 5f);
+            var lean = new Vector3(i * 9f, 0f, 0f);
+            body.Box(Gold, new Vector3(x, 0.25f, i * 5f), new Vector3(2.6f, 0.5f, 2.6f))
+                .Add(glass, Hex("#DDEFFF"), foot, euler: lean)
+                .Add(rim, Hex("#EEF7FF"), foot, euler: lean);
+            glow.Add(wine, Hex("#F7C948"), foot, euler: lean);
+        }
+        var model = Model(name, body.Mesh, glow.Mesh);
+        var bubbles = new PropMesh();
+        var bubble = MeshKit.Ball("Bubble", 0.3f, 5, 3);
+        ReadOnlySpan<Vector3> cluster = [new(0f, 0f, 0f), new(0.5f, 0.7f, -0.6f), new(-0.4f, 1.3f, 0.4f), new(0.3f, 2f, 0.2f), new(-0.2f, 2.6f, -0.5f)];
+        foreach (var at in cluster)
+            bubbles.Add(bubble, Hex("#FFF1B8"), at, new Vector3(1f + at.Y * 0.2f));
+        bubbles.BuildOnto(Bobber(model, new Vector3(x * side, 8.8f, 0f), 0.6f, 1.4f), "Bubbles", PropMaterials.Painted);
+        return model;
     }
 }

@@ -85,6 +85,7 @@ internal static class StreetProps
     [
         new("NeonArcade", WorldType.Default, 42f, NeonArcade),
         new("LightString", WorldType.Default, 42f, LightString),
+        new("Marquee", WorldType.Default, 28f, Marquee),
     ];
 
     /// <summary>
@@ -160,6 +161,40 @@ internal static class StreetProps
                 }
             }
         }
+        return Model(name, body.Mesh, glow.Mesh);
+    }
+
+    /// <summary>
+    /// A picture palace: a tall front with a marquee canopy ringed by bulbs, "STAR" on its end,
+    /// a vertical blade sign spelling it again up the front, and lit doors.
+    /// </summary>
+    private static SceneObject Marquee(string name, int side)
+    {
+        var body = new SideMesh(side);
+        var glow = new SideMesh(side);
+        const float front = 2.6f, height = 9.5f, half = 12f;
+        body.Box(Hex("#3B2C6E"), new Vector3(front + 2f, height * 0.5f, 0f), new Vector3(4f, height, half * 2f))
+            .Box(Metal, new Vector3(1.45f, 4.1f, 0f), new Vector3(2.3f, 1f, 20f));
+        glow.Box(Hex("#FFE9A8"), new Vector3(front - 0.04f, 1.5f, 0f), new Vector3(0.08f, 3f, 8f))
+            .Box(Pink, new Vector3(front - 0.05f, height - 0.3f, 0f), new Vector3(0.1f, 0.2f, half * 2f));
+        // Bulbs round the canopy: along its edge by the track and across both its ends.
+        for (float z = -9.5f; z <= 9.6f; z += 1.5f)
+        {
+            glow.Add(Bulb, Gold, new Vector3(0.3f, 4.35f, z), new Vector3(0.3f))
+                .Add(Bulb, Gold, new Vector3(0.3f, 3.85f, z + 0.75f), new Vector3(0.3f));
+        }
+        for (float x = 0.8f; x < front; x += 0.6f)
+        {
+            glow.Add(Bulb, Gold, new Vector3(x, 4.6f, -10f), new Vector3(0.28f))
+                .Add(Bulb, Gold, new Vector3(x, 4.6f, 10f), new Vector3(0.28f));
+        }
+        glow.Letters("STAR", Hex("#FFFFFF"), new Vector3(1.45f, 4.1f, -10.06f), 0.6f, 0.11f);
+        // The blade sign up the front, its letters one above another.
+        var blade = new Vector3(1.4f, 8f, -half + 0.5f);
+        body.Box(Metal, blade, new Vector3(1.6f, 5.4f, 0.25f));
+        glow.Frame(Cyan, blade + new Vector3(0f, 0f, -0.14f), new Vector2(1.45f, 5.25f), 0.08f);
+        for (int i = 0; i < 4; i++)
+            glow.Letters("STAR"[i].ToString(), Pink, blade + new Vector3(0f, 1.9f - i * 1.25f, -0.15f), 0.95f, 0.16f);
         return Model(name, body.Mesh, glow.Mesh);
     }
 }
