@@ -1,7 +1,7 @@
 using System.Numerics;
 using StrutSquad.Engine.UI;
 
-/// <summary>The run HUD: a round restart button at the top left, the level number and the run's gold bar ending in a crown, which fade out at the finale.</summary>
+/// <summary>The run HUD: a round restart button at the top left, the level number and the run's gold bar ending in a crown with the rivals' number on it, which fade out at the finale.</summary>
 public static class LevelViewTemplate
 {
     private static readonly Vector2 BarSize = new(700f, 64f);
@@ -25,6 +25,7 @@ public static class LevelViewTemplate
         UiKit.RectOf(frame).Place(Anchors.Top, new Vector2(0f, -196f), BarSize);
         var goal = UiKit.Picture(frame.SceneObject, "Goal", UiSprites.CrownBadge);
         goal.RectTransform.Place(Anchors.Right, new Vector2(56f, 0f), new Vector2(120f, 120f));
+        view.rivalsToBeatText = CountBadges.AddRivalsToBeat(goal.SceneObject);
 
         view.restartButton = restart;
         view.levelText = levelText;
