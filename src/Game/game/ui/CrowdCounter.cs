@@ -13,7 +13,7 @@ using StrutSquad.Engine.UI;
 public sealed class CrowdCounter : Behaviour, ILateUpdatable
 {
     /// <summary>World units above the ground, a little behind the crowd's back row; jumps do not lift it.</summary>
-    public float height = 2.1f;
+    public float height = 2.5f;
 
     /// <summary>World units behind the back row: from the camera above and behind, the badge then lies over the back row's figures.</summary>
     public float behind = 1.2f;
