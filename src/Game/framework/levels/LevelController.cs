@@ -32,6 +32,9 @@ public sealed class LevelController : Behaviour
         RepairLevelIndex(saveDataController.Get<LevelSaveData>());
     }
 
+    /// <summary>How many levels the catalogue lists, before play repeats its tail.</summary>
+    public int LevelCount => levelDatabase.levels.Count;
+
     /// <summary>The template of the current level itself, not an instance.</summary>
     public Level GetCurrentLevel()
     {

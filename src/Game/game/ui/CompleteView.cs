@@ -3,7 +3,8 @@ using VeltoModules.UI;
 
 /// <summary>
 /// The screen after a run: the result line, and Next after a win or Restart after a loss. Next
-/// goes on to the next level, or first to the club unlock when the next level opens a new world.
+/// goes on to the next level, or first to the club unlock when the next level opens a new world,
+/// or to the world tour's close after the catalogue's last level.
 /// </summary>
 public sealed class CompleteView : UIView
 {
@@ -18,8 +19,9 @@ public sealed class CompleteView : UIView
         {
             // The win has moved the saved index on already; this is the level just played.
             int levelNumber = LevelManager.Instance.GetPlayedLevelNumber();
-            bool opensNextWorld = levelNumber == LevelManager.Instance._currentWorldData.NextWorldUnlockIndex;
-            nextButton.OnClick.AddListener(opensNextWorld ? ShowUnlockClubView : NextLevel);
+            var world = LevelManager.Instance._currentWorldData;
+            bool opensNextWorld = levelNumber == world.NextWorldUnlockIndex;
+            nextButton.OnClick.AddListener(opensNextWorld ? ShowUnlockClubView : WorldTourView.EndsTour(levelNumber, world) ? ShowWorldTourView : NextLevel);
             completeText.Content = "Level " + levelNumber + "\n Completed!";
             nextButton.SceneObject.SetActive(true);
             restartButton.SceneObject.SetActive(false);
@@ -37,6 +39,13 @@ public sealed class CompleteView : UIView
     {
         GameManager.Instance.CompleteView!.closeView(0.5f);
         UIViewController.Instance.ShowView<ClubUnlockView>(true, 0.1f);
+    }
+
+    /// <summary>The Next action when the won level was the catalogue's last, before its tail repeats.</summary>
+    public void ShowWorldTourView()
+    {
+        GameManager.Instance.CompleteView!.closeView(0.5f);
+        UIViewController.Instance.ShowView<WorldTourView>(true, 0.1f);
     }
 
     protected override void OnStart() => restartButton.OnClick.AddListener(LevelManager.Instance.ReloadScene);
