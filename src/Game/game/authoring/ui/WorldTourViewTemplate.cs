@@ -46,8 +46,8 @@ public static class WorldTourViewTemplate
         view.emblemsRT = emblems;
         view.emblemPrefab = EmblemTemplate();
 
-        var line = UiKit.Label(root, "Line", "Every club is yours!\nNow the encore: the hardest levels again.", 56f, color: UiPalette.PalePink);
-        line.RectTransform.Place(Anchors.Bottom, new Vector2(0f, 420f), new Vector2(1000f, 200f));
+        var line = UiKit.Label(root, "Line", "Every club is yours!\nNow the encore:\nthe toughest levels again.", 56f, color: UiPalette.PalePink);
+        line.RectTransform.Place(Anchors.Bottom, new Vector2(0f, 400f), new Vector2(1000f, 260f));
 
         view.nextButton = CompleteViewTemplate.ButtonWithIcon(root, "NextButton", "ENCORE", UiSprites.GoldButton, RewardSprites.Star);
         UiKit.RectOf(view.nextButton).Place(Anchors.Bottom, new Vector2(0f, NextButtonLift), NextButtonSize);
