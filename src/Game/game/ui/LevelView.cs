@@ -3,12 +3,15 @@ using StrutSquad.Engine.UI;
 using VeltoModules.UI;
 
 /// <summary>
-/// The run's HUD: the level number, a restart button, and a bar that fills as the crowd nears the
-/// finale, ending in a crown that shows how many rivals wait there: the number to beat.
+/// The run's HUD: the level number, restart and pause buttons, and a bar that fills as the crowd
+/// nears the finale, ending in a crown that shows how many rivals wait there: the number to beat.
 /// </summary>
 public sealed class LevelView : UIView, IUpdatable
 {
     public Button restartButton = null!;
+
+    /// <summary>The pause for a mouse or a finger, as Esc is for the keyboard.</summary>
+    public Button pauseButton = null!;
     public Text levelText = null!;
 
     /// <summary>The rivals' number, on the bar's crown.</summary>
@@ -20,6 +23,7 @@ public sealed class LevelView : UIView, IUpdatable
     protected override void OnStart()
     {
         restartButton.OnClick.AddListener(LevelManager.Instance.ReloadScene);
+        pauseButton.OnClick.AddListener(() => FindFirst<GamePause>()?.Pause());
         levelText.Content = LevelLabel.ForSavedLevel();
         rivalsToBeatText.Content = CountText.Of(GameManager.Instance.ScoreToBeat);
     }
