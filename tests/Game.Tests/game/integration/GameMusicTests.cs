@@ -59,6 +59,34 @@ public sealed class GameMusicTests
     }
 
     [Fact]
+    public void WhilePaused_TheMusicFollowsTheSettings_AndGoesOnAfterwardsWithoutARestart()
+    {
+        RecordingAudioOutput recording = null!;
+        using var run = RunGame.Start(beforeBoot: g => recording = g.Host.RecordAudio());
+        int musicVoices = MusicVoices(recording).Count;
+        run.StartRun();
+        run.Host.RunSeconds(0.5f);
+        var loop = GameMusic.CurrentLoop!;
+        var pause = Behaviour.FindFirst<GamePause>()!;
+
+        pause.Pause();
+        run.Host.RunSeconds(1f);
+        SoundController.Instance.MusicVolume = 0.3f;
+        run.Host.RunFrames(1);
+        Assert.Equal(0.3f, loop.Volume, 3);
+        SoundController.Instance.IsMusicEnabled = false;
+        run.Host.RunFrames(1);
+        Assert.Equal(0f, loop.Volume);
+
+        pause.Resume();
+        SoundController.Instance.IsMusicEnabled = true;
+        run.Host.RunFrames(1);
+        Assert.Same(loop, GameMusic.CurrentLoop);
+        Assert.Equal(0.3f, loop.Volume, 3);
+        Assert.Equal(musicVoices, MusicVoices(recording).Count);
+    }
+
+    [Fact]
     public void WithMusicOffFromTheStart_NoLoopPlays_UntilItIsSwitchedOn()
     {
         RecordingAudioOutput recording = null!;
