@@ -142,6 +142,29 @@ public sealed class GameMusicTests
     }
 
     [Fact]
+    public void PlayingMusic_WithTheSettingsFollowedEveryFrame_AllocatesNothing()
+    {
+        using var test = new TestHost();
+        test.Host.RecordAudio();
+        // Stored as a player's settings file holds them.
+        test.Host.Preferences.SetInt(SoundController.MUSIC_VOLUME, 70);
+        var sound = SoundController.Create(null);
+        GameMusic.Create();
+        GameMusic.PlayWorld(WorldType.Disco);
+        test.Host.RunSeconds(3f);
+        // A sting, and the loop back up from under it: a recording keeps every volume it was set to.
+        GameMusic.PlaySting(won: true);
+        test.Host.RunSeconds(4f);
+        Assert.NotNull(GameMusic.CurrentLoop);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        test.Host.RunFrames(240);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0.7f, GameMusic.CurrentLoop!.Volume, 3);
+    }
+
+    [Fact]
     public void AHostThatCannotBeHeard_MakesAndPlaysNoMusic()
     {
         using var game = TestGame.Boot();
