@@ -33,6 +33,7 @@ public sealed class RaylibHost : GameHost
     private readonly StringBuilder typed = new();
     private readonly FramePacer pacer = new();
     private readonly SideThread side = new("Game update");
+    private readonly PointerTapCounter? tapCounter = PointerTapCounter.TryStart();
     private readonly Action endAndBegin;
     private bool hadFocus;
     private bool begun;
@@ -191,6 +192,7 @@ public sealed class RaylibHost : GameHost
             side.Dispose();
             HandleQuit();
             DisplayLossGuard.Remove();
+            tapCounter?.Dispose();
             drawer.Dispose();
             Targets.Dispose();
             multisample.Dispose();
@@ -207,7 +209,7 @@ public sealed class RaylibHost : GameHost
         ScreenHeight = RL.GetScreenHeight();
         if (script is not null)
         {
-            // A script drives the pointer alone, so a mouse resting over the window cannot disturb a replay.
+            // A script drives the pointer and the gamepad alone, so a mouse resting over the window cannot disturb a replay.
             script.Apply(Time.FrameCount, input, ScreenWidth, ScreenHeight);
         }
         else
@@ -215,16 +217,11 @@ public sealed class RaylibHost : GameHost
             bool touching = RL.GetTouchPointCount() > 0;
             var position = touching ? RL.GetTouchPosition(0) : RL.GetMousePosition();
             input.MovePointer(new Vector2(position.X, ScreenHeight - position.Y));
-            input.SetPointerHeld(touching || RL.IsMouseButtonDown(MouseButton.Left));
+            var (presses, releases) = tapCounter?.Take(RL.IsCursorOnScreen()) ?? (0, 0);
+            input.SetPointerHeld(touching || RL.IsMouseButtonDown(MouseButton.Left), presses, releases);
+            PollGamepad(input);
         }
-
-        foreach (var (key, raylibKey) in KeyMap.Pairs)
-        {
-            if (RL.IsKeyPressed(raylibKey))
-                input.PressKey(key);
-            else if (RL.IsKeyReleased(raylibKey))
-                input.ReleaseKey(key);
-        }
+        PollKeys(input);
 
         typed.Clear();
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
@@ -234,6 +231,46 @@ public sealed class RaylibHost : GameHost
         }
         if (typed.Length > 0)
             input.Type(typed.ToString());
+    }
+
+    /// <summary>
+    /// Raylib queues every key press, while its held state misses a key pressed and released
+    /// between two polls: the queue catches those as taps.
+    /// </summary>
+    private static void PollKeys(InputState input)
+    {
+        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
+        {
+            var key = KeyMap.FromCode(code);
+            if (key == Key.None)
+                continue;
+            if (RL.IsKeyDown((KeyboardKey)code))
+                input.PressKey(key);
+            else
+                input.TapKey(key);
+        }
+        foreach (var (key, raylibKey) in KeyMap.Pairs)
+        {
+            if (RL.IsKeyReleased(raylibKey))
+                input.ReleaseKey(key);
+        }
+    }
+
+    /// <summary>The first gamepad's buttons, as keys, and its left stick; all let go when it is unplugged.</summary>
+    private static void PollGamepad(InputState input)
+    {
+        bool available = RL.IsGamepadAvailable(0);
+        foreach (var (key, button) in KeyMap.GamepadPairs)
+        {
+            bool down = available && RL.IsGamepadButtonDown(0, button);
+            if (down && !input.IsKeyHeld(key))
+                input.PressKey(key);
+            else if (!down && input.IsKeyHeld(key))
+                input.ReleaseKey(key);
+        }
+        input.SetStick(available
+            ? new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero);
     }
 
     /// <summary>A frame run on its own (<see cref="GameHost.RunFrame"/>) draws, presents and takes the window's events, unpaced.</summary>
