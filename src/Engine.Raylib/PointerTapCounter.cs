@@ -49,7 +49,7 @@ internal sealed partial class PointerTapCounter : IDisposable
             var display = X11.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
                 return null;
-            int major = 2, minor = 0;
+            int major = 2, minor = 2;
             if (X11.XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0
                 || XIQueryVersion(display, ref major, ref minor) != 0
                 || !SelectRawButtons(display))

@@ -31,11 +31,12 @@ public sealed class RaylibHost : GameHost
     private readonly RaylibAudioOutput audio;
     private readonly MultisampleTarget multisample;
     private readonly StringBuilder typed = new();
-    private readonly FramePacer pacer = new();
+    private readonly FramePacer pacer;
     private readonly SideThread side = new("Game update");
     private readonly PointerTapCounter? tapCounter = PointerTapCounter.TryStart();
     private readonly Action endAndBegin;
     private bool hadFocus;
+    private bool vsyncReported;
     private bool begun;
     private bool screenshotWritten;
     private bool screenshotFailed;
@@ -53,6 +54,7 @@ public sealed class RaylibHost : GameHost
         ArgumentOutOfRangeException.ThrowIfLessThan(window.Height, 1);
         this.window = window;
         this.script = script;
+        pacer = new FramePacer(vsync: window.VSync);
         endAndBegin = () =>
         {
             EndFrame();
@@ -61,19 +63,20 @@ public sealed class RaylibHost : GameHost
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always-run keeps the loop going while minimised, which would otherwise stall without a window manager.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (window.MustFitScreen)
-            flags |= ConfigFlags.HiddenWindow; // shown once it is known to fit
+        // Hidden until its size and place are settled: the screen is known only once the window system runs.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        if (window.VSync)
+            flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(window.Width, window.Height, window.Title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened.");
-        if (window.MustFitScreen)
-            ShowIfItFits(window);
         windowInUse = true;
         DisplayLossGuard.Install(SaveBeforeDisplayLoss);
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (!window.Fullscreen)
+            Place(window);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (window.Fullscreen)
             RL.ToggleBorderlessWindowed();
         ScreenWidth = RL.GetScreenWidth();
@@ -330,24 +333,36 @@ public sealed class RaylibHost : GameHost
             return false;
         }
         TrackFocus();
+        ReportVSync();
         UpdateFrame(pacer.BeginFrame(window.FixedTimeStep, TargetFrameRate));
         ListWhatCamerasSee();
         return true;
     }
 
-    /// <summary>The screen is known only once the window system runs, so the window opens hidden and shows only if it fits.</summary>
-    private static void ShowIfItFits(WindowOptions window)
+    /// <summary>
+    /// Sizes the window to fit the screen's work area, scaled by the screen's DPI scale first when
+    /// the size is the default, and centres it there. Logged as an info, or a warning when the
+    /// player's own size had to shrink.
+    /// </summary>
+    private void Place(WindowOptions window)
     {
-        int monitor = RL.GetCurrentMonitor();
-        int screenWidth = RL.GetMonitorWidth(monitor);
-        int screenHeight = RL.GetMonitorHeight(monitor);
-        if (screenWidth > 0 && screenHeight > 0 && (window.Width > screenWidth || window.Height > screenHeight))
-        {
-            RL.CloseWindow();
-            throw new InvalidOperationException(
-                $"The window, {window.Width}x{window.Height}, is larger than the screen, {screenWidth}x{screenHeight}: choose a size that fits.");
-        }
-        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        float dpiScale = window.SizeChosen ? 1f : MathF.Max(1f, RL.GetWindowScaleDPI().X);
+        int wantedWidth = (int)MathF.Round(window.Width * dpiScale), wantedHeight = (int)MathF.Round(window.Height * dpiScale);
+        var room = WindowPlacement.Room();
+        var (width, height) = WindowPlacement.Fit(wantedWidth, wantedHeight, new Vector2(room.Width, room.Height));
+        if ((width, height) != (window.Width, window.Height))
+            RL.SetWindowSize(width, height);
+        RL.SetWindowMinSize(Math.Min(MinimumWidth, width), Math.Min(MinimumHeight, height));
+        if (room.Width >= 1f && room.Height >= 1f)
+            RL.SetWindowPosition((int)(room.X + (room.Width - width) / 2f), (int)(room.Y + (room.Height - height) / 2f));
+        var at = RL.GetWindowPosition();
+        string place = $"Window {width}x{height} at ({at.X:0}, {at.Y:0}), in a room of {room.Width:0}x{room.Height:0} on the screen";
+        if ((width, height) == (wantedWidth, wantedHeight))
+            Context.Log.Info(dpiScale > 1f ? $"{place}, scaled by the screen's {dpiScale:0.##} for its DPI." : $"{place}.");
+        else if (window.SizeChosen)
+            Context.Log.Warning($"{place}: the {wantedWidth}x{wantedHeight} asked for does not fit the screen, so it is scaled down, keeping its shape.");
+        else
+            Context.Log.Info($"{place}: scaled down from {wantedWidth}x{wantedHeight} to fit the screen.");
     }
 
     /// <summary>Called from Xlib as the display goes away; the process ends right after, so this is the last chance to save.</summary>
@@ -364,6 +379,16 @@ public sealed class RaylibHost : GameHost
             Context.Log.Error($"The frame under way failed as the display went: {e.Message}");
         }
         HandleQuit();
+    }
+
+    private void ReportVSync()
+    {
+        if (vsyncReported || !window.VSync || pacer.DisplayWaits is not { } waits)
+            return;
+        vsyncReported = true;
+        Context.Log.Info(waits
+            ? "Vsync: the display's refresh paces the frames."
+            : $"Vsync: presenting does not wait for the display here, so the window paces itself to {FrameRate} frames a second.");
     }
 
     private void TrackFocus()

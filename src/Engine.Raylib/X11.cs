@@ -40,4 +40,14 @@ internal static partial class X11
 
     [LibraryImport(Library)]
     public static partial void XFreeEventData(IntPtr display, IntPtr cookie);
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport(Library)]
+    public static partial int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, nint offset, nint length, int delete,
+        IntPtr type, out IntPtr actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+    [LibraryImport(Library)]
+    public static partial int XFree(IntPtr data);
 }

@@ -48,6 +48,16 @@ public static class CommandLine
             if (r.GetValueOrDefault<int?>() is < 0)
                 r.AddError("--fps takes a number of frames a second, 0 or more (0: unpaced).");
         });
+        var vsync = new Option<bool?>("--vsync")
+        {
+            Description = "Wait for the display's refresh to show each frame: on (the default, unless --fps is given) or off.",
+            CustomParser = r => (r.Tokens.Count > 0 ? r.Tokens[^1].Value : "") switch
+            {
+                "on" => true,
+                "off" => false,
+                var text => Refuse(r, $"--vsync takes on or off, not \"{text}\"."),
+            },
+        };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen with a borderless window." };
         var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Write a PNG of the window to FILE, then quit." };
         var screenshotFrame = new Option<long?>("--screenshot-frame")
@@ -76,7 +86,7 @@ public static class CommandLine
 
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
-            headless, frames, dataDir, seed, input, exec, window, fps, fullscreen, screenshot, screenshotFrame, demo, resolution, dev, audioOut, msaa,
+            headless, frames, dataDir, seed, input, exec, window, fps, vsync, fullscreen, screenshot, screenshotFrame, demo, resolution, dev, audioOut, msaa,
             CheckLevelsTool.Option, CheckLevelsTool.Only, CheckLevelsTool.Jobs, LevelMapTool.Option, ReplayOptions.Record, AutoplayOption.Option,
         };
         root.Validators.Add(r =>
@@ -88,6 +98,8 @@ public static class CommandLine
                 r.AddError("--screenshot needs the window; it cannot be used with --headless.");
             if (r.GetValue(headless) && r.GetValue(fps) is not null)
                 r.AddError("--fps paces the window; it cannot be used with --headless.");
+            if (r.GetValue(headless) && r.GetResult(vsync) is not null)
+                r.AddError("--vsync needs the window; it cannot be used with --headless.");
             if (r.GetValue(headless) && r.GetValue(fullscreen))
                 r.AddError("--fullscreen needs the window; it cannot be used with --headless.");
             if (r.GetValue(AutoplayOption.Option) && r.GetValue(input) is not null)
@@ -124,6 +136,7 @@ public static class CommandLine
                 Window = size,
                 FrameRate = parse.GetValue(fps),
                 Fullscreen = parse.GetValue(fullscreen),
+                VSync = parse.GetValue(vsync),
                 ScreenshotPath = parse.GetValue(screenshot)?.FullName,
                 ScreenshotFrame = parse.GetValue(screenshotFrame) ?? LaunchSettings.DefaultScreenshotFrame,
                 Demo = parse.GetValue(demo),
@@ -153,6 +166,12 @@ public static class CommandLine
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int samples) && samples is 0 or 2 or 4 or 8)
             return samples;
         result.AddError($"--msaa takes 0, 2, 4 or 8, not \"{text}\".");
+        return null;
+    }
+
+    private static bool? Refuse(ArgumentResult result, string error)
+    {
+        result.AddError(error);
         return null;
     }
 

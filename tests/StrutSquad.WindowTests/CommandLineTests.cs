@@ -66,15 +66,6 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [DisplayFact]
-    public void AWindowLargerThanTheScreen_IsRefusedWithAClearMessage()
-    {
-        var result = GameProcess.Run(["--window", "16000x16000", "--frames", "5", "--data-dir", folder]);
-
-        Assert.True(result.ExitCode == 1, result.ToString());
-        Assert.Contains("The window, 16000x16000, is larger than the screen", result.Error);
-    }
-
-    [DisplayFact]
     public void TheWindow_KeepsToTheFrameRateItIsGiven()
     {
         // Unpaced, these frames take well under a second; at ten a second, 39 waits between them.

@@ -75,6 +75,16 @@ public sealed class RunningGame : IDisposable
 
     public int Id => process.Id;
 
+    /// <summary>What the game has printed so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (output)
+                return output.ToString();
+        }
+    }
+
     /// <summary>Waits until the game has printed <paramref name="text"/>; fails the test if it ends or times out first.</summary>
     public void WaitForOutput(string text, int timeoutSeconds = 60)
     {
@@ -156,4 +166,14 @@ public sealed class DisplayFactAttribute : FactAttribute
         !OperatingSystem.IsLinux()
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+}
+
+/// <summary>A table of cases that needs a display, skipped and failed as <see cref="DisplayFactAttribute"/> is.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (!DisplayFactAttribute.HasDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
+            Skip = "No display (DISPLAY and WAYLAND_DISPLAY are unset); run the tests under xvfb-run to include the window tests.";
+    }
 }

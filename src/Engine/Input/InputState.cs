@@ -46,6 +46,9 @@ public sealed class InputState
 
     public bool KeyWentDown(Key key) => wentDown.Contains(key);
 
+    /// <summary>Whether any key or pad button went down this frame.</summary>
+    public bool AnyKeyWentDown => wentDown.Count > 0;
+
     public bool IsKeyHeld(Key key) => held.Contains(key);
 
     /// <summary>Starts a frame: what went down last frame is no longer new.</summary>

@@ -51,7 +51,18 @@ public sealed class EventSystem : Behaviour
     [field: NonSerialized]
     public bool IsFocusVisible { get; private set; }
 
+    /// <summary>Whether the player last used keys or a pad rather than the pointer: a view then opens with its main control focused.</summary>
+    [field: NonSerialized]
+    public bool IsKeyboardInUse { get; private set; }
+
     public void SetSelected(SceneObject? sceneObject) => selected = sceneObject;
+
+    /// <summary>Focuses a view's main control when the player plays by keys or pad, so that one press of Enter takes it.</summary>
+    public void FocusIfKeyboardInUse(SceneObject sceneObject)
+    {
+        if (IsKeyboardInUse)
+            Focus(sceneObject);
+    }
 
     /// <summary>Selects <paramref name="sceneObject"/> and shows the focus on it, as if the keyboard had moved there.</summary>
     public void Focus(SceneObject? sceneObject)
@@ -91,7 +102,10 @@ public sealed class EventSystem : Behaviour
         if (pressActive && !input.IsPointerHeld)
             Release(hit?.SceneObject);
         if (input.KeyboardOwner is null)
+        {
+            IsKeyboardInUse |= input.AnyKeyWentDown;
             Navigate(input);
+        }
         ShowFocus();
     }
 
@@ -173,6 +187,8 @@ public sealed class EventSystem : Behaviour
         }
         else
         {
+            // Gone, hidden or covered: the focus goes with it, and the next key starts afresh.
+            IsFocusVisible = false;
             focusRing?.Hide();
         }
     }
@@ -190,6 +206,7 @@ public sealed class EventSystem : Behaviour
     {
         pressActive = true;
         IsFocusVisible = false;
+        IsKeyboardInUse = false;
         pointer.PressPosition = position;
         // A press away from the selected object deselects it; a selectable pressed selects itself.
         var selectable = HandlerObject(target, PointerEvent.Select);
