@@ -20,8 +20,10 @@ internal static class WindowPlacement
     {
         if (room.X < 1f || room.Y < 1f || (width <= room.X && height <= room.Y))
             return (width, height);
-        double scale = Math.Min(room.X / width, room.Y / height);
-        return (Math.Max(1, (int)Math.Floor(width * scale)), Math.Max(1, (int)Math.Floor(height * scale)));
+        double scale = Math.Min((double)room.X / width, (double)room.Y / height);
+        // The side that sets the scale lands on the room's edge exactly, whatever the rounding.
+        int Scaled(int side) => Math.Max(1, (int)Math.Floor(side * scale + 1e-6));
+        return (Scaled(width), Scaled(height));
     }
 
     /// <summary>The room a client area has on the window's current screen: its work area less <see cref="FrameAllowance"/>.</summary>

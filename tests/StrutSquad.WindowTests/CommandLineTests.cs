@@ -56,6 +56,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--msaa 3", "--msaa takes 0, 2, 4 or 8, not \"3\"")]
     [InlineData("--msaa many", "--msaa takes 0, 2, 4 or 8, not \"many\"")]
     [InlineData("--frames 1 --audio-out run.wav", "--audio-out records the headless run")]
+    [InlineData("--vsync maybe", "--vsync takes on or off, not \"maybe\"")]
+    [InlineData("--headless --frames 1 --vsync on", "--vsync needs the window")]
     public void BadOptions_AreRefusedWithAClearMessage(string arguments, string message)
     {
         var result = GameProcess.Run([.. arguments.Split(' '), "--data-dir", folder]);
