@@ -48,16 +48,12 @@ public static class CommandLine
             if (r.GetValueOrDefault<int?>() is < 0)
                 r.AddError("--fps takes a number of frames a second, 0 or more (0: unpaced).");
         });
-        var vsync = new Option<bool?>("--vsync")
+        var vsync = new Option<string?>("--vsync") { Description = "Wait for the display's refresh to show each frame: on (the default, unless --fps is given) or off." };
+        vsync.Validators.Add(r =>
         {
-            Description = "Wait for the display's refresh to show each frame: on (the default, unless --fps is given) or off.",
-            CustomParser = r => (r.Tokens.Count > 0 ? r.Tokens[^1].Value : "") switch
-            {
-                "on" => true,
-                "off" => false,
-                var text => Refuse(r, $"--vsync takes on or off, not \"{text}\"."),
-            },
-        };
+            if (r.GetValueOrDefault<string?>() is { } text && text is not ("on" or "off"))
+                r.AddError($"--vsync takes on or off, not \"{text}\".");
+        });
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen with a borderless window." };
         var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Write a PNG of the window to FILE, then quit." };
         var screenshotFrame = new Option<long?>("--screenshot-frame")
@@ -136,7 +132,7 @@ public static class CommandLine
                 Window = size,
                 FrameRate = parse.GetValue(fps),
                 Fullscreen = parse.GetValue(fullscreen),
-                VSync = parse.GetValue(vsync),
+                VSync = parse.GetValue(vsync) is { } vsyncText ? vsyncText == "on" : null,
                 ScreenshotPath = parse.GetValue(screenshot)?.FullName,
                 ScreenshotFrame = parse.GetValue(screenshotFrame) ?? LaunchSettings.DefaultScreenshotFrame,
                 Demo = parse.GetValue(demo),
@@ -166,12 +162,6 @@ public static class CommandLine
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int samples) && samples is 0 or 2 or 4 or 8)
             return samples;
         result.AddError($"--msaa takes 0, 2, 4 or 8, not \"{text}\".");
-        return null;
-    }
-
-    private static bool? Refuse(ArgumentResult result, string error)
-    {
-        result.AddError(error);
         return null;
     }
 
