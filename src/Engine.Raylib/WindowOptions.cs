@@ -1,9 +1,14 @@
+using StrutSquad.Engine.UI;
+
 namespace StrutSquad.Engine.Raylib;
 
 /// <summary>How the window opens, and the screenshot to take.</summary>
 public sealed record WindowOptions
 {
     public string Title { get; init; } = "Strut Squad";
+
+    /// <summary>The window's icon; null keeps the window system's own.</summary>
+    public Sprite? Icon { get; init; }
 
     /// <summary>
     /// Client width in pixels; the window is portrait by default, and resizable. A window that
@@ -24,6 +29,12 @@ public sealed record WindowOptions
 
     /// <summary>Wait for the display's refresh to show each frame, so that it never tears; the frame pacer stays as the fallback where the driver does not wait.</summary>
     public bool VSync { get; init; }
+
+    /// <summary>
+    /// Open where the last such run left the window (place, size, fullscreen), and remember where
+    /// this one leaves it; off when the command line chose the window.
+    /// </summary>
+    public bool RemembersPlacement { get; init; }
 
     /// <summary>
     /// Samples per pixel for smooth edges: 0 (off), 2, 4 or 8; null to choose by the renderer: 4 on

@@ -1,191 +1,199 @@
 using System.CommandLine;
-using System.Globalization;
 using System.CommandLine.Parsing;
+using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Tools;
 using VeltoModules.RecordingTools;
 
 namespace StrutSquad;
 
-/// <summary>The executable's options, parsed into <see cref="LaunchSettings"/>, then the launch.</summary>
+/// <summary>
+/// The executable's options, parsed into <see cref="LaunchSettings"/>, then the launch. Every value
+/// is read through <see cref="OptionValues"/>; a line the game cannot use (a bad or missing value,
+/// an unknown word, options that do not go together) prints one line saying why and the short
+/// usage, and exits with <see cref="UsageError"/>.
+/// </summary>
 public static class CommandLine
 {
-    public static int Run(string[] args)
+    /// <summary>The exit code of a command line the game cannot use.</summary>
+    public const int UsageError = 2;
+
+    public const string ShortUsage = "Usage: StrutSquad [options]; StrutSquad --help lists them.";
+
+    // Single-dash words are not bundles of one-letter options: "-headless" would otherwise be read as -h.
+    private static readonly ParserConfiguration Configuration = new() { EnablePosixBundling = false };
+
+    private static readonly Option<bool> Headless = OptionValues.Flag("--headless", "Run without a window, at a fixed time step.");
+
+    private static readonly Option<int?> Frames = OptionValues.One("--frames", "N", $"a whole number from 1 to {int.MaxValue}",
+        "Stop after N frames (pausing first, as a quit does).", OptionValues.Integer(1, int.MaxValue));
+
+    private static readonly Option<string?> DataDir = OptionValues.Text("--data-dir", "DIR", "a folder",
+        "Keep preferences, log and analytics in DIR.");
+
+    private static readonly Option<int?> Seed = OptionValues.One("--seed", "N", $"a whole number from {int.MinValue} to {int.MaxValue}",
+        "Seed the shared random numbers.", OptionValues.Integer(int.MinValue, int.MaxValue));
+
+    private static readonly Option<string?> Input = OptionValues.Path("--input", "FILE", "Play the input script in FILE.");
+
+    private static readonly Option<string[]> Exec = OptionValues.Repeated("--exec", "\"COMMAND ARGS\"", "a console command",
+        "Run a console command, such as \"GotoLevel 5\", once the game scene has loaded; repeatable.",
+        (string text, out string command) =>
+        {
+            command = text;
+            return !string.IsNullOrWhiteSpace(text);
+        });
+
+    private static readonly Option<WindowSize?> Window = OptionValues.One("--window", "WxH",
+        $"WIDTHxHEIGHT, two whole numbers from 1 to {WindowSize.MaxSide} such as 540x960",
+        "The window's size, WIDTHxHEIGHT (default 540x960).", (string text, out WindowSize size) => WindowSize.TryParse(text, out size, out _));
+
+    private static readonly Option<int?> Fps = OptionValues.One("--fps", "N", "a number of frames a second, 0 or more (0: unpaced)",
+        "Pace the window to N frames a second whatever the game asks; 0 runs unpaced.", OptionValues.Integer(0, int.MaxValue));
+
+    private static readonly Option<bool?> VSync = OptionValues.Choice("--vsync",
+        "Wait for the display's refresh to show each frame: on (the default, unless --fps is given) or off.", ("on", true), ("off", false));
+
+    private static readonly Option<bool> Fullscreen = OptionValues.Flag("--fullscreen", "Fill the screen with a borderless window.");
+
+    private static readonly Option<string?> Screenshot = OptionValues.Path("--screenshot", "FILE", "Write a PNG of the window to FILE, then quit.");
+
+    private static readonly Option<long?> ScreenshotFrame = OptionValues.One("--screenshot-frame", "N", "a frame number of 1 or more",
+        "The frame the screenshot shows (default 30).", OptionValues.WholeNumber(1, long.MaxValue));
+
+    private static readonly Option<bool> Demo = OptionValues.Flag("--demo", "Show the rendering demo instead of the game.");
+
+    private static readonly Option<ResolutionType?> Resolution = OptionValues.Choice("--resolution",
+        "Start in the standard frame or the 4:5 capture frame: standard or fourFive.",
+        [.. Enum.GetValues<ResolutionType>().Select(type => (type.ToString(), type))]);
+
+    private static readonly Option<string?> AudioOut = OptionValues.Path("--audio-out", "FILE",
+        "With --headless, write the sound the run would have played to FILE (a WAV file).");
+
+    private static readonly Option<int?> Msaa = OptionValues.Choice("--msaa",
+        "Multisampling: 0 (off), 2, 4 or 8 samples; by default on for a GPU, off for a software renderer.",
+        ("0", 0), ("2", 2), ("4", 4), ("8", 8));
+
+    private static readonly Option<bool> Dev = OptionValues.Flag("--dev",
+        "Show the developer menu (levels, colour schemes, capture frames) behind a gear in the corner, and let the back-quote key open the developer console.");
+
+    /// <summary>The game's command: every option, and the launch as its action. Made once, since an option keeps a list of the commands it belongs to.</summary>
+    public static RootCommand Root { get; } = CreateRoot();
+
+    private static RootCommand CreateRoot()
     {
-        var headless = new Option<bool>("--headless") { Description = "Run without a window, at a fixed time step." };
-        var frames = new Option<int?>("--frames")
-        {
-            Description = "Stop after N frames (pausing first, as a quit does).",
-            CustomParser = r => (int?)WholeNumber(r, int.MaxValue, $"--frames takes a whole number from 1 to {int.MaxValue}"),
-        };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, log and analytics in DIR." };
-        var seed = new Option<int?>("--seed")
-        {
-            Description = "Seed the shared random numbers.",
-            CustomParser = r =>
-            {
-                var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
-                if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-                    return value;
-                r.AddError($"--seed takes a whole number from {int.MinValue} to {int.MaxValue}, not \"{text}\".");
-                return null;
-            },
-        };
-        var input = new Option<FileInfo?>("--input") { Description = "Play the input script in FILE." };
-        var exec = new Option<string[]>("--exec")
-        {
-            Description = "Run a console command, such as \"GotoLevel 5\", once the game scene has loaded; repeatable.",
-        };
-
-        var window = new Option<string?>("--window") { Description = "The window's size, WIDTHxHEIGHT (default 540x960)." };
-        window.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<string?>() is { } text && !WindowSize.TryParse(text, out _, out var error))
-                r.AddError(error);
-        });
-        var fps = new Option<int?>("--fps") { Description = "Pace the window to N frames a second whatever the game asks; 0 runs unpaced." };
-        fps.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 0)
-                r.AddError("--fps takes a number of frames a second, 0 or more (0: unpaced).");
-        });
-        var vsync = new Option<string?>("--vsync") { Description = "Wait for the display's refresh to show each frame: on (the default, unless --fps is given) or off." };
-        vsync.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<string?>() is { } text && text is not ("on" or "off"))
-                r.AddError($"--vsync takes on or off, not \"{text}\".");
-        });
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen with a borderless window." };
-        var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Write a PNG of the window to FILE, then quit." };
-        var screenshotFrame = new Option<long?>("--screenshot-frame")
-        {
-            Description = "The frame the screenshot shows (default 30).",
-            CustomParser = r => WholeNumber(r, long.MaxValue, "--screenshot-frame takes a frame number of 1 or more"),
-        };
-        var demo = new Option<bool>("--demo") { Description = "Show the rendering demo instead of the game." };
-
-        var resolution = new Option<string?>("--resolution")
-        {
-            Description = "Start in the standard frame or the 4:5 capture frame: standard or fourFive.",
-        };
-        resolution.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<string?>() is { } text && !TryParseResolution(text, out _))
-                r.AddError($"--resolution takes {string.Join(" or ", Enum.GetNames<ResolutionType>())}, not \"{text}\".");
-        });
-        var audioOut = new Option<FileInfo?>("--audio-out") { Description = "With --headless, write the sound the run would have played to FILE (a WAV file)." };
-        var msaa = new Option<int?>("--msaa")
-        {
-            Description = "Multisampling: 0 (off), 2, 4 or 8 samples; by default on for a GPU, off for a software renderer.",
-            CustomParser = SampleCount,
-        };
-        var dev = new Option<bool>("--dev") { Description = "Show the developer menu (levels, colour schemes, capture frames) behind a gear in the corner, and let the back-quote key open the developer console." };
-
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
-            headless, frames, dataDir, seed, input, exec, window, fps, vsync, fullscreen, screenshot, screenshotFrame, demo, resolution, dev, audioOut, msaa,
+            Headless, Frames, DataDir, Seed, Input, Exec, Window, Fps, VSync, Fullscreen, Screenshot, ScreenshotFrame, Demo, Resolution, Dev, AudioOut, Msaa,
             CheckLevelsTool.Option, CheckLevelsTool.Only, CheckLevelsTool.Jobs, LevelMapTool.Option, ReplayOptions.Record, AutoplayOption.Option,
+            IconTool.Option,
         };
-        root.Validators.Add(r =>
-        {
-            // Asked by presence: the value of an option that failed to parse cannot be read.
-            if (r.GetResult(screenshotFrame) is not null && r.GetResult(screenshot) is null)
-                r.AddError("--screenshot-frame needs --screenshot FILE.");
-            if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
-                r.AddError("--screenshot needs the window; it cannot be used with --headless.");
-            if (r.GetValue(headless) && r.GetValue(fps) is not null)
-                r.AddError("--fps paces the window; it cannot be used with --headless.");
-            if (r.GetValue(headless) && r.GetResult(vsync) is not null)
-                r.AddError("--vsync needs the window; it cannot be used with --headless.");
-            if (r.GetValue(headless) && r.GetValue(fullscreen))
-                r.AddError("--fullscreen needs the window; it cannot be used with --headless.");
-            if (r.GetValue(AutoplayOption.Option) && r.GetValue(input) is not null)
-                r.AddError("--autoplay plays by itself; it cannot be used with --input.");
-            if (CheckLevelsTool.IsAsked(r) && (r.GetValue(input) is not null || r.GetValue(ReplayOptions.Record) is not null
-                || r.GetValue(AutoplayOption.Option) || r.GetValue(screenshot) is not null || r.GetValue(demo)))
-                r.AddError("--check-levels plays every level by itself, headless; of the options of a run it takes only --seed.");
-            if (r.GetValue(CheckLevelsTool.Jobs) is not null && !CheckLevelsTool.IsAsked(r))
-                r.AddError("--jobs goes with --check-levels or --check-level.");
-            if (r.GetValue(LevelMapTool.Option) is { Length: > 0 } && CheckLevelsTool.IsAsked(r))
-                r.AddError("--level-map and --check-levels are tools of their own; give one at a time.");
-            if (!r.GetValue(headless) && r.GetValue(audioOut) is not null)
-                r.AddError("--audio-out records the headless run; use it with --headless.");
-            if (r.GetValue(headless) && r.GetValue(msaa) is not null)
-                r.AddError("--msaa needs the window; it cannot be used with --headless.");
-        });
-        root.SetAction(parse =>
-        {
-            if (CheckLevelsTool.IsAsked(parse.RootCommandResult))
-                return CheckLevelsTool.Run(parse.GetValue(seed), parse.GetValue(CheckLevelsTool.Only), parse.GetValue(CheckLevelsTool.Jobs) ?? 1, Console.Out);
-            if (parse.GetValue(LevelMapTool.Option) is { Length: 2 } map)
-                return LevelMapTool.Run(map);
-            WindowSize? size = parse.GetValue(window) is { } text && WindowSize.TryParse(text, out var parsed, out _) ? parsed : null;
-            var settings = new LaunchSettings
-            {
-                Headless = parse.GetValue(headless),
-                Frames = parse.GetValue(frames),
-                DataDirectory = parse.GetValue(dataDir),
-                Seed = parse.GetValue(seed),
-                InputScript = parse.GetValue(input)?.FullName,
-                RecordPath = parse.GetValue(ReplayOptions.Record)?.FullName,
-                Autoplay = parse.GetValue(AutoplayOption.Option),
-                Exec = parse.GetValue(exec) ?? [],
-                Window = size,
-                FrameRate = parse.GetValue(fps),
-                Fullscreen = parse.GetValue(fullscreen),
-                VSync = parse.GetValue(vsync) is { } vsyncText ? vsyncText == "on" : null,
-                ScreenshotPath = parse.GetValue(screenshot)?.FullName,
-                ScreenshotFrame = parse.GetValue(screenshotFrame) ?? LaunchSettings.DefaultScreenshotFrame,
-                Demo = parse.GetValue(demo),
-                AudioOutPath = parse.GetValue(audioOut)?.FullName,
-                MultisampleCount = parse.GetValue(msaa),
-                Developer = new DeveloperOptions
-                {
-                    StartResolution = parse.GetValue(resolution) is { } resolutionName && TryParseResolution(resolutionName, out var type) ? type : ResolutionType.standard,
-                    ShowDeveloperMenu = parse.GetValue(dev),
-                    EnableConsole = parse.GetValue(dev),
-                },
-            };
-            return Launcher.Launch(settings);
-        });
-        return root.Parse(args).Invoke();
+        root.SetAction(Launch);
+        HelpText.Install(root);
+        return root;
     }
+
+    public static int Run(string[] args)
+    {
+        var parse = Root.Parse(args, Configuration);
+        return UsageProblem(parse) is { } problem ? Refuse(problem) : parse.Invoke();
+    }
+
+    /// <summary>Says why the command line cannot be used, then the short usage; the exit code of a usage error.</summary>
+    public static int Refuse(string problem)
+    {
+        Console.Error.WriteLine(problem);
+        Console.Error.WriteLine(ShortUsage);
+        return UsageError;
+    }
+
+    /// <summary>Parses <paramref name="args"/> as <see cref="Run"/> does and says what is wrong with them; null when the game can use them.</summary>
+    public static string? UsageProblem(string[] args) => UsageProblem(Root.Parse(args, Configuration));
 
     /// <summary>
-    /// The option's whole number from 1 to <paramref name="max"/>. Anything else, a word or a number
-    /// too large for the counter, is an error that states <paramref name="rule"/>; the parser's own
-    /// conversion would fail with an exception instead.
+    /// The first thing wrong with the line, in one line: a bad or missing value, a word that is no
+    /// option, or options that do not go together. Null when the line is usable, or when it asks
+    /// for the help, which is shown whatever else it holds.
     /// </summary>
-    /// <summary>A multisampling sample count: 0, 2, 4 or 8.</summary>
-    private static int? SampleCount(ArgumentResult result)
+    private static string? UsageProblem(ParseResult parse)
     {
-        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int samples) && samples is 0 or 2 or 4 or 8)
-            return samples;
-        result.AddError($"--msaa takes 0, 2, 4 or 8, not \"{text}\".");
-        return null;
-    }
-
-    private static long? WholeNumber(ArgumentResult result, long max, string rule)
-    {
-        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
-        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long number) && number >= 1 && number <= max)
-            return number;
-        result.AddError($"{rule}, not \"{text}\".");
-        return null;
-    }
-
-    /// <summary>A resolution type by its name, in any case; numbers are not names.</summary>
-    private static bool TryParseResolution(string text, out ResolutionType type)
-    {
-        foreach (var name in Enum.GetNames<ResolutionType>())
+        if (parse.Action is HelpText)
+            return null;
+        // A bad value first: a word after it that is left over is often a value the option took by mistake.
+        foreach (var error in parse.Errors)
         {
-            if (name.Equals(text, StringComparison.OrdinalIgnoreCase))
-            {
-                type = Enum.Parse<ResolutionType>(name);
-                return true;
-            }
+            if (error.SymbolResult is OptionResult { Option: var option } result && OptionValues.Takes(option) is not null)
+                return OptionValues.Refusal(option, [.. result.Tokens.Select(t => t.Value)]);
         }
-        type = ResolutionType.standard;
-        return false;
+        if (parse.UnmatchedTokens.Count > 0)
+            return $"\"{Excerpt.Of(parse.UnmatchedTokens[0])}\" is not an option of the game.";
+        if (parse.Errors.Count > 0)
+            return parse.Errors[0].Message;
+        return Contradiction(parse);
+    }
+
+    /// <summary>Options that cannot go together, each value being readable by now; null when there are none.</summary>
+    private static string? Contradiction(ParseResult r)
+    {
+        if (r.GetResult(ScreenshotFrame) is not null && r.GetValue(Screenshot) is null)
+            return "--screenshot-frame needs --screenshot FILE.";
+        if (r.GetValue(Headless) && r.GetValue(Screenshot) is not null)
+            return "--screenshot needs the window; it cannot be used with --headless.";
+        if (r.GetValue(Headless) && r.GetValue(Fps) is not null)
+            return "--fps paces the window; it cannot be used with --headless.";
+        if (r.GetValue(Headless) && r.GetValue(VSync) is not null)
+            return "--vsync needs the window; it cannot be used with --headless.";
+        if (r.GetValue(Headless) && r.GetValue(Fullscreen))
+            return "--fullscreen needs the window; it cannot be used with --headless.";
+        if (r.GetValue(AutoplayOption.Option) && r.GetValue(Input) is not null)
+            return "--autoplay plays by itself; it cannot be used with --input.";
+        if (CheckLevelsTool.IsAsked(r) && (r.GetValue(Input) is not null || r.GetValue(ReplayOptions.Record) is not null
+            || r.GetValue(AutoplayOption.Option) || r.GetValue(Screenshot) is not null || r.GetValue(Demo)))
+            return "--check-levels plays every level by itself, headless; of the options of a run it takes only --seed.";
+        if (r.GetValue(CheckLevelsTool.Jobs) is not null && !CheckLevelsTool.IsAsked(r))
+            return "--jobs goes with --check-levels or --check-level.";
+        if (r.GetValue(LevelMapTool.Option) is not null && CheckLevelsTool.IsAsked(r))
+            return "--level-map and --check-levels are tools of their own; give one at a time.";
+        if (!r.GetValue(Headless) && r.GetValue(AudioOut) is not null)
+            return "--audio-out records the headless run; use it with --headless.";
+        if (r.GetValue(Headless) && r.GetValue(Msaa) is not null)
+            return "--msaa needs the window; it cannot be used with --headless.";
+        return null;
+    }
+
+    private static int Launch(ParseResult parse)
+    {
+        if (CheckLevelsTool.IsAsked(parse))
+            return CheckLevelsTool.Run(parse.GetValue(Seed), parse.GetValue(CheckLevelsTool.Only), parse.GetValue(CheckLevelsTool.Jobs) ?? 1, Console.Out);
+        if (parse.GetValue(LevelMapTool.Option) is { } map)
+            return LevelMapTool.Run(map);
+        if (parse.GetValue(IconTool.Option) is { } iconFolder)
+            return IconTool.Run(iconFolder);
+        var settings = new LaunchSettings
+        {
+            Headless = parse.GetValue(Headless),
+            Frames = parse.GetValue(Frames),
+            DataDirectory = parse.GetValue(DataDir),
+            Seed = parse.GetValue(Seed),
+            InputScript = parse.GetValue(Input),
+            RecordPath = parse.GetValue(ReplayOptions.Record),
+            Autoplay = parse.GetValue(AutoplayOption.Option),
+            Exec = parse.GetValue(Exec) ?? [],
+            Window = parse.GetValue(Window),
+            FrameRate = parse.GetValue(Fps),
+            Fullscreen = parse.GetValue(Fullscreen),
+            VSync = parse.GetValue(VSync),
+            ScreenshotPath = parse.GetValue(Screenshot),
+            ScreenshotFrame = parse.GetValue(ScreenshotFrame) ?? LaunchSettings.DefaultScreenshotFrame,
+            Demo = parse.GetValue(Demo),
+            AudioOutPath = parse.GetValue(AudioOut),
+            MultisampleCount = parse.GetValue(Msaa),
+            Developer = new DeveloperOptions
+            {
+                StartResolution = parse.GetValue(Resolution) ?? ResolutionType.standard,
+                ShowDeveloperMenu = parse.GetValue(Dev),
+                EnableConsole = parse.GetValue(Dev),
+            },
+        };
+        return Launcher.Launch(settings);
     }
 }

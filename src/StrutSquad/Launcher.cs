@@ -18,6 +18,9 @@ public static class Launcher
     /// <summary>The exit code when the data folder cannot be used: there is none, or another copy of the game holds it.</summary>
     public const int DataFolderUnusable = 3;
 
+    /// <summary>The window icon's size in pixels: window systems scale it down for the title bar and the task bar.</summary>
+    private const int WindowIconSize = 64;
+
     public static int Launch(LaunchSettings settings)
     {
         InputScript? script;
@@ -78,7 +81,7 @@ public static class Launcher
                 AutoplayOption.Start(host.Script);
             host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
             Log.Info($"Stopped after {host.Time.FrameCount} frames.");
-            return recording is null || WriteRecording(recording, host.Time.RealTime, settings.AudioOutPath!) ? 0 : 1;
+            return recording is null || WriteRecording(recording, host.Time.AudioTime, settings.AudioOutPath!) ? 0 : 1;
         }
     }
 
@@ -109,13 +112,14 @@ public static class Launcher
         // Checked before any window code runs, and before the log is touched: opening a window without a display crashes natively.
         if (Display.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(noDisplay);
+            Console.Error.WriteLine($"{noDisplay} {NoDisplayAdvice.Text}");
             return 2;
         }
         var window = new WindowOptions
         {
             Width = options.ScreenWidth,
             Height = options.ScreenHeight,
+            Icon = GameIcon.Draw(WindowIconSize),
             Fullscreen = settings.Fullscreen,
             FrameRate = settings.FrameRate,
             ScreenshotPath = settings.ScreenshotPath,
@@ -123,6 +127,7 @@ public static class Launcher
             // Scripted, recorded and bot runs step at a fixed time step, so a slow frame cannot move their input on the track.
             FixedTimeStep = script is not null || settings.RecordPath is not null ? settings.TimeStep : null,
             SizeChosen = settings.Window is not null,
+            RemembersPlacement = settings.Window is null && !settings.Fullscreen,
             // An asked pace would be overruled by the display's, so --fps alone turns vsync off.
             VSync = settings.VSync ?? settings.FrameRate is null,
             MultisampleCount = settings.MultisampleCount,

@@ -28,7 +28,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--window 0x960", "--window needs a width and height of 1 or more")]
+    [InlineData("--window 0x960", "--window takes WIDTHxHEIGHT, two whole numbers from 1 to 16384 such as 540x960, not \"0x960\"")]
     [InlineData("--window 540", "--window takes WIDTHxHEIGHT")]
     [InlineData("--window 540x-9", "--window takes WIDTHxHEIGHT")]
     [InlineData("--window axb", "--window takes WIDTHxHEIGHT")]
@@ -46,8 +46,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot-frame abc --screenshot shot.png", "--screenshot-frame takes a frame number of 1 or more, not \"abc\"")]
     [InlineData("--screenshot-frame 99999999999999999999 --screenshot shot.png", "--screenshot-frame takes a frame number of 1 or more")]
     [InlineData("--headless --seed abc", "--seed takes a whole number")]
-    [InlineData("--window 100000x100000", "--window is at most 16384x16384")]
-    [InlineData("--window 99999999999x960", "--window is at most 16384x16384")]
+    [InlineData("--window 100000x100000", "--window takes WIDTHxHEIGHT, two whole numbers from 1 to 16384")]
+    [InlineData("--window 99999999999x960", "--window takes WIDTHxHEIGHT, two whole numbers from 1 to 16384")]
     [InlineData("--headless --autoplay --input run.replay", "--autoplay plays by itself; it cannot be used with --input")]
     [InlineData("--check-levels --autoplay", "--check-levels plays every level by itself")]
     [InlineData("--level-map 0 map.png", "--level-map takes a level number of 1 or more and a file")]
@@ -58,12 +58,20 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames 1 --audio-out run.wav", "--audio-out records the headless run")]
     [InlineData("--vsync maybe", "--vsync takes on or off, not \"maybe\"")]
     [InlineData("--headless --frames 1 --vsync on", "--vsync needs the window")]
-    public void BadOptions_AreRefusedWithAClearMessage(string arguments, string message)
+    [InlineData("--fps abc", "--fps takes a number of frames a second, 0 or more (0: unpaced), not \"abc\"")]
+    [InlineData("--check-level abc", "--check-level takes a level number of 1 or more, not \"abc\"")]
+    [InlineData("--check-levels --jobs abc", "--jobs takes a number of processes of 1 or more, not \"abc\"")]
+    [InlineData("--check-level 9999", "there is no level 9999")]
+    [InlineData("--headless --msaa abc", "--msaa takes 0, 2, 4 or 8, not \"abc\"")]
+    [InlineData("-headless", "\"-headless\" is not an option of the game")]
+    [InlineData("--level-map 1", "--level-map takes a level number of 1 or more and a file: N FILE, not \"1\"")]
+    public void BadOptions_AreRefusedWithOneLineAndTheUsage_AsAUsageError(string arguments, string message)
     {
         var result = GameProcess.Run([.. arguments.Split(' '), "--data-dir", folder]);
 
-        Assert.Equal(1, result.ExitCode);
-        Assert.Contains(message, result.Error + result.Output);
+        Assert.True(result.ExitCode == CommandLine.UsageError, result.ToString());
+        Assert.Contains(message, result.Error);
+        Assert.EndsWith(CommandLine.ShortUsage + "\n", result.Error.ReplaceLineEndings("\n"));
         Assert.DoesNotContain("Unhandled exception", result.Error);
     }
 

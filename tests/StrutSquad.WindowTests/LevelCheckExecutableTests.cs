@@ -31,7 +31,7 @@ public sealed class LevelCheckExecutableTests : IDisposable
         Assert.True(chosen.ExitCode == 0, chosen.ToString());
         var rows = chosen.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => char.IsDigit(l[0])).ToList();
         Assert.Equal(["1", "2"], rows.Select(r => r.Split(' ')[0]));
-        Assert.Equal(1, beyond.ExitCode);
+        Assert.Equal(CommandLine.UsageError, beyond.ExitCode);
         Assert.Contains("there is no level 9999", beyond.Error);
     }
 }

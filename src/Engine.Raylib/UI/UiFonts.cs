@@ -35,6 +35,13 @@ internal sealed class UiFonts : IDisposable
         return Face(bold).Atlas(size);
     }
 
+    /// <summary>Uploads at most one atlas made since the last call; the window calls it once a frame.</summary>
+    public void UploadOneFinished()
+    {
+        if (!faces[0].UploadOneFinished())
+            faces[1].UploadOneFinished();
+    }
+
     public void Dispose()
     {
         foreach (var face in faces)
@@ -42,7 +49,12 @@ internal sealed class UiFonts : IDisposable
     }
 }
 
-/// <summary>One typeface: where its file is, its advances for measuring, and its atlases by size.</summary>
+/// <summary>
+/// One typeface: where its file is, its advances for measuring, and its atlases by size. An atlas
+/// is rasterised off the window's thread and uploaded on it once ready; until then the nearest
+/// atlas already uploaded stands in (text is drawn scaled from any atlas), so a new size never
+/// stalls a frame. Only the very first atlas of a face is waited for, as nothing can stand in.
+/// </summary>
 internal sealed class FontFace(bool bold) : IDisposable
 {
     /// <summary>Printable ASCII, Latin-1 and the common typographic marks.</summary>
@@ -55,8 +67,10 @@ internal sealed class FontFace(bool bold) : IDisposable
     private static readonly int[] GlyphOfCodepoint = BuildGlyphMap();
 
     private readonly Dictionary<int, FontAtlas> atlases = [];
+    private readonly Dictionary<int, Task<FontRaster?>> rasterising = [];
     private float[]? advances;
     private string? path;
+    private byte[]? fileData;
     private bool located;
 
     public bool Bold { get; } = bold;
@@ -71,23 +85,73 @@ internal sealed class FontFace(bool bold) : IDisposable
         return advances[GlyphIndex(c)];
     }
 
+    /// <summary>
+    /// The atlas of <paramref name="size"/> pixels if it is ready, else the nearest one that is,
+    /// with the one asked for started; waits only when no atlas of this face is ready yet.
+    /// </summary>
     public FontAtlas Atlas(int size)
     {
-        if (!atlases.TryGetValue(size, out var atlas))
+        if (atlases.TryGetValue(size, out var atlas))
+            return atlas;
+        if (FileData is not { } file)
+            return Keep(size, FontAtlas.Fallback());
+        if (!rasterising.ContainsKey(size))
+            rasterising[size] = Task.Run(() => FontRaster.Rasterise(file, size));
+        return NearestReady(size) ?? Finish(size);
+    }
+
+    /// <summary>Uploads one atlas whose raster is done, if there is one: at most one upload a call, so uploads spread over frames.</summary>
+    public bool UploadOneFinished()
+    {
+        foreach (var (size, raster) in rasterising)
         {
-            atlas = FontAtlas.Load(FilePath, size);
-            if (atlas.IsFallback)
-                WarnFallbackOnce();
-            atlases[size] = atlas;
+            if (raster.IsCompleted)
+            {
+                Finish(size);
+                return true;
+            }
         }
-        return atlas;
+        return false;
     }
 
     public void Dispose()
     {
+        foreach (var raster in rasterising.Values)
+            raster.Result?.Dispose();
+        rasterising.Clear();
         foreach (var atlas in atlases.Values)
             atlas.Dispose();
         atlases.Clear();
+    }
+
+    private FontAtlas Finish(int size)
+    {
+        var raster = rasterising[size];
+        rasterising.Remove(size);
+        return Keep(size, raster.Result is { } done ? FontAtlas.Upload(done) : FontAtlas.Fallback());
+    }
+
+    private FontAtlas Keep(int size, FontAtlas atlas)
+    {
+        if (atlas.IsFallback)
+            WarnFallbackOnce();
+        atlases[size] = atlas;
+        return atlas;
+    }
+
+    /// <summary>The smallest ready atlas at or above <paramref name="size"/>, else the largest below it.</summary>
+    private FontAtlas? NearestReady(int size)
+    {
+        FontAtlas? above = null, below = null;
+        int aboveSize = int.MaxValue, belowSize = int.MinValue;
+        foreach (var (readySize, atlas) in atlases)
+        {
+            if (readySize >= size && readySize < aboveSize)
+                (above, aboveSize) = (atlas, readySize);
+            else if (readySize < size && readySize > belowSize)
+                (below, belowSize) = (atlas, readySize);
+        }
+        return above ?? below;
     }
 
     private string? FilePath
@@ -103,6 +167,27 @@ internal sealed class FontFace(bool bold) : IDisposable
         }
     }
 
+    /// <summary>The font file, read once for every size and the advances; null without a readable file.</summary>
+    private byte[]? FileData
+    {
+        get
+        {
+            if (fileData is null && FilePath is { } file)
+            {
+                try
+                {
+                    fileData = File.ReadAllBytes(file);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"The font {file} could not be read: {e.Message}");
+                    path = null;
+                }
+            }
+            return fileData;
+        }
+    }
+
     /// <summary>
     /// Advances read from the font file on the CPU (no window needed), at a large size so that the
     /// rounding of each advance is negligible; the fallback font's advances otherwise.
@@ -110,9 +195,8 @@ internal sealed class FontFace(bool bold) : IDisposable
     private unsafe float[] LoadAdvances()
     {
         var table = new float[Codepoints.Length];
-        if (FilePath is { } file)
+        if (FileData is { } data)
         {
-            var data = File.ReadAllBytes(file);
             fixed (byte* bytes = data)
             fixed (int* codepoints = Codepoints)
             {
@@ -179,18 +263,24 @@ internal sealed class FontAtlas : IDisposable
 
     public Texture2D Texture => font.Texture;
 
-    public static FontAtlas Load(string? path, int size)
+    /// <summary>Raylib's built-in font, for a system without a usable TrueType one.</summary>
+    public static FontAtlas Fallback() => new(RL.GetFontDefault(), isFallback: true);
+
+    /// <summary>Uploads a raster made off this thread as a texture with its mipmaps; the raster is used up.</summary>
+    public static FontAtlas Upload(FontRaster raster)
     {
-        if (path is not null)
+        var font = raster.TakeFont();
+        var texture = RL.LoadTextureFromImage(raster.Image);
+        raster.Dispose();
+        if (texture.Id == 0)
         {
-            var loaded = RL.LoadFontEx(path, size, FontFace.Codepoints, FontFace.Codepoints.Length);
-            if (loaded.Texture.Id != 0 && loaded.GlyphCount == FontFace.Codepoints.Length)
-            {
-                Premultiply(ref loaded);
-                return new FontAtlas(loaded, isFallback: false);
-            }
+            RL.UnloadFont(font);
+            return Fallback();
         }
-        return new FontAtlas(RL.GetFontDefault(), isFallback: true);
+        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        font.Texture = texture;
+        return new FontAtlas(font, isFallback: false);
     }
 
     /// <summary>
@@ -225,20 +315,5 @@ internal sealed class FontAtlas : IDisposable
     {
         if (!IsFallback)
             RL.UnloadFont(font);
-    }
-
-    /// <summary>The atlas comes as white with coverage in alpha; the UI blends premultiplied colour.</summary>
-    private static void Premultiply(ref Font font)
-    {
-        var image = RL.LoadImageFromTexture(font.Texture);
-        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        RL.ImageAlphaPremultiply(ref image);
-        RL.UnloadTexture(font.Texture);
-        var texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-        RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        font.Texture = texture;
     }
 }

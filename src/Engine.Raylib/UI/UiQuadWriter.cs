@@ -15,6 +15,9 @@ internal sealed class UiQuadWriter
     private Matrix4x4 toWorld;
     private bool onScreen;
     private float screenHeight;
+    private Vector3 eye;
+    private float pixelsAtUnitDistance;
+    private bool perspective;
     private byte r, g, b, a;
     private uint texture;
 
@@ -27,13 +30,40 @@ internal sealed class UiQuadWriter
     /// <summary>Screen pixels per local unit along x (for picking a font size).</summary>
     public float PixelsPerUnit => new Vector2(toWorld.M11, toWorld.M12).Length();
 
+    /// <summary>
+    /// About how many of the camera's pixels one local unit covers where the current transform
+    /// stands: exact on the screen, in a 3D pass the scale at that distance from the eye.
+    /// </summary>
+    public float PixelsPerUnitSeen
+    {
+        get
+        {
+            if (onScreen)
+                return PixelsPerUnit;
+            float worldPerUnit = new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length();
+            if (!perspective)
+                return worldPerUnit * pixelsAtUnitDistance;
+            float distance = Vector3.Distance(eye, toWorld.Translation);
+            return worldPerUnit * pixelsAtUnitDistance / MathF.Max(distance, 0.01f);
+        }
+    }
+
     public void BeginScreen(float height)
     {
         onScreen = true;
         screenHeight = height;
     }
 
-    public void BeginWorld() => onScreen = false;
+    public void BeginWorld(Rendering.Camera camera)
+    {
+        onScreen = false;
+        eye = camera.Transform.Position;
+        perspective = !camera.Orthographic;
+        float height = camera.PixelRect.Height;
+        pixelsAtUnitDistance = perspective
+            ? height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f))
+            : height / (2f * MathF.Max(camera.OrthographicSize, 0.0001f));
+    }
 
     public void SetTransform(in Matrix4x4 localToWorld) => toWorld = localToWorld;
 

@@ -54,7 +54,7 @@ public sealed class UiRenderLayer : IRenderLayer, IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        writer.BeginWorld();
+        writer.BeginWorld(camera);
         for (int i = nearToFar.Count - 1; i >= 0; i--)
             DrawCanvas(nearToFar[i]);
         RL.EndBlendMode();
@@ -64,6 +64,7 @@ public sealed class UiRenderLayer : IRenderLayer, IDisposable
 
     public void DrawScreen(int screenWidth, int screenHeight)
     {
+        fonts.UploadOneFinished();
         Canvas.GetScreenCanvases(host.Graph, canvases);
         if (canvases.Count == 0)
             return;
@@ -143,9 +144,9 @@ public sealed class UiRenderLayer : IRenderLayer, IDisposable
         var content = text.Content;
         if (content.Length == 0 || text.FontSize <= 0f)
             return;
-        // World text may come close to the camera: its largest atlas, mipmapped, serves every distance.
-        float pixelSize = writer.OnScreen ? text.FontSize * writer.PixelsPerUnit : float.MaxValue;
-        var atlas = fonts.Atlas(text.Bold, pixelSize);
+        // World text is drawn from the atlas of its size at its distance, as screen text is; mipmaps
+        // serve it while it shrinks, and a bigger atlas is made as it comes closer.
+        var atlas = fonts.Atlas(text.Bold, text.FontSize * writer.PixelsPerUnitSeen);
         writer.SetTexture(atlas.Texture.Id);
         var shadow = text.ShadowColor;
         if (shadow.A > 0f)

@@ -1,8 +1,6 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 
 namespace StrutSquad.Tools;
 
@@ -14,25 +12,22 @@ namespace StrutSquad.Tools;
 /// </summary>
 public static class CheckLevelsTool
 {
-    public static readonly Option<bool> Option = new("--check-levels")
-    {
-        Description = "Play every level with the bot (skilled and careless), print a table, and exit 1 if any level cannot be won or cannot be lost.",
-    };
+    public static readonly Option<bool> Option = OptionValues.Flag("--check-levels",
+        "Play every level with the bot (skilled and careless), print a table, and exit 1 if any level cannot be won or cannot be lost.");
 
-    public static readonly Option<int[]> Only = new("--check-level")
-    {
-        Description = "Check only level N (counted from 1) instead of them all; repeatable.",
-    };
+    public static readonly Option<int[]> Only = OptionValues.Repeated("--check-level", "N", "a level number of 1 or more",
+        "Check only level N (counted from 1) instead of them all; repeatable.", OptionValues.Integer(1, int.MaxValue));
 
-    public static readonly Option<int?> Jobs = CreateJobs();
+    public static readonly Option<int?> Jobs = OptionValues.One("--jobs", "N", "a number of processes of 1 or more",
+        "Check the levels in N processes at once (default 1); with --check-levels or --check-level.", OptionValues.Integer(1, int.MaxValue));
 
     /// <summary>Whether the command line asks for a check, of every level or of some.</summary>
-    public static bool IsAsked(SymbolResult result) => result.GetValue(Option) || result.GetValue(Only) is { Length: > 0 };
+    public static bool IsAsked(ParseResult result) => result.GetValue(Option) || result.GetValue(Only) is { Length: > 0 };
 
     /// <summary>
     /// Checks every level, or those numbered in <paramref name="only"/>, in <paramref name="jobs"/>
     /// processes (this one when 1). The exit code: 0 when every level checked passes, 1 when one
-    /// does not or a number names no level, 2 when the content cannot be read or a worker fails.
+    /// does not, 2 when a number names no level (a usage error), the content cannot be read or a worker fails.
     /// </summary>
     public static int Run(int? seed, int[]? only, int jobs, TextWriter output)
     {
@@ -42,10 +37,7 @@ public static class CheckLevelsTool
         {
             int count = check.CountLevels();
             if (only?.Where(n => n < 1 || n > count).Select(n => (int?)n).FirstOrDefault() is { } bad)
-            {
-                Console.Error.WriteLine($"--check-level: the catalogue has {count} levels; there is no level {bad}.");
-                return 1;
-            }
+                return CommandLine.Refuse($"--check-level: the catalogue has {count} levels; there is no level {bad}.");
             var numbers = only is { Length: > 0 } ? [.. only.Distinct().Order()] : Enumerable.Range(1, count).ToList();
             output.WriteLine(LevelCheckTable.Header());
             if (jobs > 1 && numbers.Count > 1)
@@ -112,9 +104,10 @@ public static class CheckLevelsTool
     {
         var path = Environment.ProcessPath ?? throw new InvalidOperationException("The game's own executable cannot be found to start the check's workers.");
         var start = new ProcessStartInfo(path) { RedirectStandardOutput = true, UseShellExecute = false };
-        // Run through the dotnet host, the game is the entry assembly it was given.
+        // Run through the dotnet host, the game is the entry assembly it was given; such a run is
+        // never a single-file one, so the assembly is a file beside the others.
         if (Path.GetFileNameWithoutExtension(path).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(CheckLevelsTool).Assembly.GetName().Name + ".dll"));
         foreach (int number in numbers)
         {
             start.ArgumentList.Add("--check-level");
@@ -127,19 +120,5 @@ public static class CheckLevelsTool
         worker.Start();
         worker.BeginOutputReadLine();
         return worker;
-    }
-
-    private static Option<int?> CreateJobs()
-    {
-        var jobs = new Option<int?>("--jobs")
-        {
-            Description = "Check the levels in N processes at once (default 1); with --check-levels or --check-level.",
-        };
-        jobs.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 1)
-                r.AddError("--jobs takes a number of processes of 1 or more.");
-        });
-        return jobs;
     }
 }

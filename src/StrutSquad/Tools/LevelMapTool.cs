@@ -1,27 +1,27 @@
 using System.CommandLine;
-using System.Globalization;
 
 namespace StrutSquad.Tools;
+
+/// <summary>The level a map is asked of, as the player counts (from 1), and the file it goes to.</summary>
+public readonly record struct LevelMapRequest(int LevelNumber, string Path);
 
 /// <summary><c>--level-map N FILE</c>: writes the overhead map of level N (as the player counts, from 1) to FILE as a PNG, headless.</summary>
 public static class LevelMapTool
 {
-    public static readonly Option<string[]> Option = CreateOption();
+    public static readonly Option<LevelMapRequest?> Option = OptionValues.Several("--level-map", 2, "N FILE", "a level number of 1 or more and a file: N FILE",
+        "Write the overhead map of level N (counted from 1) to FILE as a PNG, without a window, and exit.", Read);
 
-    /// <summary>The exit code: 0 with the map written, 1 for a level the catalogue lacks (a bad option), 2 when the content or the file cannot be had.</summary>
-    public static int Run(string[] arguments)
+    /// <summary>The exit code: 0 with the map written, 2 for a level the catalogue lacks (a usage error), or when the content or the file cannot be had.</summary>
+    public static int Run(LevelMapRequest request)
     {
-        int levelNumber = int.Parse(arguments[0], NumberStyles.None, CultureInfo.InvariantCulture);
-        var path = Path.GetFullPath(arguments[1]);
+        int levelNumber = request.LevelNumber;
+        var path = request.Path;
         try
         {
             var check = new LevelCheck();
             int count = check.CountLevels();
             if (levelNumber > count)
-            {
-                Console.Error.WriteLine($"--level-map: the catalogue has {count} levels; there is no level {levelNumber}.");
-                return 1;
-            }
+                return CommandLine.Refuse($"--level-map: the catalogue has {count} levels; there is no level {levelNumber}.");
             var map = LevelMap.Draw(levelNumber - 1);
             // As for screenshots, the folder is made when missing.
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -41,20 +41,8 @@ public static class LevelMapTool
         }
     }
 
-    private static Option<string[]> CreateOption()
-    {
-        var option = new Option<string[]>("--level-map")
-        {
-            Description = "Write the overhead map of level N (counted from 1) to FILE as a PNG, without a window, and exit.",
-            Arity = new ArgumentArity(2, 2),
-            AllowMultipleArgumentsPerToken = true,
-        };
-        option.Validators.Add(r =>
-        {
-            var values = r.GetValueOrDefault<string[]>() ?? [];
-            if (values.Length != 2 || !int.TryParse(values[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                r.AddError("--level-map takes a level number of 1 or more and a file: --level-map N FILE.");
-        });
-        return option;
-    }
+    private static LevelMapRequest? Read(IReadOnlyList<string> values) =>
+        OptionValues.Integer(1, int.MaxValue)(values[0], out int number) && OptionValues.TryReadPath(values[1], out var path)
+            ? new LevelMapRequest(number, path!)
+            : null;
 }

@@ -9,10 +9,8 @@ namespace StrutSquad.Tools;
 /// </summary>
 public static class ReplayOptions
 {
-    public static readonly Option<FileInfo?> Record = new("--record")
-    {
-        Description = "Write the run's input to FILE as an input script with the seed, level and time step in its header; play it back with --input FILE.",
-    };
+    public static readonly Option<string?> Record = OptionValues.Path("--record", "FILE",
+        "Write the run's input to FILE as an input script with the seed, level and time step in its header; play it back with --input FILE.");
 
     /// <summary>The settings with the header's values taken in; null, with the reason, when an option contradicts the header.</summary>
     public static LaunchSettings? Apply(LaunchSettings settings, ReplayHeader header, out string error)

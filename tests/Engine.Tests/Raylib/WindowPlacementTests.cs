@@ -1,19 +1,48 @@
-using System.Numerics;
 using StrutSquad.Engine.Raylib;
+using StrutSquad.Engine.Storage;
 
 namespace StrutSquad.Tests.Engine.Raylib;
 
-public class WindowPlacementTests
+public sealed class WindowPlacementTests : IDisposable
 {
-    [Theory]
-    // wanted size, room -> the size it gets
-    [InlineData(540, 960, 1264, 976, 540, 960)]      // fits: unchanged
-    [InlineData(540, 960, 1350, 720, 405, 720)]      // a 1366 x 768 screen: the portrait shape, scaled to the height
-    [InlineData(16000, 8000, 1008, 720, 1008, 504)]  // far too wide: scaled to the width
-    [InlineData(540, 960, 0, 0, 540, 960)]           // the screen unknown: left to the window system
-    [InlineData(3, 5000, 100, 100, 1, 100)]          // never below one pixel
-    public void Fit_ScalesDownToTheRoom_KeepingTheShape(int width, int height, float roomWidth, float roomHeight, int fittedWidth, int fittedHeight)
+    private readonly string directory = Directory.CreateTempSubdirectory("strutsquad-placement-").FullName;
+
+    public void Dispose() => Directory.Delete(directory, recursive: true);
+
+    [Fact]
+    public void APlacement_ComesBackFromTheStore_AsItWasLeft()
     {
-        Assert.Equal((fittedWidth, fittedHeight), WindowPlacement.Fit(width, height, new Vector2(roomWidth, roomHeight)));
+        var placed = new WindowPlacement(120, 40, 500, 900, Fullscreen: true);
+        placed.Write(new PreferenceStore(directory));
+
+        Assert.Equal(placed, WindowPlacement.Read(new PreferenceStore(directory)));
+    }
+
+    [Theory]
+    [InlineData(false, 500)]  // a part missing: nothing to open as
+    [InlineData(true, 0)]     // no size: not a window
+    public void AnIncompleteOrEmptyPlacement_ReadsAsNone(bool withHeight, int width)
+    {
+        var store = new PreferenceStore(directory);
+        store.SetInt(WindowPlacement.XKey, 10);
+        store.SetInt(WindowPlacement.YKey, 10);
+        store.SetInt(WindowPlacement.WidthKey, width);
+        if (withHeight)
+            store.SetInt(WindowPlacement.HeightKey, 900);
+
+        Assert.Null(WindowPlacement.Read(store));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 540, 960, true)]
+    [InlineData(800, 100, 540, 960, false)]   // off the right edge
+    [InlineData(-10, 0, 540, 960, false)]
+    [InlineData(1300, 0, 540, 960, true)]     // wholly on the second screen
+    public void APlacement_FitsAScreen_OnlyWhenTheWholeWindowLiesOnIt(int x, int y, int width, int height, bool fits)
+    {
+        var placement = new WindowPlacement(x, y, width, height, false);
+        var screens = new[] { (0, 0, 1280, 1024), (1280, 0, 1920, 1080) };
+
+        Assert.Equal(fits, screens.Any(placement.LiesWithin));
     }
 }

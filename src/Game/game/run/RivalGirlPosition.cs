@@ -5,8 +5,8 @@ using StrutSquad.Engine.Scene;
 /// <summary>One place a rival can take; shifted a little at random before the first frame so the rivals never stand in a grid.</summary>
 public sealed class RivalGirlPosition : Behaviour
 {
-    /// <summary>How far, in world units along x and z, the place may be shifted.</summary>
-    private const float Jitter = 0.5f;
+    /// <summary>How far, in world units along x and z, the place may be shifted: a quarter of the places' spacing, so that neighbours stay apart.</summary>
+    private const float Jitter = 0.2f;
 
     public bool IsOccupied { get; private set; }
 

@@ -4,9 +4,9 @@ using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Scene;
 
 /// <summary>
-/// The rivals of the finale: at the red-carpet gate it sends out <see cref="Amount"/> of them, one
-/// every <see cref="spawnDelay"/> seconds, under a floating label with a name and a flag, and it
-/// keeps the live ones in spawn order; each pair that vanishes at the end takes its rival out.
+/// The rivals of the finale: at the red-carpet gate it sends out <see cref="Amount"/> of them onto
+/// the first of the stage's places, one every <see cref="spawnDelay"/> seconds or, for a big group,
+/// closer together, under a floating label with a name and a flag, and it keeps the live ones in spawn order; each pair that vanishes at the end takes its rival out.
 /// Once the run has ended and no rival is left it starts the celebration, once.
 /// </summary>
 public sealed class RivalGirlSpawner : Behaviour, IUpdatable
@@ -22,8 +22,11 @@ public sealed class RivalGirlSpawner : Behaviour, IUpdatable
     /// <summary>Where rivals appear.</summary>
     public Transform spawnPosition = null!;
 
-    /// <summary>Seconds between the departures of successive rivals.</summary>
+    /// <summary>Seconds between the departures of successive rivals, at most: see <see cref="DepartureWindow"/>.</summary>
     public float spawnDelay = 1f;
+
+    /// <summary>Seconds from the first rival's departure to the last's: a big group leaves closer together, and is in place as the crowd arrives.</summary>
+    private const float DepartureWindow = 2f;
 
     /// <summary>The celebration effect, which ends itself; optional.</summary>
     public SceneObject? endingParticleSystemsPrefab;
@@ -55,13 +58,15 @@ public sealed class RivalGirlSpawner : Behaviour, IUpdatable
         if (girlsSpawned)
             yield break;
         girlsSpawned = true;
+        FindFirst<RivalGirlPositionGroup>()?.KeepFirst(Amount + 1);
         var facingCrowd = Rotation.Euler(0f, 180f, 0f);
+        float delay = Amount > 1 ? MathF.Min(spawnDelay, DepartureWindow / (Amount - 1)) : spawnDelay;
         for (int i = 0; i < Amount; i++)
         {
             var position = spawnPosition.Position + new Vector3(Rng.Range(-SpawnSpread, SpawnSpread), 0f, 0f);
             var rival = Instantiate(rivalGirlPrefab, position, facingCrowd);
             RivalGirls.Add(rival);
-            StartRoutine(rival.StartMovingWithDelay(spawnDelay * i));
+            StartRoutine(rival.StartMovingWithDelay(delay * i));
         }
         flagHUD = Instantiate(flagHUDPrefab).GetBehaviour<FlagHUD>()!;
     }

@@ -66,10 +66,10 @@ public static class LevelMap
             canvas.FillCircle(p.X, p.Z, GirlRadius + 0.1f, outline);
             canvas.FillCircle(p.X, p.Z, GirlRadius, girl.IsActive ? crowdGirl : idleGirl);
         }
-        for (int i = 0; i < manager.ScoreToBeat; i++)
+        for (int i = 0; i < Math.Min(manager.ScoreToBeat, EndingArea.RivalPlaceCount); i++)
         {
-            float x = EndingArea.PlaceColumnsX[i % EndingArea.PlaceColumnsX.Length];
-            float z = endZ + EndingArea.PlaceRowsZ[i / EndingArea.PlaceColumnsX.Length % EndingArea.PlaceRowsZ.Length];
+            float x = EndingArea.RivalPlaces[i].X;
+            float z = endZ + EndingArea.RivalPlaces[i].Y;
             canvas.FillCircle(x, z, GirlRadius + 0.1f, outline);
             canvas.FillCircle(x, z, GirlRadius, rival);
         }

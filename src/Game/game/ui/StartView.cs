@@ -6,9 +6,9 @@ using VeltoModules.UI;
 
 /// <summary>
 /// The screen a level waits behind: the level number, the world's progress bar, a hand showing
-/// the drag, and a start button that starts the run the moment it is touched, not on release.
-/// A run key (Space, Up, W, the pad's south button) starts it as a touch does, unless the
-/// keyboard focus shows on a control, which that key then presses.
+/// the drag, the gear to the settings, and a start button that starts the run the moment it is
+/// touched, not on release. A run key (Space, Up, W, the pad's south button) starts it as a touch
+/// does, unless the keyboard focus shows on a control, which that key then presses.
 /// </summary>
 public sealed class StartView : UIView, IUpdatable
 {
@@ -16,12 +16,14 @@ public sealed class StartView : UIView, IUpdatable
     public TutorialHand tutorialHand = null!;
     public LevelProgressBar levelProgressBar = null!;
     public Button startButton = null!;
+    public Button settingsButton = null!;
 
     private bool started;
 
     protected override void OnStart()
     {
         startButton.SceneObject.AddBehaviour<PointerDownHook>().PointerDown.AddListener(StartRun);
+        settingsButton.OnClick.AddListener(OpenSettings);
         levelText.Content = LevelLabel.ForSavedLevel();
         tutorialHand.StartShowingHand(false, 2f);
         InitializeProgressBar(SaveData.Get<LevelSaveData>().levelIndex);
@@ -42,6 +44,8 @@ public sealed class StartView : UIView, IUpdatable
         GameManager.Instance.StartGame();
         closeView(0.1f);
     }
+
+    private static void OpenSettings() => UIViewController.Instance.ShowView<SettingsView>(true, MenuView.OPEN_TIME);
 
     /// <summary>The bar of the current world; the last world has no next world to lead to, so no bar.</summary>
     private void InitializeProgressBar(int levelIndex)

@@ -65,7 +65,7 @@ public sealed class GirlPieceTests : IDisposable
 
     [Theory]
     [InlineData(0)]
-    [InlineData(13)]
+    [InlineData(301)]
     public void AScoreToBeat_WithoutRivalsOrBeyondThePlacesForThem_StopsTheStart(int score)
     {
         var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "scoreToBeat": {{score}} }"""));

@@ -6,7 +6,7 @@ namespace StrutSquad.Tests.Game.Run;
 public sealed class RivalGirlPositionTests
 {
     [Fact]
-    public void APlace_ShiftsByUpToHalfAUnitOnTheGround_AndReportsItsWorldPosition()
+    public void APlace_ShiftsByUpToAFifthOfAUnitOnTheGround_AndReportsItsWorldPosition()
     {
         using var test = new TestHost();
         var group = new SceneObject("Places");
@@ -26,8 +26,8 @@ public sealed class RivalGirlPositionTests
         {
             var local = places[i].Transform.LocalPosition;
             var offset = new Vector2(local.X - i % 5 * 2f, local.Z - i / 5 * 2f);
-            Assert.InRange(offset.X, -0.5f, 0.5f);
-            Assert.InRange(offset.Y, -0.5f, 0.5f);
+            Assert.InRange(offset.X, -0.2f, 0.2f);
+            Assert.InRange(offset.Y, -0.2f, 0.2f);
             Assert.Equal(0f, local.Y);
             Assert.Equal(places[i].Transform.Position, places[i].Position);
             offsets.Add(offset);

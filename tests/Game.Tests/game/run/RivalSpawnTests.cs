@@ -68,6 +68,34 @@ public sealed class RivalSpawnTests
         Assert.True(label.IsVisible);
     }
 
+    [Theory]
+    [InlineData(12, 5f, 3f)]
+    [InlineData(250, 12f, 16f)]
+    public void ABigGroup_LeavesWithinTwoSeconds_OntoTheFirstPlacesOfTheStage_InOneBlockOnTheRunway(int count, float maxWidth, float maxDepth)
+    {
+        using var finale = FinaleRun.Start(rivals: count, girls: 1);
+        finale.PassRedCarpetGate();
+        finale.HoldCrowd();
+        finale.Host.RunSeconds(2f + 2.5f + 4f * Frame);
+
+        var rivals = finale.Spawner.RivalGirls;
+        Assert.Equal(count, rivals.Count);
+        Assert.All(rivals, r => Assert.True(r.TargetReached));
+        // Each stands on one of the first places, within its shift; no two share one.
+        var endZ = finale.Run.EndingZ;
+        var places = EndingArea.RivalPlaces.Take(count).ToList();
+        var taken = rivals.Select(r => places.FindIndex(p =>
+            MathF.Abs(p.X - r.TargetPosition.X) <= 0.2f + 1e-4f && MathF.Abs(endZ + p.Y - r.TargetPosition.Z) <= 0.2f + 1e-4f)).ToList();
+        Assert.DoesNotContain(-1, taken);
+        Assert.Equal(count, taken.Distinct().Count());
+        // One block on the stage, centred on the runway and growing back from its front.
+        Assert.InRange(rivals.Average(r => r.TargetPosition.X), -0.5f, 0.5f);
+        Assert.InRange(rivals.Min(r => r.TargetPosition.Z), endZ + EndingArea.FrontPlaceZ - 0.2f, endZ + EndingArea.FrontPlaceZ + 0.2f);
+        Assert.InRange(rivals.Max(r => r.TargetPosition.X) - rivals.Min(r => r.TargetPosition.X), 0f, maxWidth);
+        Assert.InRange(rivals.Max(r => r.TargetPosition.Z) - rivals.Min(r => r.TargetPosition.Z), 0f, maxDepth);
+        Assert.All(rivals, r => Assert.InRange(r.TargetPosition.Z, endZ + EndingArea.StageZ, endZ + EndingArea.StageZ + EndingArea.StageDepth));
+    }
+
     [Fact]
     public void MoreRivalsThanPlaces_EachExtraRivalSaysSo_AndStaysAtTheSpawnPointWithoutATarget()
     {
@@ -122,9 +150,9 @@ public sealed class RivalSpawnTests
         using var finale = FinaleRun.Start(rivals: 5, girls: 1);
         finale.PassRedCarpetGate();
         finale.HoldCrowd();
-        // Between the third rival's arrival (4.5 s) and the fourth's (5.5 s): every rival has
-        // left, two are still running and the label follows them.
-        finale.Host.RunSeconds(4.6f);
+        // Five rivals leave half a second apart: between the second one's arrival (3 s) and the
+        // third's (3.5 s) every rival has left, three are still running and the label follows them.
+        finale.Host.RunSeconds(3.05f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         finale.Host.RunFrames(50);

@@ -19,10 +19,10 @@ public sealed class LevelMapTests
         var idle = new Color(0.55f, 0.55f, 0.6f);
         AssertColour(idle, map.ColorAt(5f, -20f));
         AssertColour(new Color(1f, 0.3f, 0.65f), map.ColorAt(0f, -50f));
-        AssertColour(new Color(0.85f, 0.1f, 0.15f), map.ColorAt(EndingArea.PlaceColumnsX[1], EndingArea.PlaceRowsZ[0]));
+        AssertColour(new Color(0.85f, 0.1f, 0.15f), map.ColorAt(EndingArea.RivalPlaces[1].X, EndingArea.RivalPlaces[1].Y));
         Assert.NotEqual(idle, map.ColorAt(-5f, -20f));
-        AssertColour(new Color(0.85f, 0.1f, 0.15f), map.ColorAt(EndingArea.PlaceColumnsX[0], EndingArea.PlaceRowsZ[0]));
-        Assert.NotEqual(new Color(0.85f, 0.1f, 0.15f), map.ColorAt(EndingArea.PlaceColumnsX[2], EndingArea.PlaceRowsZ[0]));
+        AssertColour(new Color(0.85f, 0.1f, 0.15f), map.ColorAt(EndingArea.RivalPlaces[0].X, EndingArea.RivalPlaces[0].Y));
+        Assert.NotEqual(new Color(0.85f, 0.1f, 0.15f), map.ColorAt(EndingArea.RivalPlaces[2].X, EndingArea.RivalPlaces[2].Y));
     }
 
     [Fact]

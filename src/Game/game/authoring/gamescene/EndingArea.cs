@@ -29,15 +29,26 @@ internal sealed record EndingArea(
     public const float StageDepth = 20f;
     public const float StageHalfWidth = 6f;
 
-    /// <summary>Rivals' places: columns across the stage, rows along it.</summary>
-    public static readonly float[] PlaceColumnsX = [-3.6f, -1.2f, 1.2f, 3.6f];
-    public static readonly float[] PlaceRowsZ = [27f, 29.5f, 32f];
+    /// <summary>
+    /// Rivals' places: a grid of <see cref="PlaceColumns"/> by <see cref="PlaceRows"/> on the stage,
+    /// <see cref="PlaceSpacing"/> apart, its front row at <see cref="FrontPlaceZ"/>. They are listed
+    /// nearest the front of the runway first, and a level's rivals take the first of them
+    /// (<see cref="RivalGirlPositionGroup.KeepFirst"/>), so any number of rivals stands in one compact
+    /// block centred on the runway, growing back and out from its front.
+    /// </summary>
+    public const float PlaceSpacing = 0.8f;
+    public const float FrontPlaceZ = 26f;
+    private const int PlaceColumns = 15;
+    private const int PlaceRows = 20;
+
+    /// <summary>The places (x across the stage, z along it, from the ending area's start) in the order rivals take them.</summary>
+    public static readonly Vector2[] RivalPlaces = RankPlaces();
 
     /// <summary>The celebration's origin: on the stage, among the fighting pairs.</summary>
     public static readonly Vector3 CelebrationPoint = new(0f, RivalGirl.STAGE_HEIGHT, StageZ + 5f);
 
     /// <summary>The most rivals a level may ask for: one per place.</summary>
-    public static int RivalPlaceCount => PlaceColumnsX.Length * PlaceRowsZ.Length;
+    public static int RivalPlaceCount => RivalPlaces.Length;
 
     private const float GateTriggerDepth = 4f;
 
@@ -184,16 +195,22 @@ internal sealed record EndingArea(
     {
         var group = new SceneObject("RivalPlaces", root);
         group.AddBehaviour<RivalGirlPositionGroup>();
-        int n = 0;
-        foreach (float z in PlaceRowsZ)
+        for (int i = 0; i < RivalPlaces.Length; i++)
         {
-            foreach (float x in PlaceColumnsX)
-            {
-                var place = new SceneObject($"RivalPlace {++n}", group.Transform);
-                place.Transform.LocalPosition = new Vector3(x, 0f, z);
-                place.AddBehaviour<RivalGirlPosition>();
-            }
+            var place = new SceneObject($"RivalPlace {i + 1}", group.Transform);
+            place.Transform.LocalPosition = new Vector3(RivalPlaces[i].X, 0f, RivalPlaces[i].Y);
+            place.AddBehaviour<RivalGirlPosition>();
         }
+    }
+
+    /// <summary>The grid's places by their distance from the middle of its front row, the left one first of two as near.</summary>
+    private static Vector2[] RankPlaces()
+    {
+        var front = new Vector2(0f, FrontPlaceZ);
+        return [.. Enumerable.Range(0, PlaceColumns * PlaceRows)
+            .Select(i => new Vector2((i % PlaceColumns - (PlaceColumns - 1) * 0.5f) * PlaceSpacing, FrontPlaceZ + i / PlaceColumns * PlaceSpacing))
+            .OrderBy(p => Vector2.DistanceSquared(p, front))
+            .ThenBy(p => p.X)];
     }
 
     /// <summary>

@@ -1,0 +1,85 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace StrutSquad.Engine.Raylib.UI;
+
+/// <summary>
+/// A font rasterised at one pixel size on the CPU, ready to upload: the packed atlas image,
+/// premultiplied (the UI blends premultiplied colour) and with its mipmaps (for text that shrinks
+/// in the world), and each glyph's place in it. Made on any thread, since nothing here touches
+/// the window's GL context; only the upload (<see cref="FontAtlas.Upload"/>) needs the window's thread.
+/// </summary>
+internal sealed unsafe class FontRaster : IDisposable
+{
+    /// <summary>Raylib's own padding around each glyph of a TrueType atlas.</summary>
+    private const int GlyphPadding = 4;
+
+    private readonly int size;
+    private GlyphInfo* glyphs;
+    private Rectangle* recs;
+
+    private FontRaster(int size, Image image, GlyphInfo* glyphs, Rectangle* recs)
+    {
+        this.size = size;
+        Image = image;
+        this.glyphs = glyphs;
+        this.recs = recs;
+    }
+
+    public Image Image { get; private set; }
+
+    private static int GlyphCount => FontFace.Codepoints.Length;
+
+    /// <summary>The font in <paramref name="fileData"/> at <paramref name="size"/> pixels; null when the file holds no usable font.</summary>
+    public static FontRaster? Rasterise(byte[] fileData, int size)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = fileData)
+        fixed (int* codepoints = FontFace.Codepoints)
+            glyphs = RL.LoadFontData(data, fileData.Length, size, codepoints, GlyphCount, FontType.Default);
+        if (glyphs is null)
+            return null;
+        Rectangle* recs = null;
+        var image = RL.GenImageFontAtlas(glyphs, &recs, GlyphCount, size, GlyphPadding, 0);
+        // The glyphs' own images only served the packing: the atlas holds them now.
+        for (int i = 0; i < GlyphCount; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        var raster = new FontRaster(size, image, glyphs, recs);
+        if (image.Data is null)
+        {
+            raster.Dispose();
+            return null;
+        }
+        // White with coverage in alpha becomes coverage in every channel.
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.ImageAlphaPremultiply(ref image);
+        RL.ImageMipmaps(ref image);
+        raster.Image = image;
+        return raster;
+    }
+
+    /// <summary>The font's glyphs and their places, handed over with their memory; its texture is the caller's to set.</summary>
+    public Font TakeFont()
+    {
+        var font = new Font { BaseSize = size, GlyphCount = GlyphCount, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+        glyphs = null;
+        recs = null;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        if (Image.Data is not null)
+            RL.UnloadImage(Image);
+        Image = default;
+        if (glyphs is not null)
+            RL.UnloadFontData(glyphs, GlyphCount);
+        glyphs = null;
+        if (recs is not null)
+            RL.MemFree(recs);
+        recs = null;
+    }
+}

@@ -1,0 +1,60 @@
+using StrutSquad.Engine.Raylib.UI;
+using Raylib_cs;
+
+namespace StrutSquad.Tests.Engine.Raylib;
+
+/// <summary>Atlases are rasterised on the CPU, off the window's thread: these run without a window.</summary>
+public class FontRasterTests
+{
+    [Fact]
+    public unsafe void ASystemFont_RastersPremultiplied_WithItsMipmaps_AndEveryGlyphInsideTheAtlas()
+    {
+        var path = SystemFontLocator.Find(bold: false);
+        Assert.True(path is not null, "This machine has no sans-serif TrueType font for the UI.");
+
+        using var raster = FontRaster.Rasterise(File.ReadAllBytes(path!), 30)!;
+
+        var image = raster.Image;
+        Assert.Equal(PixelFormat.UncompressedR8G8B8A8, image.Format);
+        Assert.True(image.Mipmaps > 1, $"{image.Mipmaps} mipmap levels");
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        int covered = 0;
+        for (int i = 0; i < pixels.Length; i += 4)
+        {
+            byte alpha = pixels[i + 3];
+            Assert.True(pixels[i] == alpha && pixels[i + 1] == alpha && pixels[i + 2] == alpha, $"pixel {i / 4} is not white premultiplied");
+            covered += alpha > 0 ? 1 : 0;
+        }
+        Assert.True(covered > 0);
+
+        var font = raster.TakeFont();
+        try
+        {
+            Assert.Equal(30, font.BaseSize);
+            Assert.Equal(FontFace.Codepoints.Length, font.GlyphCount);
+            var a = font.Recs[FontFace.GlyphIndex('A')];
+            Assert.True(a.Width > 0 && a.Height > 0);
+            for (int g = 0; g < font.GlyphCount; g++)
+            {
+                var rec = font.Recs[g];
+                Assert.True(rec.X >= 0 && rec.Y >= 0 && rec.X + rec.Width <= image.Width && rec.Y + rec.Height <= image.Height, $"glyph {g} lies outside the atlas");
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib_cs.Raylib.MemFree(font.Recs);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(64)]
+    public void BytesThatAreNoFont_GiveNoRaster(int length)
+    {
+        var junk = new byte[length];
+        new Random(7).NextBytes(junk);
+
+        Assert.Null(FontRaster.Rasterise(junk, 30));
+    }
+}
