@@ -50,8 +50,9 @@ public static class CommandLine
     private static readonly Option<int?> Fps = OptionValues.One("--fps", "N", "a number of frames a second, 0 or more (0: unpaced)",
         "Pace the window to N frames a second whatever the game asks; 0 runs unpaced.", OptionValues.Integer(0, int.MaxValue));
 
-    private static readonly Option<bool?> VSync = OptionValues.Choice("--vsync",
-        "Wait for the display's refresh to show each frame: on (the default, unless --fps is given) or off.", ("on", true), ("off", false));
+    // Held as 1 or 0: an option of booleans would take only "true" or "false" as its value.
+    private static readonly Option<int?> VSync = OptionValues.Choice("--vsync",
+        "Wait for the display's refresh to show each frame: on (the default, unless --fps is given) or off.", ("on", 1), ("off", 0));
 
     private static readonly Option<bool> Fullscreen = OptionValues.Flag("--fullscreen", "Fill the screen with a borderless window.");
 
@@ -181,7 +182,7 @@ public static class CommandLine
             Window = parse.GetValue(Window),
             FrameRate = parse.GetValue(Fps),
             Fullscreen = parse.GetValue(Fullscreen),
-            VSync = parse.GetValue(VSync),
+            VSync = parse.GetValue(VSync) is { } vsync ? vsync == 1 : null,
             ScreenshotPath = parse.GetValue(Screenshot),
             ScreenshotFrame = parse.GetValue(ScreenshotFrame) ?? LaunchSettings.DefaultScreenshotFrame,
             Demo = parse.GetValue(Demo),

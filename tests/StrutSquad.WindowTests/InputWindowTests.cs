@@ -44,9 +44,9 @@ public sealed partial class InputWindowTests : IDisposable
         var window = WindowOf(game);
         Assert.Equal((540, 960), (window.Width, window.Height));
 
-        // The sound switch in the top-right corner.
+        // The sound switch at the right, below the settings' gear.
         for (int i = 0; i < clicks; i++)
-            screen.Click(window.X + 492, window.Y + 48);
+            screen.Click(window.X + 492, window.Y + 120);
         var result = game.WaitForExit(timeoutSeconds: 120);
 
         Assert.True(result.ExitCode == 0, result.ToString());

@@ -183,7 +183,7 @@ public sealed class EventSystem : Behaviour
         if (focused is not null && FocusNavigator.ScreenRectIfReachable(focused, this) is { } rect)
         {
             focusRing ??= new FocusRing(SceneObject);
-            focusRing.Show(rect, (float)SceneObject.Owner!.Context.Time.RealTime);
+            focusRing.Show(rect);
         }
         else
         {

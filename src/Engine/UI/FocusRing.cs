@@ -7,8 +7,7 @@ namespace StrutSquad.Engine.UI;
 /// <summary>
 /// The visible keyboard focus: a bright rounded outline drawn around the focused control, on a
 /// canvas of its own above every view, so that no view's layout or clipping has to know of it.
-/// It follows the control's screen rectangle and breathes gently, so a still screen still shows
-/// where Enter will land.
+/// It follows the control's screen rectangle. It holds still: a paused screen must not change.
 /// </summary>
 internal sealed class FocusRing
 {
@@ -16,7 +15,6 @@ internal sealed class FocusRing
     public const int SortingOrder = short.MaxValue - 2;
 
     private const float Margin = 6f;
-    private const float PulseSeconds = 1.2f;
 
     private static readonly Color RingColor = new(1f, 0.93f, 0.35f);
 
@@ -38,14 +36,13 @@ internal sealed class FocusRing
         image = ringObject.AddBehaviour<Image>();
         image.Sprite = Outline();
         image.Type = ImageType.Sliced;
+        image.Color = RingColor;
         image.RaycastTarget = false;
         root.SetActive(false);
     }
 
-    public bool IsShown => root.ActiveSelf;
-
-    /// <summary>Shows the ring around <paramref name="screenRect"/> (pixels, origin bottom-left), at the pulse of <paramref name="seconds"/>.</summary>
-    public void Show(Rect screenRect, float seconds)
+    /// <summary>Shows the ring around <paramref name="screenRect"/> (pixels, origin bottom-left).</summary>
+    public void Show(Rect screenRect)
     {
         if (!root.ActiveSelf)
             root.SetActive(true);
@@ -55,8 +52,6 @@ internal sealed class FocusRing
             ring.AnchoredPosition = new Vector2(screenRect.X - Margin, screenRect.Y - Margin);
             ring.SizeDelta = new Vector2(screenRect.Width + 2f * Margin, screenRect.Height + 2f * Margin);
         }
-        float pulse = 0.5f + 0.5f * MathF.Cos(seconds * MathF.Tau / PulseSeconds);
-        image.Color = RingColor with { A = 0.7f + 0.3f * pulse };
     }
 
     public void Hide()
