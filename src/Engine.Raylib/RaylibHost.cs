@@ -88,7 +88,7 @@ public sealed class RaylibHost : GameHost
         DisplayLossGuard.Install(SaveBeforeDisplayLoss);
         RL.SetExitKey(KeyboardKey.Null);
         if (remembered is not { } placement || !Restore(placement))
-            Place(window);
+            Place(window, remembered);
         RL.SetWindowMinSize(Math.Min(MinimumWidth, RL.GetScreenWidth()), Math.Min(MinimumHeight, RL.GetScreenHeight()));
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         windowed = MeasurePlacement();
@@ -368,16 +368,22 @@ public sealed class RaylibHost : GameHost
     }
 
     /// <summary>
-    /// Sizes the window to fit the screen's work area, scaled by the screen's DPI scale first when
-    /// the size is the default, and centres it there. Logged as an info, or a warning when the
-    /// player's own size had to shrink.
+    /// Sizes the window to fit the screen's work area and centres it there: at the size the last
+    /// run left it when there is one, else the options' size, scaled by the screen's DPI scale
+    /// first when that is the default. Logged as an info, or a warning when the player's own size
+    /// had to shrink.
     /// </summary>
-    private void Place(WindowOptions window)
+    private void Place(WindowOptions window, WindowPlacement? remembered)
     {
-        float dpiScale = window.SizeChosen ? 1f : MathF.Max(1f, RL.GetWindowScaleDPI().X);
-        int wantedWidth = (int)MathF.Round(window.Width * dpiScale), wantedHeight = (int)MathF.Round(window.Height * dpiScale);
         var room = WindowFit.Room();
-        var (width, height) = WindowFit.Fit(wantedWidth, wantedHeight, new Vector2(room.Width, room.Height));
+        var roomSize = new Vector2(room.Width, room.Height);
+        // A remembered size that no longer fits gives way to the default rather than being squeezed.
+        if (remembered is { } last && WindowFit.Fit(last.Width, last.Height, roomSize) != (last.Width, last.Height))
+            remembered = null;
+        float dpiScale = window.SizeChosen || remembered is not null ? 1f : MathF.Max(1f, RL.GetWindowScaleDPI().X);
+        int wantedWidth = (int)MathF.Round((remembered?.Width ?? window.Width) * dpiScale);
+        int wantedHeight = (int)MathF.Round((remembered?.Height ?? window.Height) * dpiScale);
+        var (width, height) = WindowFit.Fit(wantedWidth, wantedHeight, roomSize);
         if ((width, height) != (window.Width, window.Height))
             RL.SetWindowSize(width, height);
         if (room.Width >= 1f && room.Height >= 1f)
@@ -435,7 +441,11 @@ public sealed class RaylibHost : GameHost
         return new WindowPlacement((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
     }
 
-    /// <summary>Back to the last run's place and size when the whole window still lies on one of the screens; false, and nothing done, when it does not.</summary>
+    /// <summary>
+    /// Back to the last run's place and size when the whole window still lies on one of the
+    /// screens; false, and nothing done, when it does not (the screen it was on has gone): it is
+    /// then placed afresh at its remembered size.
+    /// </summary>
     private bool Restore(WindowPlacement placement)
     {
         for (int monitor = 0; monitor < RL.GetMonitorCount(); monitor++)

@@ -156,11 +156,12 @@ public sealed class RunningGame : IDisposable
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
-    {
-        if (!HasDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
-            Skip = "No display (DISPLAY and WAYLAND_DISPLAY are unset); run the tests under xvfb-run to include the window tests.";
-    }
+    public DisplayFactAttribute() => Skip = NoDisplay;
+
+    /// <summary>Why a window test is skipped here; null where it runs.</summary>
+    internal static string? NoDisplay => !HasDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))
+        ? "No display (DISPLAY and WAYLAND_DISPLAY are unset); run the tests under xvfb-run to include the window tests."
+        : null;
 
     public static bool HasDisplay =>
         !OperatingSystem.IsLinux()
@@ -168,12 +169,8 @@ public sealed class DisplayFactAttribute : FactAttribute
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }
 
-/// <summary>A table of cases that needs a display, skipped and failed as <see cref="DisplayFactAttribute"/> is.</summary>
+/// <summary>A table of window tests, skipped as <see cref="DisplayFactAttribute"/> is.</summary>
 public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
-    public DisplayTheoryAttribute()
-    {
-        if (!DisplayFactAttribute.HasDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
-            Skip = "No display (DISPLAY and WAYLAND_DISPLAY are unset); run the tests under xvfb-run to include the window tests.";
-    }
+    public DisplayTheoryAttribute() => Skip = DisplayFactAttribute.NoDisplay;
 }

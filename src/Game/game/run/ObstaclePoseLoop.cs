@@ -40,6 +40,11 @@ public abstract class ObstaclePoseLoop : Behaviour
 
     protected override void OnDisable() => StopAllRoutines();
 
+    /// <summary>Called as each move, forward or back, begins.</summary>
+    protected virtual void OnMoveStarting()
+    {
+    }
+
     /// <summary>Remembers the object's pose now as the start pose.</summary>
     protected abstract void CaptureStartPose();
 
@@ -54,10 +59,12 @@ public abstract class ObstaclePoseLoop : Behaviour
         yield return CachedWait.Seconds(ref offsetWait, timeOffset);
         do
         {
+            OnMoveStarting();
             yield return MoveForward(duration);
             yield return CachedWait.Seconds(ref pauseWait, waitDuration);
             if (ignoreEnd)
                 continue;
+            OnMoveStarting();
             yield return MoveBack(duration);
             yield return CachedWait.Seconds(ref pauseWait, waitDuration);
         }
