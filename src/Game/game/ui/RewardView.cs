@@ -5,7 +5,8 @@ using VeltoModules.UI;
 
 /// <summary>
 /// A reward screen between two levels: its reward drops in over a spinning burst, and its Next
-/// button, which fades in after two seconds, goes on to the next level.
+/// button, which fades in after two seconds, goes on to the next level (focused for a player on
+/// keys or a pad, as the completion screen's is).
 /// </summary>
 public abstract class RewardView : UIView
 {
@@ -27,6 +28,7 @@ public abstract class RewardView : UIView
         group.TweenAlpha(1f, NextButtonFade).SetDelay(NextButtonDelay);
         nextButton.OnClick.AddListener(NextLevel);
         UnlockAnimations.Play(burstGO, graphicsGroupRT, Reward);
+        EventSystem.Current?.FocusIfKeyboardInUse(nextButton.SceneObject);
     }
 
     /// <summary>Advances once: the button stops taking presses.</summary>
