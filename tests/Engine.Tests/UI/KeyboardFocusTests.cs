@@ -71,6 +71,24 @@ public sealed class KeyboardFocusTests
     }
 
     [Fact]
+    public void TheStick_MovesTheFocusOncePerPushPastHalfWay()
+    {
+        using var ui = new UiFixture(1000, 800);
+        _ = new ThreeButtons(ui);
+        Tap(ui, "Tab");
+        var seen = new List<string>();
+
+        foreach (var (x, y) in new[] { (0.3f, 0f), (0.9f, 0.1f), (1f, 0f), (0f, 0f), (0.2f, -0.8f) })
+        {
+            ui.Host.Script.Stick(ui.Host.Time.FrameCount + 1, x, y);
+            ui.Host.RunFrames(1);
+            seen.Add(EventSystem.Current!.CurrentSelected!.Name);
+        }
+
+        Assert.Equal(["Left", "Right", "Right", "Right", "Bottom"], seen);
+    }
+
+    [Fact]
     public void WhileAReaderHoldsTheKeyboard_KeysDoNotMoveTheFocus()
     {
         using var ui = new UiFixture(1000, 800);
