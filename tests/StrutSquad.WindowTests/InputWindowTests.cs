@@ -111,12 +111,12 @@ public sealed partial class InputWindowTests : IDisposable
     }
 
     /// <summary>
-    /// Waits until the game's screen is up and has run for a while (the window reports on vsync
+    /// Waits until the game's screen is up and has run for a while (the window reports its pace
     /// after its first frames), then reads where its window is.
     /// </summary>
     private static (int Width, int Height, int X, int Y) WindowOf(RunningGame game)
     {
-        game.WaitForOutput("Vsync: ");
+        game.WaitForOutput("Pace: ");
         return WindowIn(game.Output);
     }
 
