@@ -522,6 +522,23 @@ public sealed class RaylibHost : GameHost
             SetPaused(background);
     }
 
+    /// <summary>
+    /// The back buffer at its own size. Raylib's LoadImageFromScreen multiplies the window's size
+    /// by the DPI scale, which on X11 reads past a framebuffer that is the window's size.
+    /// </summary>
+    private static unsafe Image ReadBackBuffer()
+    {
+        int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+        return new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+    }
+
     private void WriteScreenshot(string path)
     {
         screenshotWritten = true;
@@ -539,7 +556,7 @@ public sealed class RaylibHost : GameHost
         }
         // Read the back buffer before the swap; TakeScreenshot would drop the folder from the path.
         Rlgl.DrawRenderBatchActive();
-        var image = RL.LoadImageFromScreen();
+        var image = ReadBackBuffer();
         bool written = RL.ExportImage(image, full);
         RL.UnloadImage(image);
         if (written)

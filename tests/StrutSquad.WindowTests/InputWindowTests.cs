@@ -86,6 +86,20 @@ public sealed partial class InputWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void OnAHighDpiScreen_TheDefaultWindowGrowsByTheScreensScale()
+    {
+        using var screen = VirtualScreen.Start(2560, 2048);
+        screen.SetDpi(192);
+        var shot = Path.Combine(folder, "shot.png");
+        var result = GameProcess.Run(["--data-dir", folder, "--screenshot", shot, "--screenshot-frame", "5"], screen.Environment);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("scaled by the screen's 2 for its DPI", result.Output);
+        var image = PngImage.Load(shot);
+        Assert.Equal((1080, 1920), (image.Width, image.Height));
+    }
+
+    [DisplayFact]
     public void AWindowAskedLargerThanTheScreen_IsScaledDownWithAWarning()
     {
         using var screen = VirtualScreen.Start(1024, 768);
