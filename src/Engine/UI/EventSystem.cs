@@ -119,7 +119,8 @@ public sealed class EventSystem : Behaviour
     private void Navigate(InputState input)
     {
         bool tab = input.KeyWentDown(Key.Tab);
-        bool enter = input.KeyWentDown(Key.Enter);
+        // Alt+Enter switches fullscreen; it presses nothing.
+        bool enter = input.KeyWentDown(Key.Enter) && !input.IsKeyHeld(Key.LeftAlt) && !input.IsKeyHeld(Key.RightAlt);
         bool submit = enter || input.KeyWentDown(Key.Space) || input.KeyWentDown(Key.GamepadSouth);
         var direction = ArrowDirection(input);
         bool padReach = input.KeyWentDown(Key.GamepadUp) || input.KeyWentDown(Key.GamepadDown);
@@ -133,7 +134,7 @@ public sealed class EventSystem : Behaviour
         if (reachable.Count == 0)
             return;
         var current = IsFocusVisible ? CurrentSelected : null;
-        bool focused = current is not null && FocusNavigator.ScreenRectIfReachable(current.GetBehaviour<Selectable>()!, this) is not null;
+        bool focused = current?.GetBehaviour<Selectable>() is { } selectable && FocusNavigator.ScreenRectIfReachable(selectable, this) is not null;
         if (tab)
         {
             bool backwards = input.IsKeyHeld(Key.LeftShift) || input.IsKeyHeld(Key.RightShift);

@@ -13,6 +13,7 @@ public sealed class KeyboardFocusTests
     [InlineData("Tab LeftShift+Tab LeftShift+Tab", "Left Bottom Right")]
     [InlineData("Right Enter Right Down Up", "- Left Right Bottom Left")]
     [InlineData("Space GamepadSouth Up Tab", "- - - Left")]
+    [InlineData("LeftAlt+Enter Enter", "- Left")]
     [InlineData("GamepadDown GamepadRight GamepadDown", "Left Right Bottom")]
     public void Keys_MoveTheFocus_InReadingOrderAndByDirection(string keys, string focused)
     {
