@@ -24,9 +24,6 @@ public sealed class GamePause : Behaviour, IUpdatable
 
     public bool IsPaused => pauseView is not null;
 
-    /// <summary>The pause screen while the run is paused.</summary>
-    public PauseView? PauseView => pauseView;
-
     /// <summary>Whether the run is under way: started, and its completion screen not up yet.</summary>
     public bool CanPause() => gameManager.GetIsGameStarted() && gameManager.CompleteView is null;
 
