@@ -20,13 +20,20 @@ public sealed record GameContent(GameSettings Settings, LevelDatabase LevelDatab
         return !Directory.Exists(beside) && Directory.Exists(bundled) ? bundled : beside;
     }
 
-    /// <summary>Reads every content file; throws <see cref="ContentException"/> on the first one the game cannot start with.</summary>
+    /// <summary>
+    /// Reads every content file of <paramref name="directory"/>, taking each one it lacks from the
+    /// built-in content (<see cref="ContentFile"/>); throws <see cref="ContentException"/> on the
+    /// first file the game cannot start with.
+    /// </summary>
     public static GameContent Load(string directory, LevelPieceRegistry pieces, GameTemplates templates)
     {
-        var settings = GameSettings.Load(Path.Combine(directory, GameSettings.FileName));
-        var levels = new LevelCatalogueLoader(pieces, EndingArea.RivalPlaceCount).Load(Path.Combine(directory, LevelsFolderName));
-        var schemes = ColorSchemeLoader.Load(Path.Combine(directory, ColorSchemeLoader.FileName));
-        var worlds = new WorldDatabaseLoader(templates.Club, schemes).Load(Path.Combine(directory, WorldDatabaseLoader.FileName));
+        var fallback = ContentFile.FallbackFor(directory);
+        string File(string name) => ContentFile.Resolve(directory, fallback, name);
+        var settings = GameSettings.Load(File(GameSettings.FileName));
+        var levels = new LevelCatalogueLoader(pieces, EndingArea.RivalPlaceCount)
+            .Load(Path.Combine(directory, LevelsFolderName), fallback is null ? null : Path.Combine(fallback, LevelsFolderName));
+        var schemes = ColorSchemeLoader.Load(File(ColorSchemeLoader.FileName));
+        var worlds = new WorldDatabaseLoader(templates.Club, schemes).Load(File(WorldDatabaseLoader.FileName));
         return new GameContent(settings, levels, worlds, schemes);
     }
 }

@@ -19,9 +19,13 @@ public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScore
 {
     public const string CatalogueFileName = "catalogue.json";
 
-    public LevelDatabase Load(string levelsDirectory)
+    /// <summary>
+    /// Reads the catalogue of <paramref name="levelsDirectory"/> and the level files it names; the
+    /// catalogue or a level file the folder lacks comes from <paramref name="fallbackDirectory"/>, if given.
+    /// </summary>
+    public LevelDatabase Load(string levelsDirectory, string? fallbackDirectory = null)
     {
-        var cataloguePath = Path.Combine(levelsDirectory, CatalogueFileName);
+        var cataloguePath = ContentFile.Resolve(levelsDirectory, fallbackDirectory, CatalogueFileName);
         var catalogue = ContentFields.ReadFile(cataloguePath);
         var database = new LevelDatabase { repeatLevelIndex = catalogue.RequireInt("repeatLevelIndex") };
         var levelFiles = catalogue.RequireStringList("levels");
@@ -31,7 +35,7 @@ public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScore
         {
             if (Path.GetFileName(fileName) != fileName)
                 throw catalogue.Fail($"the level file \"{fileName}\" must be a plain file name in {levelsDirectory}");
-            database.levels.Add(LoadLevel(Path.Combine(levelsDirectory, fileName)));
+            database.levels.Add(LoadLevel(ContentFile.Resolve(levelsDirectory, fallbackDirectory, fileName)));
         }
         if (database.FindInvariantViolation() is { } violation)
             throw catalogue.Fail(violation);
