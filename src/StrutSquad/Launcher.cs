@@ -195,7 +195,7 @@ public static class Launcher
         }
         try
         {
-            GameInstaller.Install(host, developer: settings.Developer);
+            GameInstaller.Install(host, settings.ContentDirectory, settings.Developer, settings.WatchContent);
         }
         catch (ContentException e)
         {
