@@ -86,7 +86,7 @@ public sealed class ContentWatcher : Behaviour, IUpdatable
     {
         var holder = new SceneObject(nameof(ContentWatcher));
         holder.MarkPersistent();
-        var (root, panel, text) = NoticeStrip.AddTo(holder, "ContentProblemNotice", SORTING_ORDER, atTop: true, height: 260f, fontSize: 28f,
+        var (root, panel, text) = NoticeStrip.AddTo(holder, "ContentProblemNotice", SORTING_ORDER, atTop: true, height: 240f, fontSize: 34f,
             new Color(0.16f, 0.04f, 0.04f, 0.92f), new Color(1f, 0.88f, 0.8f));
         var watcher = root.AddBehaviour<ContentWatcher>();
         watcher.panel = panel;
