@@ -147,7 +147,7 @@ public static class CommandLine
             return "--autoplay plays by itself; it cannot be used with --input.";
         if (CheckLevelsTool.IsAsked(r) && (r.GetValue(Input) is not null || r.GetValue(ReplayOptions.Record) is not null
             || r.GetValue(AutoplayOption.Option) || r.GetValue(Screenshot) is not null || r.GetValue(Demo)))
-            return "--check-levels plays every level by itself, headless; of the options of a run it takes only --seed.";
+            return "--check-levels plays every level by itself, headless; of the options of a run it takes only --seed and --content.";
         if (r.GetValue(CheckLevelsTool.Jobs) is not null && !CheckLevelsTool.IsAsked(r))
             return "--jobs goes with --check-levels or --check-level.";
         if (r.GetValue(LevelMapTool.Option) is not null && CheckLevelsTool.IsAsked(r))
@@ -164,9 +164,10 @@ public static class CommandLine
     private static int Launch(ParseResult parse)
     {
         if (CheckLevelsTool.IsAsked(parse))
-            return CheckLevelsTool.Run(parse.GetValue(Seed), parse.GetValue(CheckLevelsTool.Only), parse.GetValue(CheckLevelsTool.Jobs) ?? 1, Console.Out);
+            return CheckLevelsTool.Run(parse.GetValue(Seed), parse.GetValue(CheckLevelsTool.Only), parse.GetValue(CheckLevelsTool.Jobs) ?? 1, Console.Out,
+                parse.GetValue(ContentOption.Option));
         if (parse.GetValue(LevelMapTool.Option) is { } map)
-            return LevelMapTool.Run(map);
+            return LevelMapTool.Run(map, parse.GetValue(ContentOption.Option));
         if (parse.GetValue(IconTool.Option) is { } iconFolder)
             return IconTool.Run(iconFolder);
         var settings = new LaunchSettings
