@@ -51,6 +51,9 @@ public sealed record LaunchSettings
     /// <summary>An author's content folder, read over the built-in content; null for the built-in content alone.</summary>
     public string? ContentDirectory { get; init; }
 
+    /// <summary>The header of the replay being played (empty for none), for what it asks of the content.</summary>
+    public ReplayHeader Replay { get; init; } = new();
+
     /// <summary>Reload the content when its files change, restarting the level being played.</summary>
     public bool WatchContent { get; init; }
 

@@ -13,7 +13,8 @@ public static class GameInstaller
     /// default. With <paramref name="watch"/>, a change to the content files reloads them while the
     /// game runs (<see cref="ContentWatcher"/>).
     /// </summary>
-    public static void Install(GameHost host, string? contentDirectory = null, DeveloperOptions? developer = null, bool watch = false)
+    /// <returns>The content read, as the game starts with it.</returns>
+    public static GameContent Install(GameHost host, string? contentDirectory = null, DeveloperOptions? developer = null, bool watch = false)
     {
         var templates = GameTemplates.Create();
         var pieces = LevelPieceBuilders(templates);
@@ -36,6 +37,7 @@ public static class GameInstaller
                 LevelController.Instance.ReplaceLevelDatabase(reloaded.LevelDatabase);
             });
         }
+        return content;
     }
 
     /// <summary>The kinds of piece a level file may place, by template name.</summary>

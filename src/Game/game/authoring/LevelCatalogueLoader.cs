@@ -19,6 +19,9 @@ public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScore
 {
     public const string CatalogueFileName = "catalogue.json";
 
+    /// <summary>Every file the last <see cref="Load"/> read, the catalogue first, then the levels in play order.</summary>
+    public List<string> FilesRead { get; } = [];
+
     /// <summary>
     /// Reads the catalogue of <paramref name="levelsDirectory"/> and the level files it names; the
     /// catalogue or a level file the folder lacks comes from <paramref name="fallbackDirectory"/>, if given.
@@ -26,6 +29,8 @@ public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScore
     public LevelDatabase Load(string levelsDirectory, string? fallbackDirectory = null)
     {
         var cataloguePath = ContentFile.Resolve(levelsDirectory, fallbackDirectory, CatalogueFileName);
+        FilesRead.Clear();
+        FilesRead.Add(cataloguePath);
         var catalogue = ContentFields.ReadFile(cataloguePath);
         var database = new LevelDatabase { repeatLevelIndex = catalogue.RequireInt("repeatLevelIndex") };
         var levelFiles = catalogue.RequireStringList("levels");
@@ -35,7 +40,9 @@ public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScore
         {
             if (Path.GetFileName(fileName) != fileName)
                 throw catalogue.Fail($"the level file \"{fileName}\" must be a plain file name in {levelsDirectory}");
-            database.levels.Add(LoadLevel(ContentFile.Resolve(levelsDirectory, fallbackDirectory, fileName)));
+            var levelPath = ContentFile.Resolve(levelsDirectory, fallbackDirectory, fileName);
+            FilesRead.Add(levelPath);
+            database.levels.Add(LoadLevel(levelPath));
         }
         if (database.FindInvariantViolation() is { } violation)
             throw catalogue.Fail(violation);
