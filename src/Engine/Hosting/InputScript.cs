@@ -11,14 +11,22 @@ public enum InputEventKind
     Release,
     Key,
     Text,
+    KeyDown,
+    KeyUp,
+    Stick,
 }
 
-/// <summary>One scripted input event. X and Y are viewport units: 0 at the left or bottom edge, 1 at the right or top.</summary>
+/// <summary>
+/// One scripted input event. X and Y are viewport units (0 at the left or bottom edge, 1 at the
+/// right or top), or for the stick its axes (−1 to 1, right and up).
+/// </summary>
 public readonly record struct InputEvent(long Frame, InputEventKind Kind, Vector2 Viewport = default, Key Key = Key.None, string Text = "");
 
 /// <summary>
 /// Input played back frame by frame: one event a line, <c>&lt;frame&gt; press x y</c>,
-/// <c>move x y</c>, <c>release</c>, <c>key Name</c> or <c>text characters</c>; <c>#</c> starts a comment.
+/// <c>move x y</c>, <c>release</c>, <c>key Name</c> (a tap: down and up within the frame),
+/// <c>keydown Name</c> and <c>keyup Name</c> (a key held across frames), <c>stick x y</c> or
+/// <c>text characters</c>; <c>#</c> starts a comment.
 /// </summary>
 public sealed class InputScript
 {
@@ -71,6 +79,12 @@ public sealed class InputScript
 
     public InputScript KeyPress(long frame, Key key) => Add(new InputEvent(frame, InputEventKind.Key, Key: key));
 
+    public InputScript KeyDown(long frame, Key key) => Add(new InputEvent(frame, InputEventKind.KeyDown, Key: key));
+
+    public InputScript KeyUp(long frame, Key key) => Add(new InputEvent(frame, InputEventKind.KeyUp, Key: key));
+
+    public InputScript Stick(long frame, float x, float y) => Add(new InputEvent(frame, InputEventKind.Stick, new Vector2(x, y)));
+
     public InputScript Type(long frame, string text) => Add(new InputEvent(frame, InputEventKind.Text, Text: text));
 
     /// <summary>Applies the events of <paramref name="frame"/> to <paramref name="input"/>.</summary>
@@ -95,6 +109,15 @@ public sealed class InputScript
                 case InputEventKind.Key:
                     input.TapKey(e.Key);
                     break;
+                case InputEventKind.KeyDown:
+                    input.PressKey(e.Key);
+                    break;
+                case InputEventKind.KeyUp:
+                    input.ReleaseKey(e.Key);
+                    break;
+                case InputEventKind.Stick:
+                    input.SetStick(e.Viewport);
+                    break;
                 case InputEventKind.Text:
                     input.Type(e.Text);
                     break;
@@ -110,35 +133,56 @@ public sealed class InputScript
         if (!long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out long frame) || frame < 0)
             Fail("a line starts with a frame number of 0 or more");
         if (parts.Length < 2)
-            Fail("a frame number is followed by press, move, release, key or text");
+            Fail($"a frame number is followed by {Verbs}");
         var verb = parts[1].ToLowerInvariant();
         var rest = parts.Length > 2 ? parts[2].Trim() : "";
-        switch (verb)
+        if (!VerbKinds.TryGetValue(verb, out var kind))
+            Fail($"\"{parts[1]}\" is not one of {Verbs}");
+        switch (kind)
         {
-            case "press":
-            case "move":
+            case InputEventKind.Press:
+            case InputEventKind.Move:
+            case InputEventKind.Stick:
                 var xy = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
                 if (xy.Length != 2
                     || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
                     || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
                     || !float.IsFinite(x) || !float.IsFinite(y))
-                    return (InputEvent)(object)Fail($"{verb} takes two numbers, x and y in viewport units");
-                return new InputEvent(frame, verb == "press" ? InputEventKind.Press : InputEventKind.Move, new Vector2(x, y));
-            case "release":
+                    Fail(kind == InputEventKind.Stick ? "stick takes two numbers, x and y from -1 to 1" : $"{verb} takes two numbers, x and y in viewport units");
+                else if (kind == InputEventKind.Stick && (MathF.Abs(x) > 1f || MathF.Abs(y) > 1f))
+                    Fail("stick takes two numbers, x and y from -1 to 1");
+                else
+                    return new InputEvent(frame, kind, new Vector2(x, y));
+                return default;
+            case InputEventKind.Release:
                 if (rest.Length > 0)
                     Fail("release takes nothing after it");
                 return new InputEvent(frame, InputEventKind.Release);
-            case "key":
+            case InputEventKind.Key:
+            case InputEventKind.KeyDown:
+            case InputEventKind.KeyUp:
                 if (!Enum.TryParse(rest, ignoreCase: true, out Key key) || key == Key.None || int.TryParse(rest, out _))
                     Fail($"\"{rest}\" is not a key name");
-                return new InputEvent(frame, InputEventKind.Key, Key: Enum.Parse<Key>(rest, ignoreCase: true));
-            case "text":
+                return new InputEvent(frame, kind, Key: Enum.Parse<Key>(rest, ignoreCase: true));
+            default:
                 if (rest.Length == 0)
                     Fail("text takes the characters to type");
                 return new InputEvent(frame, InputEventKind.Text, Text: parts[2]);
-            default:
-                Fail($"\"{parts[1]}\" is not one of press, move, release, key, text");
-                return default;
         }
     }
+
+    /// <summary>The line verbs and the events they make.</summary>
+    private static readonly Dictionary<string, InputEventKind> VerbKinds = new()
+    {
+        ["press"] = InputEventKind.Press,
+        ["move"] = InputEventKind.Move,
+        ["release"] = InputEventKind.Release,
+        ["key"] = InputEventKind.Key,
+        ["keydown"] = InputEventKind.KeyDown,
+        ["keyup"] = InputEventKind.KeyUp,
+        ["stick"] = InputEventKind.Stick,
+        ["text"] = InputEventKind.Text,
+    };
+
+    private static readonly string Verbs = string.Join(", ", VerbKinds.Keys);
 }
