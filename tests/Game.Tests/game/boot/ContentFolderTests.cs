@@ -3,7 +3,7 @@ using StrutSquad.Tests.Game.Support;
 using VeltoModules.Levels;
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Boot;
+namespace StrutSquad.Tests.Game.Startup;
 
 /// <summary>An author's content folder over the built-in content, and its live reload.</summary>
 public sealed class ContentFolderTests : IDisposable
