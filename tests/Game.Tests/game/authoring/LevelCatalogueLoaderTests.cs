@@ -55,11 +55,11 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
     }
 
     [Fact]
-    public void LevelFile_ValuesReachTheLevel_ScoreToBeatDefaultsToOne()
+    public void LevelFile_ValuesReachTheLevel_PiecesMayBeLeftOut()
     {
         Write("catalogue.json", """{ "repeatLevelIndex": 0, "levels": ["a.json", "b.json"] }""");
         Write("a.json", GoodLevel);
-        Write("b.json", """{ "zDepth": 45.5 }""");
+        Write("b.json", """{ "zDepth": 45.5, "scoreToBeat": 1 }""");
 
         var database = Load();
 
@@ -95,17 +95,18 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
     [InlineData("""{ "zDepth": -20.5 }""", "", "\"zDepth\" must be above 0, the level's length in world units, not -20.5")]
     [InlineData("""{ "scoreToBeat": 2 }""", "", "\"zDepth\" is missing")]
     [InlineData("""{ "zDepth": 80, "scoreToBeat": 2.5 }""", "", "\"scoreToBeat\" must be a whole number")]
-    [InlineData("""{ "zDepth": 80, "zDepht": 90 }""", "", "unknown field \"zDepht\"")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "zDepht": 90 }""", "", "unknown field \"zDepht\"")]
     [InlineData("""{ "zDepth": 80, "zDepth": 90 }""", "", "given twice")]
-    [InlineData("""{ "zDepth": 80, "pieces": {} }""", "", "\"pieces\" must be a list")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": {} }""", "", "\"pieces\" must be a list")]
     [InlineData("""{ "zDepth": 80 """, "", "not valid JSON")]
     [InlineData("""[80]""", "", "expected a JSON object")]
-    [InlineData("""{ "zDepth": 80, "pieces": [ { "template": "Boulder", "position": [0, 0, 5] } ] }""", ", piece 1", "no level piece is called \"Boulder\"; the known ones are Marker")]
-    [InlineData("""{ "zDepth": 80, "pieces": [ { "template": "Marker", "position": [0, 5] } ] }""", ", piece 1", "\"position\" must be a list of three numbers")]
-    [InlineData("""{ "zDepth": 80, "pieces": [ { "template": "Marker" } ] }""", ", piece 1", "\"position\" is missing")]
-    [InlineData("""{ "zDepth": 80, "pieces": [ { "template": "Marker", "position": [0, 0, 1], "spin": 3 } ] }""", ", piece 1", "unknown field \"spin\"")]
-    [InlineData("""{ "zDepth": 80, "pieces": [ { "template": "Marker", "position": [0, 0, 1] }, { "template": "Marker", "position": [0, 0, 2], "values": { "height": "tall" } } ] }""", ", piece 2, \"values\"", "\"height\" must be a number")]
-    [InlineData("""{ "zDepth": 80, "pieces": [ { "template": "Marker", "position": [0, 0, 1], "values": { "colour": 1 } } ] }""", ", piece 1, \"values\"", "unknown field \"colour\"")]
+    [InlineData("""{ "zDepth": 80, "pieces": [] }""", "", "the field \"scoreToBeat\" is missing.")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Boulder", "position": [0, 0, 5] } ] }""", ", piece 1", "no level piece is called \"Boulder\"; the known ones are Marker")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker", "position": [0, 5] } ] }""", ", piece 1", "\"position\" must be a list of three numbers")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker" } ] }""", ", piece 1", "\"position\" is missing")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker", "position": [0, 0, 1], "spin": 3 } ] }""", ", piece 1", "unknown field \"spin\"")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker", "position": [0, 0, 1] }, { "template": "Marker", "position": [0, 0, 2], "values": { "height": "tall" } } ] }""", ", piece 2, \"values\"", "\"height\" must be a number")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker", "position": [0, 0, 1], "values": { "colour": 1 } } ] }""", ", piece 1, \"values\"", "unknown field \"colour\"")]
     public void BrokenLevelFile_StopsTheStart_NamingTheFileAndThePiece(string level, string part, string problem)
     {
         Write("catalogue.json", ThreeLevels);
@@ -136,7 +137,7 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
     {
         Write("catalogue.json", """{ "repeatLevelIndex": 0, "levels": ["a.json"] }""");
         Write("a.json", """
-            { "zDepth": 80, "pieces": [
+            { "zDepth": 80, "scoreToBeat": 1, "pieces": [
                 { "template": "Marker", "position": [1, 0, 5] },
                 { "template": "Marker", "position": [0, 0, 9], "rotation": [0, 90, 0], "scale": [2, 2, 2],
                   "values": { "height": 3.5, "lit": true } } ] }
