@@ -3,8 +3,8 @@ using System.Text.Json;
 
 /// <summary>
 /// One JSON object of a content file, read field by field. Every problem (a missing required
-/// field, a wrong type, a field nobody reads) throws a <see cref="ContentException"/> that names
-/// the file and the part of it, given as <see cref="Where"/>.
+/// field, a wrong type, a field nobody reads, with the known field it is nearest to) throws a
+/// <see cref="ContentException"/> that names the file and the part of it, given as <see cref="Where"/>.
 /// </summary>
 public sealed class ContentFields
 {
@@ -203,11 +203,26 @@ public sealed class ContentFields
         foreach (var property in json.EnumerateObject())
         {
             if (!read.Contains(property.Name))
-                throw Fail($"unknown field \"{property.Name}\"");
+                throw Fail(UnknownField(property.Name, read));
         }
     }
 
-    public ContentException Fail(string problem) => new($"{Where}: {problem}.");
+    public ContentException Fail(string problem) => new($"{Where}: {problem}{(problem.EndsWith('?') ? "" : ".")}");
+
+    private static string UnknownField(string name, IEnumerable<string> known) => NearestName.Of(name, known) is { } nearest
+        ? $"unknown field \"{name}\"; did you mean \"{nearest}\"?"
+        : $"unknown field \"{name}\"";
+
+    /// <summary>A field nobody has read yet that is a slip for <paramref name="name"/>, such as "positon" for "position".</summary>
+    private string? MisspellingOf(string name)
+    {
+        foreach (var property in json.EnumerateObject())
+        {
+            if (!read.Contains(property.Name) && NearestName.Of(property.Name, [name]) is not null)
+                return property.Name;
+        }
+        return null;
+    }
 
     private static JsonElement EmptyObject()
     {
@@ -234,7 +249,7 @@ public sealed class ContentFields
     private JsonElement Require(string name)
     {
         if (!TryField(name, out var value))
-            throw Fail($"the field \"{name}\" is missing");
+            throw Fail(MisspellingOf(name) is { } slip ? UnknownField(slip, [name]) : $"the field \"{name}\" is missing");
         return value;
     }
 
