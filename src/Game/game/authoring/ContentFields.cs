@@ -49,8 +49,26 @@ public sealed class ContentFields
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{path}: not valid JSON ({e.Message}).", e);
+            throw new ContentException($"{path}: not valid JSON at {Place(text, e)} ({Reason(e)}).", e);
         }
+    }
+
+    /// <summary>Where the parser stopped, as an editor counts: line and column from 1, the column in characters.</summary>
+    private static string Place(string text, JsonException e)
+    {
+        if (e.LineNumber is not { } line || e.BytePositionInLine is not { } bytes)
+            return "an unknown place";
+        var lines = text.Split('\n');
+        var lineText = line < lines.Length ? System.Text.Encoding.UTF8.GetBytes(lines[line]) : [];
+        int column = System.Text.Encoding.UTF8.GetCharCount(lineText, 0, (int)Math.Min(bytes, lineText.Length)) + 1;
+        return $"line {line + 1}, column {column}";
+    }
+
+    /// <summary>The parser's complaint without its own 0-based place, which <see cref="Place"/> gives instead.</summary>
+    private static string Reason(JsonException e)
+    {
+        int place = e.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (place < 0 ? e.Message : e.Message[..place]).TrimEnd('.', ' ');
     }
 
     public float RequireFloat(string name) => ToFloat(name, Require(name));

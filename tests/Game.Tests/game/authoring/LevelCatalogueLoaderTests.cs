@@ -105,6 +105,8 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
     [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker", "positon": [0, 0, 5] } ] }""", ", piece 1", "unknown field \"positon\"; did you mean \"position\"?")]
     [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker", "position": [0, 0, 5], "rotaton": [0, 90, 0] } ] }""", ", piece 1", "unknown field \"rotaton\"; did you mean \"rotation\"?")]
     [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker", "position": [0, 0, 5], "values": { "heigth": 2 } } ] }""", ", piece 1, \"values\"", "unknown field \"heigth\"; did you mean \"height\"?")]
+    [InlineData("{ \"zDepth\": 80,\n  \"scoreToBeat\": 2,\n  \"pieces\": [ }", "", "not valid JSON at line 3, column 15 (")]
+    [InlineData("{ \"zDepth\": 80,\r\n  \"scoreToBeat\": 2, /* \u00fc */ ]", "", "not valid JSON at line 2, column 29 (")]
     [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Boulder", "position": [0, 0, 5] } ] }""", ", piece 1", "no level piece is called \"Boulder\"; the known ones are Marker")]
     [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker", "position": [0, 5] } ] }""", ", piece 1", "\"position\" must be a list of three numbers")]
     [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker" } ] }""", ", piece 1", "\"position\" is missing")]
