@@ -12,9 +12,9 @@ using VeltoModules.Levels;
 /// Level: <c>{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "...", "position": [x, y, z],
 /// "rotation": [x, y, z], "scale": [x, y, z], "values": { ... } } ] }</c>; zDepth is above 0; pieces default to
 /// none, rotation to none, scale to one, values to none. A piece may also carry an id, "switchedOff" and
-/// animators (<see cref="PieceOptions"/>). A level has at least one rival to beat (the fight needs one)
-/// and at most <paramref name="maxScoreToBeat"/>, the places the finale has for them; scoreToBeat has
-/// no default, since no one number suits every level.
+/// animators (<see cref="PieceOptions"/>), and stands within <see cref="TrackBounds"/>. A level has at
+/// least one rival to beat (the fight needs one) and at most <paramref name="maxScoreToBeat"/>, the places
+/// the finale has for them; scoreToBeat has no default, since no one number suits every level.
 /// </remarks>
 public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScoreToBeat = int.MaxValue)
 {
@@ -72,6 +72,7 @@ public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScore
         fields.RejectUnknownFields();
         if (!pieces.TryGet(name, out var build))
             throw fields.Fail($"no level piece is called \"{name}\"; {pieces.DescribeNames()}");
+        TrackBounds.Check(fields, piece, level.zDepth);
         int childrenBefore = level.Transform.Children.Count;
         build(level, piece);
         piece.Values.RejectUnknownFields();

@@ -126,6 +126,44 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
         Assert.Contains(problem, error.Message);
     }
 
+    [Theory]
+    [InlineData("""{ "template": "Girls", "position": [0, 0, 300], "values": { "count": 3 } }""", "\"position\" [0, 0, 300] lies off the track's length: z must be from 0 to the level's \"zDepth\", 110")]
+    [InlineData("""{ "template": "JumpRamp", "position": [0, 0, -0.5] }""", "\"position\" [0, 0, -0.5] lies off the track's length")]
+    [InlineData("""{ "template": "Prop", "position": [12, 0, 111], "values": { "model": "Palm" } }""", "lies off the track's length")]
+    [InlineData("""{ "template": "SawBlade", "position": [40, 0, 20] }""", "\"position\" [40, 0, 20] lies off the track's width: a SawBlade stands on the track, x from -8 to 8; only boys, props and scenery stand beside it")]
+    [InlineData("""{ "template": "Girl", "position": [-8.5, 0, 20] }""", "lies off the track's width")]
+    [InlineData("""{ "template": "Boy", "position": [-3, 0, 20] }""", "\"position\" [-3, 0, 20] puts the boy on the track: a boy stands beside it on his deck, x -9 or less or 9 or more")]
+    [InlineData("""{ "template": "Boy", "position": [8.9, 0, 20], "values": { "xMoveLimit": 15 } }""", "puts the boy on the track")]
+    public void PieceOffTheTrack_StopsTheStart_NamingThePieceAndTheRule(string piece, string problem)
+    {
+        Write("catalogue.json", """{ "repeatLevelIndex": 0, "levels": ["a.json"] }""");
+        Write("a.json", $$"""{ "zDepth": 110, "scoreToBeat": 1, "pieces": [ { "template": "Girl", "position": [0, 0, 5] }, {{piece}} ] }""");
+
+        var error = Assert.Throws<ContentException>(() => Load(GameInstaller.LevelPieceBuilders(GameTemplates.Create())));
+
+        Assert.StartsWith(Path.Combine(directory, "a.json") + ", piece 2:", error.Message);
+        Assert.Contains(problem, error.Message);
+    }
+
+    [Fact]
+    public void PiecesAtTheTracksEdges_AndBesideIt_Load()
+    {
+        Write("catalogue.json", """{ "repeatLevelIndex": 0, "levels": ["a.json"] }""");
+        Write("a.json", """
+            { "zDepth": 110, "scoreToBeat": 1, "pieces": [
+                { "template": "Girl", "position": [-8, 0, 0] },
+                { "template": "SawBlade", "position": [8, 0, 110] },
+                { "template": "Boy", "position": [-9, 0, 40] },
+                { "template": "Boy", "position": [12, 0, 50], "values": { "xMoveLimit": 18 } },
+                { "template": "Prop", "position": [-30, 0, 60], "values": { "model": "Palm" } },
+                { "template": "Scenery", "position": [25, 0, 70] } ] }
+            """);
+
+        var level = Load(GameInstaller.LevelPieceBuilders(GameTemplates.Create())).levels[0];
+
+        Assert.Equal(6, level.Transform.Children.Count(c => c.SceneObject.Name != BoyPieces.DeckName));
+    }
+
     [Fact]
     public void MissingLevelFile_StopsTheStart_NamingIt()
     {
