@@ -10,10 +10,11 @@ using VeltoModules.Levels;
 /// <remarks>
 /// Catalogue: <c>{ "repeatLevelIndex": 1, "levels": ["level01.json", ...] }</c>.
 /// Level: <c>{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "...", "position": [x, y, z],
-/// "rotation": [x, y, z], "scale": [x, y, z], "values": { ... } } ] }</c>; zDepth is above 0, scoreToBeat defaults
-/// to 1, rotation to none, scale to one, values to none. A piece may also carry an id, "switchedOff" and
-/// animators (<see cref="PieceOptions"/>). A level has at least one rival to beat (the
-/// fight needs one) and at most <paramref name="maxScoreToBeat"/>, the places the finale has for them.
+/// "rotation": [x, y, z], "scale": [x, y, z], "values": { ... } } ] }</c>; zDepth is above 0; pieces default to
+/// none, rotation to none, scale to one, values to none. A piece may also carry an id, "switchedOff" and
+/// animators (<see cref="PieceOptions"/>), and stands within <see cref="TrackBounds"/>. A level has at
+/// least one rival to beat (the fight needs one) and at most <paramref name="maxScoreToBeat"/>, the places
+/// the finale has for them; scoreToBeat has no default, since no one number suits every level.
 /// </remarks>
 public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScoreToBeat = int.MaxValue)
 {
@@ -57,7 +58,7 @@ public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScore
         level.zDepth = file.RequireFloat("zDepth");
         if (level.zDepth <= 0f)
             throw file.Fail($"\"zDepth\" must be above 0, the level's length in world units, not {level.zDepth.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-        level.scoreToBeat = file.Int("scoreToBeat", 1);
+        level.scoreToBeat = file.RequireInt("scoreToBeat");
         if (level.scoreToBeat < 1 || level.scoreToBeat > maxScoreToBeat)
             throw file.Fail($"\"scoreToBeat\" must be from 1 to {maxScoreToBeat}, the rivals the finale has places for, not {level.scoreToBeat}");
         var pieceList = file.ObjectList("pieces", static index => $"piece {index}");
@@ -82,6 +83,7 @@ public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScore
         fields.RejectUnknownFields();
         if (!pieces.TryGet(name, out var build))
             throw fields.Fail($"no level piece is called \"{name}\"; {pieces.DescribeNames()}");
+        TrackBounds.Check(fields, piece, level.zDepth);
         int childrenBefore = level.Transform.Children.Count;
         build(level, piece);
         piece.Values.RejectUnknownFields();
