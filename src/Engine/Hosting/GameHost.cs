@@ -18,6 +18,12 @@ namespace StrutSquad.Engine.Hosting;
 /// <summary>What a host is started with.</summary>
 public sealed record HostOptions
 {
+    /// <summary>
+    /// The largest side a screen may have: the render size that graphics drivers commonly draw to
+    /// at most. Past it the display server refuses the window, natively.
+    /// </summary>
+    public const int MaxScreenSide = 16384;
+
     /// <summary>Folder for preferences, log and analytics; null for the user's data folder.</summary>
     public string? DataDirectory { get; init; }
 

@@ -1,11 +1,16 @@
 using System.Globalization;
+using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Hosting;
+using StrutSquad.Engine.Timing;
 
 /// <summary>
 /// What a replay needs besides its input: the seed, the level it starts on and the time step,
 /// and the screen size it was recorded at. In a script file these are comment lines
 /// <c>#@ name value</c> (<c>seed</c>, <c>level</c> as the player sees it, <c>time-step</c> in
 /// seconds, <c>screen</c> WIDTHxHEIGHT), so the file stays a valid input script for any reader.
-/// A script without them is a plain script; a field that cannot be read stops the start.
+/// A script without them is a plain script; a field that cannot be read, or that is beyond what
+/// the command line would allow (a level past the last, a screen larger than a window may be, a
+/// time step longer than a frame may last), stops the start with its line.
 /// </summary>
 public sealed record ReplayHeader
 {
@@ -52,7 +57,7 @@ public sealed record ReplayHeader
             if (!line.StartsWith(FieldPrefix, StringComparison.Ordinal))
                 continue;
             var parts = line[FieldPrefix.Length..].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            FormatException Fail(string why) => new($"{source}, line {lineNumber}: {why} (\"{line}\")");
+            FormatException Fail(string why) => new($"{source}, line {lineNumber}: {why} (\"{Excerpt.Of(line)}\")");
             if (parts.Length != 2)
                 throw Fail("a header line is \"#@ name value\"");
             if (!seen.Add(parts[0]))
@@ -60,21 +65,26 @@ public sealed record ReplayHeader
             header = parts[0] switch
             {
                 "seed" => header with { Seed = int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed) ? seed : throw Fail("seed takes a whole number") },
-                "level" => header with { LevelNumber = int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level >= 1 ? level : throw Fail("level takes a level number of 1 or more") },
-                "time-step" => header with { TimeStep = float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float step) && step > 0f && step <= 1f / 3f ? step : throw Fail("time-step takes seconds above 0 and at most 1/3") },
-                "screen" => header with { Screen = ParseScreen(parts[1]) ?? throw Fail("screen takes WIDTHxHEIGHT, two whole numbers of 1 or more") },
+                "level" => header with { LevelNumber = ParseLevel(parts[1]) ?? throw Fail($"level takes a level number from 1 to {LevelSaveData.MAX_LEVEL_NUMBER.ToString("N0", CultureInfo.InvariantCulture)}") },
+                "time-step" => header with { TimeStep = float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float step) && step > 0f && step <= TimeState.MaximumDeltaTime ? step : throw Fail("time-step takes seconds above 0 and at most 1/3") },
+                "screen" => header with { Screen = ParseScreen(parts[1]) ?? throw Fail($"screen takes WIDTHxHEIGHT, two whole numbers from 1 to {HostOptions.MaxScreenSide}") },
                 _ => throw Fail($"\"{parts[0]}\" is not one of seed, level, time-step, screen"),
             };
         }
         return header;
     }
 
+    private static int? ParseLevel(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level >= 1 && level <= LevelSaveData.MAX_LEVEL_NUMBER
+            ? level
+            : null;
+
     private static (int, int)? ParseScreen(string text)
     {
         var parts = text.Split('x');
         return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width) && width >= 1
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height) && height >= 1
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width) && width is >= 1 and <= HostOptions.MaxScreenSide
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height) && height is >= 1 and <= HostOptions.MaxScreenSide
             ? (width, height)
             : null;
     }
