@@ -187,7 +187,8 @@ public static class Launcher
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine($"The game cannot start: {e.Message}");
+            // In the log as well as on the console: this session's log says why it ended.
+            Log.Error($"The game cannot start: {e.Message}");
             return false;
         }
         StartupCommands.RunAfterFirstGameSceneLoad(host, settings.Exec);

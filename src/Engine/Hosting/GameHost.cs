@@ -73,14 +73,14 @@ public abstract class GameHost : IDisposable
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         if (options.LogToConsole)
-            logAttachments.Add(Context.Log.Attach(new ConsoleLogSink()));
+            AttachCollapsingRepeats(new ConsoleLogSink());
         if (folderLock.IsWritable)
         {
             var logPath = Path.Combine(DataDirectory, LogFileName);
             // The last run's log stays beside this one's, so a start that fails never loses it.
             FileRotation.KeepPrevious(logPath);
-            var file = new FileLogSink(logPath);
-            logAttachments.Add(Context.Log.Attach(file));
+            var file = new FileLogSink(logPath, FileLogSink.MaxFileBytes);
+            AttachCollapsingRepeats(file);
             logAttachments.Add(file);
         }
         else
@@ -99,6 +99,14 @@ public abstract class GameHost : IDisposable
         Tweens = AddSystem(new TweenSystem(Time, Graph));
         AddSystem(new AnimatorSystem(Graph, Time, RenderSettings));
         AddSystem(new PointerEventStep(this));
+    }
+
+    /// <summary>Attaches <paramref name="sink"/> behind a filter that turns a line repeated every frame into a line a second; disposed (saying the last count) before the sink.</summary>
+    private void AttachCollapsingRepeats(ILogSink sink)
+    {
+        var collapsing = new RepeatCollapsingSink(sink);
+        logAttachments.Add(Context.Log.Attach(collapsing));
+        logAttachments.Add(collapsing);
     }
 
     /// <summary>The host whose game runs on this thread, for game code; the engine reaches its host through what owns an object.</summary>
