@@ -12,7 +12,7 @@ namespace StrutSquad.Bench;
 /// <summary>
 /// What the scenery costs a frame: the real game in the window at 540 × 960, unpaced, a crowd of
 /// N girls running down a long level of the disco world (whose mirror balls turn and balloons bob),
-/// once as it is dressed and once with the dressing taken away as the run starts. Per N, the
+/// once as it is dressed and once with the dressing and the road's pattern taken away as the run starts. Per N, the
 /// triangles the camera draws halfway through the measure, the mean frame of each and their ratio
 /// (on a machine without a GPU the frame follows the triangles), and the most bytes a run of
 /// each allocated while it was measured. Run it under a
@@ -152,7 +152,10 @@ public static class SceneryBenchmark
         private void StartRun(LevelManager levels)
         {
             if (!keepScenery)
+            {
                 levels.levelObjectsGO.Transform.Find("Scenery")!.SceneObject.Destroy();
+                levels.levelObjectsGO.Transform.Find("Surface")?.SceneObject.Destroy();
+            }
             GameManager.Instance.StartGame();
             var root = GameManager.Instance.player.GetBehaviourInChildren<PlayerMovement>()!.Transform;
             for (int i = 1; i < crowd; i++)

@@ -7,15 +7,12 @@ namespace StrutSquad.Engine.Raylib;
 /// </summary>
 public static class Display
 {
-    private const string WaysOut =
-        "Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/StrutSquad -- [options]";
-
     // Process-wide by nature: one held connection to the display serves the whole process.
     private static IntPtr heldConnection;
 
-    public const string MissingMessage = "No display was found (neither DISPLAY nor WAYLAND_DISPLAY is set). " + WaysOut;
+    public const string MissingMessage = "No display was found (neither DISPLAY nor WAYLAND_DISPLAY is set).";
 
-    /// <summary>Why no window can open, naming the ways out; null when one can.</summary>
+    /// <summary>Why no window can open, null when one can; the caller knows how the game was started, so it names the ways out.</summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -26,9 +23,9 @@ public static class Display
         {
             return string.IsNullOrEmpty(wayland)
                 ? MissingMessage
-                : $"No display was found: WAYLAND_DISPLAY is set ({wayland}) but DISPLAY is not, and the window needs an X server (XWayland under Wayland). {WaysOut}";
+                : $"No display was found: WAYLAND_DISPLAY is set ({wayland}) but DISPLAY is not, and the window needs an X server (XWayland under Wayland).";
         }
-        return CanReachXServer(out var reason) ? null : $"No display was found: DISPLAY names {display}, {reason}. {WaysOut}";
+        return CanReachXServer(out var reason) ? null : $"No display was found: DISPLAY names {display}, {reason}.";
     }
 
     /// <summary>

@@ -28,6 +28,9 @@ internal sealed class FramePacer(Func<double>? clock = null)
         return elapsed;
     }
 
+    /// <summary>Forgets when the last frame began: after a sleep, the next frame counts as a first one.</summary>
+    public void Restart() => frameStartedAt = double.NaN;
+
     /// <summary>Stopwatch ticks the last presentation took.</summary>
     public void Presented(long ticks) => lastPresentSeconds = ticks / (double)Stopwatch.Frequency;
 

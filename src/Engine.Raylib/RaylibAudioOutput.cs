@@ -8,13 +8,15 @@ namespace StrutSquad.Engine.Raylib;
 /// <summary>
 /// Plays clips through Raylib's audio device: one sound per clip, loaded on first use, and an alias
 /// of it per voice so that voices of one clip overlap. Looping voices are restarted when they end,
-/// checked once a frame. Without a device it warns once and plays nothing.
+/// checked once a frame. Paused, it holds the voices playing at that moment and leaves them out of
+/// that check until they go on. Without a device it warns once and plays nothing.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = [];
     private readonly List<int> finished = [];
+    private readonly HashSet<int> held = [];
     private readonly bool ready;
     private int lastVoice;
 
@@ -54,6 +56,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Stop(int voice)
     {
+        held.Remove(voice);
         if (voices.Remove(voice, out var v))
         {
             RL.StopSound(v.Sound);
@@ -73,7 +76,23 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             voices[voice] = v with { Loop = loop };
     }
 
-    /// <summary>Restarts looping voices that reached their end and lets go of finished ones.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused)
+        {
+            foreach (var (id, v) in voices)
+            {
+                if (RL.IsSoundPlaying(v.Sound) && held.Add(id))
+                    RL.PauseSound(v.Sound);
+            }
+            return;
+        }
+        foreach (var id in held)
+            RL.ResumeSound(voices[id].Sound);
+        held.Clear();
+    }
+
+    /// <summary>Restarts looping voices that reached their end and lets go of finished ones; held voices wait.</summary>
     public void Update()
     {
         if (voices.Count == 0)
@@ -81,7 +100,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         finished.Clear();
         foreach (var (id, v) in voices)
         {
-            if (RL.IsSoundPlaying(v.Sound))
+            if (held.Contains(id) || RL.IsSoundPlaying(v.Sound))
                 continue;
             if (v.Loop)
                 RL.PlaySound(v.Sound);
@@ -97,6 +116,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         foreach (var v in voices.Values)
             RL.UnloadSoundAlias(v.Sound);
         voices.Clear();
+        held.Clear();
         foreach (var sound in sounds.Values)
             RL.UnloadSound(sound);
         sounds.Clear();

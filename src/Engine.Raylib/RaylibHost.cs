@@ -13,13 +13,18 @@ namespace StrutSquad.Engine.Raylib;
 /// The game in a native window: a resizable portrait window (540 × 960 unless told otherwise),
 /// paced to <see cref="GameHost.TargetFrameRate"/>, with the mouse (or first touch) as the pointer,
 /// the keyboard, and the scene drawn by its cameras, then every <see cref="IRenderLayer"/> on top.
-/// Losing focus or being minimised pauses the game; a close request or an interrupt pauses, then
-/// quits. Escape does not close the window. One window host can be open at a time.
+/// Losing focus or being minimised pauses the game, and the window then draws nothing and sleeps
+/// until it is back; a close request or an interrupt pauses, then quits. Escape does not close the
+/// window. Fullscreen switches between frames; a window that remembers its placement opens where
+/// the last such run left it. One window host can be open at a time.
 /// </summary>
 public sealed class RaylibHost : GameHost
 {
     private const int MinimumWidth = 180;
     private const int MinimumHeight = 320;
+
+    /// <summary>How often a window in the background looks for its focus, a close or a quit.</summary>
+    private static readonly TimeSpan BackgroundPoll = TimeSpan.FromMilliseconds(100);
 
     // Process-wide by nature: Raylib drives one window per process.
     private static bool windowInUse;
@@ -39,6 +44,11 @@ public sealed class RaylibHost : GameHost
     private bool screenshotWritten;
     private bool screenshotFailed;
     private bool closed;
+    private bool fullscreen;
+    private bool fullscreenWanted;
+
+    // The window as it was before it last filled the screen: what a later run opens as.
+    private WindowPlacement windowed;
 
     /// <summary>Opens the window. Check <see cref="Display.Problem"/> first: without a display this throws.</summary>
     public RaylibHost(HostOptions options, WindowOptions window, InputScript? script = null)
@@ -59,26 +69,32 @@ public sealed class RaylibHost : GameHost
         };
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var remembered = window.RemembersPlacement ? WindowPlacement.Read(Preferences) : null;
         // Always-run keeps the loop going while minimised, which would otherwise stall without a window manager.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (window.MustFitScreen)
-            flags |= ConfigFlags.HiddenWindow; // shown once it is known to fit
+        if (window.MustFitScreen || remembered is not null)
+            flags |= ConfigFlags.HiddenWindow; // shown once it is known to fit, or has moved to where it was
         RL.SetConfigFlags(flags);
         RL.InitWindow(window.Width, window.Height, window.Title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened.");
+        if (window.Icon is { } icon)
+            WindowIcon.Set(icon);
         if (window.MustFitScreen)
             ShowIfItFits(window);
+        else if (remembered is { } placement)
+            Restore(placement);
         windowInUse = true;
         DisplayLossGuard.Install(SaveBeforeDisplayLoss);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        if (window.Fullscreen)
-            RL.ToggleBorderlessWindowed();
+        windowed = MeasurePlacement();
+        fullscreenWanted = window.Fullscreen || remembered?.Fullscreen == true;
+        ApplyWindowMode();
         ScreenWidth = RL.GetScreenWidth();
         ScreenHeight = RL.GetScreenHeight();
 
-        multisample = new MultisampleTarget(window.MultisampleCount);
+        multisample = new MultisampleTarget(window.MultisampleCount ?? Engine.Rendering.SmoothEdges.Stored(Preferences));
         Targets = new RenderTargets(multisample);
         drawer = new SceneDrawer(Targets, window.Instancing);
         audio = new RaylibAudioOutput();
@@ -92,6 +108,13 @@ public sealed class RaylibHost : GameHost
     public int MultisampleCount => multisample.Samples;
 
     public IReadOnlyList<IRenderLayer> Layers => layers;
+
+    /// <summary>Asked for from any thread; the window's thread switches before it draws the next frame.</summary>
+    public override bool IsFullscreen
+    {
+        get => fullscreenWanted;
+        set => fullscreenWanted = value;
+    }
 
     /// <summary>Frames a second the window keeps to: its own rate when it has one, else the game's; 0 or less runs unpaced.</summary>
     private int FrameRate => window.FrameRate ?? TargetFrameRate;
@@ -154,6 +177,9 @@ public sealed class RaylibHost : GameHost
         int run = 0;
         while (true)
         {
+            if (IsPaused && !QuitRequested)
+                SleepInBackground();
+            ApplyWindowMode();
             DrawScene();
             run++;
             bool more = run < count && !QuitRequested;
@@ -190,6 +216,8 @@ public sealed class RaylibHost : GameHost
             closed = true;
             side.Dispose();
             HandleQuit();
+            if (window.RemembersPlacement)
+                (fullscreen ? windowed with { Fullscreen = true } : MeasurePlacement()).Write(Preferences);
             DisplayLossGuard.Remove();
             drawer.Dispose();
             Targets.Dispose();
@@ -239,6 +267,7 @@ public sealed class RaylibHost : GameHost
     /// <summary>A frame run on its own (<see cref="GameHost.RunFrame"/>) draws, presents and takes the window's events, unpaced.</summary>
     protected override void Draw()
     {
+        ApplyWindowMode();
         ListWhatCamerasSee();
         DrawScene();
         Present();
@@ -309,6 +338,65 @@ public sealed class RaylibHost : GameHost
             RL.CloseWindow();
             throw new InvalidOperationException(
                 $"The window, {window.Width}x{window.Height}, is larger than the screen, {screenWidth}x{screenHeight}: choose a size that fits.");
+        }
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    /// <summary>
+    /// In the background (unfocused or minimised) nothing is drawn and no frame runs: the window
+    /// only wakes a few times a second to see whether it is back, closed or told to quit. The frame
+    /// after it counts no more time than a normal one, so nothing leaps.
+    /// </summary>
+    private void SleepInBackground()
+    {
+        while (!QuitRequested)
+        {
+            Thread.Sleep(BackgroundPoll);
+            RL.PollInputEvents();
+            if (RL.WindowShouldClose())
+            {
+                RequestQuit();
+                break;
+            }
+            TrackFocus();
+            if (!IsPaused)
+                break;
+        }
+        pacer.Restart();
+    }
+
+    /// <summary>Fills the screen or goes back to the window, if the game asked for the other since the last frame.</summary>
+    private void ApplyWindowMode()
+    {
+        if (fullscreenWanted == fullscreen)
+            return;
+        if (fullscreenWanted)
+            windowed = MeasurePlacement();
+        // Borderless on the window's screen: no change of the display's mode, and going back restores the window's place and size.
+        RL.ToggleBorderlessWindowed();
+        fullscreen = fullscreenWanted;
+        ScreenWidth = RL.GetScreenWidth();
+        ScreenHeight = RL.GetScreenHeight();
+    }
+
+    private static WindowPlacement MeasurePlacement()
+    {
+        var position = RL.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+    }
+
+    /// <summary>Back to the last run's place and size when the whole window still lies on one of the screens; else the size it opened with.</summary>
+    private static void Restore(WindowPlacement placement)
+    {
+        for (int monitor = 0; monitor < RL.GetMonitorCount(); monitor++)
+        {
+            var origin = RL.GetMonitorPosition(monitor);
+            if (placement.LiesWithin(((int)origin.X, (int)origin.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor))))
+            {
+                RL.SetWindowSize(placement.Width, placement.Height);
+                RL.SetWindowPosition(placement.X, placement.Y);
+                break;
+            }
         }
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
     }

@@ -1,9 +1,14 @@
+using StrutSquad.Engine.UI;
+
 namespace StrutSquad.Engine.Raylib;
 
 /// <summary>How the window opens, and the screenshot to take.</summary>
 public sealed record WindowOptions
 {
     public string Title { get; init; } = "Strut Squad";
+
+    /// <summary>The window's icon; null keeps the window system's own.</summary>
+    public Sprite? Icon { get; init; }
 
     /// <summary>Client width in pixels; the window is portrait by default, and resizable.</summary>
     public int Width { get; init; } = 540;
@@ -14,6 +19,12 @@ public sealed record WindowOptions
 
     /// <summary>Refuse to open a window larger than the screen (a size the player chose; the default is left to the window system).</summary>
     public bool MustFitScreen { get; init; }
+
+    /// <summary>
+    /// Open where the last such run left the window (place, size, fullscreen), and remember where
+    /// this one leaves it; off when the command line chose the window.
+    /// </summary>
+    public bool RemembersPlacement { get; init; }
 
     /// <summary>
     /// Samples per pixel for smooth edges: 0 (off), 2, 4 or 8; null to choose by the renderer: 4 on

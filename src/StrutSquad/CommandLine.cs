@@ -82,6 +82,7 @@ public static class CommandLine
         {
             Headless, Frames, DataDir, Seed, Input, Exec, Window, Fps, Fullscreen, Screenshot, ScreenshotFrame, Demo, Resolution, Dev, AudioOut, Msaa,
             CheckLevelsTool.Option, CheckLevelsTool.Only, CheckLevelsTool.Jobs, LevelMapTool.Option, ReplayOptions.Record, AutoplayOption.Option,
+            IconTool.Option,
         };
         root.SetAction(Launch);
         HelpText.Install(root);
@@ -160,6 +161,8 @@ public static class CommandLine
             return CheckLevelsTool.Run(parse.GetValue(Seed), parse.GetValue(CheckLevelsTool.Only), parse.GetValue(CheckLevelsTool.Jobs) ?? 1, Console.Out);
         if (parse.GetValue(LevelMapTool.Option) is { } map)
             return LevelMapTool.Run(map);
+        if (parse.GetValue(IconTool.Option) is { } iconFolder)
+            return IconTool.Run(iconFolder);
         var settings = new LaunchSettings
         {
             Headless = parse.GetValue(Headless),

@@ -18,6 +18,9 @@ public static class Launcher
     /// <summary>The exit code when the data folder cannot be used: there is none, or another copy of the game holds it.</summary>
     public const int DataFolderUnusable = 3;
 
+    /// <summary>The window icon's size in pixels: window systems scale it down for the title bar and the task bar.</summary>
+    private const int WindowIconSize = 64;
+
     public static int Launch(LaunchSettings settings)
     {
         InputScript? script;
@@ -77,7 +80,7 @@ public static class Launcher
             host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
             Log.Info($"Stopped after {host.Time.FrameCount} frames.");
             if (recording is not null)
-                WriteRecording(recording, host.Time.RealTime, settings.AudioOutPath!);
+                WriteRecording(recording, host.Time.AudioTime, settings.AudioOutPath!);
             return 0;
         }
     }
@@ -108,13 +111,14 @@ public static class Launcher
         // Checked before any window code runs, and before the log is touched: opening a window without a display crashes natively.
         if (Display.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(noDisplay);
+            Console.Error.WriteLine($"{noDisplay} {NoDisplayAdvice.Text}");
             return 2;
         }
         var window = new WindowOptions
         {
             Width = options.ScreenWidth,
             Height = options.ScreenHeight,
+            Icon = GameIcon.Draw(WindowIconSize),
             Fullscreen = settings.Fullscreen,
             FrameRate = settings.FrameRate,
             ScreenshotPath = settings.ScreenshotPath,
@@ -122,6 +126,7 @@ public static class Launcher
             // Scripted, recorded and bot runs step at a fixed time step, so a slow frame cannot move their input on the track.
             FixedTimeStep = script is not null || settings.RecordPath is not null ? settings.TimeStep : null,
             MustFitScreen = settings.Window is not null,
+            RemembersPlacement = settings.Window is null && !settings.Fullscreen,
             MultisampleCount = settings.MultisampleCount,
         };
         RaylibHost host;

@@ -7,8 +7,9 @@ namespace StrutSquad.Engine.Audio;
 /// <summary>
 /// Plays clips through the host's <see cref="IAudioOutput"/>: one clip of its own
 /// (<see cref="Clip"/>, <see cref="Play"/>, <see cref="Stop"/>) and any number of overlapping
-/// one-shots. Whether the clip plays is worked out from its length and the real time since it
-/// started, so it reads the same with or without a sound device. Disabling the source stops it.
+/// one-shots. Whether the clip plays is worked out from its length and the audio time since it
+/// started (real time that stands still while the host's sound is paused), so it reads the same
+/// with or without a sound device. Disabling the source stops it.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -102,7 +103,7 @@ public sealed class AudioSource : Behaviour
 
     private IAudioOutput Output => Host.AudioOutput;
 
-    private double Now => Host.Time.RealTime;
+    private double Now => Host.Time.AudioTime;
 
     private EngineContext Host => Context ?? throw new InvalidOperationException($"The audio source on template '{SceneObject.Name}' plays nothing; copy it into a scene.");
 

@@ -15,6 +15,12 @@ public interface IAudioOutput
     void SetVolume(int voice, float volume);
 
     void SetLoop(int voice, bool loop);
+
+    /// <summary>
+    /// Holds every voice playing now where it is (true), or lets the held ones go on from there
+    /// (false). Voices started while paused play: a menu over a paused game still clicks.
+    /// </summary>
+    void SetPaused(bool paused);
 }
 
 /// <summary>The output of a host without sound: every call is accepted and nothing is heard.</summary>
@@ -33,6 +39,10 @@ public sealed class SilentAudioOutput : IAudioOutput
     }
 
     public void SetLoop(int voice, bool loop)
+    {
+    }
+
+    public void SetPaused(bool paused)
     {
     }
 }

@@ -3,7 +3,9 @@ namespace StrutSquad.Engine.Audio;
 /// <summary>
 /// An output that keeps what it is asked to play, with the time of each request read from a
 /// clock, so that tests can tell which sounds played and the headless host can mix them into a
-/// recording (<see cref="Mix"/>). Volume changes apply from the moment they are made.
+/// recording (<see cref="Mix"/>). Volume changes apply from the moment they are made. Its clock
+/// is the host's audio time, which stands still while the sound is paused, so a pause leaves no
+/// gap in the recording and its voices go on where they were.
 /// </summary>
 public sealed class RecordingAudioOutput(Func<double> clock) : IAudioOutput
 {
@@ -36,6 +38,11 @@ public sealed class RecordingAudioOutput(Func<double> clock) : IAudioOutput
     {
         if (Find(voice) is { End: null } v)
             v.Loop = loop;
+    }
+
+    /// <summary>Nothing to do: the clock stops while the sound is paused.</summary>
+    public void SetPaused(bool paused)
+    {
     }
 
     /// <summary>

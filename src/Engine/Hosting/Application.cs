@@ -39,10 +39,17 @@ public static class Application
     }
 }
 
-/// <summary>The size of the game's screen in pixels.</summary>
+/// <summary>The size of the game's screen in pixels, and whether it fills the display.</summary>
 public static class Screen
 {
     public static int Width => EngineContext.Running.Host.ScreenWidth;
 
     public static int Height => EngineContext.Running.Host.ScreenHeight;
+
+    /// <summary>Set it to fill the display or go back to the window; the switch happens between frames.</summary>
+    public static bool IsFullscreen
+    {
+        get => EngineContext.Running.Host.IsFullscreen;
+        set => EngineContext.Running.Host.IsFullscreen = value;
+    }
 }

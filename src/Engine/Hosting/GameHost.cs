@@ -156,9 +156,32 @@ public abstract class GameHost : IDisposable
 
     public int ScreenHeight { get; protected set; }
 
+    /// <summary>
+    /// Whether the game fills the screen. A window host switches between the frames; one without
+    /// a window only keeps the wish.
+    /// </summary>
+    public virtual bool IsFullscreen { get; set; }
+
     public bool QuitRequested { get; private set; }
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>The game holds its sound (a pause menu); see <see cref="IsAudioPaused"/>.</summary>
+    public bool IsAudioPausedByGame
+    {
+        get;
+        set
+        {
+            field = value;
+            ApplyAudioPause();
+        }
+    }
+
+    /// <summary>
+    /// Whether the sound stands still: while the application is paused (in the background, or
+    /// quitting) or the game holds it. Voices then wait where they are and the audio clock stops.
+    /// </summary>
+    public bool IsAudioPaused => Time.IsAudioPaused;
 
     /// <summary>Where the frames' time goes, section by section; reset it to start counting.</summary>
     public FrameProfile Profile { get; } = new();
@@ -254,6 +277,7 @@ public abstract class GameHost : IDisposable
             return;
         IsPaused = paused;
         MakeCurrent();
+        ApplyAudioPause();
         Graph.BroadcastPause(paused);
     }
 
@@ -283,6 +307,15 @@ public abstract class GameHost : IDisposable
         quitHandled = true;
         QuitRequested = true;
         SetPaused(true);
+    }
+
+    private void ApplyAudioPause()
+    {
+        bool paused = IsPaused || IsAudioPausedByGame;
+        if (paused == Time.IsAudioPaused)
+            return;
+        Time.IsAudioPaused = paused;
+        AudioOutput.SetPaused(paused);
     }
 
     private void StepSystems(FramePhase phase)

@@ -25,10 +25,10 @@ public sealed class HeadlessHost : GameHost
     /// <summary>The number the next frame will carry in <see cref="Timing.TimeState.FrameCount"/>.</summary>
     public long NextFrame => Time.FrameCount + 1;
 
-    /// <summary>From now on, sounds go to a recording on the host's real-time clock instead of nowhere.</summary>
+    /// <summary>From now on, sounds go to a recording on the host's audio clock instead of nowhere.</summary>
     public RecordingAudioOutput RecordAudio()
     {
-        var recording = new RecordingAudioOutput(() => Time.RealTime);
+        var recording = new RecordingAudioOutput(() => Time.AudioTime);
         AudioOutput = recording;
         return recording;
     }

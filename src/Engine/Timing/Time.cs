@@ -19,6 +19,12 @@ public sealed class TimeState
 
     public double RealTime { get; private set; }
 
+    /// <summary>Real seconds the sound has played: real time, less the stretches the host's sound was paused.</summary>
+    public double AudioTime { get; private set; }
+
+    /// <summary>Whether the host's sound is paused; the host sets it (see <c>GameHost.IsAudioPaused</c>).</summary>
+    internal bool IsAudioPaused { get; set; }
+
     public float TimeScale { get; set; } = 1f;
 
     public long FrameCount { get; private set; }
@@ -32,6 +38,8 @@ public sealed class TimeState
         DeltaTime = UnscaledDeltaTime * TimeScale;
         GameTime += DeltaTime;
         RealTime += UnscaledDeltaTime;
+        if (!IsAudioPaused)
+            AudioTime += UnscaledDeltaTime;
         FrameCount++;
     }
 }

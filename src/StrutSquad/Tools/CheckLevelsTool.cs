@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 
 namespace StrutSquad.Tools;
 
@@ -105,9 +104,10 @@ public static class CheckLevelsTool
     {
         var path = Environment.ProcessPath ?? throw new InvalidOperationException("The game's own executable cannot be found to start the check's workers.");
         var start = new ProcessStartInfo(path) { RedirectStandardOutput = true, UseShellExecute = false };
-        // Run through the dotnet host, the game is the entry assembly it was given.
+        // Run through the dotnet host, the game is the entry assembly it was given; such a run is
+        // never a single-file one, so the assembly is a file beside the others.
         if (Path.GetFileNameWithoutExtension(path).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(CheckLevelsTool).Assembly.GetName().Name + ".dll"));
         foreach (int number in numbers)
         {
             start.ArgumentList.Add("--check-level");

@@ -24,6 +24,39 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AHeldSound_GoesOnAfterTheHold_ForWhatWasLeftOfIt(bool heldByGame, bool inBackground)
+    {
+        using var test = new TestHost();
+        var recording = test.Host.RecordAudio();
+        var source = MakeSource();
+        source.Clip = HalfSecond;
+        source.Play();
+        test.Host.RunSeconds(0.3f);
+
+        test.Host.IsAudioPausedByGame = heldByGame;
+        test.Host.SetPaused(inBackground);
+        Assert.True(test.Host.IsAudioPaused);
+        double heldAt = test.Host.Time.AudioTime;
+        test.Host.RunSeconds(2f);
+        Assert.Equal(heldAt, test.Host.Time.AudioTime);
+        Assert.True(source.IsPlaying);
+        // A sound started during the hold (a menu's click) plays at the moment the hold began.
+        source.PlayOneShot(HalfSecond);
+        Assert.Equal(heldAt, recording.Voices[^1].Start);
+
+        test.Host.IsAudioPausedByGame = false;
+        test.Host.SetPaused(false);
+        Assert.False(test.Host.IsAudioPaused);
+        test.Host.RunSeconds(0.15f);
+        Assert.True(source.IsPlaying);
+        test.Host.RunSeconds(0.1f);
+        Assert.False(source.IsPlaying);
+        Assert.Null(recording.Voices[0].End);
+    }
+
     [Fact]
     public void ALoopingClip_PlaysUntilStopped_AndFinishesItsRoundWhenLoopingEnds()
     {

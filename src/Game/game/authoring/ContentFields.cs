@@ -110,6 +110,8 @@ public sealed class ContentFields
     }
 
     /// <summary>An enumeration value written as its name, exactly.</summary>
+    public StrutSquad.Engine.Maths.Color Color(string name, StrutSquad.Engine.Maths.Color defaultValue) => TryField(name, out _) ? RequireColor(name) : defaultValue;
+
     public T RequireEnum<T>(string name) where T : struct, Enum
     {
         var value = Require(name);

@@ -12,7 +12,7 @@ public static class GameScene
 
     public static void Build(GameContent content, GameTemplates templates)
     {
-        SceneLook.Build();
+        var sun = SceneLook.Build();
         var managers = SceneManagers.Create();
 
         float longestTrack = content.LevelDatabase.levels.Max(l => l.zDepth) + managers.Level.startZMargin;
@@ -24,6 +24,6 @@ public static class GameScene
         var levelObjects = new SceneObject("LevelObjects");
         ScreenWipeOverlay.Build();
 
-        managers.Wire(content, templates, platform, ending, crowd, levelObjects);
+        managers.Wire(content, templates, sun, platform, ending, crowd, levelObjects);
     }
 }

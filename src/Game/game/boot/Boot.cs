@@ -71,6 +71,7 @@ public sealed class Boot : Behaviour
             SaveData.Get<LevelSaveData>().levelIndex = index;
         commandHandlerController.RegisterCommandHandler<GameCheats>();
         Tweens.Initialize(TWEEN_CAPACITY);
+        FullscreenShortcut.Create();
 
         // Last, once every command it offers is registered.
         if (developerMenuTemplate is not null)

@@ -50,7 +50,8 @@ public static class GameSound
             Array.Fill(LastPlayed, double.NegativeInfinity);
             joinStreak = 0;
         }
-        double now = Time.GameTime;
+        // Clicks count real time: the menus over a paused run, whose clock stands still, click at every press.
+        double now = cue == GameSoundCue.Click ? Time.RealTime : Time.GameTime;
         int index = (int)cue;
         double since = now - LastPlayed[index];
         if (since < MinimumGaps[index])

@@ -103,6 +103,8 @@ public sealed class GameManager : Behaviour
         MoveCameraEnd();
         GameSound.Play(GameSoundCue.LevelWon);
         EventLogger.LogLevelCompleted(SaveData.Get<LevelSaveData>().GetHumanLevelNumber());
+        // After the report, which names the level just played: the win counts from now on.
+        LevelManager.Instance.CountWin();
         StartRoutine(ShowCompleteView(_delay, true));
     }
 

@@ -47,6 +47,9 @@ public sealed class LevelManager : Behaviour, IUpdatable
     private Level levelPrefab = null!;
     private Level currentLevel = null!;
 
+    // The saved index when this scene was built: the level this load plays, whatever a win has counted since.
+    private int playedLevelIndex;
+
     public static LevelManager Instance => _instance!;
 
     /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
@@ -59,6 +62,7 @@ public sealed class LevelManager : Behaviour, IUpdatable
     /// </summary>
     public void InstantiateLevel()
     {
+        playedLevelIndex = SaveData.Get<LevelSaveData>().levelIndex;
         levelPrefab = LevelController.Instance.GetCurrentLevel();
         float length = levelPrefab.zDepth + startZMargin;
         var pivot = levelPlatformPivot.Transform;
@@ -76,15 +80,31 @@ public sealed class LevelManager : Behaviour, IUpdatable
         currentLevel.Transform.SetParent(levelObjectsGO.Transform, keepWorld: true);
         currentLevel.Transform.Position = pivotPosition + Transform.Forward * startZMargin;
 
-        _currentWorldData = worldDatabase.GetCurrentWorldData(SaveData.Get<LevelSaveData>().levelIndex)
+        _currentWorldData = worldDatabase.GetCurrentWorldData(playedLevelIndex)
             ?? throw new InvalidOperationException("The world database has no worlds.");
         InstantiateClub(_currentWorldData.clubPrefab);
         SceneryDressing.Dress(scenery, _currentWorldData.worldType, currentLevel, levelPrefab.SceneObject.Name,
             pivotPosition.Z - sceneryBehindStart, endingAreaStartTransform.Position.Z - sceneryEndMargin, levelObjectsGO.Transform);
+        if (scenery.SurfaceFor(_currentWorldData.worldType) is { } surface)
+            TrackPaving.Lay(surface, pivotPosition.Z - sceneryBehindStart, endingAreaStartTransform.Position.Z, levelObjectsGO.Transform);
         GameManager.Instance.colorSchemeController.SetColorScheme(_currentWorldData.colorSchemeColor);
     }
 
-    /// <summary>On to the next level: the index rises by one (in memory), the wipe covers the screen, the scene reloads.</summary>
+    /// <summary>The one-based number of the level this scene load plays, even after its win has moved the saved index on.</summary>
+    public int GetPlayedLevelNumber() => playedLevelIndex + 1;
+
+    /// <summary>
+    /// The level is won: the saved index moves past it (in memory, saved at the next pause), so
+    /// quitting, restarting or closing from here on never sends the player back to it. Counting
+    /// twice counts once.
+    /// </summary>
+    public void CountWin()
+    {
+        if (playedLevelIndex < LevelSaveData.MAX_LEVEL_INDEX)
+            SaveData.Get<LevelSaveData>().levelIndex = playedLevelIndex + 1;
+    }
+
+    /// <summary>On to the next level, whose win is counted already: the wipe covers the screen, the scene reloads.</summary>
     public void LevelWon() => StartRoutine(LevelWonCr());
 
     /// <summary>Replays the current level; the saved index is unchanged.</summary>
@@ -112,9 +132,6 @@ public sealed class LevelManager : Behaviour, IUpdatable
     /// <summary>The reload comes while the wipe is still early in its fade; the new scene's wipe starts opaque.</summary>
     private IEnumerator LevelWonCr()
     {
-        var record = SaveData.Get<LevelSaveData>();
-        if (record.levelIndex < LevelSaveData.MAX_LEVEL_INDEX)
-            record.levelIndex++;
         FindFirst<ScreenWipe>()!.WipeIn();
         yield return new WaitSeconds(0.25f);
         SceneManager.LoadScene(SceneIndex.Game);

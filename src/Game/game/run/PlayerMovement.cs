@@ -57,7 +57,8 @@ public sealed class PlayerMovement : Behaviour, IUpdatable
 
     public void OnUpdate()
     {
-        if (gameManager.GetIsGameEnded() || !player.GetIsRunning())
+        // A frame of stopped time (the pause) steers nothing: a drag over the pause screen must not move the crowd's target.
+        if (gameManager.GetIsGameEnded() || !player.GetIsRunning() || Time.DeltaTime == 0f)
             return;
         var pointer = Input.PointerPosition;
         mousePos = new Vector3(pointer.X, pointer.Y, 1f);

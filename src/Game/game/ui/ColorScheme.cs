@@ -23,4 +23,14 @@ public sealed class ColorScheme
 
     /// <summary>Authored but not applied: the undersides take <see cref="fogColor"/>.</summary>
     public Color underSideColor;
+
+    /// <summary>The sun's colour and strength, and the light from everywhere else; by default the scene's own.</summary>
+    public Color lightColor = SceneLook.SunColor;
+
+    public float lightIntensity = SceneLook.SunIntensity;
+
+    public Color ambientColor = SceneLook.AmbientColor;
+
+    /// <summary>How fast the horizon colour gives way overhead ("_Exponent"; 1 spreads it evenly, higher pulls the top colour down).</summary>
+    public float skyExponent = SceneLook.SkyExponent;
 }

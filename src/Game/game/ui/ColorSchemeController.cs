@@ -3,7 +3,7 @@ using StrutSquad.Engine.Scene;
 
 /// <summary>
 /// Recolours the game scene with one colour scheme: the road, its side strips, the platform's
-/// undersides, the sky and the fog. A developer override forces one scheme for every level until
+/// undersides, the sky, the fog and the light. A developer override forces one scheme for every level until
 /// the application ends.
 /// </summary>
 public sealed class ColorSchemeController : Behaviour
@@ -16,6 +16,9 @@ public sealed class ColorSchemeController : Behaviour
     public List<MeshRenderer> sideRoadRenderers = [];
 
     public List<MeshRenderer> platformUndersides = [];
+
+    /// <summary>The scene's sun, tinted by the scheme.</summary>
+    public Light sun = null!;
 
     /// <summary>Must not be empty: a colour nobody authored falls back to the first scheme.</summary>
     public List<ColorScheme> colorSchemes = [];
@@ -54,7 +57,11 @@ public sealed class ColorSchemeController : Behaviour
         sky.SetColor("_Color2", colorScheme.skyHorizonColor);
         sky.SetColor("_Color3", colorScheme.skyHorizonColor);
         sky.SetFloat("_Intensity", colorScheme.skyboxIntensity);
+        sky.SetFloat("_Exponent", colorScheme.skyExponent);
         RenderSettings.SkyMaterial = sky;
         RenderSettings.FogColor = colorScheme.fogColor;
+        sun.Color = colorScheme.lightColor;
+        sun.Intensity = colorScheme.lightIntensity;
+        RenderSettings.AmbientColor = colorScheme.ambientColor;
     }
 }

@@ -1,5 +1,4 @@
 using StrutSquad.Engine.UI;
-using VeltoModules.SaveData;
 using VeltoModules.UI;
 
 /// <summary>
@@ -17,8 +16,8 @@ public sealed class CompleteView : UIView
     {
         if (_hasWon)
         {
-            // The index is raised only when Next is pressed: this is the level just played.
-            int levelNumber = SaveData.Get<LevelSaveData>().levelIndex + 1;
+            // The win has moved the saved index on already; this is the level just played.
+            int levelNumber = LevelManager.Instance.GetPlayedLevelNumber();
             bool opensNextWorld = levelNumber == LevelManager.Instance._currentWorldData.NextWorldUnlockIndex;
             nextButton.OnClick.AddListener(opensNextWorld ? ShowUnlockClubView : NextLevel);
             completeText.Content = "Level " + levelNumber + "\n Completed!";

@@ -6,7 +6,8 @@ using VeltoModules.UI;
 
 /// <summary>
 /// The screen a level waits behind: the level number, the world's progress bar, a hand showing
-/// the drag, and a start button that starts the run the moment it is touched, not on release.
+/// the drag, the gear to the settings, and a start button that starts the run the moment it is
+/// touched, not on release.
 /// </summary>
 public sealed class StartView : UIView
 {
@@ -14,10 +15,12 @@ public sealed class StartView : UIView
     public TutorialHand tutorialHand = null!;
     public LevelProgressBar levelProgressBar = null!;
     public Button startButton = null!;
+    public Button settingsButton = null!;
 
     protected override void OnStart()
     {
         startButton.SceneObject.AddBehaviour<PointerDownHook>().PointerDown.AddListener(StartRun);
+        settingsButton.OnClick.AddListener(OpenSettings);
         levelText.Content = LevelLabel.ForSavedLevel();
         tutorialHand.StartShowingHand(false, 2f);
         InitializeProgressBar(SaveData.Get<LevelSaveData>().levelIndex);
@@ -29,6 +32,8 @@ public sealed class StartView : UIView
         GameManager.Instance.StartGame();
         closeView(0.1f);
     }
+
+    private static void OpenSettings() => UIViewController.Instance.ShowView<SettingsView>(true, MenuView.OPEN_TIME);
 
     /// <summary>The bar of the current world; the last world has no next world to lead to, so no bar.</summary>
     private void InitializeProgressBar(int levelIndex)

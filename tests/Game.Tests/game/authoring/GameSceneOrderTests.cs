@@ -46,9 +46,9 @@ public sealed class GameSceneOrderTests
         var platform = TrackPlatform.Build(EndingArea.StartZ, longestTrack);
         var crowd = CrowdRig.Build(platform.Platform, ending.Carpet, templates.Girl);
         global::Finale.Complete(ending, templates.Finale);
-        SceneLook.Build();
+        var sun = SceneLook.Build();
         var managers = SceneManagers.Create();
-        managers.Wire(content, templates, platform, ending, crowd, levelObjects);
+        managers.Wire(content, templates, sun, platform, ending, crowd, levelObjects);
         return girl;
     }
 }

@@ -51,17 +51,22 @@ public sealed class WorldContentTests : IDisposable
     }
 
     [Fact]
-    public void ColourSchemes_ReadEveryColour_IntensityDefaultsToOne()
+    public void ColourSchemes_ReadEveryColour_IntensityDefaultsToOne_TheLightToTheScenesOwn()
     {
         var schemes = LoadSchemes($$"""
             { "schemes": [ {{BlueScheme}}, { "color": "Pink", "roadColor": "#FFC2DC", "roadSideColor": "#F2559B", "skyTopColor": "#E8569E",
-              "skyHorizonColor": "#FFE1EF", "fogColor": "#FFE1EF80", "underSideColor": "#A42A66" } ] }
+              "skyHorizonColor": "#FFE1EF", "fogColor": "#FFE1EF80", "underSideColor": "#A42A66",
+              "lightColor": "#FFC4EE", "lightIntensity": 0.7, "ambientColor": "#7A5A9E", "skyExponent": 1.5 } ] }
             """);
 
         Assert.Equal([ColorSchemeColor.Blue, ColorSchemeColor.Pink], schemes.Select(s => s.color));
         Assert.Equal(Color.FromHex("#4F63E6"), schemes[0].roadSideColor);
         Assert.Equal((0.9f, 1f), (schemes[0].skyboxIntensity, schemes[1].skyboxIntensity));
         Assert.Equal(128f / 255f, schemes[1].fogColor.A, 3);
+        Assert.Equal((SceneLook.SunColor, SceneLook.SunIntensity, SceneLook.AmbientColor, SceneLook.SkyExponent),
+            (schemes[0].lightColor, schemes[0].lightIntensity, schemes[0].ambientColor, schemes[0].skyExponent));
+        Assert.Equal((Color.FromHex("#FFC4EE"), 0.7f, Color.FromHex("#7A5A9E"), 1.5f),
+            (schemes[1].lightColor, schemes[1].lightIntensity, schemes[1].ambientColor, schemes[1].skyExponent));
     }
 
     [Theory]
@@ -73,12 +78,18 @@ public sealed class WorldContentTests : IDisposable
     [InlineData("""{ "schemes": [ BLUE ], "extra": 1 }""", "", "unknown field \"extra\"")]
     [InlineData("""{ "schemes": [ BLUE_NoHash ] }""", ", scheme 1", "\"fogColor\" must be a colour written \"#RRGGBB\" or \"#RRGGBBAA\", not the string \"C9E4FF\"")]
     [InlineData("""{ "schemes": [ BLUE_Dark ] }""", ", scheme 1", "\"skyboxIntensity\" must be 0 or more, a brightness, not -0.5")]
+    [InlineData("""{ "schemes": [ BLUE_DarkSun ] }""", ", scheme 1", "\"lightIntensity\" must be 0 or more, a brightness, not -1")]
+    [InlineData("""{ "schemes": [ BLUE_FlatSky ] }""", ", scheme 1", "\"skyExponent\" must be above 0, not 0")]
+    [InlineData("""{ "schemes": [ BLUE_BadLight ] }""", ", scheme 1", "\"ambientColor\" must be a colour written \"#RRGGBB\" or \"#RRGGBBAA\", not the string \"grey\"")]
     public void ABrokenColourSchemesFile_StopsTheStart_NamingTheFileAndTheScheme(string schemes, string part, string problem)
     {
         var text = schemes
             .Replace("BLUE_None", BlueScheme.Replace("\"Blue\"", "\"None\""))
             .Replace("BLUE_BadColour", BlueScheme.Replace("\"fogColor\": \"#C9E4FF\"", "\"fogColor\": \"#12\""))
             .Replace("BLUE_NoHash", BlueScheme.Replace("\"fogColor\": \"#C9E4FF\"", "\"fogColor\": \"C9E4FF\""))
+            .Replace("BLUE_DarkSun", BlueScheme.Replace("\"skyboxIntensity\": 0.9", "\"skyboxIntensity\": 0.9, \"lightIntensity\": -1"))
+            .Replace("BLUE_FlatSky", BlueScheme.Replace("\"skyboxIntensity\": 0.9", "\"skyboxIntensity\": 0.9, \"skyExponent\": 0"))
+            .Replace("BLUE_BadLight", BlueScheme.Replace("\"skyboxIntensity\": 0.9", "\"skyboxIntensity\": 0.9, \"ambientColor\": \"grey\""))
             .Replace("BLUE_Dark", BlueScheme.Replace("\"skyboxIntensity\": 0.9", "\"skyboxIntensity\": -0.5"))
             .Replace("BLUE", BlueScheme);
 

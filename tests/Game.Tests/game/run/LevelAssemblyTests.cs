@@ -50,7 +50,7 @@ public class LevelAssemblyTests
     }
 
     [Fact]
-    public void NextLevel_RaisesTheIndexByOneInMemory_WipesIn_AndReloads0Point25SecondsLater()
+    public void AWin_RaisesTheIndexByOneInMemory_AndNextWipesIn_AndReloads0Point25SecondsLater()
     {
         using var run = RunGame.Start();
         int loads = 0;
@@ -59,6 +59,9 @@ public class LevelAssemblyTests
         run.Host.RunSeconds(1.5f);
         Assert.Equal(0f, wipe.Alpha);
 
+        LevelManager.Instance.CountWin();
+        LevelManager.Instance.CountWin();
+        Assert.Equal(1, SaveData.Get<LevelSaveData>().levelIndex);
         LevelManager.Instance.LevelWon();
         Assert.Equal(1, SaveData.Get<LevelSaveData>().levelIndex);
         run.Host.RunFrames(14);

@@ -7,7 +7,7 @@ namespace StrutSquad.Tests.Game.UI;
 public class ColorSchemeTests
 {
     [Fact]
-    public void APinkWorld_PaintsRoadSidesUndersidesSkyAndFogPink_TheUndersidesInTheFogColour()
+    public void APinkWorld_PaintsRoadSidesUndersidesSkyFogAndLightPink_TheUndersidesInTheFogColour()
     {
         using var run = RunGame.Start(beforeBoot: SaveLevelIndex(12));
         var controller = run.Manager.colorSchemeController;
@@ -79,6 +79,8 @@ public class ColorSchemeTests
         Assert.Equal(4, schemes.Select(s => s.roadColor).Distinct().Count());
         Assert.Equal(4, schemes.Select(s => s.skyTopColor).Distinct().Count());
         Assert.Equal(4, schemes.Select(s => s.fogColor).Distinct().Count());
+        Assert.Equal(4, schemes.Select(s => s.lightColor).Distinct().Count());
+        Assert.Equal(4, schemes.Select(s => s.ambientColor).Distinct().Count());
     }
 
     private static ColorScheme Scheme(ColorSchemeColor color) => GameManager.Instance.colorSchemeController.colorSchemes.Single(s => s.color == color);
@@ -96,6 +98,9 @@ public class ColorSchemeTests
         Assert.Equal(scheme.skyHorizonColor, sky.GetColor("_Color2"));
         Assert.Equal(scheme.skyHorizonColor, sky.GetColor("_Color3"));
         Assert.Equal(scheme.skyboxIntensity, sky.GetFloat("_Intensity"));
+        Assert.Equal(scheme.skyExponent, sky.GetFloat("_Exponent"));
         Assert.Equal(scheme.fogColor, RenderSettings.FogColor);
+        Assert.Equal((scheme.lightColor, scheme.lightIntensity), (controller.sun.Color, controller.sun.Intensity));
+        Assert.Equal(scheme.ambientColor, RenderSettings.AmbientColor);
     }
 }

@@ -21,7 +21,46 @@ public sealed class CompletionTests
         Screens.Click(finale.Run.Game, view.nextButton);
 
         Assert.Equal(unlocks, Behaviour.FindFirst<ClubUnlockView>() is not null);
-        Assert.Equal(unlocks ? levelIndex : levelIndex + 1, SaveData.Get<LevelSaveData>().levelIndex);
+        Assert.Equal(levelIndex + 1, SaveData.Get<LevelSaveData>().levelIndex);
+    }
+
+    public enum LeaveBy
+    {
+        Quit,
+        RestartKey,
+    }
+
+    [Theory]
+    [InlineData(LeaveBy.Quit, 4)]
+    [InlineData(LeaveBy.RestartKey, 4)]
+    // The last level of a world: leaving skips the club's unlock screen, never the progress.
+    [InlineData(LeaveBy.Quit, 9)]
+    [InlineData(LeaveBy.RestartKey, 9)]
+    public void AWonLevel_StaysWon_WhenThePlayerLeavesTheCompletionScreenWithoutNext(LeaveBy leave, int levelIndex)
+    {
+        using var finale = FinaleRun.Start(rivals: 1, girls: 2, levelIndex: levelIndex);
+        var game = finale.Run.Game;
+        finale.PlayToTheEnd();
+
+        if (leave == LeaveBy.Quit)
+        {
+            // A quit is handled at the end of the frame it was asked for in, as the window's close is.
+            StrutSquad.Engine.Hosting.Application.Quit();
+            finale.Host.RunFrame(finale.Host.TimeStep);
+            var stored = System.Text.Json.Nodes.JsonNode.Parse((string)game.StoredPreferences()["LevelSaveData"]!)!;
+            Assert.Equal(levelIndex + 1, (int)stored["levelIndex"]!);
+        }
+        else
+        {
+            finale.Host.Script.KeyPress(finale.Host.NextFrame, StrutSquad.Engine.Input.Key.R);
+            finale.Host.RunFrames(1);
+            game.RunUntilGameSceneLoaded();
+            finale.Host.RunFrames(1);
+            Assert.Equal($"Level {levelIndex + 2}", Behaviour.FindFirst<StartView>()!.levelText.Content);
+        }
+        // The report named the level just won, once.
+        var completed = game.AnalyticsRecords().Where(r => (string?)r["status"] == "complete").Select(r => (string)r["level2"]!);
+        Assert.Equal([(levelIndex + 1).ToString("00000")], completed);
     }
 
     [Fact]
@@ -36,7 +75,7 @@ public sealed class CompletionTests
         finale.Host.RunSeconds(1f);
 
         Assert.NotNull(Behaviour.FindFirst<ClubUnlockView>());
-        Assert.Equal(9, SaveData.Get<LevelSaveData>().levelIndex);
+        Assert.Equal(10, SaveData.Get<LevelSaveData>().levelIndex);
     }
 
     [Fact]
@@ -53,7 +92,7 @@ public sealed class CompletionTests
         Assert.False(complete.canvasGroup.Interactable);
         finale.Host.RunSeconds(0.5f);
         Assert.True(complete.IsDestroyed);
-        Assert.Equal(9, SaveData.Get<LevelSaveData>().levelIndex);
+        Assert.Equal(10, SaveData.Get<LevelSaveData>().levelIndex);
 
         // The next world's club stands on the preview stage; the camera over it swings ±15°.
         var stage = Behaviour.FindFirst<RenderTextureGroup>()!;

@@ -9,18 +9,26 @@ internal static class SceneLook
     public const float FogStart = 45f;
     public const float FogEnd = 170f;
 
-    public static void Build()
+    /// <summary>The light before a colour scheme sets its own, and a scheme's when it names none.</summary>
+    public static readonly Color SunColor = new(1f, 0.97f, 0.92f);
+    public const float SunIntensity = 0.82f;
+    public static readonly Color AmbientColor = new(0.5f, 0.5f, 0.57f);
+    public const float SkyExponent = 3f;
+
+    /// <summary>Builds the look and returns the sun, which the colour schemes tint.</summary>
+    public static Light Build()
     {
         var sun = new SceneObject("Directional Light");
         sun.Transform.LocalEulerAngles = new(52f, -35f, 0f);
         var light = sun.AddBehaviour<Light>();
-        light.Color = new Color(1f, 0.97f, 0.92f);
-        light.Intensity = 0.82f;
+        light.Color = SunColor;
+        light.Intensity = SunIntensity;
 
-        RenderSettings.AmbientColor = new Color(0.5f, 0.5f, 0.57f);
+        RenderSettings.AmbientColor = AmbientColor;
         RenderSettings.SkyMaterial = new Material(ShaderKind.Sky, "Sky");
         RenderSettings.FogEnabled = true;
         RenderSettings.FogStartDistance = FogStart;
         RenderSettings.FogEndDistance = FogEnd;
+        return light;
     }
 }

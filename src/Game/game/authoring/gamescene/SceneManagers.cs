@@ -1,17 +1,20 @@
+using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
 /// <summary>
-/// The game scene's managers: the game manager, the level manager and the colour scheme
-/// controller, wired once the pieces they refer to exist.
+/// The game scene's managers: the game manager, the level manager, the colour scheme controller
+/// and the pause, wired once the pieces they refer to exist.
 /// </summary>
-internal sealed record SceneManagers(GameManager Game, LevelManager Level, ColorSchemeController ColorSchemes)
+internal sealed record SceneManagers(GameManager Game, LevelManager Level, ColorSchemeController ColorSchemes, GamePause Pause)
 {
+    // The pause comes before any screen: it reads Esc before the settings screen can take it (see PauseView.Back).
     public static SceneManagers Create() => new(
         new SceneObject("GameManager").AddBehaviour<GameManager>(),
         new SceneObject("LevelManager").AddBehaviour<LevelManager>(),
-        new SceneObject("ColorSchemeController").AddBehaviour<ColorSchemeController>());
+        new SceneObject("ColorSchemeController").AddBehaviour<ColorSchemeController>(),
+        new SceneObject("GamePause").AddBehaviour<GamePause>());
 
-    public void Wire(GameContent content, GameTemplates templates, TrackPlatform platform, EndingArea ending, CrowdRig crowd, SceneObject levelObjects)
+    public void Wire(GameContent content, GameTemplates templates, Light sun, TrackPlatform platform, EndingArea ending, CrowdRig crowd, SceneObject levelObjects)
     {
         Game.player = crowd.Player;
         Game.cam = crowd.Camera.Camera;
@@ -21,6 +24,8 @@ internal sealed record SceneManagers(GameManager Game, LevelManager Level, Color
         Game.collisionParticleSystemPrefab = templates.Collision;
         Game.obstacleDestroyParticleSystemPrefab = templates.ObstacleBreak;
 
+        Pause.gameManager = Game;
+
         Level.levelObjectsGO = levelObjects;
         Level.levelPlatformPivot = platform.Pivot;
         Level.endingAreaStartTransform = ending.Start;
@@ -29,6 +34,7 @@ internal sealed record SceneManagers(GameManager Game, LevelManager Level, Color
         Level.scenery = templates.Scenery;
 
         ColorSchemes.colorSchemes = content.ColorSchemes;
+        ColorSchemes.sun = sun;
         ColorSchemes.roadRenderer = platform.Road;
         ColorSchemes.leadRoadRenderers = [platform.LeadRoad];
         ColorSchemes.sideRoadRenderers = [.. platform.Sides, .. ending.Sides];

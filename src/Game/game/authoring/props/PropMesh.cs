@@ -113,6 +113,15 @@ public static class PropMaterials
     /// <summary>Neon, lamps and lit windows: their colour as it is, whatever the light.</summary>
     public static Material Glow { get; } = new(ShaderKind.Unlit, Color.White, "Prop Glow");
 
+    /// <summary>
+    /// Patterns on the road, painted and glowing: drawn before every other opaque mesh, so that the
+    /// road under them fails the depth test early instead of being shaded and then painted over
+    /// (with a software renderer the cost of a frame follows the pixels shaded).
+    /// </summary>
+    public static Material Floor { get; } = new(ShaderKind.Lit, Color.White, "Floor Painted") { RenderQueue = Material.GeometryQueue - 10 };
+
+    public static Material FloorGlow { get; } = new(ShaderKind.Unlit, Color.White, "Floor Glow") { RenderQueue = Material.GeometryQueue - 10 };
+
     /// <summary>Light beams and glass: blended by the vertex colours' alpha.</summary>
     public static Material Clear { get; } = new(ShaderKind.Transparent, Color.White, "Prop Clear");
 }

@@ -8,9 +8,15 @@ public sealed class SceneryCatalogue : IAsset
 {
     private readonly Dictionary<string, SceneryProp> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<WorldType, List<SceneryProp>> byWorld = [];
+    private readonly Dictionary<WorldType, TrackSurface> surfaces = [];
 
-    public SceneryCatalogue(IEnumerable<SceneryProp> props)
+    public SceneryCatalogue(IEnumerable<SceneryProp> props, IEnumerable<TrackSurface>? surfaces = null)
     {
+        foreach (var surface in surfaces ?? [])
+        {
+            if (!this.surfaces.TryAdd(surface.World, surface))
+                throw new InvalidOperationException($"Two track surfaces are for the world {surface.World}.");
+        }
         foreach (var prop in props)
         {
             if (!byName.TryAdd(prop.Name, prop))
@@ -21,14 +27,17 @@ public sealed class SceneryCatalogue : IAsset
         }
     }
 
-    /// <summary>The props of the four themed worlds.</summary>
+    /// <summary>The props and floors of the four themed worlds.</summary>
     public static SceneryCatalogue Create() =>
-        new([.. StreetProps.Create(), .. DiscoProps.Create(), .. BoutiqueProps.Create(), .. LoungeProps.Create()]);
+        new([.. StreetProps.Create(), .. DiscoProps.Create(), .. BoutiqueProps.Create(), .. LoungeProps.Create()], TrackSurface.Create());
 
     public bool TryGet(string name, out SceneryProp prop) => byName.TryGetValue(name, out prop!);
 
     /// <summary>The props of <paramref name="world"/>, in the order they were made; none for a world without scenery.</summary>
     public IReadOnlyList<SceneryProp> For(WorldType world) => byWorld.TryGetValue(world, out var list) ? list : [];
+
+    /// <summary>The pattern laid on the road in <paramref name="world"/>; none for a world without one, which keeps the plain road.</summary>
+    public TrackSurface? SurfaceFor(WorldType world) => surfaces.GetValueOrDefault(world);
 
     /// <summary>Every name in order, for messages.</summary>
     public string DescribeNames()

@@ -4,9 +4,9 @@ using StrutSquad.Engine.UI;
 using VeltoModules.GameFeedback;
 
 /// <summary>
-/// The sound and vibration switches as round icon buttons, for any screen that offers them. Each
-/// hides itself where its controller is missing, and the vibration switch on a device without a
-/// vibrator.
+/// The sound and vibration switches as round icon buttons, for any screen that offers them, and
+/// the gear that opens the settings beside them. Each switch hides itself where its controller is
+/// missing, and the vibration switch on a device without a vibrator.
 /// </summary>
 public static class FeedbackToggles
 {
@@ -32,6 +32,9 @@ public static class FeedbackToggles
         toggle.toggleButton = button;
         return toggle;
     }
+
+    /// <summary>The gear that opens the settings screen; the screen that holds it listens to it.</summary>
+    public static Button AddSettingsButton(Transform parent) => IconButton("SettingsButton", parent, IconSprites.Gear());
 
     private static Button IconButton(string name, Transform parent, Sprite sprite)
     {

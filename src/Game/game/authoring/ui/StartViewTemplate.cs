@@ -3,8 +3,8 @@ using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.UI;
 
 /// <summary>
-/// The start screen: the level number and the world bar at the top, the sound and vibration
-/// switches at the top right; below, the hand showing the drag over a hint, all above an
+/// The start screen: the level number and the world bar at the top, the settings gear and the
+/// sound and vibration switches at the top right; below, the hand showing the drag over a hint, all above an
 /// invisible start button that covers the lower part of the screen.
 /// </summary>
 public static class StartViewTemplate
@@ -34,13 +34,14 @@ public static class StartViewTemplate
         UiKit.PlateLabel(root, "Hint", "HOLD & DRAG TO RUN", 60f, Anchors.Bottom, new Vector2(0f, 230f), new Vector2(760f, 110f));
 
         // The player's switches, at the top right, clear of the start area; each hides where it cannot work.
-        var switches = UiKit.Node(root, "Switches").Place(Anchors.TopRight, new Vector2(-36f, -40f), new Vector2(FeedbackToggles.ButtonSize, 2f * FeedbackToggles.ButtonSize + 20f));
+        var switches = UiKit.Node(root, "Switches").Place(Anchors.TopRight, new Vector2(-36f, -40f), new Vector2(FeedbackToggles.ButtonSize, 3f * FeedbackToggles.ButtonSize + 40f));
         var column = switches.SceneObject.AddBehaviour<VerticalLayoutGroup>();
         column.Spacing = 20f;
         column.ChildControlWidth = false;
         column.ChildControlHeight = false;
         column.ChildForceExpandWidth = false;
         column.ChildForceExpandHeight = false;
+        var settingsButton = FeedbackToggles.AddSettingsButton(switches.Transform);
         FeedbackToggles.AddSoundToggle(switches.Transform);
         FeedbackToggles.AddVibrationToggle(switches.Transform);
 
@@ -51,6 +52,7 @@ public static class StartViewTemplate
         view.tutorialHand = hand;
         view.levelProgressBar = bar;
         view.startButton = startButton;
+        view.settingsButton = settingsButton;
         return view;
     }
 }

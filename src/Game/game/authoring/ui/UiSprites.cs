@@ -29,6 +29,7 @@ public static class UiSprites
     private static Sprite? purpleRoundButton;
     private static Sprite? barFrame;
     private static Sprite? plate;
+    private static Sprite? menuPanel;
     private static Sprite? segment;
     private static Sprite? gift;
     private static Sprite? restartIcon;
@@ -49,6 +50,9 @@ public static class UiSprites
 
     /// <summary>A soft dark plate for labels over the scene.</summary>
     public static Sprite Plate => plate ??= Capsule("Plate", 200, 120, UiPalette.DeepPurple.WithAlpha(0.42f), Color.White.WithAlpha(0.25f), 3f, shadow: 0f);
+
+    /// <summary>The panel of a menu screen: opaque plum, so its buttons read over any scene or menu behind, with a soft rim and shadow.</summary>
+    public static Sprite MenuPanel => menuPanel ??= Capsule("MenuPanel", 240, 160, UiPalette.DeepPurple, Color.White.WithAlpha(0.35f), 5f, shadow: 12f);
 
     /// <summary>One level's segment: white, lightly shaded, so an image colour tints it.</summary>
     public static Sprite Segment => segment ??= PaintSegment();

@@ -13,6 +13,8 @@ public static class ViewSettingsAsset
                 LevelViewTemplate.Build(),
                 CompleteViewTemplate.Build(),
                 ClubUnlockViewTemplate.Build(),
+                PauseViewTemplate.Build(),
+                SettingsViewTemplate.Build(),
             ],
         });
 }
