@@ -100,8 +100,12 @@ public static class Launcher
             return;
         }
         float peak = WaveFile.Peak(mix);
-        string level = peak > 0f ? $"{20 * Math.Log10(peak):0.0} dBFS" : "silence";
-        Log.Info($"Sound of {seconds:0.0} s written to {path}: {recording.Voices.Count} sounds, peak {peak:0.000} ({level}).");
+        string level = peak > 0f ? $"{SoundLevels.Dbfs(peak):0.0} dBFS" : "silence";
+        double rms = SoundLevels.Rms(mix);
+        string loudness = rms > 0 ? $"RMS {SoundLevels.Dbfs(rms):0.0} dBFS" : "RMS silence";
+        var silence = SoundLevels.LongestSilence(mix, sampleRate);
+        Log.Info($"Sound of {seconds:0.0} s written to {path}: {recording.Voices.Count} sounds, peak {peak:0.000} ({level}), {loudness}, " +
+            $"longest silence {silence.Length:0.00} s (below {SoundLevels.SilenceDbfs:0} dBFS) from {silence.Start:0.00} s.");
         foreach (var group in recording.Voices.GroupBy(v => v.Clip.Name))
             Log.Info($"  {group.Key}: {group.Count()}, first at {group.First().Start:0.00} s");
     }

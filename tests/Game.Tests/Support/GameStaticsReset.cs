@@ -25,6 +25,7 @@ internal static class GameStaticsReset
     {
         ColorSchemeController.ColorSchemeColorOverride = ColorSchemeColor.None;
         GameSound.ForgetGame();
+        GameMusic.ForgetInstance();
         GameManager.ForgetInstance();
         LevelManager.ForgetInstance();
         EngineCloudBuildManifestController.ForgetInstance();

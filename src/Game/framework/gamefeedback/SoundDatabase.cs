@@ -22,4 +22,9 @@ public sealed class SoundDatabase : SoundDatabaseBase
     public AudioClip levelWon = null!;
     public AudioClip levelLost = null!;
     public AudioClip click = null!;
+
+    /// <summary>The crowd's steps by its size, smallest crowd first, a left and a right foot at each size.</summary>
+    public AudioClip[] footsteps = [];
+    public AudioClip whoosh = null!;
+    public AudioClip drumRoll = null!;
 }

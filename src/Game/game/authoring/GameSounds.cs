@@ -13,6 +13,10 @@ public static class GameSounds
     /// <summary>Pitches of the join pop: a streak of joins climbs a semitone a step up to the last.</summary>
     public const int JoinPitchSteps = 8;
 
+    /// <summary>The smallest crowd that steps with each set of footsteps, and the feet heard in each step of that set.</summary>
+    public static readonly int[] FootstepCrowds = [1, 4, 12, 30, 80, 200];
+    public static readonly int[] FootstepFeet = [1, 3, 6, 10, 16, 24];
+
     private static class Peaks
     {
         public const float Pop = 0.22f;
@@ -21,6 +25,11 @@ public static class GameSounds
         public const float Poof = 0.22f;
         public const float Cue = 0.32f;
         public const float Jingle = 0.42f;
+        public const float Whoosh = 0.26f;
+
+        /// <summary>The footsteps of a lone girl, and the most they grow to with a crowd: under every cue, never a din.</summary>
+        public const float FootstepsLow = 0.05f;
+        public const float FootstepsHigh = 0.15f;
     }
 
     public static SoundDatabase Database() => new()
@@ -40,6 +49,9 @@ public static class GameSounds
         levelWon = LevelWon(),
         levelLost = LevelLost(),
         click = Click(),
+        footsteps = Footsteps(),
+        whoosh = Whoosh(),
+        drumRoll = DrumRoll(),
     };
 
     /// <summary>A soft two-note chime (A5, then the E6 a fifth above): friendly rather than alarming.</summary>
@@ -176,6 +188,56 @@ public static class GameSounds
         for (int i = 0; i < notes.Length; i++)
             s.Bell(notes[i], i * 0.22f, i == notes.Length - 1 ? 0.45f : 0.2f, 1f);
         return s.Finish("levelLost", Peaks.Jingle);
+    }
+
+    /// <summary>
+    /// One step of the crowd at each size in <see cref="FootstepFeet"/>, left foot and right (so
+    /// two in a row differ): soft taps of dark noise on a low thud, as many as the feet, scattered
+    /// over a few hundredths of a second and louder the more there are.
+    /// </summary>
+    public static AudioClip[] Footsteps()
+    {
+        var steps = new AudioClip[FootstepFeet.Length * 2];
+        var scatter = new Random(7);
+        for (int i = 0; i < steps.Length; i++)
+        {
+            int feet = FootstepFeet[i / 2];
+            var s = new SynthTrack(0.16f);
+            for (int f = 0; f < feet; f++)
+            {
+                float start = feet == 1 ? 0f : (float)scatter.NextDouble() * 0.07f;
+                s.Noise(start, 0.05f, 0.6f + 0.4f * (float)scatter.NextDouble(), smoothing: 0.55f, decay: 0.014f);
+                s.Sweep(110f + 30f * (float)scatter.NextDouble(), 70f, start, 0.05f, 0.5f, decay: 0.02f);
+            }
+            float share = (i / 2) / (float)(FootstepFeet.Length - 1);
+            steps[i] = s.Finish($"footsteps{i / 2 + 1}{(i % 2 == 0 ? "L" : "R")}", Peaks.FootstepsLow + (Peaks.FootstepsHigh - Peaks.FootstepsLow) * share);
+        }
+        return steps;
+    }
+
+    /// <summary>A whoosh of air rising and falling over half a second: a hazard sweeping past.</summary>
+    public static AudioClip Whoosh()
+    {
+        var s = new SynthTrack(0.55f);
+        s.Noise(0f, 0.55f, 1f, smoothing: 0.7f, decay: 0f, swell: true);
+        s.Noise(0.1f, 0.35f, 0.4f, smoothing: 0.3f, decay: 0f, swell: true);
+        return s.Finish("whoosh", Peaks.Whoosh);
+    }
+
+    /// <summary>A snare roll that swells for two seconds while the carpet runs out, ending on a cymbal.</summary>
+    public static AudioClip DrumRoll()
+    {
+        const float rollSeconds = 2.1f;
+        var s = new SynthTrack(rollSeconds + 0.9f);
+        for (float t = 0f; t < rollSeconds; t += 1f / 22f)
+        {
+            float swell = 0.2f + 0.8f * t / rollSeconds;
+            s.Noise(t, 0.06f, swell, smoothing: 0.15f, decay: 0.018f);
+            s.Sweep(200f, 180f, t, 0.04f, 0.3f * swell, decay: 0.015f);
+        }
+        s.Noise(rollSeconds, 0.9f, 1.4f, smoothing: 0.05f, decay: 0.3f);
+        s.Sweep(90f, 50f, rollSeconds, 0.3f, 1.2f, decay: 0.12f);
+        return s.Finish("drumRoll", Peaks.Cue);
     }
 
     /// <summary>A tiny tick for interface buttons.</summary>

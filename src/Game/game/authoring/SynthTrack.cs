@@ -11,7 +11,7 @@ public sealed class SynthTrack(float seconds)
     private const float TailFadeSeconds = 0.015f;
 
     private readonly float[] samples = new float[(int)(seconds * GameSounds.SampleRate)];
-    private uint noiseState = 0x9E3779B9u;
+    private readonly SynthNoise noise = new(0x9E3779B9u);
 
     /// <summary>A glassy note: a fundamental and two overtones that die away faster, decaying exponentially.</summary>
     public void Bell(float frequency, float start, float decay, float amplitude)
@@ -61,7 +61,7 @@ public sealed class SynthTrack(float seconds)
         for (int i = first; i < last; i++)
         {
             float t = (i - first) / (float)GameSounds.SampleRate;
-            filtered += (NextNoise() - filtered) * (1f - smoothing);
+            filtered += (noise.Next() - filtered) * (1f - smoothing);
             float envelope = swell ? MathF.Sin(MathF.PI * t / length) : Attack(t) * (decay > 0f ? MathF.Exp(-t / decay) : 1f);
             samples[i] += amplitude * filtered * envelope;
         }
@@ -79,13 +79,4 @@ public sealed class SynthTrack(float seconds)
     }
 
     private static float Attack(float t) => MathF.Min(1f, t / AttackSeconds);
-
-    /// <summary>A xorshift draw from −1 to 1.</summary>
-    private float NextNoise()
-    {
-        noiseState ^= noiseState << 13;
-        noiseState ^= noiseState >> 17;
-        noiseState ^= noiseState << 5;
-        return noiseState / (float)uint.MaxValue * 2f - 1f;
-    }
 }

@@ -59,6 +59,7 @@ public sealed class Boot : Behaviour
         AnalyticsController.Create();
         VibrationController.Create();
         SoundController.Create(soundDatabase);
+        GameMusic.Create();
         var viewController = UIViewController.Create();
         var resolutionController = ResolutionController.Create(viewController, commandHandlerController);
         // Applied before the game scene first loads, so its cameras and views start in that frame.

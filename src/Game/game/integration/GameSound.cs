@@ -17,6 +17,8 @@ public static class GameSound
     private static readonly float[] MinimumGaps = new float[Enum.GetValues<GameSoundCue>().Length];
     private static readonly double[] LastPlayed = new double[MinimumGaps.Length];
     private static int joinStreak;
+    private static int footstepClip;
+    private static bool rightFoot;
     private static SoundController? timedFor;
 
     static GameSound()
@@ -34,6 +36,20 @@ public static class GameSound
         MinimumGaps[(int)GameSoundCue.LevelWon] = 1f;
         MinimumGaps[(int)GameSoundCue.LevelLost] = 1f;
         MinimumGaps[(int)GameSoundCue.Click] = 0.05f;
+        MinimumGaps[(int)GameSoundCue.Footsteps] = 0.15f;
+        MinimumGaps[(int)GameSoundCue.Whoosh] = 0.3f;
+        MinimumGaps[(int)GameSoundCue.DrumRoll] = 1f;
+    }
+
+    /// <summary>One step of a crowd of <paramref name="crowdSize"/> girls: more feet, and louder, the bigger it is; the feet take turns.</summary>
+    public static void PlayFootsteps(int crowdSize)
+    {
+        int size = 0;
+        while (size + 1 < GameSounds.FootstepCrowds.Length && crowdSize >= GameSounds.FootstepCrowds[size + 1])
+            size++;
+        rightFoot = !rightFoot;
+        footstepClip = size * 2 + (rightFoot ? 1 : 0);
+        Play(GameSoundCue.Footsteps);
     }
 
     /// <summary>Forgets the game the gaps were timed for (and with it its controller), as a new host's first cue would.</summary>
@@ -79,6 +95,9 @@ public static class GameSound
         GameSoundCue.LevelWon => sounds.levelWon,
         GameSoundCue.LevelLost => sounds.levelLost,
         GameSoundCue.Click => sounds.click,
+        GameSoundCue.Footsteps => footstepClip < sounds.footsteps.Length ? sounds.footsteps[footstepClip] : null,
+        GameSoundCue.Whoosh => sounds.whoosh,
+        GameSoundCue.DrumRoll => sounds.drumRoll,
         _ => null,
     };
 }

@@ -15,4 +15,7 @@ public enum GameSoundCue
     LevelWon,
     LevelLost,
     Click,
+    Footsteps,
+    Whoosh,
+    DrumRoll,
 }

@@ -102,6 +102,7 @@ public sealed class GameManager : Behaviour
         LevelView?.closeView(0.5f);
         MoveCameraEnd();
         GameSound.Play(GameSoundCue.LevelWon);
+        GameMusic.PlaySting(won: true);
         EventLogger.LogLevelCompleted(SaveData.Get<LevelSaveData>().GetHumanLevelNumber());
         // After the report, which names the level just played: the win counts from now on.
         LevelManager.Instance.CountWin();
@@ -113,6 +114,7 @@ public sealed class GameManager : Behaviour
     {
         LevelView?.closeView(0.5f);
         GameSound.Play(GameSoundCue.LevelLost);
+        GameMusic.PlaySting(won: false);
         EventLogger.LogLevelFailed(SaveData.Get<LevelSaveData>().GetHumanLevelNumber());
         StartRoutine(ShowCompleteView(_delay, false));
     }

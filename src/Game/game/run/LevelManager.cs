@@ -88,6 +88,7 @@ public sealed class LevelManager : Behaviour, IUpdatable
         if (scenery.SurfaceFor(_currentWorldData.worldType) is { } surface)
             TrackPaving.Lay(surface, pivotPosition.Z - sceneryBehindStart, endingAreaStartTransform.Position.Z, levelObjectsGO.Transform);
         GameManager.Instance.colorSchemeController.SetColorScheme(_currentWorldData.colorSchemeColor);
+        GameMusic.PlayWorld(_currentWorldData.worldType);
     }
 
     /// <summary>The one-based number of the level this scene load plays, even after its win has moved the saved index on.</summary>

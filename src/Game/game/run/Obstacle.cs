@@ -115,12 +115,14 @@ public sealed class Obstacle : Behaviour
 
     private void MoveIn()
     {
+        SweepWhoosh.PlayIfNearCrowd(obstacleGO!.Transform.Position);
         obstacleGO!.Transform.TweenPosition(endPos, moveInSpeed).SetEase(easeInType).OnComplete(moveOut);
         shadowGO?.Transform.TweenScale(shadowEndScale, moveInSpeed).SetEase(easeInType);
     }
 
     private void MoveOut()
     {
+        SweepWhoosh.PlayIfNearCrowd(obstacleGO!.Transform.Position);
         obstacleGO!.Transform.TweenPosition(newStartPos, moveOutSpeed).SetEase(easeOutType).OnComplete(moveIn);
         shadowGO?.Transform.TweenScale(shadowStartScale, moveOutSpeed).SetEase(easeOutType);
     }

@@ -44,6 +44,11 @@ public abstract class ObstaclePoseLoop : Behaviour
 
     protected override void OnDisable() => StopAllRoutines();
 
+    /// <summary>Called as each move, forward or back, begins.</summary>
+    protected virtual void OnMoveStarting()
+    {
+    }
+
     /// <summary>Remembers the object's pose now as the start pose.</summary>
     protected abstract void CaptureStartPose();
 
@@ -59,10 +64,12 @@ public abstract class ObstaclePoseLoop : Behaviour
         yield return timetable.Wait(timeOffset);
         do
         {
+            OnMoveStarting();
             yield return MoveForward(timetable.Next(duration));
             yield return timetable.Wait(waitDuration);
             if (ignoreEnd)
                 continue;
+            OnMoveStarting();
             yield return MoveBack(timetable.Next(duration));
             yield return timetable.Wait(waitDuration);
         }

@@ -16,6 +16,9 @@ public sealed class ObstacleRotator : ObstaclePoseLoop
 
     private Quaternion startRotation;
 
+    /// <summary>A swing is a sweep: heard when it passes close to the crowd.</summary>
+    protected override void OnMoveStarting() => SweepWhoosh.PlayIfNearCrowd(Transform.Position);
+
     protected override void CaptureStartPose() => startRotation = Transform.LocalRotation;
 
     protected override PoseAnimation MoveForward(PhaseSpan during) => Move.LocalRotation(during, startRotation, Rotation.Euler(endRotation), rotateCurveStart);

@@ -22,6 +22,7 @@ public sealed class RedCarpet : Behaviour
         roll.TweenScale(new System.Numerics.Vector3(roll.LocalScale.X, 0f, 0f), speed).SetEase(Ease.OutQuint);
         roll.TweenLocalMoveZ(RollEndZ, speed).SetEase(Ease.OutQuint);
         GameSound.Play(GameSoundCue.CarpetUnroll);
+        GameSound.Play(GameSoundCue.DrumRoll);
     }
 
     protected override void OnStart()

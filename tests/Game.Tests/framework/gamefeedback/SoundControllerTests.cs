@@ -181,6 +181,72 @@ public class SoundControllerTests
         Assert.Equal(0.5f, first.Volume, 1e-5f);
     }
 
+    [Theory]
+    [InlineData(SoundChannel.Effects, true, false, 1)]
+    [InlineData(SoundChannel.Effects, false, true, 0)]
+    [InlineData(SoundChannel.Music, false, true, 1)]
+    [InlineData(SoundChannel.Music, true, false, 0)]
+    public void EachChannel_FollowsItsOwnSwitchAndVolume(SoundChannel channel, bool effectsOn, bool musicOn, int heard)
+    {
+        using var test = new TestHost(Step);
+        var recording = test.Host.RecordAudio();
+        var controller = SoundController.Create(null);
+        controller.IsSoundsEnabled = effectsOn;
+        controller.IsMusicEnabled = musicOn;
+        controller.SoundVolume = 0.3f;
+        controller.MusicVolume = 0.6f;
+
+        controller.PlaySound(Tone(0.1f), channel);
+        var loop = controller.PlayLoopingSound(Tone(0.1f), channel);
+        test.Host.RunFrames(6);
+
+        Assert.Equal(heard, recording.Voices.Count(v => !v.Loop));
+        Assert.Equal(heard == 1, loop is not null);
+        float volume = channel == SoundChannel.Music ? 0.6f : 0.3f;
+        if (heard == 1)
+        {
+            Assert.Equal(volume, recording.Voices[0].VolumeChanges[0].Volume, 3);
+            Assert.Equal(volume, loop!.Volume, 3);
+        }
+    }
+
+    [Fact]
+    public void AMusicLoop_FollowsTheVolumeAndFallsSilentWithItsSwitch_WithinAFrame()
+    {
+        using var test = new TestHost(Step);
+        var controller = SoundController.Create(null);
+        test.Host.RunFrames(1);
+        var loop = controller.PlayLoopingSound(Tone(0.1f), SoundChannel.Music)!;
+        test.Host.RunFrames(6);
+
+        controller.MusicVolume = 0.25f;
+        test.Host.RunFrames(1);
+        Assert.Equal(0.25f, loop.Volume, 3);
+        controller.SetLoopingGain(loop, 0.5f);
+        Assert.Equal(0.125f, loop.Volume, 3);
+        controller.IsMusicEnabled = false;
+        test.Host.RunFrames(1);
+        Assert.Equal(0f, loop.Volume);
+        Assert.True(loop.IsPlaying);
+    }
+
+    [Fact]
+    public void AOneShotThatWouldClip_PlaysSofter_SoTheSumStaysWithinTheHeadroom()
+    {
+        using var test = new TestHost(Step);
+        var recording = test.Host.RecordAudio();
+        var controller = SoundController.Create(null);
+        test.Host.RunFrames(1);
+
+        controller.PlaySound(Tone(0.6f));
+        controller.PlaySound(Tone(0.6f));
+        // Once the first two have ended, there is room again.
+        test.Host.RunFrames(4);
+        controller.PlaySound(Tone(0.6f));
+
+        Expect.Sequence([1f, (SoundController.MIX_HEADROOM - 0.6f) / 0.6f, 1f], recording.Voices.Select(v => v.VolumeChanges[0].Volume).ToList());
+    }
+
     [Fact]
     public void GetSoundDatabase_GivesTheDatabaseAsItsType_NoneWithoutOne_AndThrowsForAnother()
     {
@@ -208,6 +274,9 @@ public class SoundControllerTests
     }
 
     private static AudioClip Clip() => AudioClip.FromSamples("tone", new float[4410], 44100);
+
+    /// <summary>A tenth of a second at a level of <paramref name="amplitude"/>.</summary>
+    private static AudioClip Tone(float amplitude) => AudioClip.FromSamples("tone", Enumerable.Repeat(amplitude, 4410).ToArray(), 44100);
 
     private static List<string> ChildNames(Behaviour controller) =>
         controller.Transform.Children.Where(c => !c.SceneObject.IsDestroyed).Select(c => c.SceneObject.Name).ToList();

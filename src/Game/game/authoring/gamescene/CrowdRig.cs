@@ -18,6 +18,7 @@ internal sealed record CrowdRig(Player Player, PlayerMovement Movement, CameraRi
     {
         var playerObject = new SceneObject("Player");
         var player = playerObject.AddBehaviour<Player>();
+        playerObject.AddBehaviour<CrowdFootsteps>().player = player;
 
         var crowdRoot = new SceneObject("CrowdRoot", playerObject.Transform);
         var movement = crowdRoot.AddBehaviour<PlayerMovement>();
