@@ -21,6 +21,10 @@ public sealed class GameManager : Behaviour
     public const float FOUR_FIVE_FIELD_OF_VIEW = 47.7f;
     public const float STANDARD_FIELD_OF_VIEW = 58.2f;
 
+    /// <summary>Seconds of the camera's moves to the fight and to the celebration.</summary>
+    private const float FightMoveSeconds = 2f;
+    private const float CelebrationMoveSeconds = 1.5f;
+
     private static GameManager? _instance;
 
     public Player player = null!;
@@ -77,21 +81,34 @@ public sealed class GameManager : Behaviour
 
     public bool GetIsGameStarted() => isGameStarted;
 
-    /// <summary>The crowd has reached the end gate.</summary>
+    /// <summary>The crowd has reached the end gate: the gates sink away and the camera takes the fight framing.</summary>
     public void EndGame()
     {
         isGameEnded = true;
-        MoveCameraFight();
+        foreach (var gate in FindAll<GateFrame>())
+            gate.Sink();
+        StartRoutine(MoveCameraFightCr());
     }
 
     public bool GetIsGameEnded() => isGameEnded;
 
-    /// <summary>The celebration framing: down to eye level, looking slightly up; then every girl dances.</summary>
+    /// <summary>
+    /// The celebration framing: low before the girls left standing, the club behind them (down to
+    /// eye level, looking slightly up, when none is left); then every girl dances.
+    /// </summary>
     public void MoveCameraEnd()
     {
         var t = cam.Transform;
-        t.TweenMoveY(2.7f, 1.5f).SetEase(Ease.InOutSine);
-        t.TweenRotationX(-3f, 1.5f).SetEase(Ease.InOutSine);
+        if (FinaleShots.Celebration(FinaleShots.Winners(player), cam) is { } standpoint)
+        {
+            t.TweenPosition(standpoint, CelebrationMoveSeconds).SetEase(Ease.InOutSine);
+            t.TweenRotation(FinaleShots.CelebrationRotation, CelebrationMoveSeconds).SetEase(Ease.InOutSine);
+        }
+        else
+        {
+            t.TweenMoveY(2.7f, CelebrationMoveSeconds).SetEase(Ease.InOutSine);
+            t.TweenRotationX(-3f, CelebrationMoveSeconds).SetEase(Ease.InOutSine);
+        }
         foreach (var girl in FindAll<Girl>())
             girl.SetIsDancing();
     }
@@ -159,15 +176,22 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>
-    /// The fight framing: 5 units up, centred, tilted to 20 degrees in 2 s. The tilt adds the x
-    /// component of the camera's rotation quaternion (within one degree), not an angle.
+    /// The fight framing, once the end gate has sent every girl to her spot: as close over the
+    /// pairs as lets all of them into the picture, the rivals' label brought down into the band
+    /// at its top.
     /// </summary>
-    private void MoveCameraFight()
+    private IEnumerator MoveCameraFightCr()
     {
+        // The girls are sent right after the end gate's call, in the same contact.
+        yield return null;
+        var spawner = FindFirst<RivalGirlSpawner>()!;
+        var fighters = FinaleShots.Fighters(player, spawner);
+        if (FinaleShots.Fight(fighters, cam) is not { } standpoint)
+            yield break;
         var t = cam.Transform;
-        t.TweenLocalMoveY(t.Position.Y + 5f, 2f).SetEase(Ease.InOutSine);
-        t.TweenLocalMoveX(0f, 2f).SetEase(Ease.InOutSine);
-        t.TweenRotationX(20f + t.Rotation.X, 2f).SetEase(Ease.InOutSine);
+        t.TweenPosition(standpoint, FightMoveSeconds).SetEase(Ease.InOutSine);
+        t.TweenRotation(FinaleShots.FightRotation, FightMoveSeconds).SetEase(Ease.InOutSine);
+        spawner.HangLabelAt(FinaleShots.FightLabelAnchor(standpoint, fighters, cam), FightMoveSeconds);
     }
 
     private IEnumerator ShowCompleteView(float _delay, bool _hasWon)

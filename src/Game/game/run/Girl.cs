@@ -54,11 +54,14 @@ public sealed class Girl : Behaviour, IUpdatable
     private const float UnpairedGatherAhead = 3.5f;
     private const float UnpairedDepthShare = 0.35f;
     private const float UnpairedDepthLimit = 5f;
-    private const float UnpairedDrawIn = 0.75f;
+    private const float UnpairedDrawIn = 0.5f;
     private const float UnpairedStepSeconds = 1.2f;
 
     /// <summary>Seconds between the strikes of a fight at animation speed 1.</summary>
     private const float StrikeSeconds = 0.5f;
+
+    /// <summary>The camera's jolt as a pair vanishes: small, since pairs vanish one after another.</summary>
+    private static readonly ShakeSize PairVanishShake = new(0.12f, 0.25f);
 
     public RandomModelSelector randomModelSelector = null!;
 
@@ -96,6 +99,7 @@ public sealed class Girl : Behaviour, IUpdatable
     private bool isOnGround = true;
     private bool isFighting;
     private float untilNextStrike;
+    private PairClash? clash;
 
     /// <summary>The outfit at the start of the run.</summary>
     public Material defaultMaterial = null!;
@@ -110,6 +114,12 @@ public sealed class Girl : Behaviour, IUpdatable
 
     /// <summary>She has left the crowd (knocked out or lured); never reset.</summary>
     public bool IsCaught { get; private set; }
+
+    /// <summary>Where she stands for the fight, once the end gate has sent her: before her rival, or with the girls left over.</summary>
+    public Vector3? FightSpot { get; private set; }
+
+    /// <summary>The end gate has given her a rival to fight.</summary>
+    public bool IsPaired => rivalGirlTarget is not null;
 
     public bool GetIsActive() => IsActive;
 
@@ -376,6 +386,7 @@ public sealed class Girl : Behaviour, IUpdatable
         float rootZ = playerMovement.Transform.Position.Z;
         float depth = Math.Clamp(position.Z - rootZ, -UnpairedDepthLimit, UnpairedDepthLimit) * UnpairedDepthShare;
         var spot = new Vector3(position.X * UnpairedDrawIn, position.Y, rootZ + UnpairedGatherAhead + depth);
+        FightSpot = spot;
         animator.SetBool(IsWalkingHash, true);
         Transform.TweenPosition(spot, UnpairedStepSeconds).SetEase(Ease.OutSine).OnComplete(StandInFightIdle);
     }
@@ -400,7 +411,9 @@ public sealed class Girl : Behaviour, IUpdatable
         rivalGirlTarget = rival;
         var attackTarget = rival.attackTargets[_attackTargetIndex];
         rival.IsAttacked = true;
-        Transform.TweenPosition(rival.TargetPosition + rival.Transform.Forward * RivalGirl.AttackDistance, duration).OnComplete(SetIsFighting);
+        var spot = rival.TargetPosition + rival.Transform.Forward * RivalGirl.AttackDistance;
+        FightSpot = spot;
+        Transform.TweenPosition(spot, duration).OnComplete(SetIsFighting);
         Transform.TweenRotation(attackTarget.EulerAngles, duration);
     }
 
@@ -410,18 +423,22 @@ public sealed class Girl : Behaviour, IUpdatable
         animator.SetBool(IsWalkingHash, false);
         animator.SetBool(IsFightingHash, true);
         animator.Speed = Rng.Range(0.75f, 1.25f);
+        clash = new PairClash(animator.Transform, renderers, rivalGirlTarget.Figure, rivalGirlTarget.Renderers);
         isFighting = true;
         untilNextStrike = 0f;
     }
 
-    /// <summary>A slap heard at every strike of her fight, in step with her animation's speed.</summary>
+    /// <summary>A slap at every strike of her fight, in step with her animation's speed: heard, and seen on the one struck.</summary>
     private void StrikeInTime()
     {
-        untilNextStrike -= Time.DeltaTime * animator.Speed;
+        float deltaTime = Time.DeltaTime;
+        clash!.Step(deltaTime);
+        untilNextStrike -= deltaTime * animator.Speed;
         if (untilNextStrike > 0f)
             return;
         untilNextStrike += StrikeSeconds;
         GameSound.Play(GameSoundCue.FightHit);
+        clash.Strike();
     }
 
     /// <summary>A quick hop of a fifth to a third of a unit, up and back down.</summary>
@@ -459,7 +476,9 @@ public sealed class Girl : Behaviour, IUpdatable
         rivalGirlSpawner.RemoveGirl(rival);
         // The run has ended, so this alone never fails the level.
         player.RemoveGirl(this);
-        Instantiate(poofParticleSystemPrefab, Transform.Position + Vector3.UnitY, Quaternion.Identity);
+        Instantiate(poofParticleSystemPrefab, Transform.Position + Vector3.UnitY, Quaternion.Identity).ThinForReducedMotion();
+        Instantiate(poofParticleSystemPrefab, rival.Transform.Position + Vector3.UnitY, Quaternion.Identity).ThinForReducedMotion();
+        CameraShake.OfMain()?.Shake(PairVanishShake);
         GameSound.Play(GameSoundCue.PairVanished);
         Destroy(SceneObject);
         Destroy(rival.SceneObject);

@@ -87,6 +87,7 @@ public sealed class LevelManager : Behaviour, IUpdatable
             pivotPosition.Z - sceneryBehindStart, endingAreaStartTransform.Position.Z - sceneryEndMargin, levelObjectsGO.Transform);
         if (scenery.SurfaceFor(_currentWorldData.worldType) is { } surface)
             TrackPaving.Lay(surface, pivotPosition.Z - sceneryBehindStart, endingAreaStartTransform.Position.Z, levelObjectsGO.Transform);
+        PassedPieceFade.Watch(currentLevel.SceneObject);
         GameManager.Instance.colorSchemeController.SetColorScheme(_currentWorldData.colorSchemeColor);
         GameMusic.PlayWorld(_currentWorldData.worldType);
     }

@@ -110,6 +110,15 @@ public sealed class Player : Behaviour, IUpdatable
 
     public int GetGirlListCount() => GirlList.Count;
 
+    /// <summary>The world z of the crowd's back row: its rearmost girl's; the largest float for an empty crowd.</summary>
+    public float GetCrowdBackZ()
+    {
+        float backZ = float.MaxValue;
+        for (int i = 0; i < GirlList.Count; i++)
+            backZ = MathF.Min(backZ, GirlList[i].Transform.Position.Z);
+        return backZ;
+    }
+
     /// <summary>A girl's object was destroyed: the next update looks for destroyed girls in the list.</summary>
     public void NoteGirlDestroyed() => girlDestroyed = true;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Routines;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Tweening;
@@ -43,6 +44,15 @@ public sealed class RivalGirl : Behaviour
 
     public Transform[] GetAttackTargets() => attackTargets;
 
+    /// <summary>She has a place on the stage; without one she stays at her spawn point.</summary>
+    public bool HasPlace => currentRivalGirlPosition is not null;
+
+    /// <summary>Her shown look's figure, which a blow jolts; set before her first frame.</summary>
+    public Transform Figure => animator.Transform;
+
+    /// <summary>Her shown look's renderers, which a blow turns white for a moment.</summary>
+    public MeshRenderer[] Renderers { get; private set; } = [];
+
     public IEnumerator StartMovingWithDelay(float delay)
     {
         yield return new WaitSeconds(delay);
@@ -62,6 +72,7 @@ public sealed class RivalGirl : Behaviour
         var selector = GetBehaviour<RandomModelSelector>()!;
         selector.SelectModel();
         animator = selector.CurrentModelAnimator;
+        Renderers = animator.GetBehaviour<LookContent>()?.Renderers ?? [];
         currentRivalGirlPosition = GetCurrentRivalPosition();
         if (currentRivalGirlPosition is { } place)
             TargetPosition = new Vector3(place.Position.X, STAGE_HEIGHT, place.Position.Z);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Scene;
+using StrutSquad.Engine.Tweening;
 
 /// <summary>
 /// The rivals of the finale: at the red-carpet gate it sends out <see cref="Amount"/> of them onto
@@ -37,6 +38,9 @@ public sealed class RivalGirlSpawner : Behaviour, IUpdatable
     private bool girlsSpawned;
     private FlagHUD? flagHUD;
 
+    // Set once the fight framing has given the label its place; it no longer follows the rivals then.
+    private bool labelHung;
+
     // Whether the last rival of the list has reached her place.
     private bool girlsReachedTarget;
 
@@ -47,6 +51,13 @@ public sealed class RivalGirlSpawner : Behaviour, IUpdatable
     public List<RivalGirl> RivalGirls { get; set; } = [];
 
     public void RemoveGirl(RivalGirl _rivalGirl) => RivalGirls.Remove(_rivalGirl);
+
+    /// <summary>Moves the label to <paramref name="anchor"/> in <paramref name="seconds"/>, where it stays for the fight.</summary>
+    public void HangLabelAt(Vector3 anchor, float seconds)
+    {
+        labelHung = true;
+        flagHUD?.Transform.TweenPosition(anchor, seconds).SetEase(Ease.InOutSine);
+    }
 
     /// <summary>
     /// Sends the rivals out, once: each appears at a random spot across the spawn point, facing the
@@ -109,7 +120,7 @@ public sealed class RivalGirlSpawner : Behaviour, IUpdatable
             flagHUD.FadeOut();
             return;
         }
-        if (girlsReachedTarget)
+        if (girlsReachedTarget || labelHung)
             return;
         var sum = Vector3.Zero;
         for (int i = 0; i < RivalGirls.Count; i++)

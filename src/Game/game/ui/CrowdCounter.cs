@@ -4,14 +4,19 @@ using StrutSquad.Engine.Tweening;
 using StrutSquad.Engine.UI;
 
 /// <summary>
-/// The crowd's size, floating over the middle of the crowd while the run goes on, so the player
-/// can weigh it against the rivals' number before the fight. It bumps when the count changes and
-/// fades in at the start of the run and out at the end gate.
+/// The crowd's size, floating over the crowd's back row while the run goes on, so the player can
+/// weigh it against the rivals' number before the fight: seen from behind and above, it covers the
+/// crowd itself and nothing on the track ahead of it. It bumps when the count changes, fades in
+/// once the camera has pulled back to the run framing (from the start screen's close shot it
+/// would show huge) and out at the end gate.
 /// </summary>
 public sealed class CrowdCounter : Behaviour, ILateUpdatable
 {
-    /// <summary>World units above the ground under the crowd's middle; jumps do not lift it.</summary>
-    public float height = 3.5f;
+    /// <summary>World units above the ground under the crowd's back row, just over the girls' heads; jumps do not lift it.</summary>
+    public float height = 2.8f;
+
+    /// <summary>Seconds from the start of the run to the fade-in: the camera's move to the run framing.</summary>
+    public float showDelay = 1f;
 
     public Text countText = null!;
     public CanvasGroup canvasGroup = null!;
@@ -42,16 +47,15 @@ public sealed class CrowdCounter : Behaviour, ILateUpdatable
         {
             shown = running;
             Tweens.Kill(canvasGroup);
-            canvasGroup.TweenAlpha(running ? 1f : 0f, 0.3f).SetEase(Ease.OutQuad);
+            canvasGroup.TweenAlpha(running ? 1f : 0f, 0.3f).SetEase(Ease.OutQuad).SetDelay(running ? showDelay : 0f);
         }
         var girls = player.GirlList;
         if (girls.Count == 0)
             return;
-        var sum = Vector3.Zero;
+        float sumX = 0f;
         for (int i = 0; i < girls.Count; i++)
-            sum += girls[i].Transform.Position;
-        var middle = sum / girls.Count;
-        Transform.Position = new Vector3(middle.X, crowdRoot.Position.Y + height, middle.Z);
+            sumX += girls[i].Transform.Position.X;
+        Transform.Position = new Vector3(sumX / girls.Count, crowdRoot.Position.Y + height, player.GetCrowdBackZ());
         if (girls.Count != shownCount)
             Show(girls.Count);
     }

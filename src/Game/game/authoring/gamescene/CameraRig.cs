@@ -30,6 +30,7 @@ internal sealed record CameraRig(Camera Camera, Vector3 StartOffset, Vector3 Sta
         camera.FarClip = SceneLook.FogEnd + 10f;
         camera.ClearMode = CameraClearMode.Sky;
         camera.BackgroundColor = Color.FromHex("#BFE0FF");
+        cameraObject.AddBehaviour<CameraShake>();
         return new CameraRig(camera, PreRunPositionOffset, PreRunRotationOffset);
     }
 }

@@ -100,7 +100,10 @@ internal sealed record EndingArea(
     {
         var gate = new SceneObject(name, root) { Tag = tag };
         gate.Transform.LocalPosition = new Vector3(0f, 0f, z);
-        var g = gate.Transform;
+        // The arch stands on a frame of its own, which sinks away at the fight; the trigger stays.
+        var frame = new SceneObject("Frame", gate.Transform);
+        frame.AddBehaviour<GateFrame>();
+        var g = frame.Transform;
         float x = TrackPlatform.Width * 0.5f - 0.35f;
         SceneShapes.Box(g, "PillarLeft", main, new(-x - 0.4f, 0f, -0.4f), new(-x + 0.4f, PillarHeight, 0.4f));
         SceneShapes.Box(g, "PillarRight", main, new(x - 0.4f, 0f, -0.4f), new(x + 0.4f, PillarHeight, 0.4f));

@@ -27,38 +27,22 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void AtTheEndGate_TheCameraRisesFiveUnits_Centres_AndTiltsToAboutTwentyDegrees()
-    {
-        using var run = RunGame.Start();
-        run.StartRun();
-        run.Host.RunSeconds(1.2f);
-        var t = run.Camera.Transform;
-        float y = t.Position.Y;
-        float tilt = 20f + t.Rotation.X;
-
-        run.Manager.EndGame();
-        run.Host.RunSeconds(2f);
-
-        Assert.Equal(0f, t.LocalPosition.X, 3);
-        Assert.Equal(y + 5f, t.LocalPosition.Y, 3);
-        Assert.Equal(tilt, t.EulerAngles.X, 2);
-        Assert.InRange(tilt, 19.5f, 21f);
-    }
-
-    [Fact]
-    public void TheCelebration_BringsTheCameraDownToEyeLevel_AndEveryGirlDances()
+    public void TheCelebration_BringsTheCameraBeforeTheGirlsLeft_AndEveryGirlDances()
     {
         using var run = RunGame.Start();
         run.StartRun();
         var crowdGirl = run.AddCrowdGirl(1f);
         var idleGirl = run.AddIdleGirl(run.CrowdRoot.Position + new Vector3(4f, 0f, 40f));
         run.Host.RunFrames(2);
+        run.Player.SetIsRunning(false);
 
         run.Manager.MoveCameraEnd();
         run.Host.RunSeconds(1.5f);
 
-        Assert.Equal(2.7f, run.Camera.Transform.Position.Y, 3);
-        Assert.Equal(-3f, MathUtil.DeltaAngle(0f, run.Camera.Transform.EulerAngles.X), 2);
+        var expected = FinaleShots.Celebration(FinaleShots.Winners(run.Player), run.Camera)!.Value;
+        Expect(expected, run.Camera.Transform.Position);
+        Expect(FinaleShots.CelebrationRotation, run.Camera.Transform.EulerAngles);
+        Assert.All(run.Player.GirlList, g => Assert.InRange(run.Camera.WorldToViewportPoint(g.Transform.Position).X, 0f, 1f));
         Assert.All([crowdGirl, idleGirl], g => Assert.True(g.randomModelSelector.CurrentModelAnimator.GetBool("IsDancing")));
         Assert.InRange(crowdGirl.randomModelSelector.CurrentModelAnimator.Speed, 1f, 1.5f);
     }

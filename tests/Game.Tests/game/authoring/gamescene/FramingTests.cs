@@ -8,7 +8,7 @@ namespace StrutSquad.Tests.Game.Authoring.SceneParts;
 public sealed class FramingTests
 {
     [Fact]
-    public void TheRivalsLabel_AndTheCrowdCount_StayInThePicture_ClearOfTheHud_AndTheBannerHidesNoGirl()
+    public void TheRivalsLabel_AndTheCrowdCount_StayInThePicture_ClearOfTheHud_AndTheGatesSinkBeforeTheFight()
     {
         using var finale = FinaleRun.Start(rivals: 5, girls: 8);
         // A deep crowd: its back rows stand well behind the crowd's root.
@@ -27,18 +27,21 @@ public sealed class FramingTests
         // The level and the bar have stepped aside: the top of the screen is the label's.
         Assert.Equal(0f, Behaviour.FindFirst<FinaleHudFade>()!.canvasGroup.Alpha);
 
+        var gates = Behaviour.FindAll<GateFrame>();
+        Assert.Equal(2, gates.Count);
         finale.Run.Player.SetIsRunning(true);
         finale.PassEndingGate();
         finale.Host.RunSeconds(2.2f);
         AssertPlateInPicture(finale, label, "the label in the fight framing");
-        float banner = camera.WorldToViewportPoint(new Vector3(0f, 12.6f, finale.Run.EndingZ + EndingArea.EndingGateZ)).Y;
-        foreach (var girl in finale.Run.Player.GirlList)
+        foreach (var girl in finale.Run.Player.GirlList.Where(g => g.IsPaired))
         {
-            var feet = camera.WorldToViewportPoint(girl.Transform.Position);
-            var head = camera.WorldToViewportPoint(girl.Transform.Position + new Vector3(0f, 1.8f, 0f));
-            AssertInPicture(feet, "a girl's feet in the fight framing");
-            Assert.True(head.Y < banner, $"the end gate's banner (at {banner:0.00}) must pass above a girl's head (at {head.Y:0.00})");
+            AssertInPicture(camera.WorldToViewportPoint(girl.Transform.Position), "a fighting girl's feet");
+            AssertInPicture(camera.WorldToViewportPoint(girl.Transform.Position + new Vector3(0f, FigureBounds.FigureHeight, 0f)), "a fighting girl's head");
         }
+        foreach (var rival in finale.Spawner.RivalGirls)
+            AssertInPicture(camera.WorldToViewportPoint(rival.TargetPosition + new Vector3(0f, FigureBounds.FigureHeight, 0f)), "a rival's head in the fight framing");
+        // Both arches have sunk out of the way, whatever the framing would have shown of them.
+        Assert.All(gates, gate => Assert.False(gate.SceneObject.ActiveSelf));
     }
 
     private static void AssertPlateInPicture(FinaleRun finale, FlagHUD label, string what)
