@@ -42,17 +42,24 @@ public sealed record ReplayHeader
         return string.Join('\n', lines) + "\n";
     }
 
-    public static ReplayHeader Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>The header of the script file at <paramref name="path"/>, read a line at a time whatever the file's length.</summary>
+    public static ReplayHeader Load(string path)
+    {
+        using var reader = new StreamReader(path);
+        return Parse(reader, path);
+    }
 
     /// <summary>The header fields of a script's text; a malformed, unknown or repeated field throws a <see cref="FormatException"/> naming its line.</summary>
-    public static ReplayHeader Parse(string text, string source = "input script")
+    public static ReplayHeader Parse(string text, string source = "input script") => Parse(new StringReader(text), source);
+
+    private static ReplayHeader Parse(TextReader reader, string source)
     {
         var header = new ReplayHeader();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        int lineNumber = 0;
-        foreach (var rawLine in text.Split('\n'))
+        var lines = new ScriptLines(reader, source);
+        while (lines.TryRead(out var rawLine))
         {
-            lineNumber++;
+            long lineNumber = lines.Number;
             var line = rawLine.Trim();
             if (!line.StartsWith(FieldPrefix, StringComparison.Ordinal))
                 continue;
