@@ -53,7 +53,8 @@ public static class Launcher
         if (settings.Window is { } size)
             options = options with { ScreenWidth = size.Width, ScreenHeight = size.Height };
 
-        return settings.Headless ? RunHeadless(settings, options, script) : RunWindow(settings, options, script);
+        using (script)
+            return settings.Headless ? RunHeadless(settings, options, script) : RunWindow(settings, options, script);
     }
 
     private static int RunHeadless(LaunchSettings settings, HostOptions options, InputScript? script)
