@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace StrutSquad.Engine.Diagnostics;
 
@@ -7,6 +8,28 @@ public static class Excerpt
 {
     /// <summary>The most characters of a value a message quotes.</summary>
     public const int MaxLength = 200;
+
+    /// <summary><paramref name="message"/> with every text between double quotes cut as <see cref="Of"/> cuts it.</summary>
+    public static string InQuotes(string message)
+    {
+        if (message.Length <= MaxLength)
+            return message;
+        var cut = new StringBuilder(Math.Min(message.Length, 4 * MaxLength));
+        int from = 0;
+        while (from < message.Length)
+        {
+            int open = message.IndexOf('"', from);
+            int close = open < 0 ? -1 : message.IndexOf('"', open + 1);
+            if (close < 0)
+            {
+                cut.Append(message.AsSpan(from));
+                break;
+            }
+            cut.Append(message.AsSpan(from, open + 1 - from)).Append(Of(message[(open + 1)..close])).Append('"');
+            from = close + 1;
+        }
+        return cut.ToString();
+    }
 
     /// <summary><paramref name="text"/> whole when short, else its first <see cref="MaxLength"/> characters and how long it was.</summary>
     public static string Of(string text) =>

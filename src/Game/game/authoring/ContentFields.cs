@@ -24,7 +24,7 @@ public sealed class ContentFields
         foreach (var property in json.EnumerateObject())
         {
             if (!seen.Add(property.Name))
-                throw new ContentException($"{where}: the field \"{Excerpt.Of(property.Name)}\" is given twice.");
+                throw new ContentException($"{where}: the field \"{property.Name}\" is given twice.");
         }
     }
 
@@ -204,7 +204,7 @@ public sealed class ContentFields
         foreach (var property in json.EnumerateObject())
         {
             if (!read.Contains(property.Name))
-                throw Fail($"unknown field \"{Excerpt.Of(property.Name)}\"");
+                throw Fail($"unknown field \"{property.Name}\"");
         }
     }
 
@@ -220,7 +220,7 @@ public sealed class ContentFields
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "a list",
-        JsonValueKind.String => $"the string \"{Excerpt.Of(value.GetString()!)}\"",
+        JsonValueKind.String => $"the string \"{value.GetString()}\"",
         JsonValueKind.Number => $"the number {Excerpt.Of(value.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
         _ => "null",

@@ -76,7 +76,7 @@ public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScore
         var options = PieceOptions.Read(fields);
         fields.RejectUnknownFields();
         if (!pieces.TryGet(name, out var build))
-            throw fields.Fail($"no level piece is called \"{StrutSquad.Engine.Diagnostics.Excerpt.Of(name)}\"; {pieces.DescribeNames()}");
+            throw fields.Fail($"no level piece is called \"{name}\"; {pieces.DescribeNames()}");
         int childrenBefore = level.Transform.Children.Count;
         build(level, piece);
         piece.Values.RejectUnknownFields();

@@ -16,7 +16,7 @@ public sealed class LevelPieceLinks
     public void Add(LinkedPiece piece, ContentFields where)
     {
         if (!pieces.TryAdd(piece.Id, piece))
-            throw where.Fail($"the id \"{StrutSquad.Engine.Diagnostics.Excerpt.Of(piece.Id)}\" is given to an earlier piece too");
+            throw where.Fail($"the id \"{piece.Id}\" is given to an earlier piece too");
     }
 
     /// <summary>Calls <paramref name="use"/> with the piece called <paramref name="id"/> once the file is read; <paramref name="field"/> names the reference in messages.</summary>
@@ -28,7 +28,7 @@ public sealed class LevelPieceLinks
         foreach (var (where, field, id, use) in references)
         {
             if (!pieces.TryGetValue(id, out var piece))
-                throw where.Fail($"\"{field}\" names \"{StrutSquad.Engine.Diagnostics.Excerpt.Of(id)}\", but no piece of this level has that id");
+                throw where.Fail($"\"{field}\" names \"{id}\", but no piece of this level has that id");
             use(piece);
         }
         references.Clear();

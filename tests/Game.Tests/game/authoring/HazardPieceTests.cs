@@ -117,15 +117,17 @@ public sealed class HazardPieceTests : IDisposable
         Assert.True(clock.Elapsed.TotalSeconds < 5, $"{clock.Elapsed.TotalSeconds:0.0} s");
     }
 
-    [Fact]
-    public void AHugeBadValue_IsQuotedOnlyInPart()
+    [Theory]
+    [InlineData("""{ "template": "HUGE", "position": [0, 0, 1] }""", "no level piece is called \"xxx")]
+    [InlineData("""{ "template": "OutfitPickup", "position": [0, 0, 1], "values": { "outfit": "HUGE" } }""", "\"outfit\" must be one of HotPink, Gold, Red, Teal, Leopard, Violet, not \"xxx")]
+    public void AHugeBadValue_IsQuotedOnlyInPart(string piece, string problem)
     {
-        var outfit = new string('x', 1_000_000);
+        var huge = piece.Replace("HUGE", new string('x', 1_000_000), StringComparison.Ordinal);
 
-        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "pieces": [ { "template": "{{outfit}}", "position": [0, 0, 1] } ] }"""));
+        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "pieces": [ {{huge}} ] }"""));
 
-        Assert.Contains("no level piece is called \"xxx", error.Message);
-        Assert.Contains("(1,000,000 characters)", error.Message);
+        Assert.Contains(problem, error.Message);
+        Assert.Contains("… (1,000,000 characters)\"", error.Message);
         Assert.True(error.Message.Length < 2000, $"{error.Message.Length} characters");
     }
 
