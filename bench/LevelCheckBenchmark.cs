@@ -4,7 +4,7 @@ namespace StrutSquad.Bench;
 
 /// <summary>
 /// The catalogue check, headless, as <c>--check-levels</c> runs it: the wall time of every level
-/// (the skilled run and the careless runs until one loses), the whole catalogue's, and the slowest
+/// (the skilled run and every careless run), the whole catalogue's, and the slowest
 /// level. Target: the whole check within a few minutes, so that it stays in the test suite.
 /// </summary>
 public static class LevelCheckBenchmark
@@ -16,7 +16,7 @@ public static class LevelCheckBenchmark
         check.Check(0);
         var clock = Stopwatch.StartNew();
         var verdicts = check.CheckAll(v => Console.WriteLine(
-            $"level {v.Skilled.LevelIndex + 1,3}  {v.WallSeconds,6:0.00} s  {1 + v.Careless.Count(c => c.Run is not null)} runs  {v.Skilled.Seconds,5:0.0} s of play"));
-        Console.WriteLine(LevelCheckTable.Summary(verdicts, clock.Elapsed.TotalSeconds));
+            $"level {v.Skilled.LevelIndex + 1,3}  {v.WallSeconds,6:0.00} s  {1 + v.Careless.Sum(c => c.Runs.Count)} runs  {v.Skilled.Seconds,5:0.0} s of play"));
+        Console.WriteLine(LevelCheckTable.Summary([.. verdicts.Select(v => v.Summary())], clock.Elapsed.TotalSeconds));
     }
 }

@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["tweens"] = TweenBenchmark.Run,
     ["render"] = RenderBenchmark.Run,
     ["window"] = WindowBenchmark.Run,
+    ["session"] = () => SessionBenchmark.Run(args[1..]),
     ["crowd-shot"] = () => WindowBenchmark.Screenshot(args.Length > 1 ? args[1] : "crowd.png"),
     ["ui"] = UiBenchmark.Run,
     ["ui-layout"] = UiInvalidationBenchmark.Run,

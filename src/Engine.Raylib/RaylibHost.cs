@@ -385,7 +385,11 @@ public sealed class RaylibHost : GameHost
         return new WindowPlacement((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
     }
 
-    /// <summary>Back to the last run's place and size when the whole window still lies on one of the screens; else the size it opened with.</summary>
+    /// <summary>
+    /// Back to the last run's place and size when the whole window still lies on one of the
+    /// screens; else its size alone where that fits the screen it opened on (the screen it was on
+    /// has gone); else the size it opened with.
+    /// </summary>
     private static void Restore(WindowPlacement placement)
     {
         for (int monitor = 0; monitor < RL.GetMonitorCount(); monitor++)
@@ -395,9 +399,13 @@ public sealed class RaylibHost : GameHost
             {
                 RL.SetWindowSize(placement.Width, placement.Height);
                 RL.SetWindowPosition(placement.X, placement.Y);
-                break;
+                RL.ClearWindowState(ConfigFlags.HiddenWindow);
+                return;
             }
         }
+        int current = RL.GetCurrentMonitor();
+        if (placement.Width <= RL.GetMonitorWidth(current) && placement.Height <= RL.GetMonitorHeight(current))
+            RL.SetWindowSize(placement.Width, placement.Height);
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 

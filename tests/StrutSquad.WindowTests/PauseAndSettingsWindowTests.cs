@@ -67,6 +67,27 @@ public sealed class PauseAndSettingsWindowTests : IDisposable
         Assert.Equal((540, 960), (back.Width, back.Height));
     }
 
+    [DisplayTheory]
+    [InlineData(100, 50, 480, 800, 480, 800)]
+    [InlineData(2000, 50, 480, 800, 480, 800)]   // off every screen: the size is kept, the place left to the window system
+    [InlineData(0, 0, 3000, 3000, 540, 960)]     // larger than the screen: the default window
+    public void TheWindow_OpensWithTheSizeTheLastRunLeft_WhenItStillFits(int x, int y, int width, int height, int openWidth, int openHeight)
+    {
+        string data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        var placed = new JsonObject { ["WINDOW_X"] = x, ["WINDOW_Y"] = y, ["WINDOW_WIDTH"] = width, ["WINDOW_HEIGHT"] = height };
+        File.WriteAllText(Path.Combine(data, "preferences.json"), placed.ToJsonString());
+
+        var image = Screenshot("placed", 20, null, data);
+
+        Assert.Equal((openWidth, openHeight), (image.Width, image.Height));
+        var stored = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")))!;
+        Assert.Equal((openWidth, openHeight), ((int)stored["WINDOW_WIDTH"]!, (int)stored["WINDOW_HEIGHT"]!));
+        if (openWidth == width && x < 1280)
+            Assert.Equal((x, y), ((int)stored["WINDOW_X"]!, (int)stored["WINDOW_Y"]!));
+        Assert.Equal(0, (int)stored["IS_FULLSCREEN"]!);
+    }
+
     private PngImage Screenshot(string name, int frame, string? script, string? data = null)
     {
         Assert.True(DisplayFactAttribute.HasDisplay, "CI has no display for the window tests: run them under xvfb-run.");

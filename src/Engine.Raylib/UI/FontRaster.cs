@@ -5,7 +5,7 @@ namespace StrutSquad.Engine.Raylib.UI;
 
 /// <summary>
 /// A font rasterised at one pixel size on the CPU, ready to upload: the packed atlas image,
-/// premultiplied (the UI blends premultiplied colour) and with its mipmaps (for text that shrinks
+/// premultiplied (the UI blends premultiplied colour), in grey and alpha, and with its mipmaps (for text that shrinks
 /// in the world), and each glyph's place in it. Made on any thread, since nothing here touches
 /// the window's GL context; only the upload (<see cref="FontAtlas.Upload"/>) needs the window's thread.
 /// </summary>
@@ -53,12 +53,22 @@ internal sealed unsafe class FontRaster : IDisposable
             raster.Dispose();
             return null;
         }
-        // White with coverage in alpha becomes coverage in every channel.
-        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        RL.ImageAlphaPremultiply(ref image);
+        Premultiply(image);
         RL.ImageMipmaps(ref image);
         raster.Image = image;
         return raster;
+    }
+
+    /// <summary>
+    /// The atlas comes as grey and alpha, the grey white: grey set to the coverage makes it
+    /// premultiplied white in half the memory of RGBA (the texture reads grey into every colour
+    /// channel), which matters at the large sizes (4096 × 2048 at 190 pixels).
+    /// </summary>
+    private static void Premultiply(Image image)
+    {
+        var pixels = new Span<byte>(image.Data, image.Width * image.Height * 2);
+        for (int i = 0; i < pixels.Length; i += 2)
+            pixels[i] = pixels[i + 1];
     }
 
     /// <summary>The font's glyphs and their places, handed over with their memory; its texture is the caller's to set.</summary>

@@ -16,7 +16,11 @@ internal sealed class UiFonts : IDisposable
     /// <summary>Pixel sizes atlases are made at; each step is at most a third above the last.</summary>
     private static readonly int[] AtlasSizes = [16, 20, 24, 30, 36, 44, 54, 66, 80, 96, 120, 150, 190];
 
+    /// <summary>Frames an atlas may go undrawn before its texture is let go (10 s at 60 fps): a size a text passed through while it animated is not kept for the session.</summary>
+    private const int IdleFramesBeforeRelease = 600;
+
     private readonly FontFace[] faces = [new(bold: false), new(bold: true)];
+    private long frame;
 
     public FontFace Face(bool bold) => faces[bold ? 1 : 0];
 
@@ -32,14 +36,23 @@ internal sealed class UiFonts : IDisposable
                 break;
             }
         }
-        return Face(bold).Atlas(size);
+        var atlas = Face(bold).Atlas(size);
+        atlas.LastDrawnFrame = frame;
+        return atlas;
     }
 
-    /// <summary>Uploads at most one atlas made since the last call; the window calls it once a frame.</summary>
-    public void UploadOneFinished()
+    /// <summary>
+    /// The window calls this once a frame, before drawing the UI: it uploads at most one atlas
+    /// rasterised since, and lets go of at most one that has gone undrawn for a while.
+    /// </summary>
+    public void BeginFrame()
     {
+        frame++;
         if (!faces[0].UploadOneFinished())
             faces[1].UploadOneFinished();
+        long idleSince = frame - IdleFramesBeforeRelease;
+        if (!faces[0].ReleaseOneIdle(idleSince))
+            faces[1].ReleaseOneIdle(idleSince);
     }
 
     public void Dispose()
@@ -68,6 +81,7 @@ internal sealed class FontFace(bool bold) : IDisposable
 
     private readonly Dictionary<int, FontAtlas> atlases = [];
     private readonly Dictionary<int, Task<FontRaster?>> rasterising = [];
+    private Task rasterQueue = Task.CompletedTask;
     private float[]? advances;
     private string? path;
     private byte[]? fileData;
@@ -96,7 +110,13 @@ internal sealed class FontFace(bool bold) : IDisposable
         if (FileData is not { } file)
             return Keep(size, FontAtlas.Fallback());
         if (!rasterising.ContainsKey(size))
-            rasterising[size] = Task.Run(() => FontRaster.Rasterise(file, size));
+        {
+            // One raster at a time: a large atlas passes through several full-size buffers, and
+            // rasters side by side would add their peaks (and each worker's allocator keeps its own).
+            var raster = rasterQueue.ContinueWith(_ => FontRaster.Rasterise(file, size), TaskScheduler.Default);
+            rasterising[size] = raster;
+            rasterQueue = raster;
+        }
         return NearestReady(size) ?? Finish(size);
     }
 
@@ -122,6 +142,26 @@ internal sealed class FontFace(bool bold) : IDisposable
         foreach (var atlas in atlases.Values)
             atlas.Dispose();
         atlases.Clear();
+    }
+
+    /// <summary>
+    /// Lets go of one atlas last drawn before <paramref name="frame"/>, if there is one; the face
+    /// keeps at least one, so that a new size always has a stand-in.
+    /// </summary>
+    public bool ReleaseOneIdle(long frame)
+    {
+        if (atlases.Count < 2)
+            return false;
+        foreach (var (size, atlas) in atlases)
+        {
+            if (atlas.LastDrawnFrame < frame)
+            {
+                atlases.Remove(size);
+                atlas.Dispose();
+                return true;
+            }
+        }
+        return false;
     }
 
     private FontAtlas Finish(int size)
@@ -260,6 +300,9 @@ internal sealed class FontAtlas : IDisposable
     public bool IsFallback { get; }
 
     public int BaseSize => font.BaseSize;
+
+    /// <summary>The UI frame this atlas was last drawn in, kept by <see cref="UiFonts"/>.</summary>
+    public long LastDrawnFrame { get; set; }
 
     public Texture2D Texture => font.Texture;
 

@@ -64,7 +64,7 @@ public sealed class UiRenderLayer : IRenderLayer, IDisposable
 
     public void DrawScreen(int screenWidth, int screenHeight)
     {
-        fonts.UploadOneFinished();
+        fonts.BeginFrame();
         Canvas.GetScreenCanvases(host.Graph, canvases);
         if (canvases.Count == 0)
             return;

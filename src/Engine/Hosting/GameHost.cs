@@ -162,7 +162,15 @@ public abstract class GameHost : IDisposable
     /// </summary>
     public virtual bool IsFullscreen { get; set; }
 
-    public bool QuitRequested { get; private set; }
+    // Written by signal handlers on their own thread, read by the frame loop: volatile, so the
+    // loop sees a quit at its next check however it was compiled.
+    private volatile bool quitRequested;
+
+    public bool QuitRequested
+    {
+        get => quitRequested;
+        private set => quitRequested = value;
+    }
 
     public bool IsPaused { get; private set; }
 
@@ -182,6 +190,13 @@ public abstract class GameHost : IDisposable
     /// quitting) or the game holds it. Voices then wait where they are and the audio clock stops.
     /// </summary>
     public bool IsAudioPaused => Time.IsAudioPaused;
+
+    /// <summary>
+    /// Called at the very end of every frame, after its scene load, on the thread that ran the
+    /// frame: for tools that watch a whole session (the session benchmark). It runs inside the
+    /// frame's time, so it must be cheap and must not allocate in a steady frame.
+    /// </summary>
+    public Action? FrameEnded { get; set; }
 
     /// <summary>Where the frames' time goes, section by section; reset it to start counting.</summary>
     public FrameProfile Profile { get; } = new();
@@ -206,6 +221,7 @@ public abstract class GameHost : IDisposable
         return null;
     }
 
+    /// <summary>Asks the game to quit at the end of this frame; safe from any thread.</summary>
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Loads the scene of <paramref name="buildIndex"/> before the first frame.</summary>
@@ -266,6 +282,7 @@ public abstract class GameHost : IDisposable
         Scenes.Commit(Graph);                                  // 13. scene load
         Profile.Add(FrameSection.Update, at);
         Profile.CountFrame();
+        FrameEnded?.Invoke();
         if (QuitRequested)
             HandleQuit();
     }

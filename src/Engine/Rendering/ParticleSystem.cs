@@ -239,7 +239,7 @@ public sealed class ParticleSystem : Behaviour, ILateUpdatable
             float from = cycleTime, to = cycleTime + step;
             FireBursts(from, to, cycleFresh);
             cycleFresh = false;
-            rateCarry += RateOverTime * step;
+            rateCarry += RateOverTime * Emission * step;
             int due = (int)rateCarry;
             rateCarry -= due;
             Emit(due);
@@ -264,9 +264,12 @@ public sealed class ParticleSystem : Behaviour, ILateUpdatable
         foreach (var burst in Bursts)
         {
             if ((burst.Time > from || (includeFrom && burst.Time >= from)) && burst.Time <= to)
-                Emit(burst.Count);
+                Emit((int)MathF.Ceiling(burst.Count * Emission));
         }
     }
+
+    /// <summary>The share of particles the host's settings let through (see <see cref="RenderSettingsState.ParticleEmission"/>).</summary>
+    private float Emission => Context?.RenderSettings.ParticleEmission ?? 1f;
 
     private void Spawn()
     {

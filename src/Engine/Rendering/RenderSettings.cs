@@ -22,6 +22,17 @@ public sealed class RenderSettingsState
 
     /// <summary>Light that reaches every surface, whichever way it faces.</summary>
     public Color AmbientColor { get; set; } = new(0.42f, 0.45f, 0.52f);
+
+    /// <summary>
+    /// The share, 0 to 1, of their particles that every particle system emits: its rate and each
+    /// burst (a burst keeps at least one particle while the share is above 0). 1 unless a player
+    /// asked for less motion.
+    /// </summary>
+    public float ParticleEmission
+    {
+        get;
+        set => field = Math.Clamp(value, 0f, 1f);
+    } = 1f;
 }
 
 /// <summary>The running game's sky, fog and ambient light, for game code.</summary>
@@ -63,5 +74,12 @@ public static class RenderSettings
     {
         get => State.AmbientColor;
         set => State.AmbientColor = value;
+    }
+
+    /// <inheritdoc cref="RenderSettingsState.ParticleEmission"/>
+    public static float ParticleEmission
+    {
+        get => State.ParticleEmission;
+        set => State.ParticleEmission = value;
     }
 }

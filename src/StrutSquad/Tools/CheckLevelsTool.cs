@@ -26,8 +26,10 @@ public static class CheckLevelsTool
 
     /// <summary>
     /// Checks every level, or those numbered in <paramref name="only"/>, in <paramref name="jobs"/>
-    /// processes (this one when 1). The exit code: 0 when every level checked passes, 1 when one
-    /// does not, 2 when a number names no level (a usage error), the content cannot be read or a worker fails.
+    /// processes (this one when 1); a check of the whole catalogue also checks the curve from world
+    /// to world. The exit code: 0 when every level checked passes (and the curve holds), 1 when one
+    /// does not, 2 when a number names no level (a usage error), the content cannot be read or a
+    /// worker fails.
     /// </summary>
     public static int Run(int? seed, int[]? only, int jobs, TextWriter output)
     {
@@ -40,11 +42,23 @@ public static class CheckLevelsTool
                 return CommandLine.Refuse($"--check-level: the catalogue has {count} levels; there is no level {bad}.");
             var numbers = only is { Length: > 0 } ? [.. only.Distinct().Order()] : Enumerable.Range(1, count).ToList();
             output.WriteLine(LevelCheckTable.Header());
+            List<LevelSummary>? levels;
             if (jobs > 1 && numbers.Count > 1)
-                return RunInWorkers(check.Seed, numbers, Math.Min(jobs, numbers.Count), output, clock);
-            var verdicts = check.CheckAll(v => output.WriteLine(LevelCheckTable.Row(v)), [.. numbers.Select(n => n - 1)]);
-            output.WriteLine(LevelCheckTable.Summary(verdicts, clock.Elapsed.TotalSeconds));
-            return verdicts.All(v => v.Passes) ? 0 : 1;
+                levels = RunInWorkers(check.Seed, numbers, Math.Min(jobs, numbers.Count), output);
+            else
+                levels = [.. check.CheckAll(v => output.WriteLine(LevelCheckTable.Row(v)), [.. numbers.Select(n => n - 1)]).Select(v => v.Summary())];
+            if (levels is null)
+                return 2;
+            bool curveHolds = true;
+            if (numbers.Count == count)
+            {
+                var curve = WorldCurve.Of(levels);
+                foreach (var line in curve.Lines())
+                    output.WriteLine(line);
+                curveHolds = curve.Faults().Count == 0;
+            }
+            output.WriteLine(LevelCheckTable.Summary(levels, clock.Elapsed.TotalSeconds) + (jobs > 1 && numbers.Count > 1 ? $" in {Math.Min(jobs, numbers.Count)} processes" : ""));
+            return levels.All(l => l.Passes) && curveHolds ? 0 : 1;
         }
         catch (ContentException e)
         {
@@ -53,19 +67,19 @@ public static class CheckLevelsTool
         }
     }
 
-    /// <summary>Shares the levels out in turn among the workers, prints their rows in level order as they come, then the summary.</summary>
-    private static int RunInWorkers(int seed, List<int> numbers, int jobs, TextWriter output, Stopwatch clock)
+    /// <summary>Shares the levels out in turn among the workers and prints their rows in level order as they come; null when a worker fails.</summary>
+    private static List<LevelSummary>? RunInWorkers(int seed, List<int> numbers, int jobs, TextWriter output)
     {
-        var rows = new Dictionary<int, (string Text, bool Passes, double Seconds)>();
+        var rows = new Dictionary<int, (string Text, LevelSummary Summary)>();
         int printed = 0;
         var gate = new object();
         void Take(string? line)
         {
-            if (line is null || !LevelCheckTable.TryReadRow(line, out int number, out bool passes, out double seconds))
+            if (line is null || !LevelCheckTable.TryReadRow(line, out var summary))
                 return;
             lock (gate)
             {
-                rows[number] = (line, passes, seconds);
+                rows[summary.Number] = (line, summary);
                 while (printed < numbers.Count && rows.TryGetValue(numbers[printed], out var next))
                 {
                     output.WriteLine(next.Text);
@@ -91,12 +105,9 @@ public static class CheckLevelsTool
         if (workerFailed || missing.Count > 0)
         {
             Console.Error.WriteLine($"A worker of the check failed; no verdict on level {string.Join(", ", missing.DefaultIfEmpty(0).Where(n => n > 0))}.");
-            return 2;
+            return null;
         }
-        var slowest = rows.MaxBy(r => r.Value.Seconds);
-        int failing = rows.Values.Count(r => !r.Passes);
-        output.WriteLine(LevelCheckTable.Summary(rows.Count, failing, (slowest.Key, slowest.Value.Seconds), clock.Elapsed.TotalSeconds) + $" in {jobs} processes");
-        return failing == 0 ? 0 : 1;
+        return [.. rows.Values.Select(r => r.Summary).OrderBy(s => s.Number)];
     }
 
     /// <summary>This same executable, checking <paramref name="numbers"/>; its output lines go to <paramref name="take"/>.</summary>

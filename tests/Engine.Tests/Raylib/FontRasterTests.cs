@@ -15,14 +15,14 @@ public class FontRasterTests
         using var raster = FontRaster.Rasterise(File.ReadAllBytes(path!), 30)!;
 
         var image = raster.Image;
-        Assert.Equal(PixelFormat.UncompressedR8G8B8A8, image.Format);
+        Assert.Equal(PixelFormat.UncompressedGrayAlpha, image.Format);
         Assert.True(image.Mipmaps > 1, $"{image.Mipmaps} mipmap levels");
-        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2);
         int covered = 0;
-        for (int i = 0; i < pixels.Length; i += 4)
+        for (int i = 0; i < pixels.Length; i += 2)
         {
-            byte alpha = pixels[i + 3];
-            Assert.True(pixels[i] == alpha && pixels[i + 1] == alpha && pixels[i + 2] == alpha, $"pixel {i / 4} is not white premultiplied");
+            byte alpha = pixels[i + 1];
+            Assert.True(pixels[i] == alpha, $"pixel {i / 2} is not white premultiplied: grey {pixels[i]}, alpha {alpha}");
             covered += alpha > 0 ? 1 : 0;
         }
         Assert.True(covered > 0);

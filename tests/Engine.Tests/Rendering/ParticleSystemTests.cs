@@ -81,6 +81,27 @@ public class ParticleSystemTests
         Assert.Equal(40, effect.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(1f, 30, 30)]
+    [InlineData(0.35f, 11, 10)]   // a burst rounds up: some of every effect is left
+    [InlineData(0.01f, 1, 0)]
+    [InlineData(0f, 0, 0)]
+    public void TheHostsParticleShare_ThinsEveryBurstAndRate(float share, int burstLeft, int rateLeft)
+    {
+        using var test = new TestHost();
+        test.Host.RenderSettings.ParticleEmission = share;
+        var burst = LiveCopy(Burst(30, lifetime: 100f));
+        var stream = Burst(0, lifetime: 100f);
+        stream.Loop = true;
+        stream.RateOverTime = 30f;
+        var flowing = LiveCopy(stream);
+
+        test.Host.RunSeconds(1.01f);
+
+        Assert.Equal(burstLeft, burst.ParticleCount);
+        Assert.InRange(flowing.ParticleCount, rateLeft - 1, rateLeft);
+    }
+
     [Fact]
     public void Particles_MoveInWorldSpace_FallUnderGravity_AndFollowSizeAndColourOverLife()
     {

@@ -19,8 +19,12 @@ public sealed class Boot : Behaviour
 {
     public const int TARGET_FRAME_RATE = 60;
 
-    /// <summary>Room for the simultaneous tweens of a busy level, allocated once.</summary>
-    public const int TWEEN_CAPACITY = 800;
+    /// <summary>
+    /// Room for the simultaneous tweens of a busy level, allocated once: a finale of 300 girls
+    /// against 300 rivals runs about five a pair (the rivals' run and climb, the girls' walk and
+    /// turn).
+    /// </summary>
+    public const int TWEEN_CAPACITY = 3000;
 
     /// <summary>The level catalogue handed to the level controller.</summary>
     public LevelDatabase levelDatabase = null!;
@@ -73,6 +77,7 @@ public sealed class Boot : Behaviour
         commandHandlerController.RegisterCommandHandler<GameCheats>();
         Tweens.Initialize(TWEEN_CAPACITY);
         FullscreenShortcut.Create();
+        ReducedMotion.ApplyToParticles();
 
         // Last, once every command it offers is registered.
         if (developerMenuTemplate is not null)

@@ -2,10 +2,13 @@ using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
 using VeltoModules.UI;
 
-/// <summary>The run's HUD: the level number, a restart button, and a bar that fills as the crowd nears the finale.</summary>
+/// <summary>The run's HUD: the level number, restart and pause buttons, and a bar that fills as the crowd nears the finale.</summary>
 public sealed class LevelView : UIView, IUpdatable
 {
     public Button restartButton = null!;
+
+    /// <summary>The pause for a mouse or a finger, as Esc is for the keyboard.</summary>
+    public Button pauseButton = null!;
     public Text levelText = null!;
 
     /// <summary>A filled image; its fill amount is the run's progress, kept within 0 to 1 by the image.</summary>
@@ -14,6 +17,7 @@ public sealed class LevelView : UIView, IUpdatable
     protected override void OnStart()
     {
         restartButton.OnClick.AddListener(LevelManager.Instance.ReloadScene);
+        pauseButton.OnClick.AddListener(() => FindFirst<GamePause>()?.Pause());
         levelText.Content = LevelLabel.ForSavedLevel();
     }
 

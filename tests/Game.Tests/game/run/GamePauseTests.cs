@@ -82,6 +82,19 @@ public sealed class GamePauseTests
     }
 
     [Fact]
+    public void TheHudsPauseButton_PausesTheRun_WithoutAKeyboard()
+    {
+        using var run = RunGame.Start();
+        run.StartRun();
+        run.Host.RunFrames(40);
+
+        Screens.Click(run.Game, run.Manager.LevelView.pauseButton);
+
+        Assert.True(Behaviour.FindFirst<GamePause>()!.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
     public void BeforeTheRunAndOnTheCompletionScreen_EscPausesNothing()
     {
         using var finale = FinaleRun.Start(rivals: 1, girls: 2);

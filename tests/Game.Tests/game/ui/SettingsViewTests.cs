@@ -47,6 +47,17 @@ public sealed class SettingsViewTests
     }
 
     [Fact]
+    public void ReducedMotion_ThinsTheParticles_AsTheGameStarts_AndAsItIsSwitched()
+    {
+        using var game = OpenSettings(g => g.Host.Preferences.SetInt(ReducedMotion.IS_REDUCED_MOTION, 1));
+        Assert.Equal(ReducedMotion.PARTICLE_SHARE, RenderSettings.ParticleEmission);
+
+        Screens.Click(game, Toggle(SettingSwitch.ReducedMotion).button);
+
+        Assert.Equal(1f, RenderSettings.ParticleEmission);
+    }
+
+    [Fact]
     public void TheFullscreenSwitch_AsksTheScreen_AndFollowsF11()
     {
         using var game = OpenSettings();

@@ -1,7 +1,10 @@
 using System.Numerics;
 using StrutSquad.Engine.UI;
 
-/// <summary>The run HUD: a round restart button at the top left, the level number and the run's gold bar ending in a crown, which fade out at the finale.</summary>
+/// <summary>
+/// The run HUD: a round restart button at the top left and a pause button at the top right, the
+/// level number and the run's gold bar ending in a crown, which fade out at the finale.
+/// </summary>
 public static class LevelViewTemplate
 {
     private static readonly Vector2 BarSize = new(700f, 64f);
@@ -13,6 +16,9 @@ public static class LevelViewTemplate
 
         var restart = UiKit.RoundButton(root, "RestartButton", UiSprites.RestartIcon);
         UiKit.RectOf(restart).Place(Anchors.TopLeft, new Vector2(30f, -40f), new Vector2(160f, 160f));
+        // Smaller than the restart button, so that it clears the crown at the bar's end.
+        var pause = UiKit.RoundButton(root, "PauseButton", UiSprites.PauseIcon);
+        UiKit.RectOf(pause).Place(Anchors.TopRight, new Vector2(-24f, -24f), new Vector2(140f, 140f));
 
         // The level and the bar step aside at the finale, where the rivals' label floats at the top.
         var top = UiKit.Node(root, "LevelAndProgress").Stretch();
@@ -27,6 +33,7 @@ public static class LevelViewTemplate
         goal.RectTransform.Place(Anchors.Right, new Vector2(56f, 0f), new Vector2(120f, 120f));
 
         view.restartButton = restart;
+        view.pauseButton = pause;
         view.levelText = levelText;
         view.innerProgressBar = fill;
         return view;

@@ -33,6 +33,7 @@ public static class UiSprites
     private static Sprite? segment;
     private static Sprite? gift;
     private static Sprite? restartIcon;
+    private static Sprite? pauseIcon;
     private static Sprite? hand;
     private static Sprite? ripple;
     private static Sprite? crownBadge;
@@ -61,6 +62,9 @@ public static class UiSprites
     public static Sprite Gift => gift ??= PaintGift();
 
     public static Sprite RestartIcon => restartIcon ??= PaintRestartIcon();
+
+    /// <summary>Two upright white bars, shadowed as the restart arrow is.</summary>
+    public static Sprite PauseIcon => pauseIcon ??= PaintPauseIcon();
 
     /// <summary>A cartoon pointing hand; its fingertip sits at <see cref="HandFingertipPivot"/>.</summary>
     public static Sprite Hand => hand ??= PaintHand();
@@ -214,6 +218,21 @@ public static class UiSprites
         var tip = c + r * new Vector2(MathF.Cos(-60f * MathUtil.Deg2Rad), MathF.Sin(-60f * MathUtil.Deg2Rad));
         Span<Vector2> head = [tip + new Vector2(-24f, -12f), tip + new Vector2(14f, -20f), tip + new Vector2(6f, 22f)];
         p.FillPolygon(head, Color.White);
+        return sprite;
+    }
+
+    private static Sprite PaintPauseIcon()
+    {
+        const int size = 120;
+        const float width = 22f, height = 64f, gap = 18f;
+        var sprite = new Sprite(size, size, "PauseIcon");
+        var p = new SpritePainter(sprite);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var bar = new Rect(size * 0.5f + side * (gap * 0.5f + width * 0.5f) - width * 0.5f, (size - height) * 0.5f, width, height);
+            p.FillRoundedRect(Offset(bar, 0f, 4f), 7f, UiPalette.DeepPurple.WithAlpha(0.35f));
+            p.FillRoundedRect(bar, 7f, Color.White);
+        }
         return sprite;
     }
 
