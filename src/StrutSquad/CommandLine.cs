@@ -50,6 +50,10 @@ public static class CommandLine
     private static readonly Option<int?> Fps = OptionValues.One("--fps", "N", "a number of frames a second, 0 or more (0: unpaced)",
         "Pace the window to N frames a second whatever the game asks; 0 runs unpaced.", OptionValues.Integer(0, int.MaxValue));
 
+    // Held as 1 or 0: an option of booleans would take only "true" or "false" as its value.
+    private static readonly Option<int?> VSync = OptionValues.Choice("--vsync",
+        "Wait for the display's refresh to show each frame: on (the default, unless --fps is given) or off.", ("on", 1), ("off", 0));
+
     private static readonly Option<bool> Fullscreen = OptionValues.Flag("--fullscreen", "Fill the screen with a borderless window.");
 
     private static readonly Option<string?> Screenshot = OptionValues.Path("--screenshot", "FILE", "Write a PNG of the window to FILE, then quit.");
@@ -80,7 +84,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
-            Headless, Frames, DataDir, Seed, Input, Exec, Window, Fps, Fullscreen, Screenshot, ScreenshotFrame, Demo, Resolution, Dev, AudioOut, Msaa,
+            Headless, Frames, DataDir, Seed, Input, Exec, Window, Fps, VSync, Fullscreen, Screenshot, ScreenshotFrame, Demo, Resolution, Dev, AudioOut, Msaa,
             CheckLevelsTool.Option, CheckLevelsTool.Only, CheckLevelsTool.Jobs, LevelMapTool.Option, ReplayOptions.Record, AutoplayOption.Option,
             IconTool.Option,
         };
@@ -137,6 +141,8 @@ public static class CommandLine
             return "--screenshot needs the window; it cannot be used with --headless.";
         if (r.GetValue(Headless) && r.GetValue(Fps) is not null)
             return "--fps paces the window; it cannot be used with --headless.";
+        if (r.GetValue(Headless) && r.GetValue(VSync) is not null)
+            return "--vsync needs the window; it cannot be used with --headless.";
         if (r.GetValue(Headless) && r.GetValue(Fullscreen))
             return "--fullscreen needs the window; it cannot be used with --headless.";
         if (r.GetValue(AutoplayOption.Option) && r.GetValue(Input) is not null)
@@ -176,6 +182,7 @@ public static class CommandLine
             Window = parse.GetValue(Window),
             FrameRate = parse.GetValue(Fps),
             Fullscreen = parse.GetValue(Fullscreen),
+            VSync = parse.GetValue(VSync) is { } vsync ? vsync == 1 : null,
             ScreenshotPath = parse.GetValue(Screenshot),
             ScreenshotFrame = parse.GetValue(ScreenshotFrame) ?? LaunchSettings.DefaultScreenshotFrame,
             Demo = parse.GetValue(Demo),

@@ -35,6 +35,9 @@ public sealed record LaunchSettings
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Vsync on or off as asked; null for the default: on, unless <see cref="FrameRate"/> sets the pace.</summary>
+    public bool? VSync { get; init; }
+
     public string? ScreenshotPath { get; init; }
 
     public long ScreenshotFrame { get; init; } = DefaultScreenshotFrame;

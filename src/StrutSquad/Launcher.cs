@@ -130,8 +130,10 @@ public static class Launcher
             ScreenshotFrame = settings.ScreenshotFrame,
             // Scripted, recorded and bot runs step at a fixed time step, so a slow frame cannot move their input on the track.
             FixedTimeStep = script is not null || settings.RecordPath is not null ? settings.TimeStep : null,
-            MustFitScreen = settings.Window is not null,
+            SizeChosen = settings.Window is not null,
             RemembersPlacement = settings.Window is null && !settings.Fullscreen,
+            // An asked pace would be overruled by the display's, so --fps alone turns vsync off.
+            VSync = settings.VSync ?? settings.FrameRate is null,
             MultisampleCount = settings.MultisampleCount,
         };
         RaylibHost host;

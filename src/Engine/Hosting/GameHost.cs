@@ -150,6 +150,9 @@ public abstract class GameHost : IDisposable
     /// <summary>Where audio sources play; silent unless the backend has a sound device.</summary>
     public IAudioOutput AudioOutput { get; protected set; } = new SilentAudioOutput();
 
+    /// <summary>The first gamepad's rumble; none unless a backend or a test provides it.</summary>
+    public Engine.Input.IGamepadRumble GamepadRumble { get; set; } = Engine.Input.NoGamepadRumble.Instance;
+
     public int TargetFrameRate { get; set; } = 60;
 
     public int ScreenWidth { get; protected set; }

@@ -12,15 +12,22 @@ public enum InputEventKind
     Release,
     Key,
     Text,
+    KeyDown,
+    KeyUp,
+    Stick,
 }
 
-/// <summary>One scripted input event. X and Y are viewport units: 0 at the left or bottom edge, 1 at the right or top.</summary>
+/// <summary>
+/// One scripted input event. X and Y are viewport units (0 at the left or bottom edge, 1 at the
+/// right or top), or for the stick its axes (−1 to 1, right and up).
+/// </summary>
 public readonly record struct InputEvent(long Frame, InputEventKind Kind, Vector2 Viewport = default, Key Key = Key.None, string Text = "");
 
 /// <summary>
 /// Input played back frame by frame: one event a line, <c>&lt;frame&gt; press x y</c>,
-/// <c>move x y</c>, <c>release</c>, <c>key Name</c> or <c>text characters</c>; <c>#</c> starts a comment.
-/// It holds only the events still to play: those played are dropped as play goes on, so a script
+/// <c>move x y</c>, <c>release</c>, <c>key Name</c> (a tap: down and up within the frame),
+/// <c>keydown Name</c> and <c>keyup Name</c> (a key held across frames), <c>stick x y</c> or
+/// <c>text characters</c>; <c>#</c> starts a comment. It holds only the events still to play: those played are dropped as play goes on, so a script
 /// fed while it plays (the bot's) keeps its size, and a file in frame order is read as play reaches
 /// it, so a script of any length takes the memory of a few thousand events.
 /// </summary>
@@ -42,6 +49,9 @@ public sealed class InputScript : IDisposable
         ("move", static line => new InputEvent(line.Frame, InputEventKind.Move, line.Point())),
         ("release", static line => line.Rest.Trim().Length == 0 ? new InputEvent(line.Frame, InputEventKind.Release) : throw line.Fail("release takes nothing after it")),
         ("key", static line => new InputEvent(line.Frame, InputEventKind.Key, Key: line.KeyName())),
+        ("keydown", static line => new InputEvent(line.Frame, InputEventKind.KeyDown, Key: line.KeyName())),
+        ("keyup", static line => new InputEvent(line.Frame, InputEventKind.KeyUp, Key: line.KeyName())),
+        ("stick", static line => new InputEvent(line.Frame, InputEventKind.Stick, line.StickAxes())),
         ("text", static line => line.Rest.Trim().Length > 0 ? new InputEvent(line.Frame, InputEventKind.Text, Text: line.Rest) : throw line.Fail("text takes the characters to type")),
     ];
 
@@ -52,8 +62,8 @@ public sealed class InputScript : IDisposable
     /// <summary>The events held, in frame order: those still to play, after any played ones not yet dropped.</summary>
     public IReadOnlyList<InputEvent> Events => events;
 
-    /// <summary>The kinds' words, for messages: "press, move, release, key or text".</summary>
-    private static readonly string KindWords = string.Join(", ", LineKinds[..^1].Select(k => k.Word)) + " or " + LineKinds[^1].Word;
+    /// <summary>The kinds' words, for messages: "press, move, release, ...".</summary>
+    private static readonly string KindWords = string.Join(", ", LineKinds.Select(k => k.Word));
 
     public static InputScript Parse(string text, string source = "input script") => Sorted(new StringReader(text), source);
 
@@ -115,6 +125,12 @@ public sealed class InputScript : IDisposable
 
     public InputScript KeyPress(long frame, Key key) => Add(new InputEvent(frame, InputEventKind.Key, Key: key));
 
+    public InputScript KeyDown(long frame, Key key) => Add(new InputEvent(frame, InputEventKind.KeyDown, Key: key));
+
+    public InputScript KeyUp(long frame, Key key) => Add(new InputEvent(frame, InputEventKind.KeyUp, Key: key));
+
+    public InputScript Stick(long frame, float x, float y) => Add(new InputEvent(frame, InputEventKind.Stick, new Vector2(x, y)));
+
     public InputScript Type(long frame, string text) => Add(new InputEvent(frame, InputEventKind.Text, Text: text));
 
     /// <summary>Applies the events of <paramref name="frame"/> to <paramref name="input"/>.</summary>
@@ -140,6 +156,15 @@ public sealed class InputScript : IDisposable
                     break;
                 case InputEventKind.Key:
                     input.TapKey(e.Key);
+                    break;
+                case InputEventKind.KeyDown:
+                    input.PressKey(e.Key);
+                    break;
+                case InputEventKind.KeyUp:
+                    input.ReleaseKey(e.Key);
+                    break;
+                case InputEventKind.Stick:
+                    input.SetStick(e.Viewport);
                     break;
                 case InputEventKind.Text:
                     input.Type(e.Text);
@@ -208,7 +233,7 @@ public sealed class InputScript : IDisposable
             if (word.Equals(parts[1], StringComparison.OrdinalIgnoreCase))
                 return read(where with { Frame = frame, Word = word, Rest = parts.Length > 2 ? parts[2] : "" });
         }
-        throw where.Fail($"\"{parts[1]}\" is not one of {KindWords.Replace(" or ", ", ", StringComparison.Ordinal)}");
+        throw where.Fail($"\"{parts[1]}\" is not one of {KindWords}");
     }
 
     /// <summary>One event line as its kind reads it: the frame, the kind's word and what follows it, and the line for messages.</summary>
@@ -225,6 +250,18 @@ public sealed class InputScript : IDisposable
                 || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
                 || !float.IsFinite(x) || !float.IsFinite(y))
                 throw Fail($"{Word} takes two numbers, x and y in viewport units");
+            return new Vector2(x, y);
+        }
+
+        /// <summary>Two numbers from −1 to 1, the stick's x and y.</summary>
+        public Vector2 StickAxes()
+        {
+            var xy = Rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (xy.Length != 2
+                || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+                || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+                || !(MathF.Abs(x) <= 1f) || !(MathF.Abs(y) <= 1f))
+                throw Fail("stick takes two numbers, x and y from -1 to 1");
             return new Vector2(x, y);
         }
 

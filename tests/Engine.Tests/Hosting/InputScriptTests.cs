@@ -34,6 +34,30 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void KeyDownAndKeyUp_HoldAKeyAcrossFrames_WhileKeyTapsItAndStickSetsTheStick()
+    {
+        var script = InputScript.Parse("1 keydown Left\n1 key R\n2 stick -0.5 0.25\n3 keyup Left\n");
+        var input = new InputState();
+        var seen = new List<(bool Held, bool WentDown, bool TapR, Vector2 Stick)>();
+
+        for (long frame = 1; frame <= 4; frame++)
+        {
+            input.BeginFrame();
+            script.Apply(frame, input, 100, 100);
+            seen.Add((input.IsKeyHeld(Key.Left), input.KeyWentDown(Key.Left), input.KeyWentDown(Key.R) && !input.IsKeyHeld(Key.R), input.Stick));
+        }
+
+        Assert.Equal(
+            [
+                (true, true, true, Vector2.Zero),
+                (true, false, false, new Vector2(-0.5f, 0.25f)),
+                (false, false, false, new Vector2(-0.5f, 0.25f)),
+                (false, false, false, new Vector2(-0.5f, 0.25f)),
+            ],
+            seen);
+    }
+
+    [Fact]
     public void Parse_PutsEventsInFrameOrder_KeepingTheGivenOrderWithinAFrame()
     {
         var events = InputScript.Parse("5 key A\n2 key B\n5 key C\n2 key D").Events;
@@ -44,7 +68,7 @@ public sealed class InputScriptTests
     [Theory]
     [InlineData("x press 0 0", "frame number")]
     [InlineData("-1 press 0 0", "frame number")]
-    [InlineData("5", "press, move, release, key or text")]
+    [InlineData("5", "press, move, release, key, keydown, keyup, stick, text")]
     [InlineData("5 press 0.5", "two numbers")]
     [InlineData("5 move a b", "two numbers")]
     [InlineData("5 press 0.5 0.5 0.5", "two numbers")]
@@ -55,6 +79,10 @@ public sealed class InputScriptTests
     [InlineData("5 key 7", "\"7\" is not a key name")]
     [InlineData("5 key None", "\"None\" is not a key name")]
     [InlineData("5 text", "characters")]
+    [InlineData("5 keydown", "\"\" is not a key name")]
+    [InlineData("5 keyup Banana", "\"Banana\" is not a key name")]
+    [InlineData("5 stick 0.5", "stick takes two numbers")]
+    [InlineData("5 stick 1.5 0", "from -1 to 1")]
     [InlineData("5 jump 1 2", "\"jump\" is not one of")]
     public void Parse_OfAMalformedLine_NamesItsLineNumber(string badLine, string reason)
     {

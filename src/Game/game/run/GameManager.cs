@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Routines;
@@ -200,5 +201,7 @@ public sealed class GameManager : Behaviour
         CompleteView = UIViewController.Instance.ShowView<CompleteView>(true, 0.5f)!;
         // A screen the view controller lacks is reported there; the run goes on without it.
         CompleteView?.CheckWinCondition(_hasWon);
+        if (CompleteView is not null)
+            Log.Info(_hasWon ? "The completion screen shows Next." : "The completion screen shows Restart.");
     }
 }

@@ -22,7 +22,9 @@ public sealed class ReplayRecorder : IFrameSystem, IDisposable
     private readonly string path;
     private readonly StreamWriter writer;
     private readonly StringBuilder pending = new();
+    private readonly bool[] keysHeld = new bool[keys.Max(k => (int)k) + 1];
     private Vector2 position;
+    private Vector2 stick;
     private bool held;
     private bool headerWritten;
     private bool warnedAboutText;
@@ -45,10 +47,11 @@ public sealed class ReplayRecorder : IFrameSystem, IDisposable
         var input = host.Input;
         long frame = host.Time.FrameCount;
         RecordPointer(input, frame);
-        foreach (var key in keys)
+        RecordKeys(input, frame);
+        if (input.Stick != stick)
         {
-            if (input.KeyWentDown(key))
-                Line(frame, $"key {key}");
+            stick = input.Stick;
+            Line(frame, $"stick {stick.X.ToString("R", CultureInfo.InvariantCulture)} {stick.Y.ToString("R", CultureInfo.InvariantCulture)}");
         }
         RecordText(input.TypedText, frame);
 
@@ -136,6 +139,21 @@ public sealed class ReplayRecorder : IFrameSystem, IDisposable
                 Line(frame, $"move {Viewport(now)}");
             if (input.PointerWentUp || (wasHeld && !held))
                 Line(frame, "release");
+        }
+    }
+
+    /// <summary>A key held across frames is written as its down and its up; one that came and went within a frame as a tap.</summary>
+    private void RecordKeys(InputState input, long frame)
+    {
+        foreach (var key in keys)
+        {
+            bool isHeld = input.IsKeyHeld(key);
+            ref bool wasHeld = ref keysHeld[(int)key];
+            if (input.KeyWentDown(key))
+                Line(frame, isHeld ? $"keydown {key}" : $"key {key}");
+            else if (wasHeld && !isHeld)
+                Line(frame, $"keyup {key}");
+            wasHeld = isHeld;
         }
     }
 

@@ -4,6 +4,7 @@ using VeltoModules.UI;
 /// <summary>
 /// The screen after a run: the result line, and Next after a win or Restart after a loss. Next
 /// goes on to the next level, or first to the club unlock when the next level opens a new world.
+/// A player on keys or a pad finds that button focused, for Enter or the south button.
 /// </summary>
 public sealed class CompleteView : UIView
 {
@@ -30,6 +31,7 @@ public sealed class CompleteView : UIView
             nextButton.SceneObject.SetActive(false);
             restartButton.SceneObject.SetActive(true);
         }
+        EventSystem.Current?.FocusIfKeyboardInUse((_hasWon ? nextButton : restartButton).SceneObject);
     }
 
     /// <summary>The Next action when the won level was the last of its world.</summary>

@@ -69,7 +69,8 @@ public sealed class GamePauseTests
     [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.P)]
-    public void EitherKey_PausesTheRun_AndOpensThePauseScreen(Key key)
+    [InlineData(Key.GamepadStart)]
+    public void EachPauseKey_PausesTheRun_AndOpensThePauseScreen(Key key)
     {
         using var run = RunGame.Start();
         run.StartRun();

@@ -25,6 +25,24 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(recorded, replayed);
     }
 
+    [Fact]
+    public void AKeyboardRunRecorded_ThenPlayedBack_EndsTheSameWay_FrameForFrame()
+    {
+        var path = Path.Combine(folder, "keys.replay");
+        var keys = InputScript.Parse("90 keydown Up\n300 keydown Right\n320 keyup Right\n500 keydown A\n540 keyup A\n700 stick -0.8 0\n720 stick 0 0\n");
+        var header = new ReplayHeader { Seed = 5, LevelNumber = 1, TimeStep = 1f / 60f };
+        var recorded = Play(header, keys, recordTo: path, withBot: false);
+
+        var text = File.ReadAllText(path);
+        var replayed = Play(ReplayHeader.Load(path), InputScript.Load(path), recordTo: null, withBot: false);
+
+        Assert.Contains("keydown Up", text);
+        Assert.Contains("keyup A", text);
+        Assert.Contains("stick -0.8 0", text);
+        Assert.True(recorded.Gathered > 5, $"the keyboard gathered {recorded.Gathered}");
+        Assert.Equal(recorded, replayed);
+    }
+
     [Theory]
     [InlineData("#@ seed x", "line 1: seed takes a whole number")]
     [InlineData("#@ level 0", "line 1: level takes a level number from 1 to 999,999")]
