@@ -14,7 +14,7 @@ public sealed class HazardPieceTests : IDisposable
     public void PiecesReachTheirBehaviours_WithIdsSwitchesAnimatorsAndCurves()
     {
         var level = LoadLevel("""
-            { "zDepth": 60, "pieces": [
+            { "zDepth": 60, "scoreToBeat": 1, "pieces": [
                 { "template": "Button", "position": [0, 0, 5], "values": { "switches": ["press", "bar"], "destroyOnHit": true } },
                 { "template": "Obstacle", "position": [2, 0, 10], "id": "press", "switchedOff": true,
                   "values": { "type": "Cube", "moveXAmount": 3, "moveYAmount": 1.5, "moveInSpeed": 0.8, "moveOutSpeed": 1.2, "easeInType": "InOutSine", "easeOutType": "OutBounce", "destroyOnHit": true },
@@ -80,7 +80,7 @@ public sealed class HazardPieceTests : IDisposable
     [InlineData("""{ "template": "JumpRamp", "position": [0, 0, 1], "scale": [1, -1, 1] }""", ", piece 1", "\"scale\" must be above 0 on every axis, not [1, -1, 1]")]
     public void ABrokenHazardPiece_StopsTheStart_NamingTheFileThePieceAndTheRule(string pieces, string part, string problem)
     {
-        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "pieces": [ {{pieces}} ] }"""));
+        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "scoreToBeat": 1, "pieces": [ {{pieces}} ] }"""));
 
         Assert.StartsWith(Path.Combine(directory, "a.json") + part + ":", error.Message);
         Assert.Contains(problem, error.Message);
@@ -90,7 +90,7 @@ public sealed class HazardPieceTests : IDisposable
     public void ButtonsThatRevealOneAnother_InAChainFromAPressableOne_AreAccepted()
     {
         var level = LoadLevel("""
-            { "zDepth": 40, "pieces": [
+            { "zDepth": 40, "scoreToBeat": 1, "pieces": [
                 { "template": "Button", "position": [0, 0, 1], "values": { "switches": ["second"] } },
                 { "template": "Button", "position": [0, 0, 5], "id": "second", "switchedOff": true, "values": { "switches": ["ramp", "third"] } },
                 { "template": "Button", "position": [0, 0, 9], "id": "third", "switchedOff": true, "values": { "switches": ["boost"] } },
@@ -110,7 +110,7 @@ public sealed class HazardPieceTests : IDisposable
         var list = string.Join(", ", Enumerable.Range(0, pieces).Select(i => $$"""{ "template": "{{template}}", "position": [0, 0, {{i}}]{{values}} }"""));
         var clock = System.Diagnostics.Stopwatch.StartNew();
 
-        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "pieces": [ {{list}} ] }"""));
+        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "scoreToBeat": 1, "pieces": [ {{list}} ] }"""));
 
         Assert.Equal(Path.Combine(directory, "a.json") + ": " + problem + ".", error.Message);
         // Refused from the file alone: building this many pieces would take many times this.
@@ -124,7 +124,7 @@ public sealed class HazardPieceTests : IDisposable
     {
         var huge = piece.Replace("HUGE", new string('x', 1_000_000), StringComparison.Ordinal);
 
-        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "pieces": [ {{huge}} ] }"""));
+        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "scoreToBeat": 1, "pieces": [ {{huge}} ] }"""));
 
         Assert.Contains(problem, error.Message);
         Assert.Contains("… (1,000,000 characters)\"", error.Message);
