@@ -7,36 +7,14 @@ namespace StrutSquad.Engine.Raylib;
 /// period apart, and whether a frame has used up its period, in which case its picture is
 /// presented while the next frame updates rather than after a wait. The window's thread reports
 /// a presentation while the side thread may begin the next frame: the two touch different fields.
-/// <para>
-/// With <paramref name="vsync"/> the display's refresh paces the frames, and this clock steps
-/// aside, unless the first <see cref="VSyncProbeFrames"/> frames show that presenting does not
-/// wait for the display (a driver or a virtual display that ignores vsync): from then on it paces
-/// as without vsync.
-/// </para>
 /// </summary>
-internal sealed class FramePacer(Func<double>? clock = null, bool vsync = false)
+internal sealed class FramePacer(Func<double>? clock = null)
 {
-    /// <summary>Frames watched to learn whether presenting waits for the display.</summary>
-    public const int VSyncProbeFrames = 30;
-
-    /// <summary>The share of the frame time that presenting takes, at least, when it waits for the display.</summary>
-    public const double WaitingPresentShare = 0.3;
-
     private static readonly Stopwatch Watch = Stopwatch.StartNew();
 
     private readonly Func<double> now = clock ?? (() => Watch.Elapsed.TotalSeconds);
     private double frameStartedAt = double.NaN;
     private double lastPresentSeconds;
-    private int probedFrames;
-    private double probedPresentSeconds;
-    private double probeStartedAt = double.NaN;
-    private bool? displayWaits = vsync ? null : false;
-
-    /// <summary>Whether the display's refresh paces the frames: vsync asked for, and not (yet) found ignored.</summary>
-    public bool DisplayPaces => displayWaits != false;
-
-    /// <summary>Whether presenting was found to wait for the display; null while vsync is still on probation, false without vsync.</summary>
-    public bool? DisplayWaits => displayWaits;
 
     /// <summary>
     /// Starts a frame; returns the seconds it accounts for: the fixed step if there is one, else the
@@ -47,8 +25,6 @@ internal sealed class FramePacer(Func<double>? clock = null, bool vsync = false)
         double at = now();
         float elapsed = fixedStep ?? (double.IsNaN(frameStartedAt) ? 1f / Math.Max(targetFrameRate, 60) : (float)(at - frameStartedAt));
         frameStartedAt = at;
-        if (displayWaits is null && double.IsNaN(probeStartedAt))
-            probeStartedAt = at;
         return elapsed;
     }
 
@@ -56,20 +32,12 @@ internal sealed class FramePacer(Func<double>? clock = null, bool vsync = false)
     public void Restart() => frameStartedAt = double.NaN;
 
     /// <summary>Stopwatch ticks the last presentation took.</summary>
-    public void Presented(long ticks)
-    {
-        lastPresentSeconds = ticks / (double)Stopwatch.Frequency;
-        if (displayWaits is not null || double.IsNaN(probeStartedAt))
-            return;
-        probedPresentSeconds += lastPresentSeconds;
-        if (++probedFrames >= VSyncProbeFrames)
-            displayWaits = probedPresentSeconds >= WaitingPresentShare * (now() - probeStartedAt);
-    }
+    public void Presented(long ticks) => lastPresentSeconds = ticks / (double)Stopwatch.Frequency;
 
-    /// <summary>Whether the frame so far and a presentation as long as the last one fill its period (always, unpaced or paced by the display).</summary>
-    public bool IsLate(int frameRate) => frameRate <= 0 || DisplayPaces || now() - frameStartedAt + lastPresentSeconds >= 1.0 / frameRate;
+    /// <summary>Whether the frame so far and a presentation as long as the last one fill its period (always, unpaced).</summary>
+    public bool IsLate(int frameRate) => frameRate <= 0 || now() - frameStartedAt + lastPresentSeconds >= 1.0 / frameRate;
 
-    /// <summary>Seconds left until the next frame is due; 0 unpaced, paced by the display or when it is due already.</summary>
+    /// <summary>Seconds left until the next frame is due; 0 unpaced or when it is due already.</summary>
     public double WaitAfterPresent(int frameRate) =>
-        frameRate <= 0 || DisplayPaces || double.IsNaN(frameStartedAt) ? 0 : Math.Max(0, frameStartedAt + 1.0 / frameRate - now());
+        frameRate <= 0 || double.IsNaN(frameStartedAt) ? 0 : Math.Max(0, frameStartedAt + 1.0 / frameRate - now());
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -23,6 +24,12 @@ public sealed class RaylibHost : GameHost
     private const int MinimumWidth = 180;
     private const int MinimumHeight = 320;
 
+    /// <summary>How much faster than the display's refresh a window with vsync paces itself.</summary>
+    private const float VSyncPaceMargin = 1.05f;
+
+    /// <summary>Frames after which the window reports the pace it kept.</summary>
+    private const int PaceReportFrames = 60;
+
     /// <summary>How often a window in the background looks for its focus, a close or a quit.</summary>
     private static readonly TimeSpan BackgroundPoll = TimeSpan.FromMilliseconds(100);
 
@@ -36,12 +43,14 @@ public sealed class RaylibHost : GameHost
     private readonly RaylibAudioOutput audio;
     private readonly MultisampleTarget multisample;
     private readonly StringBuilder typed = new();
-    private readonly FramePacer pacer;
+    private readonly FramePacer pacer = new();
     private readonly SideThread side = new("Game update");
     private readonly PointerTapCounter? tapCounter = PointerTapCounter.TryStart();
     private readonly Action endAndBegin;
     private bool hadFocus;
-    private bool vsyncReported;
+    private int displayRate;
+    private int pacedFrames;
+    private long firstPacedFrameAt;
     private bool begun;
     private bool screenshotWritten;
     private bool screenshotFailed;
@@ -64,7 +73,6 @@ public sealed class RaylibHost : GameHost
         ArgumentOutOfRangeException.ThrowIfLessThan(window.Height, 1);
         this.window = window;
         this.script = script;
-        pacer = new FramePacer(vsync: window.VSync);
         endAndBegin = () =>
         {
             EndFrame();
@@ -90,6 +98,7 @@ public sealed class RaylibHost : GameHost
         if (remembered is not { } placement || !Restore(placement))
             Place(window, remembered);
         RL.SetWindowMinSize(Math.Min(MinimumWidth, RL.GetScreenWidth()), Math.Min(MinimumHeight, RL.GetScreenHeight()));
+        displayRate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         windowed = MeasurePlacement();
         fullscreenWanted = window.Fullscreen || remembered?.Fullscreen == true;
@@ -119,8 +128,16 @@ public sealed class RaylibHost : GameHost
         set => fullscreenWanted = value;
     }
 
-    /// <summary>Frames a second the window keeps to: its own rate when it has one, else the game's; 0 or less runs unpaced.</summary>
-    private int FrameRate => window.FrameRate ?? TargetFrameRate;
+    /// <summary>
+    /// Frames a second the window keeps to: its own rate when it has one, else the game's; 0 or
+    /// less runs unpaced. With vsync the display's refresh sets the pace, and this clock runs a
+    /// little faster than it (<see cref="VSyncPaceMargin"/>), so that its wait always ends before
+    /// the refresh the presentation waits for; where the driver ignores vsync, it is the pace.
+    /// </summary>
+    private int FrameRate => window.FrameRate ?? (window.VSync ? (int)MathF.Ceiling(DisplayRate * VSyncPaceMargin) : TargetFrameRate);
+
+    /// <summary>The refreshes a second of the window's screen, or the game's rate where the screen does not say.</summary>
+    private int DisplayRate => displayRate > 0 ? displayRate : TargetFrameRate;
 
     internal RenderTargets Targets { get; }
 
@@ -361,7 +378,7 @@ public sealed class RaylibHost : GameHost
             return false;
         }
         TrackFocus();
-        ReportVSync();
+        ReportPace();
         UpdateFrame(pacer.BeginFrame(window.FixedTimeStep, TargetFrameRate));
         ListWhatCamerasSee();
         return true;
@@ -478,14 +495,21 @@ public sealed class RaylibHost : GameHost
         HandleQuit();
     }
 
-    private void ReportVSync()
+    /// <summary>Once, after its first frames: the frames a second the window kept, and how it is paced.</summary>
+    private void ReportPace()
     {
-        if (vsyncReported || !window.VSync || pacer.DisplayWaits is not { } waits)
+        if (pacedFrames > PaceReportFrames)
             return;
-        vsyncReported = true;
-        Context.Log.Info(waits
-            ? "Vsync: the display's refresh paces the frames."
-            : $"Vsync: presenting does not wait for the display here, so the window paces itself to {FrameRate} frames a second.");
+        if (pacedFrames++ == 0)
+        {
+            firstPacedFrameAt = Stopwatch.GetTimestamp();
+            return;
+        }
+        if (pacedFrames <= PaceReportFrames)
+            return;
+        double rate = PaceReportFrames / Stopwatch.GetElapsedTime(firstPacedFrameAt).TotalSeconds;
+        string pace = FrameRate > 0 ? $"paced to {FrameRate}" : "unpaced";
+        Context.Log.Info($"Pace: {rate:0} frames a second over the first {PaceReportFrames}, vsync {(window.VSync ? "on" : "off")}, {pace}.");
     }
 
     private void TrackFocus()
@@ -496,6 +520,23 @@ public sealed class RaylibHost : GameHost
         bool background = RL.IsWindowMinimized() || (hadFocus && !focused);
         if (background != IsPaused)
             SetPaused(background);
+    }
+
+    /// <summary>
+    /// The back buffer at its own size. Raylib's LoadImageFromScreen multiplies the window's size
+    /// by the DPI scale, which on X11 reads past a framebuffer that is the window's size.
+    /// </summary>
+    private static unsafe Image ReadBackBuffer()
+    {
+        int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+        return new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 
     private void WriteScreenshot(string path)
@@ -515,7 +556,7 @@ public sealed class RaylibHost : GameHost
         }
         // Read the back buffer before the swap; TakeScreenshot would drop the folder from the path.
         Rlgl.DrawRenderBatchActive();
-        var image = RL.LoadImageFromScreen();
+        var image = ReadBackBuffer();
         bool written = RL.ExportImage(image, full);
         RL.UnloadImage(image);
         if (written)

@@ -74,6 +74,9 @@ public static class CommandLine
         "Multisampling: 0 (off), 2, 4 or 8 samples; by default on for a GPU, off for a software renderer.",
         ("0", 0), ("2", 2), ("4", 4), ("8", 8));
 
+    private static readonly Option<bool> Watch = OptionValues.Flag("--watch",
+        "Watch the content files: when one changes, check them all and restart the level being played with them; a broken file is shown on screen until it is mended.");
+
     private static readonly Option<bool> Dev = OptionValues.Flag("--dev",
         "Show the developer menu (levels, colour schemes, capture frames) behind a gear in the corner, and let the back-quote key open the developer console.");
 
@@ -85,6 +88,7 @@ public static class CommandLine
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
             Headless, Frames, DataDir, Seed, Input, Exec, Window, Fps, VSync, Fullscreen, Screenshot, ScreenshotFrame, Demo, Resolution, Dev, AudioOut, Msaa,
+            ContentOption.Option, Watch,
             CheckLevelsTool.Option, CheckLevelsTool.Only, CheckLevelsTool.Jobs, LevelMapTool.Option, ReplayOptions.Record, AutoplayOption.Option,
             IconTool.Option,
         };
@@ -149,13 +153,15 @@ public static class CommandLine
             return "--autoplay plays by itself; it cannot be used with --input.";
         if (CheckLevelsTool.IsAsked(r) && (r.GetValue(Input) is not null || r.GetValue(ReplayOptions.Record) is not null
             || r.GetValue(AutoplayOption.Option) || r.GetValue(Screenshot) is not null || r.GetValue(Demo)))
-            return "--check-levels plays every level by itself, headless; of the options of a run it takes only --seed.";
+            return "--check-levels plays every level by itself, headless; of the options of a run it takes only --seed and --content.";
         if (r.GetValue(CheckLevelsTool.Jobs) is not null && !CheckLevelsTool.IsAsked(r))
             return "--jobs goes with --check-levels or --check-level.";
         if (r.GetValue(LevelMapTool.Option) is not null && CheckLevelsTool.IsAsked(r))
             return "--level-map and --check-levels are tools of their own; give one at a time.";
         if (!r.GetValue(Headless) && r.GetValue(AudioOut) is not null)
             return "--audio-out records the headless run; use it with --headless.";
+        if (r.GetValue(Watch) && (CheckLevelsTool.IsAsked(r) || r.GetValue(LevelMapTool.Option) is not null || r.GetValue(Demo)))
+            return "--watch restarts the level being played when the content changes; it goes with a run of the game, not with a tool or the demo.";
         if (r.GetValue(Headless) && r.GetValue(Msaa) is not null)
             return "--msaa needs the window; it cannot be used with --headless.";
         return null;
@@ -164,9 +170,10 @@ public static class CommandLine
     private static int Launch(ParseResult parse)
     {
         if (CheckLevelsTool.IsAsked(parse))
-            return CheckLevelsTool.Run(parse.GetValue(Seed), parse.GetValue(CheckLevelsTool.Only), parse.GetValue(CheckLevelsTool.Jobs) ?? 1, Console.Out);
+            return CheckLevelsTool.Run(parse.GetValue(Seed), parse.GetValue(CheckLevelsTool.Only), parse.GetValue(CheckLevelsTool.Jobs) ?? 1, Console.Out,
+                parse.GetValue(ContentOption.Option));
         if (parse.GetValue(LevelMapTool.Option) is { } map)
-            return LevelMapTool.Run(map);
+            return LevelMapTool.Run(map, parse.GetValue(ContentOption.Option));
         if (parse.GetValue(IconTool.Option) is { } iconFolder)
             return IconTool.Run(iconFolder);
         var settings = new LaunchSettings
@@ -188,6 +195,8 @@ public static class CommandLine
             Demo = parse.GetValue(Demo),
             AudioOutPath = parse.GetValue(AudioOut),
             MultisampleCount = parse.GetValue(Msaa),
+            ContentDirectory = parse.GetValue(ContentOption.Option),
+            WatchContent = parse.GetValue(Watch),
             Developer = new DeveloperOptions
             {
                 StartResolution = parse.GetValue(Resolution) ?? ResolutionType.standard,

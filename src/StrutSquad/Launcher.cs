@@ -75,7 +75,7 @@ public static class Launcher
             if (settings.RecordPath is not null && recorder is null)
                 return 2;
             var recording = settings.AudioOutPath is null ? null : host.RecordAudio();
-            if (!Install(host, settings))
+            if (!Install(host, settings, recorder))
                 return 2;
             if (settings.Autoplay)
                 AutoplayOption.Start(host.Script);
@@ -160,7 +160,7 @@ public static class Launcher
             using var recorder = StartRecording(host, settings);
             if (settings.RecordPath is not null && recorder is null)
                 return 2;
-            if (!Install(host, settings))
+            if (!Install(host, settings, recorder))
                 return 2;
             if (settings.Autoplay)
                 AutoplayOption.Start(script!);
@@ -186,8 +186,8 @@ public static class Launcher
         }
     }
 
-    /// <summary>Puts the demo or the game into the host and starts it; false, having said why, when the game's content is broken.</summary>
-    private static bool Install(GameHost host, LaunchSettings settings)
+    /// <summary>Puts the demo or the game into the host and starts it; false, having said why, when the content is broken or not the content a replay was recorded with.</summary>
+    private static bool Install(GameHost host, LaunchSettings settings, ReplayRecorder? recorder)
     {
         if (settings.Demo)
         {
@@ -195,15 +195,23 @@ public static class Launcher
             host.Start(DemoScene.BuildIndex);
             return true;
         }
+        GameContent content;
         try
         {
-            GameInstaller.Install(host, developer: settings.Developer);
+            content = GameInstaller.Install(host, settings.ContentDirectory, settings.Developer, settings.WatchContent);
         }
         catch (ContentException e)
         {
             Console.Error.WriteLine($"The game cannot start: {e.Message}");
             return false;
         }
+        if (settings.Replay.RefusalFor(content) is { } otherContent)
+        {
+            Console.Error.WriteLine(otherContent);
+            return false;
+        }
+        if (recorder is not null)
+            recorder.Content = content.Fingerprint;
         StartupCommands.RunAfterFirstGameSceneLoad(host, settings.Exec);
         host.Start(SceneIndex.Boot);
         return true;

@@ -86,6 +86,20 @@ public sealed partial class InputWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void OnAHighDpiScreen_TheDefaultWindowGrowsByTheScreensScale()
+    {
+        using var screen = VirtualScreen.Start(2560, 2048);
+        screen.SetDpi(192);
+        var shot = Path.Combine(folder, "shot.png");
+        var result = GameProcess.Run(["--data-dir", folder, "--screenshot", shot, "--screenshot-frame", "5"], screen.Environment);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("scaled by the screen's 2 for its DPI", result.Output);
+        var image = PngImage.Load(shot);
+        Assert.Equal((1080, 1920), (image.Width, image.Height));
+    }
+
+    [DisplayFact]
     public void AWindowAskedLargerThanTheScreen_IsScaledDownWithAWarning()
     {
         using var screen = VirtualScreen.Start(1024, 768);
@@ -111,12 +125,12 @@ public sealed partial class InputWindowTests : IDisposable
     }
 
     /// <summary>
-    /// Waits until the game's screen is up and has run for a while (the window reports on vsync
+    /// Waits until the game's screen is up and has run for a while (the window reports its pace
     /// after its first frames), then reads where its window is.
     /// </summary>
     private static (int Width, int Height, int X, int Y) WindowOf(RunningGame game)
     {
-        game.WaitForOutput("Vsync: ");
+        game.WaitForOutput("Pace: ");
         return WindowIn(game.Output);
     }
 

@@ -51,6 +51,28 @@ public sealed class ReplayExecutableTests : IDisposable
         Assert.Contains("recorded with seed 4; --seed 5 would make another run", result.Error);
     }
 
+    [Fact]
+    public void ARunRecordedOnAnAuthorsContent_PlaysBackOnIt_AndIsRefusedOnOtherContent()
+    {
+        var content = Path.Combine(folder, "content");
+        Directory.CreateDirectory(Path.Combine(content, "levels"));
+        File.WriteAllText(Path.Combine(content, "levels", "catalogue.json"), """{ "repeatLevelIndex": 0, "levels": ["mine.json"] }""");
+        File.WriteAllText(Path.Combine(content, "levels", "mine.json"),
+            """{ "zDepth": 40, "scoreToBeat": 1, "pieces": [ { "template": "Girls", "position": [0, 0, 10], "values": { "count": 3 } } ] }""");
+        var replay = Path.Combine(folder, "authored.replay");
+
+        var recorded = Run("recorded", "--headless", "--autoplay", "--seed", "3", "--content", content, "--record", replay);
+        var replayed = Run("replayed", "--headless", "--input", replay, "--content", content);
+        var elsewhere = GameProcess.Run(["--headless", "--input", replay, "--frames", "5", "--data-dir", Path.Combine(folder, "elsewhere")]);
+
+        Assert.Contains(("complete", "00001"), recorded);
+        Assert.Equal(recorded, replayed);
+        Assert.Matches(@"#@ content [0-9a-f]{16}\n", File.ReadAllText(replay));
+        Assert.True(elsewhere.ExitCode == 2, elsewhere.ToString());
+        Assert.Contains("recorded with other content", elsewhere.Error);
+        Assert.Contains("--content", elsewhere.Error);
+    }
+
     /// <summary>Runs the game in a data folder of its own and returns its progression events, in order.</summary>
     private List<(string, string)> Run(string name, params string[] arguments)
     {

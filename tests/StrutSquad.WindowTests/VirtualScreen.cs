@@ -44,6 +44,16 @@ public sealed partial class VirtualScreen : IDisposable
         return new VirtualScreen(server, number);
     }
 
+    /// <summary>Publishes the screen's DPI as a desktop does (Xft.dpi in the root window's resources), which window libraries read as their content scale.</summary>
+    public void SetDpi(int dpi)
+    {
+        var resources = System.Text.Encoding.ASCII.GetBytes($"Xft.dpi:\t{dpi}\n");
+        var property = XInternAtom(display, "RESOURCE_MANAGER", 0);
+        const IntPtr xaString = 31;
+        XChangeProperty(display, XDefaultRootWindow(display), property, xaString, 8, 0, resources, resources.Length);
+        XFlush(display);
+    }
+
     /// <summary>Holds the key of an X keysym (<see cref="Keysym"/>) down, or lets it go.</summary>
     public void Key(ulong keysym, bool down)
     {
@@ -98,6 +108,15 @@ public sealed partial class VirtualScreen : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XChangeProperty(IntPtr display, IntPtr window, IntPtr property, IntPtr type, int format, int mode, byte[] data, int count);
 
     [LibraryImport("libX11.so.6")]
     private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);

@@ -13,8 +13,8 @@ namespace StrutSquad.Engine.UI;
 /// came within one frame are played in their order, so a quick tap clicks and a double tap clicks
 /// twice. It also keeps the selected object, which the keyboard and gamepad move as a visible
 /// focus: Tab and Shift+Tab walk the controls on screen in reading order, Enter with nothing
-/// focused shows the focus on the first, the arrows and the pad's d-pad go to the nearest control
-/// that way once the focus shows (Up and Down on the pad also from nothing), and Enter, Space or
+/// focused shows the focus on the first, the arrows, the pad's d-pad and its stick go to the nearest
+/// control that way once the focus shows (Up and Down on the d-pad also from nothing), and Enter, Space or
 /// the pad's south button press the focused control as a tap would. A press of the pointer hides
 /// the focus again. The host's <see cref="PointerEventStep"/> drives the scene's first enabled event system.
 /// </summary>
@@ -26,6 +26,10 @@ public sealed class EventSystem : Behaviour
     [NonSerialized] private bool pressActive;
     [NonSerialized] private readonly FocusNavigator navigator = new();
     [NonSerialized] private FocusRing? focusRing;
+    [NonSerialized] private Vector2 stickDirection;
+
+    /// <summary>How far the stick goes, from 0 to 1, before it moves the focus like a d-pad press.</summary>
+    private const float StickPush = 0.5f;
 
     /// <summary>The first enabled event system of the running scene.</summary>
     public static EventSystem? Current => Of(Hosting.EngineContext.Current?.Graph);
@@ -115,7 +119,8 @@ public sealed class EventSystem : Behaviour
     private void Navigate(InputState input)
     {
         bool tab = input.KeyWentDown(Key.Tab);
-        bool enter = input.KeyWentDown(Key.Enter);
+        // Alt+Enter switches fullscreen; it presses nothing.
+        bool enter = input.KeyWentDown(Key.Enter) && !input.IsKeyHeld(Key.LeftAlt) && !input.IsKeyHeld(Key.RightAlt);
         bool submit = enter || input.KeyWentDown(Key.Space) || input.KeyWentDown(Key.GamepadSouth);
         var direction = ArrowDirection(input);
         bool padReach = input.KeyWentDown(Key.GamepadUp) || input.KeyWentDown(Key.GamepadDown);
@@ -129,7 +134,7 @@ public sealed class EventSystem : Behaviour
         if (reachable.Count == 0)
             return;
         var current = IsFocusVisible ? CurrentSelected : null;
-        bool focused = current is not null && FocusNavigator.ScreenRectIfReachable(current.GetBehaviour<Selectable>()!, this) is not null;
+        bool focused = current?.GetBehaviour<Selectable>() is { } selectable && FocusNavigator.ScreenRectIfReachable(selectable, this) is not null;
         if (tab)
         {
             bool backwards = input.IsKeyHeld(Key.LeftShift) || input.IsKeyHeld(Key.RightShift);
@@ -150,8 +155,12 @@ public sealed class EventSystem : Behaviour
         }
     }
 
-    private static Vector2 ArrowDirection(InputState input)
+    /// <summary>The arrow, d-pad or stick direction that was pressed this frame; zero for none. The stick counts when it is pushed past half way.</summary>
+    private Vector2 ArrowDirection(InputState input)
     {
+        var stick = StickDirection(input.Stick);
+        bool stickPushed = stick != stickDirection;
+        stickDirection = stick;
         if (input.KeyWentDown(Key.Left) || input.KeyWentDown(Key.GamepadLeft))
             return -Vector2.UnitX;
         if (input.KeyWentDown(Key.Right) || input.KeyWentDown(Key.GamepadRight))
@@ -160,7 +169,14 @@ public sealed class EventSystem : Behaviour
             return Vector2.UnitY;
         if (input.KeyWentDown(Key.Down) || input.KeyWentDown(Key.GamepadDown))
             return -Vector2.UnitY;
-        return Vector2.Zero;
+        return stickPushed ? stick : Vector2.Zero;
+    }
+
+    private static Vector2 StickDirection(Vector2 stick)
+    {
+        if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) < StickPush)
+            return Vector2.Zero;
+        return MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
     }
 
     /// <summary>A key's press of the focused control: down, up and click, as a tap on its centre would send them.</summary>

@@ -39,39 +39,4 @@ public class FramePacerTests
         now += presented;
         Assert.Equal(wait, pacer.WaitAfterPresent(rate), 6);
     }
-
-    [Theory]
-    // seconds each presentation takes in a 1/60 s frame -> whether the display is found to pace the frames
-    [InlineData(0.014, true)]     // presenting waits out most of the frame: vsync works
-    [InlineData(0.001, false)]    // presenting returns at once: vsync is ignored, the pacer takes over
-    public void WithVSync_ThePacerStepsAsideWhileProbing_ThenOnlyIfPresentingWaits(double presentSeconds, bool displayPaces)
-    {
-        var pacer = new FramePacer(() => now, vsync: true);
-        for (int frame = 0; frame < FramePacer.VSyncProbeFrames; frame++)
-        {
-            pacer.BeginFrame(null, 60);
-            Assert.True(pacer.IsLate(60));
-            Assert.Equal(0, pacer.WaitAfterPresent(60));
-            now += 1.0 / 60 - presentSeconds;
-            pacer.Presented((long)(presentSeconds * System.Diagnostics.Stopwatch.Frequency));
-            now += presentSeconds;
-        }
-
-        pacer.BeginFrame(null, 60);
-        now += 0.002;
-        Assert.Equal(displayPaces, pacer.DisplayWaits);
-        Assert.Equal(displayPaces, pacer.IsLate(60));
-        Assert.Equal(displayPaces ? 0 : 1.0 / 60 - 0.002, pacer.WaitAfterPresent(60), 6);
-    }
-
-    [Fact]
-    public void WithoutVSync_ThePacerPacesFromTheFirstFrame()
-    {
-        var pacer = new FramePacer(() => now);
-        pacer.BeginFrame(null, 60);
-
-        Assert.False(pacer.DisplayWaits);
-        Assert.False(pacer.IsLate(60));
-        Assert.Equal(1.0 / 60, pacer.WaitAfterPresent(60), 6);
-    }
 }

@@ -13,6 +13,7 @@ public sealed class KeyboardFocusTests
     [InlineData("Tab LeftShift+Tab LeftShift+Tab", "Left Bottom Right")]
     [InlineData("Right Enter Right Down Up", "- Left Right Bottom Left")]
     [InlineData("Space GamepadSouth Up Tab", "- - - Left")]
+    [InlineData("LeftAlt+Enter Enter", "- Left")]
     [InlineData("GamepadDown GamepadRight GamepadDown", "Left Right Bottom")]
     public void Keys_MoveTheFocus_InReadingOrderAndByDirection(string keys, string focused)
     {
@@ -68,6 +69,24 @@ public sealed class KeyboardFocusTests
         Assert.False(events.IsFocusVisible);
         Tap(ui, "Enter");
         Assert.Equal(0, screen.Clicks.Values.Sum());
+    }
+
+    [Fact]
+    public void TheStick_MovesTheFocusOncePerPushPastHalfWay()
+    {
+        using var ui = new UiFixture(1000, 800);
+        _ = new ThreeButtons(ui);
+        Tap(ui, "Tab");
+        var seen = new List<string>();
+
+        foreach (var (x, y) in new[] { (0.3f, 0f), (0.9f, 0.1f), (1f, 0f), (0f, 0f), (0.2f, -0.8f) })
+        {
+            ui.Host.Script.Stick(ui.Host.Time.FrameCount + 1, x, y);
+            ui.Host.RunFrames(1);
+            seen.Add(EventSystem.Current!.CurrentSelected!.Name);
+        }
+
+        Assert.Equal(["Left", "Right", "Right", "Right", "Bottom"], seen);
     }
 
     [Fact]

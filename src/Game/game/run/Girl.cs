@@ -476,8 +476,8 @@ public sealed class Girl : Behaviour, IUpdatable
         rivalGirlSpawner.RemoveGirl(rival);
         // The run has ended, so this alone never fails the level.
         player.RemoveGirl(this);
-        Instantiate(poofParticleSystemPrefab, Transform.Position + Vector3.UnitY, Quaternion.Identity).ThinForReducedMotion();
-        Instantiate(poofParticleSystemPrefab, rival.Transform.Position + Vector3.UnitY, Quaternion.Identity).ThinForReducedMotion();
+        Instantiate(poofParticleSystemPrefab, Transform.Position + Vector3.UnitY, Quaternion.Identity);
+        Instantiate(poofParticleSystemPrefab, rival.Transform.Position + Vector3.UnitY, Quaternion.Identity);
         CameraShake.OfMain()?.Shake(PairVanishShake);
         GameSound.Play(GameSoundCue.PairVanished);
         Destroy(SceneObject);

@@ -20,7 +20,10 @@ public sealed record ReplayHeader
 
     public (int Width, int Height)? Screen { get; init; }
 
-    public bool IsEmpty => Seed is null && LevelNumber is null && TimeStep is null && Screen is null;
+    /// <summary>The fingerprint of the content the run was recorded with (<see cref="GameContent.Fingerprint"/>).</summary>
+    public string? Content { get; init; }
+
+    public bool IsEmpty => Seed is null && LevelNumber is null && TimeStep is null && Screen is null && Content is null;
 
     /// <summary>The header lines, ending in a newline, the order <see cref="Parse"/> reads them in any order.</summary>
     public string Format()
@@ -34,6 +37,8 @@ public sealed record ReplayHeader
             lines.Add($"{FieldPrefix} time-step {step.ToString("R", CultureInfo.InvariantCulture)}");
         if (Screen is { } screen)
             lines.Add($"{FieldPrefix} screen {screen.Width.ToString(CultureInfo.InvariantCulture)}x{screen.Height.ToString(CultureInfo.InvariantCulture)}");
+        if (Content is { } content)
+            lines.Add($"{FieldPrefix} content {content}");
         return string.Join('\n', lines) + "\n";
     }
 
@@ -63,11 +68,22 @@ public sealed record ReplayHeader
                 "level" => header with { LevelNumber = int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level >= 1 ? level : throw Fail("level takes a level number of 1 or more") },
                 "time-step" => header with { TimeStep = float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float step) && step > 0f && step <= 1f / 3f ? step : throw Fail("time-step takes seconds above 0 and at most 1/3") },
                 "screen" => header with { Screen = ParseScreen(parts[1]) ?? throw Fail("screen takes WIDTHxHEIGHT, two whole numbers of 1 or more") },
-                _ => throw Fail($"\"{parts[0]}\" is not one of seed, level, time-step, screen"),
+                "content" => header with { Content = IsFingerprint(parts[1]) ? parts[1] : throw Fail("content takes the content's fingerprint, 16 hexadecimal digits") },
+                _ => throw Fail($"\"{parts[0]}\" is not one of seed, level, time-step, screen, content"),
             };
         }
         return header;
     }
+
+    private static bool IsFingerprint(string text) => text.Length == 16 && text.All(char.IsAsciiHexDigitLower);
+
+    /// <summary>
+    /// Why the run cannot be replayed on <paramref name="content"/>, or null when it can: a replay
+    /// that names its content plays only on that content, since other levels would make another run.
+    /// </summary>
+    public string? RefusalFor(GameContent content) => Content is { } recorded && recorded != content.Fingerprint
+        ? $"The input script was recorded with other content (content {recorded}; this game reads content {content.Fingerprint}): play it with the --content it was made with."
+        : null;
 
     private static (int, int)? ParseScreen(string text)
     {

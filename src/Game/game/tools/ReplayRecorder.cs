@@ -17,7 +17,7 @@ public sealed class ReplayRecorder : IFrameSystem, IDisposable
     private static readonly Key[] keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
 
     private readonly GameHost host;
-    private readonly ReplayHeader header;
+    private ReplayHeader header;
     private readonly StreamWriter writer;
     private readonly StringBuilder pending = new();
     private readonly bool[] keysHeld = new bool[keys.Max(k => (int)k) + 1];
@@ -37,6 +37,13 @@ public sealed class ReplayRecorder : IFrameSystem, IDisposable
     }
 
     public FramePhase Phase => FramePhase.PointerEvents;
+
+    /// <summary>The fingerprint of the content the run plays, for the header; set once the content is read, before the first frame.</summary>
+    public string? Content
+    {
+        get => header.Content;
+        set => header = header with { Content = value };
+    }
 
     public void Step()
     {

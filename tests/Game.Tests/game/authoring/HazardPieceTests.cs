@@ -14,7 +14,7 @@ public sealed class HazardPieceTests : IDisposable
     public void PiecesReachTheirBehaviours_WithIdsSwitchesAnimatorsAndCurves()
     {
         var level = LoadLevel("""
-            { "zDepth": 60, "pieces": [
+            { "zDepth": 60, "scoreToBeat": 1, "pieces": [
                 { "template": "Button", "position": [0, 0, 5], "values": { "switches": ["press", "bar"], "destroyOnHit": true } },
                 { "template": "Obstacle", "position": [2, 0, 10], "id": "press", "switchedOff": true,
                   "values": { "type": "Cube", "moveXAmount": 3, "moveYAmount": 1.5, "moveInSpeed": 0.8, "moveOutSpeed": 1.2, "easeInType": "InOutSine", "easeOutType": "OutBounce", "destroyOnHit": true },
@@ -74,7 +74,7 @@ public sealed class HazardPieceTests : IDisposable
     [InlineData("""{ "template": "JumpRamp", "position": [0, 0, 1], "id": "r" }, { "template": "SpeedBoost", "position": [0, 0, 5], "animators": [ { "type": "ObstacleShadowScaler", "follows": "r" } ] }""", ", piece 2, animator 1", "\"follows\" names \"r\", which has no ObstacleMover to follow")]
     public void ABrokenHazardPiece_StopsTheStart_NamingTheFileThePieceAndTheRule(string pieces, string part, string problem)
     {
-        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "pieces": [ {{pieces}} ] }"""));
+        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "scoreToBeat": 1, "pieces": [ {{pieces}} ] }"""));
 
         Assert.StartsWith(Path.Combine(directory, "a.json") + part + ":", error.Message);
         Assert.Contains(problem, error.Message);

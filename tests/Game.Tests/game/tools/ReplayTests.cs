@@ -49,7 +49,8 @@ public sealed class ReplayTests : IDisposable
     [InlineData("#@ time-step 0", "line 1: time-step takes seconds above 0")]
     [InlineData("#@ time-step 1", "line 1: time-step takes seconds above 0 and at most 1/3")]
     [InlineData("#@ screen 540", "line 1: screen takes WIDTHxHEIGHT")]
-    [InlineData("#@ speed 3", "line 1: \"speed\" is not one of seed, level, time-step, screen")]
+    [InlineData("#@ content 12ab", "line 1: content takes the content's fingerprint, 16 hexadecimal digits")]
+    [InlineData("#@ speed 3", "line 1: \"speed\" is not one of seed, level, time-step, screen, content")]
     [InlineData("#@ seed", "line 1: a header line is \"#@ name value\"")]
     [InlineData("# a replay\n#@ seed 1\n10 press 0.5 0.5\n#@ seed 2", "line 4: \"seed\" is given twice")]
     public void AMalformedHeader_IsRefused_NamingItsLine(string text, string message)
@@ -63,7 +64,7 @@ public sealed class ReplayTests : IDisposable
     [Fact]
     public void AHeader_ReadsBackAsWritten_AndLeavesTheFileAPlainInputScript()
     {
-        var header = new ReplayHeader { Seed = -7, LevelNumber = 12, TimeStep = 1f / 30f, Screen = (720, 1280) };
+        var header = new ReplayHeader { Seed = -7, LevelNumber = 12, TimeStep = 1f / 30f, Screen = (720, 1280), Content = "0123456789abcdef" };
         var text = header.Format() + "5 press 0.5 0.25\n9 release\n";
 
         Assert.Equal(header, ReplayHeader.Parse(text));
