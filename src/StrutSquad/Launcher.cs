@@ -53,7 +53,8 @@ public static class Launcher
         if (settings.Window is { } size)
             options = options with { ScreenWidth = size.Width, ScreenHeight = size.Height };
 
-        return settings.Headless ? RunHeadless(settings, options, script) : RunWindow(settings, options, script);
+        using (script)
+            return settings.Headless ? RunHeadless(settings, options, script) : RunWindow(settings, options, script);
     }
 
     private static int RunHeadless(LaunchSettings settings, HostOptions options, InputScript? script)
@@ -72,8 +73,6 @@ public static class Launcher
         {
             using var interrupt = new InterruptHandler(host);
             using var recorder = StartRecording(host, settings);
-            if (settings.RecordPath is not null && recorder is null)
-                return 2;
             var recording = settings.AudioOutPath is null ? null : host.RecordAudio();
             if (!Install(host, settings, recorder))
                 return 2;
@@ -81,12 +80,14 @@ public static class Launcher
                 AutoplayOption.Start(host.Script);
             host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
             Log.Info($"Stopped after {host.Time.FrameCount} frames.");
-            return recording is null || WriteRecording(recording, host.Time.AudioTime, settings.AudioOutPath!) ? 0 : 1;
+            if (recording is not null)
+                WriteRecording(recording, host.Time.AudioTime, settings.AudioOutPath!);
+            return 0;
         }
     }
 
-    /// <summary>Mixes what the run played into a WAV file and says what is in it.</summary>
-    private static bool WriteRecording(RecordingAudioOutput recording, double seconds, string path)
+    /// <summary>Mixes what the run played into a WAV file and says what is in it; a file that cannot be written is an error in the log, the run having done its work.</summary>
+    private static void WriteRecording(RecordingAudioOutput recording, double seconds, string path)
     {
         const int sampleRate = 44100;
         var mix = recording.Mix(sampleRate, seconds);
@@ -96,8 +97,8 @@ public static class Launcher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The sound could not be written to {path}: {e.Message}");
-            return false;
+            Log.Error($"The sound could not be written to {path} ({e.Message}); the run itself ended normally.");
+            return;
         }
         float peak = WaveFile.Peak(mix);
         string level = peak > 0f ? $"{SoundLevels.Dbfs(peak):0.0} dBFS" : "silence";
@@ -108,7 +109,6 @@ public static class Launcher
             $"longest silence {silence.Length:0.00} s (below {SoundLevels.SilenceDbfs:0} dBFS) from {silence.Start:0.00} s.");
         foreach (var group in recording.Voices.GroupBy(v => v.Clip.Name))
             Log.Info($"  {group.Key}: {group.Count()}, first at {group.First().Start:0.00} s");
-        return true;
     }
 
     private static int RunWindow(LaunchSettings settings, HostOptions options, InputScript? script)
@@ -158,8 +158,6 @@ public static class Launcher
             host.AddLayer(ui);
             using var interrupt = new InterruptHandler(host);
             using var recorder = StartRecording(host, settings);
-            if (settings.RecordPath is not null && recorder is null)
-                return 2;
             if (!Install(host, settings, recorder))
                 return 2;
             if (settings.Autoplay)
@@ -170,7 +168,7 @@ public static class Launcher
         }
     }
 
-    /// <summary>The recorder the settings ask for, added to the host; null when none was asked for, or when it cannot write (having said why).</summary>
+    /// <summary>The recorder the settings ask for, added to the host; null when none was asked for, or when the file cannot be made (said once in the log: the game plays on unrecorded).</summary>
     private static ReplayRecorder? StartRecording(GameHost host, LaunchSettings settings)
     {
         if (settings.RecordPath is not { } path)
@@ -181,7 +179,7 @@ public static class Launcher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot record to {path}: {e.Message}");
+            Log.Error($"Cannot record to {path} ({e.Message}); the game plays on without a recording.");
             return null;
         }
     }
@@ -202,7 +200,8 @@ public static class Launcher
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine($"The game cannot start: {e.Message}");
+            // In the log as well as on the console: this session's log says why it ended.
+            Log.Error($"The game cannot start: {e.Message}");
             return false;
         }
         if (settings.Replay.RefusalFor(content) is { } otherContent)

@@ -96,6 +96,99 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void Load_OfAFileInFrameOrder_PlaysItAsItIsRead_HoldingOnlyAFewThousandEvents()
+    {
+        const int frames = 30_000;
+        var path = WriteScript(Enumerable.Range(1, frames).Select(f => $"{f} move 0.5 {f % 2}"));
+        var input = new InputState();
+        int most = 0;
+        try
+        {
+            using var script = InputScript.Load(path);
+            for (long frame = 1; frame <= frames; frame++)
+            {
+                script.Apply(frame, input, 100, 100);
+                Assert.Equal(new Vector2(50f, frame % 2 * 100f), input.PointerPosition);
+                most = Math.Max(most, script.Events.Count);
+            }
+            Assert.Empty(script.Events);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+        Assert.InRange(most, 1, 10_000);
+    }
+
+    [Fact]
+    public void Load_OfAFileOutOfFrameOrder_SortsIt()
+    {
+        var path = WriteScript(["5 key A", "2 key B", "5 key C", "2 key D"]);
+        try
+        {
+            using var script = InputScript.Load(path);
+
+            Assert.Equal([Key.B, Key.D, Key.A, Key.C], script.Events.Select(e => e.Key));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void Load_RefusesALineTooLongToBeAnEvent_ByItsNumber_WithoutHoldingItWhole()
+    {
+        var path = WriteScript(["1 press 0 0", "# " + new string('x', 10_000_000), "3 release"]);
+        try
+        {
+            var error = Assert.Throws<FormatException>(() => InputScript.Load(path));
+
+            Assert.Equal($"{path}, line 2: a line is longer than 4,096 characters", error.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void Load_RefusesAFileTooLongToSort_NamingTheFirstLineOutOfOrder()
+    {
+        var path = WriteScript(Enumerable.Range(0, InputScript.MaxUnorderedEvents + 1).Select(i => i == 2 ? "0 release" : $"{i} release"));
+        try
+        {
+            var error = Assert.Throws<FormatException>(() => InputScript.Load(path));
+
+            Assert.StartsWith($"{path}, line 3: its frame comes before an earlier line's; a script of more than 1,000,000 events must keep its lines in frame order", error.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void EventsAddedAsTheScriptPlays_AreDroppedOncePlayed()
+    {
+        var script = new InputScript();
+        var input = new InputState();
+        for (long frame = 1; frame <= 10_000; frame++)
+        {
+            script.Move(frame + 1, 0.5f, 0.5f);
+            script.Apply(frame, input, 100, 100);
+            Assert.True(script.Events.Count <= 1, $"{script.Events.Count} events held at frame {frame}");
+        }
+    }
+
+    private static string WriteScript(IEnumerable<string> lines)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"strutsquad-input-{Guid.NewGuid():N}.txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    [Fact]
     public void Load_NamesTheFileInItsErrors()
     {
         var path = Path.Combine(Path.GetTempPath(), $"strutsquad-input-{Guid.NewGuid():N}.txt");

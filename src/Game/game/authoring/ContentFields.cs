@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using StrutSquad.Engine.Diagnostics;
 
 /// <summary>
 /// One JSON object of a content file, read field by field. Every problem (a missing required
@@ -253,7 +254,7 @@ public sealed class ContentFields
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "a list",
         JsonValueKind.String => $"the string \"{value.GetString()}\"",
-        JsonValueKind.Number => $"the number {value.GetRawText()}",
+        JsonValueKind.Number => $"the number {Excerpt.Of(value.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
         _ => "null",
     };

@@ -63,21 +63,27 @@ public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScore
             throw file.Fail($"\"scoreToBeat\" must be from 1 to {maxScoreToBeat}, the rivals the finale has places for, not {level.scoreToBeat}");
         var pieceList = file.ObjectList("pieces", static index => $"piece {index}");
         file.RejectUnknownFields();
+        LevelLimits.Check(file, pieceList);
         var links = new LevelPieceLinks();
         foreach (var fields in pieceList)
             AddPiece(level, fields, links);
         links.ResolveAll();
+        SwitchReachability.Check(pieceList);
         return level;
     }
 
     private void AddPiece(Level level, ContentFields fields, LevelPieceLinks links)
     {
         var name = fields.RequireString("template");
+        var scale = fields.Vector3("scale", Vector3.One);
+        // A piece scaled to nothing on an axis still has its trigger, unseen, or none at all.
+        if (scale.X <= 0f || scale.Y <= 0f || scale.Z <= 0f)
+            throw fields.Fail(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"\"scale\" must be above 0 on every axis, not [{scale.X}, {scale.Y}, {scale.Z}]"));
         var piece = new LevelPiece(
             name,
             fields.RequireVector3("position"),
             fields.Vector3("rotation", Vector3.Zero),
-            fields.Vector3("scale", Vector3.One),
+            scale,
             fields.Object("values")) { Links = links };
         var options = PieceOptions.Read(fields);
         fields.RejectUnknownFields();

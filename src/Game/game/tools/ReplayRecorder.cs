@@ -10,7 +10,8 @@ using VeltoModules.SaveData;
 /// <c>--input</c> plays the same run again. It reads the input state the backend filled, every
 /// frame, at the start of the update phase, whoever fed it (a mouse, a script, the bot). The
 /// header's level is known once the game scene has first loaded; lines wait until then, and from
-/// then on every frame's lines reach the file in that frame.
+/// then on every frame's lines reach the file in that frame. A file that stops taking lines (a
+/// full disk) ends the recording with one error in the log; the game plays on.
 /// </summary>
 public sealed class ReplayRecorder : IFrameSystem, IDisposable
 {
@@ -18,6 +19,7 @@ public sealed class ReplayRecorder : IFrameSystem, IDisposable
 
     private readonly GameHost host;
     private ReplayHeader header;
+    private readonly string path;
     private readonly StreamWriter writer;
     private readonly StringBuilder pending = new();
     private readonly bool[] keysHeld = new bool[keys.Max(k => (int)k) + 1];
@@ -26,11 +28,13 @@ public sealed class ReplayRecorder : IFrameSystem, IDisposable
     private bool held;
     private bool headerWritten;
     private bool warnedAboutText;
+    private bool failed;
 
-    /// <summary>Starts a recording into <paramref name="path"/> (replaced) and adds it to the host's frame loop.</summary>
+    /// <summary>Starts a recording into <paramref name="path"/> (replaced) and adds it to the host's frame loop; throws when the file cannot be made.</summary>
     public ReplayRecorder(GameHost host, string path, float timeStep)
     {
         this.host = host;
+        this.path = path;
         header = new ReplayHeader { Seed = host.Options.Seed, TimeStep = timeStep, Screen = (host.ScreenWidth, host.ScreenHeight) };
         writer = new StreamWriter(path, append: false, new UTF8Encoding(false));
         host.AddSystem(this);
@@ -58,28 +62,62 @@ public sealed class ReplayRecorder : IFrameSystem, IDisposable
         }
         RecordText(input.TypedText, frame);
 
+        if (failed)
+        {
+            pending.Clear();
+            return;
+        }
         if (!headerWritten && host.Scenes.ActiveSceneIndex == SceneIndex.Game)
         {
-            writer.Write((header with { LevelNumber = SaveData.Get<LevelSaveData>().GetHumanLevelNumber() }).Format());
+            pending.Insert(0, (header with { LevelNumber = SaveData.Get<LevelSaveData>().GetHumanLevelNumber() }).Format());
             headerWritten = true;
         }
         if (headerWritten && pending.Length > 0)
-        {
-            writer.Write(pending);
-            writer.Flush();
-            pending.Clear();
-        }
+            WritePending();
     }
 
     /// <summary>Writes what is left; a run that ended before its level was known gets a header without one.</summary>
     public void Dispose()
     {
         if (!headerWritten)
-            writer.Write(header.Format());
+            pending.Insert(0, header.Format());
         headerWritten = true;
-        writer.Write(pending);
+        WritePending();
+        try
+        {
+            writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Said once already when the recording failed; a first failure here is said now.
+            Fail(e);
+        }
+    }
+
+    /// <summary>Writes the pending lines through to the file; after a failure, nothing more is tried.</summary>
+    private void WritePending()
+    {
+        if (failed)
+            return;
+        try
+        {
+            writer.Write(pending);
+            writer.Flush();
+            pending.Clear();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(e);
+        }
+    }
+
+    private void Fail(Exception e)
+    {
+        if (failed)
+            return;
+        failed = true;
         pending.Clear();
-        writer.Dispose();
+        StrutSquad.Engine.Diagnostics.Log.Error($"The recording to {path} stopped ({e.Message}); the game plays on, and the replay holds the frames before it.");
     }
 
     private void RecordPointer(InputState input, long frame)
