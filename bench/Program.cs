@@ -19,6 +19,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["hazards"] = HazardBenchmark.Run,
     ["inputscript"] = InputScriptBenchmark.Run,
     ["levels"] = LevelCheckBenchmark.Run,
+    ["soak"] = () => SoakBenchmark.Run(args),
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -50,7 +50,7 @@ public class SceneryDressingTests
     [MemberData(nameof(Worlds))]
     public void ALongLevel_StandsEachOfItsWorldsSetPieces_OffTheTrack_ClearOfTheFinale_TheirSidesPropsGivingWay(WorldType world, int levelIndex)
     {
-        using var content = new TestContent().WithOnlyLevel("""{ "zDepth": 320 }""");
+        using var content = new TestContent().WithOnlyLevel("""{ "zDepth": 320, "scoreToBeat": 1 }""");
         using var run = RunGame.Start(content, SaveLevelIndex(levelIndex));
         var pieces = LevelManager.Instance.scenery.SetPiecesFor(world);
         var (setPieces, props) = Split(Dressing(), pieces);
@@ -95,7 +95,7 @@ public class SceneryDressingTests
     public void TheDressing_GivesWayToWhatTheLevelPlacesBesideTheTrack_OnThatSideOnly()
     {
         using var content = new TestContent().WithOnlyLevel("""
-            { "zDepth": 120, "pieces": [
+            { "zDepth": 120, "scoreToBeat": 1, "pieces": [
                 { "template": "Prop", "position": [12, 0, 40], "values": { "model": "StreetBillboard" } },
                 { "template": "Boy", "position": [-10, 0, 75] },
                 { "template": "Girls", "position": [0, 0, 40], "values": { "count": 5 } } ] }
@@ -128,7 +128,7 @@ public class SceneryDressingTests
     public void ADressedRun_AllocatesNothingInSteadyFrames()
     {
         // A long empty level in the disco world, whose balls turn and balloons bob, run through with the pointer held.
-        using var content = new TestContent().WithOnlyLevel("""{ "zDepth": 400 }""");
+        using var content = new TestContent().WithOnlyLevel("""{ "zDepth": 400, "scoreToBeat": 1 }""");
         using var run = RunGame.Start(content, SaveLevelIndex(10));
         Assert.NotEmpty(Behaviour.FindAll<LocalYRotation>());
         run.StartRun();
