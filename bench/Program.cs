@@ -20,6 +20,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["inputscript"] = InputScriptBenchmark.Run,
     ["levels"] = LevelCheckBenchmark.Run,
     ["startup"] = () => StartupBenchmark.Run(args[1..]),
+    ["soak"] = () => SoakBenchmark.Run(args),
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -3,10 +3,32 @@ using StrutSquad.Engine.Input;
 
 namespace StrutSquad.Engine.Raylib;
 
-/// <summary>The engine's keys and the Raylib keys they are read from.</summary>
+/// <summary>The engine's keys and the Raylib keys and gamepad buttons they are read from.</summary>
 internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Pairs = Build();
+
+    /// <summary>The engine's key for each Raylib key code; <see cref="Key.None"/> for the keys the engine does not know.</summary>
+    private static readonly Key[] ByCode = IndexByCode();
+
+    public static readonly (Key Key, GamepadButton Raylib)[] GamepadPairs =
+    [
+        (Key.GamepadSouth, GamepadButton.RightFaceDown), (Key.GamepadEast, GamepadButton.RightFaceRight),
+        (Key.GamepadWest, GamepadButton.RightFaceLeft), (Key.GamepadNorth, GamepadButton.RightFaceUp),
+        (Key.GamepadStart, GamepadButton.MiddleRight), (Key.GamepadSelect, GamepadButton.MiddleLeft),
+        (Key.GamepadUp, GamepadButton.LeftFaceUp), (Key.GamepadDown, GamepadButton.LeftFaceDown),
+        (Key.GamepadLeft, GamepadButton.LeftFaceLeft), (Key.GamepadRight, GamepadButton.LeftFaceRight),
+    ];
+
+    public static Key FromCode(int code) => (uint)code < (uint)ByCode.Length ? ByCode[code] : Key.None;
+
+    private static Key[] IndexByCode()
+    {
+        var byCode = new Key[Pairs.Max(p => (int)p.Raylib) + 1];
+        foreach (var (key, raylib) in Pairs)
+            byCode[(int)raylib] = key;
+        return byCode;
+    }
 
     private static (Key, KeyboardKey)[] Build()
     {

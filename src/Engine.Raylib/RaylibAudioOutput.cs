@@ -7,14 +7,17 @@ namespace StrutSquad.Engine.Raylib;
 
 /// <summary>
 /// Plays clips through Raylib's audio device: one sound per clip, loaded on first use, and an alias
-/// of it per voice so that voices of one clip overlap. Looping voices are restarted when they end,
-/// checked once a frame. Paused, it holds the voices playing at that moment and leaves them out of
-/// that check until they go on. Without a device it warns once and plays nothing.
+/// of it per voice so that voices of one clip overlap. A voice started looping streams its clip
+/// instead (<see cref="RaylibLoopStream"/>), so the loop runs on without a gap; a one-shot voice
+/// turned into a loop later is restarted when it ends, checked once a frame. Paused, it holds the
+/// voices playing at that moment and leaves them out of that check until they go on. Without a
+/// device it warns once and plays nothing.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = [];
+    private readonly Dictionary<int, RaylibLoopStream> loops = [];
     private readonly List<int> finished = [];
     private readonly HashSet<int> held = [];
     private readonly bool ready;
@@ -37,6 +40,11 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         int voice = ++lastVoice;
         if (!ready || clip.SampleCount == 0)
             return voice;
+        if (loop)
+        {
+            loops[voice] = new RaylibLoopStream(clip, volume);
+            return voice;
+        }
         if (!sounds.TryGetValue(clip, out var sound))
         {
             fixed (float* samples = clip.Samples)
@@ -56,6 +64,8 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Stop(int voice)
     {
+        if (loops.Remove(voice, out var stream))
+            stream.Dispose();
         held.Remove(voice);
         if (voices.Remove(voice, out var v))
         {
@@ -66,18 +76,24 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
+        if (loops.TryGetValue(voice, out var stream))
+            stream.Volume = volume;
         if (voices.TryGetValue(voice, out var v))
             RL.SetSoundVolume(v.Sound, volume);
     }
 
     public void SetLoop(int voice, bool loop)
     {
+        if (loops.TryGetValue(voice, out var stream))
+            stream.Loop = loop;
         if (voices.TryGetValue(voice, out var v))
             voices[voice] = v with { Loop = loop };
     }
 
     public void SetPaused(bool paused)
     {
+        foreach (var stream in loops.Values)
+            stream.Hold(paused);
         if (paused)
         {
             foreach (var (id, v) in voices)
@@ -92,12 +108,19 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         held.Clear();
     }
 
-    /// <summary>Restarts looping voices that reached their end and lets go of finished ones; held voices wait.</summary>
+    /// <summary>Feeds the streamed loops, restarts looping voices that reached their end and lets go of finished ones; held voices wait.</summary>
     public void Update()
     {
-        if (voices.Count == 0)
+        if (voices.Count == 0 && loops.Count == 0)
             return;
         finished.Clear();
+        foreach (var (id, stream) in loops)
+        {
+            if (!stream.IsHeld)
+                stream.Refill();
+            if (stream.IsFinished)
+                finished.Add(id);
+        }
         foreach (var (id, v) in voices)
         {
             if (held.Contains(id) || RL.IsSoundPlaying(v.Sound))
@@ -113,6 +136,9 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        foreach (var stream in loops.Values)
+            stream.Dispose();
+        loops.Clear();
         foreach (var v in voices.Values)
             RL.UnloadSoundAlias(v.Sound);
         voices.Clear();

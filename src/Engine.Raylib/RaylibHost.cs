@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -23,6 +24,12 @@ public sealed class RaylibHost : GameHost
     private const int MinimumWidth = 180;
     private const int MinimumHeight = 320;
 
+    /// <summary>How much faster than the display's refresh a window with vsync paces itself.</summary>
+    private const float VSyncPaceMargin = 1.05f;
+
+    /// <summary>Frames after which the window reports the pace it kept.</summary>
+    private const int PaceReportFrames = 60;
+
     /// <summary>How often a window in the background looks for its focus, a close or a quit.</summary>
     private static readonly TimeSpan BackgroundPoll = TimeSpan.FromMilliseconds(100);
 
@@ -38,8 +45,12 @@ public sealed class RaylibHost : GameHost
     private readonly StringBuilder typed = new();
     private readonly FramePacer pacer = new();
     private readonly SideThread side = new("Game update");
+    private readonly PointerTapCounter? tapCounter = PointerTapCounter.TryStart();
     private readonly Action endAndBegin;
     private bool hadFocus;
+    private int displayRate;
+    private int pacedFrames;
+    private long firstPacedFrameAt;
     private bool begun;
     private bool screenshotWritten;
     private bool screenshotFailed;
@@ -71,23 +82,24 @@ public sealed class RaylibHost : GameHost
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var remembered = window.RemembersPlacement ? WindowPlacement.Read(Preferences) : null;
         // Always-run keeps the loop going while minimised, which would otherwise stall without a window manager.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (window.MustFitScreen || remembered is not null)
-            flags |= ConfigFlags.HiddenWindow; // shown once it is known to fit, or has moved to where it was
+        // Hidden until its size and place are settled: the screen is known only once the window system runs.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        if (window.VSync)
+            flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(window.Width, window.Height, window.Title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened.");
         if (window.Icon is { } icon)
             WindowIcon.Set(icon);
-        if (window.MustFitScreen)
-            ShowIfItFits(window);
-        else if (remembered is { } placement)
-            Restore(placement);
         windowInUse = true;
         DisplayLossGuard.Install(SaveBeforeDisplayLoss);
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (remembered is not { } placement || !Restore(placement))
+            Place(window, remembered);
+        RL.SetWindowMinSize(Math.Min(MinimumWidth, RL.GetScreenWidth()), Math.Min(MinimumHeight, RL.GetScreenHeight()));
+        displayRate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
         windowed = MeasurePlacement();
         fullscreenWanted = window.Fullscreen || remembered?.Fullscreen == true;
         ApplyWindowMode();
@@ -116,8 +128,16 @@ public sealed class RaylibHost : GameHost
         set => fullscreenWanted = value;
     }
 
-    /// <summary>Frames a second the window keeps to: its own rate when it has one, else the game's; 0 or less runs unpaced.</summary>
-    private int FrameRate => window.FrameRate ?? TargetFrameRate;
+    /// <summary>
+    /// Frames a second the window keeps to: its own rate when it has one, else the game's; 0 or
+    /// less runs unpaced. With vsync the display's refresh sets the pace, and this clock runs a
+    /// little faster than it (<see cref="VSyncPaceMargin"/>), so that its wait always ends before
+    /// the refresh the presentation waits for; where the driver ignores vsync, it is the pace.
+    /// </summary>
+    private int FrameRate => window.FrameRate ?? (window.VSync ? (int)MathF.Ceiling(DisplayRate * VSyncPaceMargin) : TargetFrameRate);
+
+    /// <summary>The refreshes a second of the window's screen, or the game's rate where the screen does not say.</summary>
+    private int DisplayRate => displayRate > 0 ? displayRate : TargetFrameRate;
 
     internal RenderTargets Targets { get; }
 
@@ -219,6 +239,7 @@ public sealed class RaylibHost : GameHost
             if (window.RemembersPlacement)
                 (fullscreen ? windowed with { Fullscreen = true } : MeasurePlacement()).Write(Preferences);
             DisplayLossGuard.Remove();
+            tapCounter?.Dispose();
             drawer.Dispose();
             Targets.Dispose();
             multisample.Dispose();
@@ -235,7 +256,7 @@ public sealed class RaylibHost : GameHost
         ScreenHeight = RL.GetScreenHeight();
         if (script is not null)
         {
-            // A script drives the pointer alone, so a mouse resting over the window cannot disturb a replay.
+            // A script drives the pointer and the gamepad alone, so a mouse resting over the window cannot disturb a replay.
             script.Apply(Time.FrameCount, input, ScreenWidth, ScreenHeight);
         }
         else
@@ -243,16 +264,11 @@ public sealed class RaylibHost : GameHost
             bool touching = RL.GetTouchPointCount() > 0;
             var position = touching ? RL.GetTouchPosition(0) : RL.GetMousePosition();
             input.MovePointer(new Vector2(position.X, ScreenHeight - position.Y));
-            input.SetPointerHeld(touching || RL.IsMouseButtonDown(MouseButton.Left));
+            var (presses, releases) = tapCounter?.Take(RL.IsCursorOnScreen()) ?? (0, 0);
+            input.SetPointerHeld(touching || RL.IsMouseButtonDown(MouseButton.Left), presses, releases);
+            PollGamepad(input);
         }
-
-        foreach (var (key, raylibKey) in KeyMap.Pairs)
-        {
-            if (RL.IsKeyPressed(raylibKey))
-                input.PressKey(key);
-            else if (RL.IsKeyReleased(raylibKey))
-                input.ReleaseKey(key);
-        }
+        PollKeys(input);
 
         typed.Clear();
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
@@ -262,6 +278,46 @@ public sealed class RaylibHost : GameHost
         }
         if (typed.Length > 0)
             input.Type(typed.ToString());
+    }
+
+    /// <summary>
+    /// Raylib queues every key press, while its held state misses a key pressed and released
+    /// between two polls: the queue catches those as taps.
+    /// </summary>
+    private static void PollKeys(InputState input)
+    {
+        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
+        {
+            var key = KeyMap.FromCode(code);
+            if (key == Key.None)
+                continue;
+            if (RL.IsKeyDown((KeyboardKey)code))
+                input.PressKey(key);
+            else
+                input.TapKey(key);
+        }
+        foreach (var (key, raylibKey) in KeyMap.Pairs)
+        {
+            if (RL.IsKeyReleased(raylibKey))
+                input.ReleaseKey(key);
+        }
+    }
+
+    /// <summary>The first gamepad's buttons, as keys, and its left stick; all let go when it is unplugged.</summary>
+    private static void PollGamepad(InputState input)
+    {
+        bool available = RL.IsGamepadAvailable(0);
+        foreach (var (key, button) in KeyMap.GamepadPairs)
+        {
+            bool down = available && RL.IsGamepadButtonDown(0, button);
+            if (down && !input.IsKeyHeld(key))
+                input.PressKey(key);
+            else if (!down && input.IsKeyHeld(key))
+                input.ReleaseKey(key);
+        }
+        input.SetStick(available
+            ? new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero);
     }
 
     /// <summary>A frame run on its own (<see cref="GameHost.RunFrame"/>) draws, presents and takes the window's events, unpaced.</summary>
@@ -322,24 +378,41 @@ public sealed class RaylibHost : GameHost
             return false;
         }
         TrackFocus();
+        ReportPace();
         UpdateFrame(pacer.BeginFrame(window.FixedTimeStep, TargetFrameRate));
         ListWhatCamerasSee();
         return true;
     }
 
-    /// <summary>The screen is known only once the window system runs, so the window opens hidden and shows only if it fits.</summary>
-    private static void ShowIfItFits(WindowOptions window)
+    /// <summary>
+    /// Sizes the window to fit the screen's work area and centres it there: at the size the last
+    /// run left it when there is one, else the options' size, scaled by the screen's DPI scale
+    /// first when that is the default. Logged as an info, or a warning when the player's own size
+    /// had to shrink.
+    /// </summary>
+    private void Place(WindowOptions window, WindowPlacement? remembered)
     {
-        int monitor = RL.GetCurrentMonitor();
-        int screenWidth = RL.GetMonitorWidth(monitor);
-        int screenHeight = RL.GetMonitorHeight(monitor);
-        if (screenWidth > 0 && screenHeight > 0 && (window.Width > screenWidth || window.Height > screenHeight))
-        {
-            RL.CloseWindow();
-            throw new InvalidOperationException(
-                $"The window, {window.Width}x{window.Height}, is larger than the screen, {screenWidth}x{screenHeight}: choose a size that fits.");
-        }
-        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        var room = WindowFit.Room();
+        var roomSize = new Vector2(room.Width, room.Height);
+        // A remembered size that no longer fits gives way to the default rather than being squeezed.
+        if (remembered is { } last && WindowFit.Fit(last.Width, last.Height, roomSize) != (last.Width, last.Height))
+            remembered = null;
+        float dpiScale = window.SizeChosen || remembered is not null ? 1f : MathF.Max(1f, RL.GetWindowScaleDPI().X);
+        int wantedWidth = (int)MathF.Round((remembered?.Width ?? window.Width) * dpiScale);
+        int wantedHeight = (int)MathF.Round((remembered?.Height ?? window.Height) * dpiScale);
+        var (width, height) = WindowFit.Fit(wantedWidth, wantedHeight, roomSize);
+        if ((width, height) != (window.Width, window.Height))
+            RL.SetWindowSize(width, height);
+        if (room.Width >= 1f && room.Height >= 1f)
+            RL.SetWindowPosition((int)(room.X + (room.Width - width) / 2f), (int)(room.Y + (room.Height - height) / 2f));
+        var at = RL.GetWindowPosition();
+        string place = $"Window {width}x{height} at ({at.X:0}, {at.Y:0}), in a room of {room.Width:0}x{room.Height:0} on the screen";
+        if ((width, height) == (wantedWidth, wantedHeight))
+            Context.Log.Info(dpiScale > 1f ? $"{place}, scaled by the screen's {dpiScale:0.##} for its DPI." : $"{place}.");
+        else if (window.SizeChosen)
+            Context.Log.Warning($"{place}: the {wantedWidth}x{wantedHeight} asked for does not fit the screen, so it is scaled down, keeping its shape.");
+        else
+            Context.Log.Info($"{place}: scaled down from {wantedWidth}x{wantedHeight} to fit the screen.");
     }
 
     /// <summary>
@@ -387,10 +460,10 @@ public sealed class RaylibHost : GameHost
 
     /// <summary>
     /// Back to the last run's place and size when the whole window still lies on one of the
-    /// screens; else its size alone where that fits the screen it opened on (the screen it was on
-    /// has gone); else the size it opened with.
+    /// screens; false, and nothing done, when it does not (the screen it was on has gone): it is
+    /// then placed afresh at its remembered size.
     /// </summary>
-    private static void Restore(WindowPlacement placement)
+    private bool Restore(WindowPlacement placement)
     {
         for (int monitor = 0; monitor < RL.GetMonitorCount(); monitor++)
         {
@@ -399,14 +472,11 @@ public sealed class RaylibHost : GameHost
             {
                 RL.SetWindowSize(placement.Width, placement.Height);
                 RL.SetWindowPosition(placement.X, placement.Y);
-                RL.ClearWindowState(ConfigFlags.HiddenWindow);
-                return;
+                Context.Log.Info($"Window {placement.Width}x{placement.Height} at ({placement.X}, {placement.Y}), where the last run left it.");
+                return true;
             }
         }
-        int current = RL.GetCurrentMonitor();
-        if (placement.Width <= RL.GetMonitorWidth(current) && placement.Height <= RL.GetMonitorHeight(current))
-            RL.SetWindowSize(placement.Width, placement.Height);
-        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        return false;
     }
 
     /// <summary>Called from Xlib as the display goes away; the process ends right after, so this is the last chance to save.</summary>
@@ -425,6 +495,23 @@ public sealed class RaylibHost : GameHost
         HandleQuit();
     }
 
+    /// <summary>Once, after its first frames: the frames a second the window kept, and how it is paced.</summary>
+    private void ReportPace()
+    {
+        if (pacedFrames > PaceReportFrames)
+            return;
+        if (pacedFrames++ == 0)
+        {
+            firstPacedFrameAt = Stopwatch.GetTimestamp();
+            return;
+        }
+        if (pacedFrames <= PaceReportFrames)
+            return;
+        double rate = PaceReportFrames / Stopwatch.GetElapsedTime(firstPacedFrameAt).TotalSeconds;
+        string pace = FrameRate > 0 ? $"paced to {FrameRate}" : "unpaced";
+        Context.Log.Info($"Pace: {rate:0} frames a second over the first {PaceReportFrames}, vsync {(window.VSync ? "on" : "off")}, {pace}.");
+    }
+
     private void TrackFocus()
     {
         // Under a bare X server the window may never get focus; only a loss after having had it counts.
@@ -433,6 +520,23 @@ public sealed class RaylibHost : GameHost
         bool background = RL.IsWindowMinimized() || (hadFocus && !focused);
         if (background != IsPaused)
             SetPaused(background);
+    }
+
+    /// <summary>
+    /// The back buffer at its own size. Raylib's LoadImageFromScreen multiplies the window's size
+    /// by the DPI scale, which on X11 reads past a framebuffer that is the window's size.
+    /// </summary>
+    private static unsafe Image ReadBackBuffer()
+    {
+        int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+        return new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 
     private void WriteScreenshot(string path)
@@ -452,7 +556,7 @@ public sealed class RaylibHost : GameHost
         }
         // Read the back buffer before the swap; TakeScreenshot would drop the folder from the path.
         Rlgl.DrawRenderBatchActive();
-        var image = RL.LoadImageFromScreen();
+        var image = ReadBackBuffer();
         bool written = RL.ExportImage(image, full);
         RL.UnloadImage(image);
         if (written)

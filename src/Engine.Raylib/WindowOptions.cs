@@ -10,15 +10,25 @@ public sealed record WindowOptions
     /// <summary>The window's icon; null keeps the window system's own.</summary>
     public Sprite? Icon { get; init; }
 
-    /// <summary>Client width in pixels; the window is portrait by default, and resizable.</summary>
+    /// <summary>
+    /// Client width in pixels; the window is portrait by default, and resizable. A window that
+    /// would not fit the screen's work area is scaled down, keeping its shape.
+    /// </summary>
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
 
     public bool Fullscreen { get; init; }
 
-    /// <summary>Refuse to open a window larger than the screen (a size the player chose; the default is left to the window system).</summary>
-    public bool MustFitScreen { get; init; }
+    /// <summary>
+    /// Whether the player chose the size: scaling it down to fit the screen is then a warning, and
+    /// the size is taken in pixels as given; a default size also grows with the screen's scale on
+    /// high-DPI screens.
+    /// </summary>
+    public bool SizeChosen { get; init; }
+
+    /// <summary>Wait for the display's refresh to show each frame, so that it never tears; the frame pacer stays as the fallback where the driver does not wait.</summary>
+    public bool VSync { get; init; }
 
     /// <summary>
     /// Open where the last such run left the window (place, size, fullscreen), and remember where

@@ -50,6 +50,10 @@ public static class CommandLine
     private static readonly Option<int?> Fps = OptionValues.One("--fps", "N", "a number of frames a second, 0 or more (0: unpaced)",
         "Pace the window to N frames a second whatever the game asks; 0 runs unpaced.", OptionValues.Integer(0, int.MaxValue));
 
+    // Held as 1 or 0: an option of booleans would take only "true" or "false" as its value.
+    private static readonly Option<int?> VSync = OptionValues.Choice("--vsync",
+        "Wait for the display's refresh to show each frame: on (the default, unless --fps is given) or off.", ("on", 1), ("off", 0));
+
     private static readonly Option<bool> Fullscreen = OptionValues.Flag("--fullscreen", "Fill the screen with a borderless window.");
 
     private static readonly Option<string?> Screenshot = OptionValues.Path("--screenshot", "FILE", "Write a PNG of the window to FILE, then quit.");
@@ -70,6 +74,9 @@ public static class CommandLine
         "Multisampling: 0 (off), 2, 4 or 8 samples; by default on for a GPU, off for a software renderer.",
         ("0", 0), ("2", 2), ("4", 4), ("8", 8));
 
+    private static readonly Option<bool> Watch = OptionValues.Flag("--watch",
+        "Watch the content files: when one changes, check them all and restart the level being played with them; a broken file is shown on screen until it is mended.");
+
     private static readonly Option<bool> Dev = OptionValues.Flag("--dev",
         "Show the developer menu (levels, colour schemes, capture frames) behind a gear in the corner, and let the back-quote key open the developer console.");
 
@@ -80,7 +87,8 @@ public static class CommandLine
     {
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
-            Headless, Frames, DataDir, Seed, Input, Exec, Window, Fps, Fullscreen, Screenshot, ScreenshotFrame, Demo, Resolution, Dev, AudioOut, Msaa,
+            Headless, Frames, DataDir, Seed, Input, Exec, Window, Fps, VSync, Fullscreen, Screenshot, ScreenshotFrame, Demo, Resolution, Dev, AudioOut, Msaa,
+            ContentOption.Option, Watch,
             CheckLevelsTool.Option, CheckLevelsTool.Only, CheckLevelsTool.Jobs, LevelMapTool.Option, ReplayOptions.Record, AutoplayOption.Option,
             IconTool.Option,
         };
@@ -137,19 +145,23 @@ public static class CommandLine
             return "--screenshot needs the window; it cannot be used with --headless.";
         if (r.GetValue(Headless) && r.GetValue(Fps) is not null)
             return "--fps paces the window; it cannot be used with --headless.";
+        if (r.GetValue(Headless) && r.GetValue(VSync) is not null)
+            return "--vsync needs the window; it cannot be used with --headless.";
         if (r.GetValue(Headless) && r.GetValue(Fullscreen))
             return "--fullscreen needs the window; it cannot be used with --headless.";
         if (r.GetValue(AutoplayOption.Option) && r.GetValue(Input) is not null)
             return "--autoplay plays by itself; it cannot be used with --input.";
         if (CheckLevelsTool.IsAsked(r) && (r.GetValue(Input) is not null || r.GetValue(ReplayOptions.Record) is not null
             || r.GetValue(AutoplayOption.Option) || r.GetValue(Screenshot) is not null || r.GetValue(Demo)))
-            return "--check-levels plays every level by itself, headless; of the options of a run it takes only --seed.";
+            return "--check-levels plays every level by itself, headless; of the options of a run it takes only --seed and --content.";
         if (r.GetValue(CheckLevelsTool.Jobs) is not null && !CheckLevelsTool.IsAsked(r))
             return "--jobs goes with --check-levels or --check-level.";
         if (r.GetValue(LevelMapTool.Option) is not null && CheckLevelsTool.IsAsked(r))
             return "--level-map and --check-levels are tools of their own; give one at a time.";
         if (!r.GetValue(Headless) && r.GetValue(AudioOut) is not null)
             return "--audio-out records the headless run; use it with --headless.";
+        if (r.GetValue(Watch) && (CheckLevelsTool.IsAsked(r) || r.GetValue(LevelMapTool.Option) is not null || r.GetValue(Demo)))
+            return "--watch restarts the level being played when the content changes; it goes with a run of the game, not with a tool or the demo.";
         if (r.GetValue(Headless) && r.GetValue(Msaa) is not null)
             return "--msaa needs the window; it cannot be used with --headless.";
         return null;
@@ -158,9 +170,10 @@ public static class CommandLine
     private static int Launch(ParseResult parse)
     {
         if (CheckLevelsTool.IsAsked(parse))
-            return CheckLevelsTool.Run(parse.GetValue(Seed), parse.GetValue(CheckLevelsTool.Only), parse.GetValue(CheckLevelsTool.Jobs) ?? 1, Console.Out);
+            return CheckLevelsTool.Run(parse.GetValue(Seed), parse.GetValue(CheckLevelsTool.Only), parse.GetValue(CheckLevelsTool.Jobs) ?? 1, Console.Out,
+                parse.GetValue(ContentOption.Option));
         if (parse.GetValue(LevelMapTool.Option) is { } map)
-            return LevelMapTool.Run(map);
+            return LevelMapTool.Run(map, parse.GetValue(ContentOption.Option));
         if (parse.GetValue(IconTool.Option) is { } iconFolder)
             return IconTool.Run(iconFolder);
         var settings = new LaunchSettings
@@ -176,11 +189,14 @@ public static class CommandLine
             Window = parse.GetValue(Window),
             FrameRate = parse.GetValue(Fps),
             Fullscreen = parse.GetValue(Fullscreen),
+            VSync = parse.GetValue(VSync) is { } vsync ? vsync == 1 : null,
             ScreenshotPath = parse.GetValue(Screenshot),
             ScreenshotFrame = parse.GetValue(ScreenshotFrame) ?? LaunchSettings.DefaultScreenshotFrame,
             Demo = parse.GetValue(Demo),
             AudioOutPath = parse.GetValue(AudioOut),
             MultisampleCount = parse.GetValue(Msaa),
+            ContentDirectory = parse.GetValue(ContentOption.Option),
+            WatchContent = parse.GetValue(Watch),
             Developer = new DeveloperOptions
             {
                 StartResolution = parse.GetValue(Resolution) ?? ResolutionType.standard,

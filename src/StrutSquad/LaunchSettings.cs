@@ -35,6 +35,9 @@ public sealed record LaunchSettings
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Vsync on or off as asked; null for the default: on, unless <see cref="FrameRate"/> sets the pace.</summary>
+    public bool? VSync { get; init; }
+
     public string? ScreenshotPath { get; init; }
 
     public long ScreenshotFrame { get; init; } = DefaultScreenshotFrame;
@@ -47,6 +50,15 @@ public sealed record LaunchSettings
 
     /// <summary>Multisampling samples forced from the command line (0 for off); null to let the renderer decide.</summary>
     public int? MultisampleCount { get; init; }
+
+    /// <summary>An author's content folder, read over the built-in content; null for the built-in content alone.</summary>
+    public string? ContentDirectory { get; init; }
+
+    /// <summary>The header of the replay being played (empty for none), for what it asks of the content.</summary>
+    public ReplayHeader Replay { get; init; } = new();
+
+    /// <summary>Reload the content when its files change, restarting the level being played.</summary>
+    public bool WatchContent { get; init; }
 
     /// <summary>The capture frame to start in and whether to show the developer menu.</summary>
     public DeveloperOptions Developer { get; init; } = DeveloperOptions.None;

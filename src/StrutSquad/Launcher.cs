@@ -53,7 +53,8 @@ public static class Launcher
         if (settings.Window is { } size)
             options = options with { ScreenWidth = size.Width, ScreenHeight = size.Height };
 
-        return settings.Headless ? RunHeadless(settings, options, script) : RunWindow(settings, options, script);
+        using (script)
+            return settings.Headless ? RunHeadless(settings, options, script) : RunWindow(settings, options, script);
     }
 
     private static int RunHeadless(LaunchSettings settings, HostOptions options, InputScript? script)
@@ -72,21 +73,21 @@ public static class Launcher
         {
             using var interrupt = new InterruptHandler(host);
             using var recorder = StartRecording(host, settings);
-            if (settings.RecordPath is not null && recorder is null)
-                return 2;
             var recording = settings.AudioOutPath is null ? null : host.RecordAudio();
-            if (!Install(host, settings))
+            if (!Install(host, settings, recorder))
                 return 2;
             if (settings.Autoplay)
                 AutoplayOption.Start(host.Script);
             host.RunFrames(settings.Frames ?? DefaultHeadlessFrames);
             Log.Info($"Stopped after {host.Time.FrameCount} frames.");
-            return recording is null || WriteRecording(recording, host.Time.AudioTime, settings.AudioOutPath!) ? 0 : 1;
+            if (recording is not null)
+                WriteRecording(recording, host.Time.AudioTime, settings.AudioOutPath!);
+            return 0;
         }
     }
 
-    /// <summary>Mixes what the run played into a WAV file and says what is in it.</summary>
-    private static bool WriteRecording(RecordingAudioOutput recording, double seconds, string path)
+    /// <summary>Mixes what the run played into a WAV file and says what is in it; a file that cannot be written is an error in the log, the run having done its work.</summary>
+    private static void WriteRecording(RecordingAudioOutput recording, double seconds, string path)
     {
         const int sampleRate = 44100;
         var mix = recording.Mix(sampleRate, seconds);
@@ -96,8 +97,8 @@ public static class Launcher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The sound could not be written to {path}: {e.Message}");
-            return false;
+            Log.Error($"The sound could not be written to {path} ({e.Message}); the run itself ended normally.");
+            return;
         }
         float peak = WaveFile.Peak(mix);
         string level = peak > 0f ? $"{SoundLevels.Dbfs(peak):0.0} dBFS" : "silence";
@@ -108,7 +109,6 @@ public static class Launcher
             $"longest silence {silence.Length:0.00} s (below {SoundLevels.SilenceDbfs:0} dBFS) from {silence.Start:0.00} s.");
         foreach (var group in recording.Voices.GroupBy(v => v.Clip.Name))
             Log.Info($"  {group.Key}: {group.Count()}, first at {group.First().Start:0.00} s");
-        return true;
     }
 
     private static int RunWindow(LaunchSettings settings, HostOptions options, InputScript? script)
@@ -130,8 +130,10 @@ public static class Launcher
             ScreenshotFrame = settings.ScreenshotFrame,
             // Scripted, recorded and bot runs step at a fixed time step, so a slow frame cannot move their input on the track.
             FixedTimeStep = script is not null || settings.RecordPath is not null ? settings.TimeStep : null,
-            MustFitScreen = settings.Window is not null,
+            SizeChosen = settings.Window is not null,
             RemembersPlacement = settings.Window is null && !settings.Fullscreen,
+            // An asked pace would be overruled by the display's, so --fps alone turns vsync off.
+            VSync = settings.VSync ?? settings.FrameRate is null,
             MultisampleCount = settings.MultisampleCount,
         };
         RaylibHost host;
@@ -156,9 +158,7 @@ public static class Launcher
             host.AddLayer(ui);
             using var interrupt = new InterruptHandler(host);
             using var recorder = StartRecording(host, settings);
-            if (settings.RecordPath is not null && recorder is null)
-                return 2;
-            if (!Install(host, settings))
+            if (!Install(host, settings, recorder))
                 return 2;
             if (settings.Autoplay)
                 AutoplayOption.Start(script!);
@@ -168,7 +168,7 @@ public static class Launcher
         }
     }
 
-    /// <summary>The recorder the settings ask for, added to the host; null when none was asked for, or when it cannot write (having said why).</summary>
+    /// <summary>The recorder the settings ask for, added to the host; null when none was asked for, or when the file cannot be made (said once in the log: the game plays on unrecorded).</summary>
     private static ReplayRecorder? StartRecording(GameHost host, LaunchSettings settings)
     {
         if (settings.RecordPath is not { } path)
@@ -179,13 +179,13 @@ public static class Launcher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot record to {path}: {e.Message}");
+            Log.Error($"Cannot record to {path} ({e.Message}); the game plays on without a recording.");
             return null;
         }
     }
 
-    /// <summary>Puts the demo or the game into the host and starts it; false, having said why, when the game's content is broken.</summary>
-    private static bool Install(GameHost host, LaunchSettings settings)
+    /// <summary>Puts the demo or the game into the host and starts it; false, having said why, when the content is broken or not the content a replay was recorded with.</summary>
+    private static bool Install(GameHost host, LaunchSettings settings, ReplayRecorder? recorder)
     {
         if (settings.Demo)
         {
@@ -193,15 +193,24 @@ public static class Launcher
             host.Start(DemoScene.BuildIndex);
             return true;
         }
+        GameContent content;
         try
         {
-            GameInstaller.Install(host, developer: settings.Developer);
+            content = GameInstaller.Install(host, settings.ContentDirectory, settings.Developer, settings.WatchContent);
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine($"The game cannot start: {e.Message}");
+            // In the log as well as on the console: this session's log says why it ended.
+            Log.Error($"The game cannot start: {e.Message}");
             return false;
         }
+        if (settings.Replay.RefusalFor(content) is { } otherContent)
+        {
+            Console.Error.WriteLine(otherContent);
+            return false;
+        }
+        if (recorder is not null)
+            recorder.Content = content.Fingerprint;
         StartupCommands.RunAfterFirstGameSceneLoad(host, settings.Exec);
         host.Start(SceneIndex.Boot);
         return true;

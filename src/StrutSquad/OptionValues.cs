@@ -74,6 +74,11 @@ public static class OptionValues
         Make<string?>(name, placeholder, placeholder == "DIR" ? "a folder" : "a file name", description, ArgumentArity.ExactlyOne, allowMultiple: false,
             tokens => TryReadPath(tokens[^1], out var path) ? (true, path) : (false, null));
 
+    /// <summary>An option naming a folder that exists, given as its full path.</summary>
+    public static Option<string?> Folder(string name, string placeholder, string description) =>
+        Make<string?>(name, placeholder, "a folder that exists", description, ArgumentArity.ExactlyOne, allowMultiple: false,
+            tokens => TryReadPath(tokens[^1], out var path) && Directory.Exists(path) ? (true, path) : (false, null));
+
     /// <summary>An option of any text, the empty text included (the caller judges it).</summary>
     public static Option<string?> Text(string name, string placeholder, string takes, string description) =>
         Make<string?>(name, placeholder, takes, description, ArgumentArity.ExactlyOne, allowMultiple: false, tokens => (true, tokens[^1]));

@@ -1,15 +1,13 @@
 using System.Globalization;
+using StrutSquad.Engine.Hosting;
 
 namespace StrutSquad;
 
 /// <summary>A window's client size in pixels, written WIDTHxHEIGHT on the command line.</summary>
 public readonly record struct WindowSize(int Width, int Height)
 {
-    /// <summary>
-    /// The largest side a window may have: the render size that graphics drivers commonly draw to
-    /// at most. Past it the display server refuses the window, natively.
-    /// </summary>
-    public const int MaxSide = 16384;
+    /// <summary>The largest side a window may have (a replay's screen is held to the same).</summary>
+    public const int MaxSide = HostOptions.MaxScreenSide;
 
     /// <summary>Reads "540x960"; false, with the reason, unless both numbers are whole and from 1 to <see cref="MaxSide"/>.</summary>
     public static bool TryParse(string text, out WindowSize size, out string error)

@@ -56,6 +56,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--msaa 3", "--msaa takes 0, 2, 4 or 8, not \"3\"")]
     [InlineData("--msaa many", "--msaa takes 0, 2, 4 or 8, not \"many\"")]
     [InlineData("--frames 1 --audio-out run.wav", "--audio-out records the headless run")]
+    [InlineData("--vsync maybe", "--vsync takes on or off, not \"maybe\"")]
+    [InlineData("--headless --frames 1 --vsync on", "--vsync needs the window")]
     [InlineData("--fps abc", "--fps takes a number of frames a second, 0 or more (0: unpaced), not \"abc\"")]
     [InlineData("--check-level abc", "--check-level takes a level number of 1 or more, not \"abc\"")]
     [InlineData("--check-levels --jobs abc", "--jobs takes a number of processes of 1 or more, not \"abc\"")]
@@ -71,15 +73,6 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(message, result.Error);
         Assert.EndsWith(CommandLine.ShortUsage + "\n", result.Error.ReplaceLineEndings("\n"));
         Assert.DoesNotContain("Unhandled exception", result.Error);
-    }
-
-    [DisplayFact]
-    public void AWindowLargerThanTheScreen_IsRefusedWithAClearMessage()
-    {
-        var result = GameProcess.Run(["--window", "16000x16000", "--frames", "5", "--data-dir", folder]);
-
-        Assert.True(result.ExitCode == 1, result.ToString());
-        Assert.Contains("The window, 16000x16000, is larger than the screen", result.Error);
     }
 
     [DisplayFact]

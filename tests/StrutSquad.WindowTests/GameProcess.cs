@@ -75,6 +75,16 @@ public sealed class RunningGame : IDisposable
 
     public int Id => process.Id;
 
+    /// <summary>What the game has printed so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (output)
+                return output.ToString();
+        }
+    }
+
     /// <summary>Waits until the game has printed <paramref name="text"/>; fails the test if it ends or times out first.</summary>
     public void WaitForOutput(string text, int timeoutSeconds = 60)
     {

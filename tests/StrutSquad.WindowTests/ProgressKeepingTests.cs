@@ -28,6 +28,15 @@ public sealed class ProgressKeepingTests : IDisposable
     }
 
     [LinuxFact]
+    public void AnEmptyHome_StopsTheStart_InsteadOfFallingBackOnAnotherFolder()
+    {
+        var result = GameProcess.Run(["--headless", "--frames", "5"], new Dictionary<string, string?> { ["HOME"] = "", ["XDG_DATA_HOME"] = null });
+
+        Assert.True(result.ExitCode == 3, result.ToString());
+        Assert.Contains("The game has no data folder: HOME is empty. Give one with --data-dir DIR.", result.Error);
+    }
+
+    [LinuxFact]
     public void ASecondCopyOnTheSameFolder_SaysSoAndStops_AndTheFirstKeepsItsProgress()
     {
         using var first = GameProcess.Start(["--headless", "--frames", "100000000", "--exec", "GotoLevel 20", "--data-dir", folder]);

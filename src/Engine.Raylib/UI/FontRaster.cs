@@ -33,6 +33,9 @@ internal sealed unsafe class FontRaster : IDisposable
     /// <summary>The font in <paramref name="fileData"/> at <paramref name="size"/> pixels; null when the file holds no usable font.</summary>
     public static FontRaster? Rasterise(byte[] fileData, int size)
     {
+        // The native reader trusts the file's table directory: junk sends it reading past the end of the data.
+        if (!HasTableDirectory(fileData))
+            return null;
         GlyphInfo* glyphs;
         fixed (byte* data = fileData)
         fixed (int* codepoints = FontFace.Codepoints)
@@ -57,6 +60,32 @@ internal sealed unsafe class FontRaster : IDisposable
         RL.ImageMipmaps(ref image);
         raster.Image = image;
         return raster;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="data"/> opens as a TrueType or OpenType font (version 1.0, "true" or
+    /// "OTTO") whose table directory, and every table it names, lies inside the data.
+    /// </summary>
+    internal static bool HasTableDirectory(ReadOnlySpan<byte> data)
+    {
+        const int headerLength = 12, recordLength = 16;
+        if (data.Length < headerLength)
+            return false;
+        uint version = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data);
+        if (version is not (0x00010000 or 0x74727565 or 0x4F54544F))
+            return false;
+        int tables = System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(data[4..]);
+        if (tables == 0 || headerLength + (long)tables * recordLength > data.Length)
+            return false;
+        for (int i = 0; i < tables; i++)
+        {
+            var record = data.Slice(headerLength + i * recordLength, recordLength);
+            long offset = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            long length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (offset + length > data.Length)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>

@@ -1,3 +1,6 @@
+using System.Text;
+using StrutSquad.Engine.Storage;
+
 namespace StrutSquad.Engine.Diagnostics;
 
 public enum LogLevel
@@ -135,19 +138,28 @@ public sealed class MemoryLogSink : ILogSink
 /// <summary>
 /// Writes lines with a time stamp to a file. A file that cannot be opened, or that stops taking
 /// lines (a full disk), is reported once on the console and dropped: logging never stops the game.
+/// A file that would grow past its cap starts afresh, the full one kept as <c>name.1</c>
+/// (<see cref="FileRotation"/>), so a log never fills the disk.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly string path;
-    private StreamWriter? writer;
+    /// <summary>The cap of the game's log, as of its analytics: far beyond a session's lines, unless something repeats without end.</summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
 
-    public FileLogSink(string path)
+    private readonly string path;
+    private readonly long maxBytes = long.MaxValue;
+    private StreamWriter? writer;
+    private long written;
+
+    /// <summary>A sink writing a new file at <paramref name="path"/>, started afresh when it would pass <paramref name="maxBytes"/>.</summary>
+    public FileLogSink(string path, long maxBytes = long.MaxValue)
     {
         this.path = path;
+        this.maxBytes = maxBytes;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            Open();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -155,7 +167,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    /// <summary>A sink over an open stream, named <paramref name="path"/> in its messages.</summary>
+    /// <summary>A sink over an open stream, named <paramref name="path"/> in its messages; it is never capped.</summary>
     public FileLogSink(string path, Stream stream)
     {
         this.path = path;
@@ -170,7 +182,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
             return;
         try
         {
-            writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {LogFormat.Line(entry)}");
+            var line = $"{DateTime.Now:HH:mm:ss.fff} {LogFormat.Line(entry)}";
+            long bytes = Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+            if (written > 0 && written + bytes > maxBytes)
+            {
+                Drop();
+                FileRotation.KeepPrevious(path);
+                Open();
+            }
+            writer.WriteLine(line);
+            written += bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -180,6 +201,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     public void Dispose() => Drop();
+
+    private void Open()
+    {
+        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        written = 0;
+    }
 
     private void Drop()
     {

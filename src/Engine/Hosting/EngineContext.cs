@@ -63,6 +63,8 @@ public sealed class EngineContext
 
     public IAudioOutput AudioOutput => Host.AudioOutput;
 
+    public Engine.Input.IGamepadRumble GamepadRumble => Host.GamepadRumble;
+
     /// <inheritdoc cref="GameHost.GetSystem{T}"/>
     public T? GetSystem<T>() where T : class, IFrameSystem => Host.GetSystem<T>();
 

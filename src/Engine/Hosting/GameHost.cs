@@ -18,6 +18,12 @@ namespace StrutSquad.Engine.Hosting;
 /// <summary>What a host is started with.</summary>
 public sealed record HostOptions
 {
+    /// <summary>
+    /// The largest side a screen may have: the render size that graphics drivers commonly draw to
+    /// at most. Past it the display server refuses the window, natively.
+    /// </summary>
+    public const int MaxScreenSide = 16384;
+
     /// <summary>Folder for preferences, log and analytics; null for the user's data folder.</summary>
     public string? DataDirectory { get; init; }
 
@@ -67,14 +73,14 @@ public abstract class GameHost : IDisposable
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         if (options.LogToConsole)
-            logAttachments.Add(Context.Log.Attach(new ConsoleLogSink()));
+            AttachCollapsingRepeats(new ConsoleLogSink());
         if (folderLock.IsWritable)
         {
             var logPath = Path.Combine(DataDirectory, LogFileName);
             // The last run's log stays beside this one's, so a start that fails never loses it.
             FileRotation.KeepPrevious(logPath);
-            var file = new FileLogSink(logPath);
-            logAttachments.Add(Context.Log.Attach(file));
+            var file = new FileLogSink(logPath, FileLogSink.MaxFileBytes);
+            AttachCollapsingRepeats(file);
             logAttachments.Add(file);
         }
         else
@@ -93,6 +99,14 @@ public abstract class GameHost : IDisposable
         Tweens = AddSystem(new TweenSystem(Time, Graph));
         AddSystem(new AnimatorSystem(Graph, Time, RenderSettings));
         AddSystem(new PointerEventStep(this));
+    }
+
+    /// <summary>Attaches <paramref name="sink"/> behind a filter that turns a line repeated every frame into a line a second; disposed (saying the last count) before the sink.</summary>
+    private void AttachCollapsingRepeats(ILogSink sink)
+    {
+        var collapsing = new RepeatCollapsingSink(sink);
+        logAttachments.Add(Context.Log.Attach(collapsing));
+        logAttachments.Add(collapsing);
     }
 
     /// <summary>The host whose game runs on this thread, for game code; the engine reaches its host through what owns an object.</summary>
@@ -135,6 +149,9 @@ public abstract class GameHost : IDisposable
 
     /// <summary>Where audio sources play; silent unless the backend has a sound device.</summary>
     public IAudioOutput AudioOutput { get; protected set; } = new SilentAudioOutput();
+
+    /// <summary>The first gamepad's rumble; none unless a backend or a test provides it.</summary>
+    public Engine.Input.IGamepadRumble GamepadRumble { get; set; } = Engine.Input.NoGamepadRumble.Instance;
 
     public int TargetFrameRate { get; set; } = 60;
 

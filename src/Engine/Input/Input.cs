@@ -20,6 +20,9 @@ public static class Input
 
     public static bool PointerWentUp => State.PointerWentUp;
 
+    /// <summary>The first gamepad's left stick, x right and y up, each from −1 to 1.</summary>
+    public static Vector2 Stick => State.Stick;
+
     public static bool KeyWentDown(Key key) => State.KeyboardOwner is null && State.KeyWentDown(key);
 
     public static bool IsKeyHeld(Key key) => State.KeyboardOwner is null && State.IsKeyHeld(key);

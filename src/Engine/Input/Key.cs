@@ -1,6 +1,9 @@
 namespace StrutSquad.Engine.Input;
 
-/// <summary>The keys the game and its tools listen to.</summary>
+/// <summary>
+/// The keys the game and its tools listen to, and the first gamepad's buttons, which come and go
+/// like keys (named by position: South is the bottom face button, A on most pads).
+/// </summary>
 public enum Key
 {
     None,
@@ -11,4 +14,6 @@ public enum Key
     BackQuote, Minus, Equals, Period, Comma, Slash,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    GamepadSouth, GamepadEast, GamepadWest, GamepadNorth, GamepadStart, GamepadSelect,
+    GamepadUp, GamepadDown, GamepadLeft, GamepadRight,
 }

@@ -44,7 +44,8 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new DataFolderLock(null, e.Message);
+            // A folder in the lock file's place reads as "access denied", which sends the player looking at permissions.
+            return new DataFolderLock(null, Directory.Exists(path) ? $"{path} is a folder where the game keeps its lock file; remove or rename it" : e.Message);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using StrutSquad.Engine.Diagnostics;
 
 namespace StrutSquad.Engine.Storage;
@@ -13,7 +14,8 @@ namespace StrutSquad.Engine.Storage;
 /// <see cref="MaxFileBytes"/>) is kept aside under a new name and the store starts empty.
 /// A write that fails keeps the entries in memory; the next change tries again, and only the
 /// first failure of a run of them is reported. <see cref="SaveProblem"/> says, meanwhile, why
-/// nothing reaches the disk.
+/// nothing reaches the disk. A rewrite keeps the file's permissions, and the temporary files of
+/// writers that died before their rename are removed when a writable store opens.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -25,6 +27,9 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, JsonValue> entries = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly string writerTag = $"{Environment.ProcessId}-{Guid.NewGuid():N}";
+
+    /// <summary>The name of a writer's temporary file beside <see cref="FileName"/>: "preferences.json.&lt;pid&gt;-&lt;32 hex digits&gt;.tmp".</summary>
+    private static readonly Regex TemporaryName = new(@"\.[0-9]+-[0-9a-f]{32}\.tmp\z", RegexOptions.CultureInvariant);
 
     /// <summary>Set when writing must not be tried at all: the folder refuses files, or the file could not be read.</summary>
     private string? neverWrite;
@@ -42,6 +47,8 @@ public sealed class PreferenceStore
         path = Path.Combine(directory, FileName);
         if (unwritableReason is not null)
             neverWrite = $"the data folder cannot be written ({WithoutPath(unwritableReason)})";
+        else
+            RemoveStaleTemporaries(WriteTarget(path));
         Load();
     }
 
@@ -196,12 +203,19 @@ public sealed class PreferenceStore
             var root = new JsonObject();
             foreach (var (key, value) in entries)
                 root[key] = value.DeepClone();
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            var mode = UnixModeOf(target);
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+            if (mode is { } kept && !OperatingSystem.IsWindows())
+                options.UnixCreateMode = kept;
+            using (var stream = new FileStream(temporary, options))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
                     root.WriteTo(writer);
                 stream.Flush(flushToDisk: true);
             }
+            // The creation mode is narrowed by the umask; the file the user set stays as set.
+            if (mode is { } same && !OperatingSystem.IsWindows())
+                File.SetUnixFileMode(temporary, same);
             File.Move(temporary, target, overwrite: true);
             if (lastWriteError is not null)
                 Log.Info($"Preferences are saved to {path} again.");
@@ -213,6 +227,33 @@ public sealed class PreferenceStore
                 Log.Error($"Preferences cannot be saved to {path} ({e.Message}); they are kept in memory, and every later save tries again.");
             lastWriteError = WithoutPath(e.Message);
             TryDelete(temporary);
+        }
+    }
+
+    /// <summary>The permissions of the file a write replaces, to give the new one; null on Windows or for a file not there yet.</summary>
+    private static UnixFileMode? UnixModeOf(string file) =>
+        !OperatingSystem.IsWindows() && File.Exists(file) ? File.GetUnixFileMode(file) : null;
+
+    /// <summary>
+    /// Removes the temporary files that writers killed before their rename left beside
+    /// <paramref name="target"/>. Only names of the store's own pattern are touched, and only by the
+    /// one process that holds the data folder, so no live writer's file is among them.
+    /// </summary>
+    private static void RemoveStaleTemporaries(string target)
+    {
+        var folder = Path.GetDirectoryName(target)!;
+        var prefix = Path.GetFileName(target);
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, prefix + ".*.tmp"))
+            {
+                if (TemporaryName.IsMatch(Path.GetFileName(file)[prefix.Length..]))
+                    TryDelete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed cannot be tidied; the writes report their own problems.
         }
     }
 

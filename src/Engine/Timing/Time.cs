@@ -61,6 +61,9 @@ public static class Time
 
     public static float RealTime => (float)State.RealTime;
 
+    /// <summary>Real seconds the sound has played, standing still while the host's sound is paused: the clock sounds play to.</summary>
+    public static double AudioTime => State.AudioTime;
+
     public static float TimeScale
     {
         get => State.TimeScale;

@@ -87,12 +87,15 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     protected internal override void OnEnable()
     {
+        // Listed for the keyboard focus, which walks the selectables on screen.
+        SceneObject.Owner?.Components<Selectable>().Add(this);
         if (targetGraphic is not null)
             targetGraphic.TintSource = this;
     }
 
     protected internal override void OnDisable()
     {
+        SceneObject.Owner?.Components<Selectable>().Remove(this);
         IsPressed = false;
         if (targetGraphic is not null && targetGraphic.TintSource == this)
             targetGraphic.TintSource = null;

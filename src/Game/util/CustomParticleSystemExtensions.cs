@@ -19,17 +19,4 @@ public static class CustomParticleSystemExtensions
         t.LocalScale = source.LocalScale;
         return new ParticleSystemDuplicate(copy);
     }
-
-    /// <summary>
-    /// With the player's reduced motion on, keeps a third of each of the effect's systems'
-    /// particles (at least one); otherwise leaves it as it is. Returns the effect.
-    /// </summary>
-    public static SceneObject ThinForReducedMotion(this SceneObject effect)
-    {
-        if (!ReducedMotion.IsOn)
-            return effect;
-        foreach (var system in effect.GetBehavioursInChildren<ParticleSystem>())
-            system.MaxParticles = Math.Max(1, system.MaxParticles / 3);
-        return effect;
-    }
 }

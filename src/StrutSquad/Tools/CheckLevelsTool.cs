@@ -31,9 +31,9 @@ public static class CheckLevelsTool
     /// does not, 2 when a number names no level (a usage error), the content cannot be read or a
     /// worker fails.
     /// </summary>
-    public static int Run(int? seed, int[]? only, int jobs, TextWriter output)
+    public static int Run(int? seed, int[]? only, int jobs, TextWriter output, string? contentDirectory = null)
     {
-        var check = new LevelCheck { Seed = seed ?? LevelCheck.DefaultSeed };
+        var check = new LevelCheck { Seed = seed ?? LevelCheck.DefaultSeed, ContentDirectory = contentDirectory };
         var clock = Stopwatch.StartNew();
         try
         {
@@ -44,7 +44,7 @@ public static class CheckLevelsTool
             output.WriteLine(LevelCheckTable.Header());
             List<LevelSummary>? levels;
             if (jobs > 1 && numbers.Count > 1)
-                levels = RunInWorkers(check.Seed, numbers, Math.Min(jobs, numbers.Count), output);
+                levels = RunInWorkers(check.Seed, contentDirectory, numbers, Math.Min(jobs, numbers.Count), output);
             else
                 levels = [.. check.CheckAll(v => output.WriteLine(LevelCheckTable.Row(v)), [.. numbers.Select(n => n - 1)]).Select(v => v.Summary())];
             if (levels is null)
@@ -68,7 +68,7 @@ public static class CheckLevelsTool
     }
 
     /// <summary>Shares the levels out in turn among the workers and prints their rows in level order as they come; null when a worker fails.</summary>
-    private static List<LevelSummary>? RunInWorkers(int seed, List<int> numbers, int jobs, TextWriter output)
+    private static List<LevelSummary>? RunInWorkers(int seed, string? contentDirectory, List<int> numbers, int jobs, TextWriter output)
     {
         var rows = new Dictionary<int, (string Text, LevelSummary Summary)>();
         int printed = 0;
@@ -92,7 +92,7 @@ public static class CheckLevelsTool
         for (int job = 0; job < jobs; job++)
         {
             var share = numbers.Where((_, i) => i % jobs == job);
-            workers.Add(StartWorker(seed, share, Take));
+            workers.Add(StartWorker(seed, contentDirectory, share, Take));
         }
         bool workerFailed = false;
         foreach (var worker in workers)
@@ -111,7 +111,7 @@ public static class CheckLevelsTool
     }
 
     /// <summary>This same executable, checking <paramref name="numbers"/>; its output lines go to <paramref name="take"/>.</summary>
-    private static Process StartWorker(int seed, IEnumerable<int> numbers, Action<string?> take)
+    private static Process StartWorker(int seed, string? contentDirectory, IEnumerable<int> numbers, Action<string?> take)
     {
         var path = Environment.ProcessPath ?? throw new InvalidOperationException("The game's own executable cannot be found to start the check's workers.");
         var start = new ProcessStartInfo(path) { RedirectStandardOutput = true, UseShellExecute = false };
@@ -126,6 +126,11 @@ public static class CheckLevelsTool
         }
         start.ArgumentList.Add("--seed");
         start.ArgumentList.Add(seed.ToString(CultureInfo.InvariantCulture));
+        if (contentDirectory is not null)
+        {
+            start.ArgumentList.Add("--content");
+            start.ArgumentList.Add(contentDirectory);
+        }
         var worker = new Process { StartInfo = start };
         worker.OutputDataReceived += (_, e) => take(e.Data);
         worker.Start();

@@ -12,17 +12,17 @@ public static class LevelMapTool
         "Write the overhead map of level N (counted from 1) to FILE as a PNG, without a window, and exit.", Read);
 
     /// <summary>The exit code: 0 with the map written, 2 for a level the catalogue lacks (a usage error), or when the content or the file cannot be had.</summary>
-    public static int Run(LevelMapRequest request)
+    public static int Run(LevelMapRequest request, string? contentDirectory = null)
     {
         int levelNumber = request.LevelNumber;
         var path = request.Path;
         try
         {
-            var check = new LevelCheck();
+            var check = new LevelCheck { ContentDirectory = contentDirectory };
             int count = check.CountLevels();
             if (levelNumber > count)
                 return CommandLine.Refuse($"--level-map: the catalogue has {count} levels; there is no level {levelNumber}.");
-            var map = LevelMap.Draw(levelNumber - 1);
+            var map = LevelMap.Draw(levelNumber - 1, contentDirectory);
             // As for screenshots, the folder is made when missing.
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             map.Save(path);

@@ -23,6 +23,7 @@ public static class ReplayOptions
         }
         return settings with
         {
+            Replay = header,
             Seed = header.Seed ?? settings.Seed,
             TimeStep = header.TimeStep ?? settings.TimeStep,
             Window = settings.Window ?? (header.Screen is { } screen ? new WindowSize(screen.Width, screen.Height) : null),

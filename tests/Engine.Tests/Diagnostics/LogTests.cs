@@ -1,5 +1,6 @@
 using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Hosting;
+using StrutSquad.Engine.Storage;
 using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.Diagnostics;
@@ -63,6 +64,69 @@ public sealed class LogTests
         Assert.Equal(2, sink.Count("careful"));
         Assert.Equal(["broken"], sink.Messages(LogLevel.Error));
         Assert.Equal(3, sink.Entries.Count);
+    }
+
+    [Fact]
+    public void ALineRepeatedBackToBack_IsPassedOnce_ThenCountedAtMostOnceASecond()
+    {
+        var clock = new ManualClock();
+        var memory = new MemoryLogSink();
+        var collapsing = new RepeatCollapsingSink(memory, clock);
+
+        for (int frame = 0; frame < 59; frame++)
+            collapsing.Write(new LogEntry(LogLevel.Error, "no girl to follow"));
+        clock.Advance(TimeSpan.FromSeconds(1));
+        collapsing.Write(new LogEntry(LogLevel.Error, "no girl to follow"));
+        collapsing.Write(new LogEntry(LogLevel.Error, "no girl to follow"));
+        collapsing.Write(new LogEntry(LogLevel.Warning, "no girl to follow"));
+        collapsing.Write(new LogEntry(LogLevel.Warning, "no girl to follow"));
+        collapsing.Dispose();
+
+        Assert.Equal(
+            [
+                new LogEntry(LogLevel.Error, "no girl to follow"),
+                new LogEntry(LogLevel.Error, "no girl to follow (repeated 59 more times)"),
+                new LogEntry(LogLevel.Error, "no girl to follow (repeated 1 more time)"),
+                new LogEntry(LogLevel.Warning, "no girl to follow"),
+                new LogEntry(LogLevel.Warning, "no girl to follow (repeated 1 more time)"),
+            ],
+            memory.Entries);
+    }
+
+    [Fact]
+    public void ALogFileAtItsCap_StartsAfresh_KeepingTheFullOneBesideIt()
+    {
+        var folder = Directory.CreateTempSubdirectory("strutsquad-log-").FullName;
+        var path = Path.Combine(folder, "game.log");
+        try
+        {
+            using (var file = new FileLogSink(path, maxBytes: 1000))
+            {
+                for (int i = 0; i < 100; i++)
+                    file.Write(new LogEntry(LogLevel.Info, $"line {i:000} of a long session"));
+            }
+
+            Assert.InRange(new FileInfo(path).Length, 1, 1000);
+            Assert.InRange(new FileInfo(FileRotation.PreviousOf(path)).Length, 900, 1000);
+            Assert.EndsWith("line 099 of a long session", File.ReadAllLines(path)[^1]);
+            Assert.Equal(2, Directory.GetFiles(folder).Length);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>A clock that moves only when told.</summary>
+    private sealed class ManualClock : TimeProvider
+    {
+        private long ticks;
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override long GetTimestamp() => ticks;
+
+        public void Advance(TimeSpan by) => ticks += by.Ticks;
     }
 
     /// <summary>A file on a disk with room for a few bytes: writes past them fail as a full disk does.</summary>

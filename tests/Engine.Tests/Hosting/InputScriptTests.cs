@@ -34,6 +34,30 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void KeyDownAndKeyUp_HoldAKeyAcrossFrames_WhileKeyTapsItAndStickSetsTheStick()
+    {
+        var script = InputScript.Parse("1 keydown Left\n1 key R\n2 stick -0.5 0.25\n3 keyup Left\n");
+        var input = new InputState();
+        var seen = new List<(bool Held, bool WentDown, bool TapR, Vector2 Stick)>();
+
+        for (long frame = 1; frame <= 4; frame++)
+        {
+            input.BeginFrame();
+            script.Apply(frame, input, 100, 100);
+            seen.Add((input.IsKeyHeld(Key.Left), input.KeyWentDown(Key.Left), input.KeyWentDown(Key.R) && !input.IsKeyHeld(Key.R), input.Stick));
+        }
+
+        Assert.Equal(
+            [
+                (true, true, true, Vector2.Zero),
+                (true, false, false, new Vector2(-0.5f, 0.25f)),
+                (false, false, false, new Vector2(-0.5f, 0.25f)),
+                (false, false, false, new Vector2(-0.5f, 0.25f)),
+            ],
+            seen);
+    }
+
+    [Fact]
     public void Parse_PutsEventsInFrameOrder_KeepingTheGivenOrderWithinAFrame()
     {
         var events = InputScript.Parse("5 key A\n2 key B\n5 key C\n2 key D").Events;
@@ -44,7 +68,7 @@ public sealed class InputScriptTests
     [Theory]
     [InlineData("x press 0 0", "frame number")]
     [InlineData("-1 press 0 0", "frame number")]
-    [InlineData("5", "press, move, release, key or text")]
+    [InlineData("5", "press, move, release, key, keydown, keyup, stick, text")]
     [InlineData("5 press 0.5", "two numbers")]
     [InlineData("5 move a b", "two numbers")]
     [InlineData("5 press 0.5 0.5 0.5", "two numbers")]
@@ -55,6 +79,10 @@ public sealed class InputScriptTests
     [InlineData("5 key 7", "\"7\" is not a key name")]
     [InlineData("5 key None", "\"None\" is not a key name")]
     [InlineData("5 text", "characters")]
+    [InlineData("5 keydown", "\"\" is not a key name")]
+    [InlineData("5 keyup Banana", "\"Banana\" is not a key name")]
+    [InlineData("5 stick 0.5", "stick takes two numbers")]
+    [InlineData("5 stick 1.5 0", "from -1 to 1")]
     [InlineData("5 jump 1 2", "\"jump\" is not one of")]
     public void Parse_OfAMalformedLine_NamesItsLineNumber(string badLine, string reason)
     {
@@ -65,6 +93,99 @@ public sealed class InputScriptTests
         Assert.StartsWith("taps.txt, line 4: ", error.Message);
         Assert.Contains(reason, error.Message);
         Assert.Contains(badLine, error.Message);
+    }
+
+    [Fact]
+    public void Load_OfAFileInFrameOrder_PlaysItAsItIsRead_HoldingOnlyAFewThousandEvents()
+    {
+        const int frames = 30_000;
+        var path = WriteScript(Enumerable.Range(1, frames).Select(f => $"{f} move 0.5 {f % 2}"));
+        var input = new InputState();
+        int most = 0;
+        try
+        {
+            using var script = InputScript.Load(path);
+            for (long frame = 1; frame <= frames; frame++)
+            {
+                script.Apply(frame, input, 100, 100);
+                Assert.Equal(new Vector2(50f, frame % 2 * 100f), input.PointerPosition);
+                most = Math.Max(most, script.Events.Count);
+            }
+            Assert.Empty(script.Events);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+        Assert.InRange(most, 1, 10_000);
+    }
+
+    [Fact]
+    public void Load_OfAFileOutOfFrameOrder_SortsIt()
+    {
+        var path = WriteScript(["5 key A", "2 key B", "5 key C", "2 key D"]);
+        try
+        {
+            using var script = InputScript.Load(path);
+
+            Assert.Equal([Key.B, Key.D, Key.A, Key.C], script.Events.Select(e => e.Key));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void Load_RefusesALineTooLongToBeAnEvent_ByItsNumber_WithoutHoldingItWhole()
+    {
+        var path = WriteScript(["1 press 0 0", "# " + new string('x', 10_000_000), "3 release"]);
+        try
+        {
+            var error = Assert.Throws<FormatException>(() => InputScript.Load(path));
+
+            Assert.Equal($"{path}, line 2: a line is longer than 4,096 characters", error.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void Load_RefusesAFileTooLongToSort_NamingTheFirstLineOutOfOrder()
+    {
+        var path = WriteScript(Enumerable.Range(0, InputScript.MaxUnorderedEvents + 1).Select(i => i == 2 ? "0 release" : $"{i} release"));
+        try
+        {
+            var error = Assert.Throws<FormatException>(() => InputScript.Load(path));
+
+            Assert.StartsWith($"{path}, line 3: its frame comes before an earlier line's; a script of more than 1,000,000 events must keep its lines in frame order", error.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void EventsAddedAsTheScriptPlays_AreDroppedOncePlayed()
+    {
+        var script = new InputScript();
+        var input = new InputState();
+        for (long frame = 1; frame <= 10_000; frame++)
+        {
+            script.Move(frame + 1, 0.5f, 0.5f);
+            script.Apply(frame, input, 100, 100);
+            Assert.True(script.Events.Count <= 1, $"{script.Events.Count} events held at frame {frame}");
+        }
+    }
+
+    private static string WriteScript(IEnumerable<string> lines)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"strutsquad-input-{Guid.NewGuid():N}.txt");
+        File.WriteAllLines(path, lines);
+        return path;
     }
 
     [Fact]

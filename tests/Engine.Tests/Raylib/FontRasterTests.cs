@@ -50,11 +50,24 @@ public class FontRasterTests
     [Theory]
     [InlineData(0)]
     [InlineData(64)]
+    [InlineData(4096)]
     public void BytesThatAreNoFont_GiveNoRaster(int length)
     {
         var junk = new byte[length];
         new Random(7).NextBytes(junk);
 
         Assert.Null(FontRaster.Rasterise(junk, 30));
+    }
+
+    [Fact]
+    public void AFontCutShort_IsRefusedBeforeTheNativeReaderSeesIt()
+    {
+        var font = File.ReadAllBytes(SystemFontLocator.Find(bold: false)!);
+        Assert.True(FontRaster.HasTableDirectory(font));
+
+        // Its header says it is a font, and its table directory, or a table it names, lies past the end.
+        Assert.False(FontRaster.HasTableDirectory(font.AsSpan(0, 40)));
+        Assert.False(FontRaster.HasTableDirectory(font.AsSpan(0, font.Length / 2)));
+        Assert.Null(FontRaster.Rasterise(font[..(font.Length / 2)], 30));
     }
 }

@@ -25,7 +25,7 @@ public sealed class DataFolderTests : IDisposable
 
     [Theory]
     [InlineData(null, "HOME is not set")]
-    [InlineData("", "HOME is not set")]
+    [InlineData("", "HOME is empty")]
     [InlineData("home", "HOME is \"home\", not an absolute folder")]
     [InlineData("/no/such/home/folder", "the folder /no/such/home/folder that HOME names does not exist")]
     public void WithoutAUsableHome_ThereIsNoDefaultFolder_AndTheMessageSaysWhyAndTheWayOut(string? home, string why)
@@ -35,6 +35,27 @@ public sealed class DataFolderTests : IDisposable
         var error = Assert.Throws<DataFolderException>(() => DataDirectory.ForXdg("relative", home));
 
         Assert.Equal($"The game has no data folder: {why}. Give one with --data-dir DIR.", error.Message);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void AnEmptyDataDirOption_IsRefused_NotTakenForTheDefault(string given)
+    {
+        var error = Assert.Throws<DataFolderException>(() => DataDirectory.Resolve(given));
+
+        Assert.Equal("The game has no data folder: --data-dir is empty. Give one with --data-dir DIR.", error.Message);
+    }
+
+    [Fact]
+    public void ALockFileThatIsAFolder_LeavesTheFolderUnwritable_SayingSo()
+    {
+        var lockPath = Path.Combine(directory, DataFolderLock.FileName);
+        Directory.CreateDirectory(lockPath);
+
+        using var folderLock = DataFolderLock.Acquire(directory);
+
+        Assert.Equal($"{lockPath} is a folder where the game keeps its lock file; remove or rename it", folderLock.UnwritableReason);
     }
 
     [Fact]

@@ -179,6 +179,38 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void TemporaryFilesOfWritersThatDied_AreRemovedWhenAStoreOpens_AndNothingElseIs()
+    {
+        string[] stale = [FilePath + ".4242-0123456789abcdef0123456789abcdef.tmp", FilePath + ".7-fedcba9876543210fedcba9876543210.tmp"];
+        string[] kept =
+        [
+            FilePath + ".4242-notahexguid.tmp", FilePath + ".tmp", FilePath + ".corrupt-20260101-120000",
+            Path.Combine(directory, "notes.4242-0123456789abcdef0123456789abcdef.tmp"),
+        ];
+        foreach (var file in stale.Concat(kept))
+            File.WriteAllText(file, "{");
+
+        _ = new PreferenceStore(directory);
+
+        Assert.All(stale, file => Assert.False(File.Exists(file), file));
+        Assert.All(kept, file => Assert.True(File.Exists(file), file));
+    }
+
+    [Fact]
+    public void ASave_KeepsThePermissionsTheUserGaveTheFile()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        File.WriteAllText(FilePath, "{\"a\": 1}");
+        File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+
+        new PreferenceStore(directory).SetInt("b", 2);
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(FilePath));
+        Assert.Equal(2, new PreferenceStore(directory).GetInt("b"));
+    }
+
+    [Fact]
     public void ASymbolicLink_IsWrittenThroughToItsTarget_AndStaysALink()
     {
         var target = Path.Combine(directory, "elsewhere", "kept.json");

@@ -135,6 +135,9 @@ public class EventSystemTests
         // script (press/move/release at frames, viewport units), clicks
         { "1 press 0.5 0.5\n3 release", 1 },
         { "1 press 0.5 0.5\n1 release", 1 },
+        { "1 press 0.5 0.5\n1 release\n1 press 0.5 0.5\n1 release", 2 },
+        { "1 press 0.5 0.5\n1 release\n1 press 0.5 0.5\n3 release", 2 },
+        { "1 press 0.5 0.5\n2 release\n2 press 0.5 0.5\n2 release", 2 },
         { "1 press 0.5 0.5\n2 move 0.9 0.9\n3 release", 0 },
         { "1 press 0.9 0.9\n2 move 0.5 0.5\n3 release", 0 },
         { "1 press 0.5 0.5\n2 move 0.9 0.9\n3 move 0.52 0.5\n4 release", 1 },

@@ -33,11 +33,13 @@ internal sealed class FinaleRun : IDisposable
 
     /// <summary>
     /// Boots into a level of <paramref name="rivals"/> rivals at <paramref name="levelIndex"/> and
-    /// starts the run with <paramref name="girls"/> girls in the crowd, the starting girl among them.
+    /// starts the run with <paramref name="girls"/> girls in the crowd, the starting girl among them;
+    /// <paramref name="adjustContent"/> may change the content further before the boot.
     /// </summary>
-    public static FinaleRun Start(int rivals, int girls, int levelIndex = 0, int? seed = null)
+    public static FinaleRun Start(int rivals, int girls, int levelIndex = 0, int? seed = null, Action<TestContent>? adjustContent = null)
     {
         var content = new TestContent().WithOnlyLevel($$"""{ "zDepth": 20, "scoreToBeat": {{rivals}}, "pieces": [] }""");
+        adjustContent?.Invoke(content);
         RunGame? run = null;
         try
         {

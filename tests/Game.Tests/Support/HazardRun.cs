@@ -24,7 +24,7 @@ internal sealed class HazardRun : IDisposable
 
     public static HazardRun Start(string pieces, Action<TestGame>? beforeBoot = null)
     {
-        var content = new TestContent().WithOnlyLevel($$"""{ "zDepth": 80, "pieces": [ {{pieces}} ] }""");
+        var content = new TestContent().WithOnlyLevel($$"""{ "zDepth": 80, "scoreToBeat": 1, "pieces": [ {{pieces}} ] }""");
         try
         {
             return new HazardRun(content, RunGame.Start(content, beforeBoot));

@@ -21,12 +21,12 @@ public sealed class TestGame : IDisposable
 
     private readonly TestHost test;
 
-    private TestGame(float timeStep, DeveloperOptions? developer, string? contentDirectory, string? dataDirectory)
+    private TestGame(float timeStep, DeveloperOptions? developer, string? contentDirectory, string? dataDirectory, bool watchContent)
     {
         test = new TestHost(timeStep, dataDirectory: dataDirectory);
         try
         {
-            GameInstaller.Install(Host, contentDirectory, developer);
+            GameInstaller.Install(Host, contentDirectory, developer, watchContent);
         }
         catch
         {
@@ -50,12 +50,13 @@ public sealed class TestGame : IDisposable
     /// Boots the game. <paramref name="beforeBoot"/> runs first, with the game installed but no
     /// scene loaded: the place to seed preferences or files the boot will read. <paramref name="developer"/>
     /// stands for the command line's development options; <paramref name="contentDirectory"/>
-    /// replaces the shipped content folder, <paramref name="dataDirectory"/> the fresh data folder.
+    /// is read over the shipped content folder, <paramref name="dataDirectory"/> replaces the fresh
+    /// data folder; <paramref name="watchContent"/> reloads the content when its files change.
     /// </summary>
     public static TestGame Boot(Action<TestGame>? beforeBoot = null, float timeStep = 1f / 60f, DeveloperOptions? developer = null,
-        string? contentDirectory = null, string? dataDirectory = null)
+        string? contentDirectory = null, string? dataDirectory = null, bool watchContent = false)
     {
-        var game = new TestGame(timeStep, developer, contentDirectory, dataDirectory);
+        var game = new TestGame(timeStep, developer, contentDirectory, dataDirectory, watchContent);
         try
         {
             beforeBoot?.Invoke(game);

@@ -40,7 +40,7 @@ public class ShippedLevelTests
             {
                 var path = Path.Combine(folder, name);
                 File.WriteAllText(path, $$"""
-                    { "zDepth": 60, "pieces": [
+                    { "zDepth": 60, "scoreToBeat": 1, "pieces": [
                       { "template": "Girls", "position": [0, 0, {{6 + shift}}], "values": { "count": {{count}} } },
                       { "template": "Hammer", "position": [{{-4 * side}}, 0, {{20 + shift}}] },
                       { "template": "GirlGroup", "position": [{{4 * side}}, 0, {{24 + shift}}], "values": { "count": {{count}} } },

@@ -98,7 +98,7 @@ public sealed class SoundController : Behaviour, IUpdatable
     {
         if (!IsEnabled(channel))
             return;
-        float now = Time.RealTime;
+        double now = Time.AudioTime;
         float volume = Volume(channel);
         float room = MIX_HEADROOM - PeakStillToCome(now);
         if (audioClip.Peak * volume > room)
@@ -220,7 +220,7 @@ public sealed class SoundController : Behaviour, IUpdatable
     }
 
     /// <summary>The most what plays now may add up to from here on: each one-shot's peak still to come, and each loop's at its channel's full volume.</summary>
-    private float PeakStillToCome(float now)
+    private float PeakStillToCome(double now)
     {
         float sum = 0f;
         foreach (var shot in oneShots)
@@ -271,5 +271,5 @@ public sealed class SoundController : Behaviour, IUpdatable
         public float Peak { get; } = source.Clip?.Peak ?? 0f;
     }
 
-    private readonly record struct PlayingOneShot(AudioClip? Clip, float Start, float Volume);
+    private readonly record struct PlayingOneShot(AudioClip? Clip, double Start, float Volume);
 }

@@ -32,6 +32,15 @@ public sealed class LevelController : Behaviour
         RepairLevelIndex(saveDataController.Get<LevelSaveData>());
     }
 
+    /// <summary>How many levels the catalogue lists, before play repeats its tail.</summary>
+    public int LevelCount => levelDatabase.levels.Count;
+
+    /// <summary>
+    /// Plays from <paramref name="database"/> from now on (the content was read again); the saved
+    /// level index stays, wrapping onto the new catalogue's repeating tail if it runs past its end.
+    /// </summary>
+    public void ReplaceLevelDatabase(LevelDatabase database) => levelDatabase = database;
+
     /// <summary>The template of the current level itself, not an instance.</summary>
     public Level GetCurrentLevel()
     {

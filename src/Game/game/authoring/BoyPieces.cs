@@ -17,6 +17,9 @@ public static class BoyPieces
     public const float DefaultSpeed = 12f;
     public const float DefaultXMoveLimit = 15f;
 
+    /// <summary>The least |x| a boy stands at: his deck starts at the track's edge, and the crowd passes between boys at ±9 untouched.</summary>
+    public const float MinDistanceFromCentre = 9f;
+
     /// <summary>Half the deck's length along the track, and how far it runs past the limit.</summary>
     private const float DeckHalfDepth = 1.8f;
     private const float DeckOverrun = 1.4f;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
+using StrutSquad.Engine.Diagnostics;
 
 /// <summary>
 /// One JSON object of a content file, read field by field. Every problem (a missing required
-/// field, a wrong type, a field nobody reads) throws a <see cref="ContentException"/> that names
-/// the file and the part of it, given as <see cref="Where"/>.
+/// field, a wrong type, a field nobody reads, with the known field it is nearest to) throws a
+/// <see cref="ContentException"/> that names the file and the part of it, given as <see cref="Where"/>.
 /// </summary>
 public sealed class ContentFields
 {
@@ -49,8 +50,26 @@ public sealed class ContentFields
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{path}: not valid JSON ({e.Message}).", e);
+            throw new ContentException($"{path}: not valid JSON at {Place(text, e)} ({Reason(e)}).", e);
         }
+    }
+
+    /// <summary>Where the parser stopped, as an editor counts: line and column from 1, the column in characters.</summary>
+    private static string Place(string text, JsonException e)
+    {
+        if (e.LineNumber is not { } line || e.BytePositionInLine is not { } bytes)
+            return "an unknown place";
+        var lines = text.Split('\n');
+        var lineText = line < lines.Length ? System.Text.Encoding.UTF8.GetBytes(lines[line]) : [];
+        int column = System.Text.Encoding.UTF8.GetCharCount(lineText, 0, (int)Math.Min(bytes, lineText.Length)) + 1;
+        return $"line {line + 1}, column {column}";
+    }
+
+    /// <summary>The parser's complaint without its own 0-based place, which <see cref="Place"/> gives instead.</summary>
+    private static string Reason(JsonException e)
+    {
+        int place = e.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (place < 0 ? e.Message : e.Message[..place]).TrimEnd('.', ' ');
     }
 
     public float RequireFloat(string name) => ToFloat(name, Require(name));
@@ -203,11 +222,26 @@ public sealed class ContentFields
         foreach (var property in json.EnumerateObject())
         {
             if (!read.Contains(property.Name))
-                throw Fail($"unknown field \"{property.Name}\"");
+                throw Fail(UnknownField(property.Name, read));
         }
     }
 
-    public ContentException Fail(string problem) => new($"{Where}: {problem}.");
+    public ContentException Fail(string problem) => new($"{Where}: {problem}{(problem.EndsWith('?') ? "" : ".")}");
+
+    private static string UnknownField(string name, IEnumerable<string> known) => NearestName.Of(name, known) is { } nearest
+        ? $"unknown field \"{name}\"; did you mean \"{nearest}\"?"
+        : $"unknown field \"{name}\"";
+
+    /// <summary>A field nobody has read yet that is a slip for <paramref name="name"/>, such as "positon" for "position".</summary>
+    private string? MisspellingOf(string name)
+    {
+        foreach (var property in json.EnumerateObject())
+        {
+            if (!read.Contains(property.Name) && NearestName.Of(property.Name, [name]) is not null)
+                return property.Name;
+        }
+        return null;
+    }
 
     private static JsonElement EmptyObject()
     {
@@ -220,7 +254,7 @@ public sealed class ContentFields
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "a list",
         JsonValueKind.String => $"the string \"{value.GetString()}\"",
-        JsonValueKind.Number => $"the number {value.GetRawText()}",
+        JsonValueKind.Number => $"the number {Excerpt.Of(value.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
         _ => "null",
     };
@@ -234,7 +268,7 @@ public sealed class ContentFields
     private JsonElement Require(string name)
     {
         if (!TryField(name, out var value))
-            throw Fail($"the field \"{name}\" is missing");
+            throw Fail(MisspellingOf(name) is { } slip ? UnknownField(slip, [name]) : $"the field \"{name}\" is missing");
         return value;
     }
 

@@ -3,6 +3,13 @@ using VeltoModules.Levels;
 /// <summary>The data assets read from the content folder at install time.</summary>
 public sealed record GameContent(GameSettings Settings, LevelDatabase LevelDatabase, WorldDatabase WorldDatabase, List<ColorScheme> ColorSchemes)
 {
+    /// <summary>
+    /// What the content is, in a few characters: a hash of the name (within the content folder) and
+    /// bytes of every file read, so two runs read the same content exactly when it is the same,
+    /// wherever the folder lies. A recording names it, and a replay refuses other content.
+    /// </summary>
+    public string Fingerprint { get; init; } = "";
+
     public const string FolderName = "content";
     public const string LevelsFolderName = "levels";
 
@@ -20,13 +27,38 @@ public sealed record GameContent(GameSettings Settings, LevelDatabase LevelDatab
         return !Directory.Exists(beside) && Directory.Exists(bundled) ? bundled : beside;
     }
 
-    /// <summary>Reads every content file; throws <see cref="ContentException"/> on the first one the game cannot start with.</summary>
+    /// <summary>
+    /// Reads every content file of <paramref name="directory"/>, taking each one it lacks from the
+    /// built-in content (<see cref="ContentFile"/>); throws <see cref="ContentException"/> on the
+    /// first file the game cannot start with.
+    /// </summary>
     public static GameContent Load(string directory, LevelPieceRegistry pieces, GameTemplates templates)
     {
-        var settings = GameSettings.Load(Path.Combine(directory, GameSettings.FileName));
-        var levels = new LevelCatalogueLoader(pieces, EndingArea.RivalPlaceCount).Load(Path.Combine(directory, LevelsFolderName));
-        var schemes = ColorSchemeLoader.Load(Path.Combine(directory, ColorSchemeLoader.FileName));
-        var worlds = new WorldDatabaseLoader(templates.Club, schemes).Load(Path.Combine(directory, WorldDatabaseLoader.FileName));
-        return new GameContent(settings, levels, worlds, schemes);
+        var fallback = ContentFile.FallbackFor(directory);
+        var read = new List<(string Name, string Path)>();
+        string File(string name)
+        {
+            var path = ContentFile.Resolve(directory, fallback, name);
+            read.Add((name, path));
+            return path;
+        }
+        var settings = GameSettings.Load(File(GameSettings.FileName));
+        var catalogue = new LevelCatalogueLoader(pieces, EndingArea.RivalPlaceCount);
+        var levels = catalogue.Load(Path.Combine(directory, LevelsFolderName), fallback is null ? null : Path.Combine(fallback, LevelsFolderName));
+        read.AddRange(catalogue.FilesRead.Select(path => (Path.Combine(LevelsFolderName, Path.GetFileName(path)), path)));
+        var schemes = ColorSchemeLoader.Load(File(ColorSchemeLoader.FileName));
+        var worlds = new WorldDatabaseLoader(templates.Club, schemes).Load(File(WorldDatabaseLoader.FileName));
+        return new GameContent(settings, levels, worlds, schemes) { Fingerprint = FingerprintOf(read) };
+    }
+
+    private static string FingerprintOf(List<(string Name, string Path)> files)
+    {
+        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        foreach (var (name, path) in files)
+        {
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(name.Replace('\\', '/') + "\n"));
+            hash.AppendData(System.IO.File.ReadAllBytes(path));
+        }
+        return Convert.ToHexStringLower(hash.GetHashAndReset())[..16];
     }
 }

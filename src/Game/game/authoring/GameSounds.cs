@@ -25,7 +25,7 @@ public static class GameSounds
         public const float Poof = 0.22f;
         public const float Cue = 0.32f;
         public const float Jingle = 0.42f;
-        public const float Whoosh = 0.26f;
+        public const float Whoosh = 0.22f;
 
         /// <summary>The footsteps of a lone girl, and the most they grow to with a crowd: under every cue, never a din.</summary>
         public const float FootstepsLow = 0.05f;
@@ -219,8 +219,8 @@ public static class GameSounds
     public static AudioClip Whoosh()
     {
         var s = new SynthTrack(0.55f);
-        s.Noise(0f, 0.55f, 1f, smoothing: 0.7f, decay: 0f, swell: true);
-        s.Noise(0.1f, 0.35f, 0.4f, smoothing: 0.3f, decay: 0f, swell: true);
+        s.Noise(0f, 0.55f, 1f, smoothing: 0.8f, decay: 0f, swell: true);
+        s.Noise(0.12f, 0.3f, 0.25f, smoothing: 0.55f, decay: 0f, swell: true);
         return s.Finish("whoosh", Peaks.Whoosh);
     }
 

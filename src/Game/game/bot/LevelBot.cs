@@ -162,16 +162,16 @@ public sealed class LevelBot : Behaviour, ILateUpdatable
         pointer.Press(viewport);
     }
 
-    /// <summary>Next after a win (through the club unlock when a world ends), Restart after a loss.</summary>
+    /// <summary>Next after a win (through the club unlock when a world ends, or the world tour's close), Restart after a loss.</summary>
     private void PressOn()
     {
-        if (pressedOn && FindFirst<ClubUnlockView>() is { } unlock)
+        if (pressedOn && (FindFirst<ClubUnlockView>()?.nextButton ?? FindFirst<WorldTourView>()?.nextButton) is { } rewardNext)
         {
             if (screenShownAt < 0f)
                 screenShownAt = Time.GameTime;
-            if (Time.GameTime - screenShownAt >= UnlockPause && unlock.nextButton.IsInteractable())
+            if (Time.GameTime - screenShownAt >= UnlockPause && rewardNext.IsInteractable())
             {
-                pointer.Click(CentreOf(unlock.nextButton));
+                pointer.Click(CentreOf(rewardNext));
                 screenShownAt = float.PositiveInfinity;
             }
             return;

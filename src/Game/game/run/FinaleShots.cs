@@ -85,16 +85,6 @@ public static class FinaleShots
         }
         return pairs.IsEmpty ? leftOvers : pairs;
     }
-
-    /// <summary>The girls left standing, where they stand.</summary>
-    public static FigureBounds Winners(Player player)
-    {
-        var bounds = new FigureBounds();
-        var girls = player.GirlList;
-        for (int i = 0; i < girls.Count; i++)
-            bounds.Add(girls[i].Transform.Position);
-        return bounds;
-    }
 }
 
 /// <summary>The box around figures standing on a set of spots: their feet's extent, widened by a body and raised by a height.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Routines;
@@ -45,6 +46,7 @@ public sealed class GameManager : Behaviour
     public ColorSchemeController colorSchemeController = null!;
 
     private bool isGameEnded;
+    private bool isCelebrating;
     private bool isGameStarted;
     private Vector3 initCameraPosition;
     private Vector3 initCameraRotation;
@@ -93,13 +95,28 @@ public sealed class GameManager : Behaviour
     public bool GetIsGameEnded() => isGameEnded;
 
     /// <summary>
-    /// The celebration framing: low before the girls left standing, the club behind them (down to
-    /// eye level, looking slightly up, when none is left); then every girl dances.
+    /// The celebration, once: the girls left standing gather in a compact block and the camera
+    /// comes down low before them, the club behind them (down to eye level, looking slightly up,
+    /// when none is left); then every girl dances.
     /// </summary>
     public void MoveCameraEnd()
     {
+        if (isCelebrating)
+            return;
+        isCelebrating = true;
         var t = cam.Transform;
-        if (FinaleShots.Celebration(FinaleShots.Winners(player), cam) is { } standpoint)
+        var winners = player.GirlList;
+        var standing = new Vector3[winners.Count];
+        for (int i = 0; i < standing.Length; i++)
+            standing[i] = winners[i].Transform.Position;
+        var spots = CelebrationLineUp.For(standing);
+        var bounds = new FigureBounds();
+        for (int i = 0; i < spots.Length; i++)
+        {
+            winners[i].GatherAt(spots[i]);
+            bounds.Add(spots[i]);
+        }
+        if (FinaleShots.Celebration(bounds, cam) is { } standpoint)
         {
             t.TweenPosition(standpoint, CelebrationMoveSeconds).SetEase(Ease.InOutSine);
             t.TweenRotation(FinaleShots.CelebrationRotation, CelebrationMoveSeconds).SetEase(Ease.InOutSine);
@@ -200,5 +217,7 @@ public sealed class GameManager : Behaviour
         CompleteView = UIViewController.Instance.ShowView<CompleteView>(true, 0.5f)!;
         // A screen the view controller lacks is reported there; the run goes on without it.
         CompleteView?.CheckWinCondition(_hasWon);
+        if (CompleteView is not null)
+            Log.Info(_hasWon ? "The completion screen shows Next." : "The completion screen shows Restart.");
     }
 }

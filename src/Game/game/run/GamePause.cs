@@ -8,19 +8,21 @@ using VeltoModules.UI;
 /// Pauses the run: Esc or P during it, or the window losing focus, stops the game's clock (so
 /// routines, tweens, animators, particles and the crowd all stand where they are), holds its
 /// sounds, and opens the pause screen; resuming starts all of it again from there. Only a run can
-/// be paused: not the start screen, nor the completion screen once it is up.
+/// be paused: not the start screen, nor the completion screen once it is up. While paused the
+/// window draws half as often: only the menu moves.
 /// </summary>
 public sealed class GamePause : Behaviour, IUpdatable
 {
+    /// <summary>Frames a second while paused: enough for the menu's fades, half the cost of a still scene drawn at full rate.</summary>
+    public const int PAUSED_FRAME_RATE = 30;
+
     public GameManager gameManager = null!;
 
     private PauseView? pauseView;
     private float timeScaleBefore = 1f;
+    private int frameRateBefore;
 
     public bool IsPaused => pauseView is not null;
-
-    /// <summary>The pause screen while the run is paused.</summary>
-    public PauseView? PauseView => pauseView;
 
     /// <summary>Whether the run is under way: started, and its completion screen not up yet.</summary>
     public bool CanPause() => gameManager.GetIsGameStarted() && gameManager.CompleteView is null;
@@ -36,6 +38,8 @@ public sealed class GamePause : Behaviour, IUpdatable
         timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
         AudioListener.Pause = true;
+        frameRateBefore = Application.TargetFrameRate;
+        Application.TargetFrameRate = PAUSED_FRAME_RATE;
     }
 
     /// <summary>The run goes on from where it stopped; the screen fades out as it does.</summary>
@@ -84,5 +88,6 @@ public sealed class GamePause : Behaviour, IUpdatable
         pauseView = null;
         Time.TimeScale = timeScaleBefore;
         AudioListener.Pause = false;
+        Application.TargetFrameRate = frameRateBefore;
     }
 }

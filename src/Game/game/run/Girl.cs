@@ -46,6 +46,9 @@ public sealed class Girl : Behaviour, IUpdatable
     private static readonly Vector3 FacingCamera = new(0f, 180f, 0f);
     private const float TurnToDanceSeconds = 0.6f;
 
+    /// <summary>Seconds of a winner's walk to the celebration's line-up.</summary>
+    private const float GatherSeconds = 0.8f;
+
     /// <summary>
     /// Where girls without a rival gather: this far ahead of the crowd's root, their depth
     /// squeezed to this share (at most this far either way) and their distance from the middle to
@@ -205,6 +208,9 @@ public sealed class Girl : Behaviour, IUpdatable
         animator.Speed = Rng.Range(1f, 1.5f);
         Transform.TweenRotation(FacingCamera, TurnToDanceSeconds).SetEase(Ease.InOutSine);
     }
+
+    /// <summary>A winner dances her way to her spot in the celebration's line-up.</summary>
+    public void GatherAt(Vector3 spot) => Transform.TweenPosition(spot, GatherSeconds).SetEase(Ease.InOutSine);
 
     /// <summary>Every girl of the scene, idle or not, will wear <paramref name="_newMat"/> from her next outfit change on.</summary>
     public void SetCurrentOutfitMaterial(Material _newMat)
@@ -476,8 +482,8 @@ public sealed class Girl : Behaviour, IUpdatable
         rivalGirlSpawner.RemoveGirl(rival);
         // The run has ended, so this alone never fails the level.
         player.RemoveGirl(this);
-        Instantiate(poofParticleSystemPrefab, Transform.Position + Vector3.UnitY, Quaternion.Identity).ThinForReducedMotion();
-        Instantiate(poofParticleSystemPrefab, rival.Transform.Position + Vector3.UnitY, Quaternion.Identity).ThinForReducedMotion();
+        Instantiate(poofParticleSystemPrefab, Transform.Position + Vector3.UnitY, Quaternion.Identity);
+        Instantiate(poofParticleSystemPrefab, rival.Transform.Position + Vector3.UnitY, Quaternion.Identity);
         CameraShake.OfMain()?.Shake(PairVanishShake);
         GameSound.Play(GameSoundCue.PairVanished);
         Destroy(SceneObject);

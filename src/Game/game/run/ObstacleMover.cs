@@ -16,7 +16,7 @@ public sealed class ObstacleMover : ObstaclePoseLoop
 
     protected override void CaptureStartPose() => startLocalPos = Transform.LocalPosition;
 
-    protected override PoseAnimation MoveForward(float seconds) => Move.LocalPosition(seconds, startLocalPos, endLocalPosition, curveStart);
+    protected override PoseAnimation MoveForward(PhaseSpan during) => Move.LocalPosition(during, startLocalPos, endLocalPosition, curveStart);
 
-    protected override PoseAnimation MoveBack(float seconds) => Move.LocalPosition(seconds, Transform.LocalPosition, startLocalPos, curveEnd);
+    protected override PoseAnimation MoveBack(PhaseSpan during) => Move.LocalPosition(during, Transform.LocalPosition, startLocalPos, curveEnd);
 }

@@ -1,5 +1,5 @@
 using System.Collections;
-using StrutSquad.Engine.Routines;
+using StrutSquad.Engine.Timing;
 using StrutSquad.Engine.Scene;
 
 /// <summary>
@@ -8,6 +8,8 @@ using StrutSquad.Engine.Scene;
 /// <see cref="waitDuration"/>, after a first wait of <see cref="timeOffset"/>. With
 /// <see cref="ignoreEnd"/> there is no way back: each cycle starts again from the start pose.
 /// Disabling stops the cycle where it is; enabling again starts afresh from the pose it finds.
+/// The phases are timed on the game clock from when the loop began (<see cref="Timetable"/>),
+/// so the loop keeps time, and in step with others on the same timetable, over any number of cycles.
 /// </summary>
 public abstract class ObstaclePoseLoop : Behaviour
 {
@@ -26,11 +28,13 @@ public abstract class ObstaclePoseLoop : Behaviour
     public bool ignoreEnd;
 
     [NonSerialized] private PoseAnimation? move;
-    private WaitSeconds? offsetWait;
-    private WaitSeconds? pauseWait;
+    private readonly Timetable timetable = new();
 
     /// <summary>The routine object the moves run in, made once.</summary>
     protected PoseAnimation Move => move ??= new PoseAnimation(Transform);
+
+    /// <summary>The game time the running loop began at, before its first wait; NaN before the first start.</summary>
+    public double LoopBegan => timetable.Began;
 
     protected override void OnEnable()
     {
@@ -48,25 +52,26 @@ public abstract class ObstaclePoseLoop : Behaviour
     /// <summary>Remembers the object's pose now as the start pose.</summary>
     protected abstract void CaptureStartPose();
 
-    /// <summary>Sets <see cref="Move"/> up to run from the start pose to the forward target over <paramref name="seconds"/>, eased by the start curve.</summary>
-    protected abstract PoseAnimation MoveForward(float seconds);
+    /// <summary>Sets <see cref="Move"/> up to run from the start pose to the forward target over <paramref name="during"/>, eased by the start curve.</summary>
+    protected abstract PoseAnimation MoveForward(PhaseSpan during);
 
-    /// <summary>Sets <see cref="Move"/> up to run from the pose now back to the start pose over <paramref name="seconds"/>, eased by the end curve.</summary>
-    protected abstract PoseAnimation MoveBack(float seconds);
+    /// <summary>Sets <see cref="Move"/> up to run from the pose now back to the start pose over <paramref name="during"/>, eased by the end curve.</summary>
+    protected abstract PoseAnimation MoveBack(PhaseSpan during);
 
     private IEnumerator RotateCr()
     {
-        yield return CachedWait.Seconds(ref offsetWait, timeOffset);
+        timetable.Begin(Time.GameTimeExact);
+        yield return timetable.Wait(timeOffset);
         do
         {
             OnMoveStarting();
-            yield return MoveForward(duration);
-            yield return CachedWait.Seconds(ref pauseWait, waitDuration);
+            yield return MoveForward(timetable.Next(duration));
+            yield return timetable.Wait(waitDuration);
             if (ignoreEnd)
                 continue;
             OnMoveStarting();
-            yield return MoveBack(duration);
-            yield return CachedWait.Seconds(ref pauseWait, waitDuration);
+            yield return MoveBack(timetable.Next(duration));
+            yield return timetable.Wait(waitDuration);
         }
         while (isRepeating);
     }

@@ -21,7 +21,7 @@ public sealed class ObstacleRotator : ObstaclePoseLoop
 
     protected override void CaptureStartPose() => startRotation = Transform.LocalRotation;
 
-    protected override PoseAnimation MoveForward(float seconds) => Move.LocalRotation(seconds, startRotation, Rotation.Euler(endRotation), rotateCurveStart);
+    protected override PoseAnimation MoveForward(PhaseSpan during) => Move.LocalRotation(during, startRotation, Rotation.Euler(endRotation), rotateCurveStart);
 
-    protected override PoseAnimation MoveBack(float seconds) => Move.LocalRotation(seconds, Transform.LocalRotation, startRotation, rotateCurveEnd);
+    protected override PoseAnimation MoveBack(PhaseSpan during) => Move.LocalRotation(during, Transform.LocalRotation, startRotation, rotateCurveEnd);
 }

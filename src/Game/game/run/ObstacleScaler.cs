@@ -16,7 +16,7 @@ public sealed class ObstacleScaler : ObstaclePoseLoop
 
     protected override void CaptureStartPose() => startScale = Transform.LocalScale;
 
-    protected override PoseAnimation MoveForward(float seconds) => Move.LocalScale(seconds, startScale, endScale, curveStart);
+    protected override PoseAnimation MoveForward(PhaseSpan during) => Move.LocalScale(during, startScale, endScale, curveStart);
 
-    protected override PoseAnimation MoveBack(float seconds) => Move.LocalScale(seconds, Transform.LocalScale, startScale, curveEnd);
+    protected override PoseAnimation MoveBack(PhaseSpan during) => Move.LocalScale(during, Transform.LocalScale, startScale, curveEnd);
 }

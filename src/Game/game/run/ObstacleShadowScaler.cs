@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using StrutSquad.Engine.Routines;
 using StrutSquad.Engine.Scene;
 
 /// <summary>
 /// Squash and stretch in step with a linked <see cref="ObstacleMover"/>, on the mover's object:
 /// it regains its shape during the mover's forward move and is squashed flat and wide over the
-/// second half of the return, so it arrives back squashed. The mover's timings are read afresh
-/// every cycle; its repeat and end switches are not consulted, the loop runs for good.
+/// second half of the return, so it arrives back squashed. Its timetable begins when the mover's
+/// loop began and holds the same phases, so the two stay in step over any number of cycles. The
+/// mover's timings are read afresh every cycle; its repeat and end switches are not consulted,
+/// the loop runs for good.
 /// </summary>
 public sealed class ObstacleShadowScaler : Behaviour
 {
@@ -17,9 +18,7 @@ public sealed class ObstacleShadowScaler : Behaviour
     private Vector3 endObstacleScale;
 
     [NonSerialized] private PoseAnimation? squash;
-    private WaitSeconds? offsetWait;
-    private WaitSeconds? pauseWait;
-    private WaitSeconds? halfMoveWait;
+    private readonly Timetable timetable = new();
 
     protected override void OnStart()
     {
@@ -32,15 +31,20 @@ public sealed class ObstacleShadowScaler : Behaviour
     private IEnumerator RotateCr()
     {
         var mover = obstacleMover;
-        yield return CachedWait.Seconds(ref offsetWait, mover.timeOffset);
+        // A mover switched on later begins its loop then.
+        while (double.IsNaN(mover.LoopBegan))
+            yield return null;
+        timetable.Begin(mover.LoopBegan);
+        yield return timetable.Wait(mover.timeOffset);
         while (true)
         {
             // The first In starts from the squashed scale, whatever the object had.
-            yield return squash!.LocalScale(mover.duration, endObstacleScale, startObstacleScale, mover.curveStart);
-            yield return CachedWait.Seconds(ref pauseWait, mover.waitDuration);
-            yield return CachedWait.Seconds(ref halfMoveWait, mover.duration * (1f - 0.5f));
-            yield return squash.LocalScale(mover.duration * 0.5f, startObstacleScale, endObstacleScale, mover.curveEnd);
-            yield return CachedWait.Seconds(ref pauseWait, mover.waitDuration);
+            yield return squash!.LocalScale(timetable.Next(mover.duration), endObstacleScale, startObstacleScale, mover.curveStart);
+            yield return timetable.Wait(mover.waitDuration);
+            // The mover's way back: normal over its first half, squashed over its second, ending with it.
+            var back = timetable.Next(mover.duration);
+            yield return squash.LocalScale(new PhaseSpan(back.Start + (back.End - back.Start) * 0.5, back.End), startObstacleScale, endObstacleScale, mover.curveEnd);
+            yield return timetable.Wait(mover.waitDuration);
         }
     }
 }

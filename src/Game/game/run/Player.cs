@@ -146,7 +146,7 @@ public sealed class Player : Behaviour, IUpdatable
         ForgetDestroyedGirls();
         if (!isRunning)
             return;
-        bool held = Input.IsPointerHeld;
+        bool held = CrowdControls.IsRunHeld;
         speedModifier = MathUtil.SmoothDamp(speedModifier, held ? holdForwardSpeed : 0f, ref vel, held ? rampUpTime : rampDownTime, Time.DeltaTime);
         var position = Transform.Position;
         position.Z += ForwardSpeed() * Time.DeltaTime;

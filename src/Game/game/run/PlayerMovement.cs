@@ -10,7 +10,8 @@ using StrutSquad.Engine.Timing;
 /// Steers the crowd root sideways by the drag, keeps the whole crowd on the platform and slides
 /// the camera to stay centred on the crowd. The drag is relative: the target is where the crowd
 /// root stood at the press plus the pointer's travel since, scaled by <see cref="xMoveAmount"/>.
-/// Its trigger meets the two gates of the finale.
+/// With the pointer up, the steering keys, d-pad or stick move the target at
+/// <see cref="steerSpeed"/>. Its trigger meets the two gates of the finale.
 /// </summary>
 public sealed class PlayerMovement : Behaviour, IUpdatable
 {
@@ -22,6 +23,9 @@ public sealed class PlayerMovement : Behaviour, IUpdatable
 
     /// <summary>World units kept free inside each platform edge.</summary>
     public float platformTrim = 0.5f;
+
+    /// <summary>World units a second the target moves at with a steering key held or the stick pushed all the way.</summary>
+    public float steerSpeed = 18f;
 
     /// <summary>Seconds of smoothing of the camera's sideways follow.</summary>
     public float cameraMoveSpeed = 0.2f;
@@ -63,8 +67,19 @@ public sealed class PlayerMovement : Behaviour, IUpdatable
         var pointer = Input.PointerPosition;
         mousePos = new Vector3(pointer.X, pointer.Y, 1f);
         var position = t.Position;
-        // Released: glide on to the last target.
-        float x = Input.IsPointerHeld ? NewX() : MathUtil.SmoothDamp(position.X, DesiredNewPlayerPosX, ref xVelocity, xSmoothTime, Time.DeltaTime);
+        float x;
+        if (Input.IsPointerHeld)
+        {
+            x = NewX();
+        }
+        else
+        {
+            // Released: glide on to the last target, which the steering moves.
+            float steer = CrowdControls.Steer;
+            if (steer != 0f)
+                DesiredNewPlayerPosX = ClampBetweenPlatform(new Vector3(DesiredNewPlayerPosX + steer * steerSpeed * Time.DeltaTime, 0f, 0f)).X;
+            x = MathUtil.SmoothDamp(position.X, DesiredNewPlayerPosX, ref xVelocity, xSmoothTime, Time.DeltaTime);
+        }
         t.Position = new Vector3(x, position.Y, position.Z);
         FollowWithCamera();
     }

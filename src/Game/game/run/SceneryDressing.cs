@@ -3,7 +3,7 @@ using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Scene;
 
 /// <summary>
-/// Dresses both sides of a level's track with its world's props (see <see cref="SceneryLayout"/>),
+/// Dresses both sides of a level's track with its world's props and set pieces (see <see cref="SceneryLayout"/>),
 /// the same way every time the level is played: the layout's seed comes from the level's name.
 /// The dressing gives way to whatever the level places near or beyond the track's edge (its own
 /// props, boys, wide hazards), so a level file's pieces always keep their places.
@@ -23,10 +23,10 @@ public static class SceneryDressing
     public static SceneObject Dress(SceneryCatalogue catalogue, WorldType world, Level level, string levelName, float fromZ, float toZ, Transform parent)
     {
         var scenery = new SceneObject("Scenery", parent);
-        var plan = SceneryLayout.Plan(catalogue.For(world), fromZ, toZ, StableHash(levelName), PiecesBesideTheTrack(level), GiveWay);
-        foreach (var (prop, position, yaw, tempo) in plan)
+        var plan = SceneryLayout.Plan(catalogue.For(world), catalogue.SetPiecesFor(world), fromZ, toZ, StableHash(levelName), PiecesBesideTheTrack(level), GiveWay);
+        foreach (var (model, position, yaw, tempo) in plan)
         {
-            var copy = SceneObject.Instantiate(prop.Model, position, Rotation.Euler(0f, yaw, 0f), scenery.Transform);
+            var copy = SceneObject.Instantiate(model, position, Rotation.Euler(0f, yaw, 0f), scenery.Transform);
             // Props of a kind would bob and turn in step; each takes its own pace.
             foreach (var floating in copy.GetBehavioursInChildren<FloatingObject>())
                 floating.speed *= tempo;

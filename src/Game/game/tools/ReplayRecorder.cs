@@ -10,25 +10,31 @@ using VeltoModules.SaveData;
 /// <c>--input</c> plays the same run again. It reads the input state the backend filled, every
 /// frame, at the start of the update phase, whoever fed it (a mouse, a script, the bot). The
 /// header's level is known once the game scene has first loaded; lines wait until then, and from
-/// then on every frame's lines reach the file in that frame.
+/// then on every frame's lines reach the file in that frame. A file that stops taking lines (a
+/// full disk) ends the recording with one error in the log; the game plays on.
 /// </summary>
 public sealed class ReplayRecorder : IFrameSystem, IDisposable
 {
     private static readonly Key[] keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
 
     private readonly GameHost host;
-    private readonly ReplayHeader header;
+    private ReplayHeader header;
+    private readonly string path;
     private readonly StreamWriter writer;
     private readonly StringBuilder pending = new();
+    private readonly bool[] keysHeld = new bool[keys.Max(k => (int)k) + 1];
     private Vector2 position;
+    private Vector2 stick;
     private bool held;
     private bool headerWritten;
     private bool warnedAboutText;
+    private bool failed;
 
-    /// <summary>Starts a recording into <paramref name="path"/> (replaced) and adds it to the host's frame loop.</summary>
+    /// <summary>Starts a recording into <paramref name="path"/> (replaced) and adds it to the host's frame loop; throws when the file cannot be made.</summary>
     public ReplayRecorder(GameHost host, string path, float timeStep)
     {
         this.host = host;
+        this.path = path;
         header = new ReplayHeader { Seed = host.Options.Seed, TimeStep = timeStep, Screen = (host.ScreenWidth, host.ScreenHeight) };
         writer = new StreamWriter(path, append: false, new UTF8Encoding(false));
         host.AddSystem(this);
@@ -36,40 +42,82 @@ public sealed class ReplayRecorder : IFrameSystem, IDisposable
 
     public FramePhase Phase => FramePhase.PointerEvents;
 
+    /// <summary>The fingerprint of the content the run plays, for the header; set once the content is read, before the first frame.</summary>
+    public string? Content
+    {
+        get => header.Content;
+        set => header = header with { Content = value };
+    }
+
     public void Step()
     {
         var input = host.Input;
         long frame = host.Time.FrameCount;
         RecordPointer(input, frame);
-        foreach (var key in keys)
+        RecordKeys(input, frame);
+        if (input.Stick != stick)
         {
-            if (input.KeyWentDown(key))
-                Line(frame, $"key {key}");
+            stick = input.Stick;
+            Line(frame, $"stick {stick.X.ToString("R", CultureInfo.InvariantCulture)} {stick.Y.ToString("R", CultureInfo.InvariantCulture)}");
         }
         RecordText(input.TypedText, frame);
 
+        if (failed)
+        {
+            pending.Clear();
+            return;
+        }
         if (!headerWritten && host.Scenes.ActiveSceneIndex == SceneIndex.Game)
         {
-            writer.Write((header with { LevelNumber = SaveData.Get<LevelSaveData>().GetHumanLevelNumber() }).Format());
+            pending.Insert(0, (header with { LevelNumber = SaveData.Get<LevelSaveData>().GetHumanLevelNumber() }).Format());
             headerWritten = true;
         }
         if (headerWritten && pending.Length > 0)
-        {
-            writer.Write(pending);
-            writer.Flush();
-            pending.Clear();
-        }
+            WritePending();
     }
 
     /// <summary>Writes what is left; a run that ended before its level was known gets a header without one.</summary>
     public void Dispose()
     {
         if (!headerWritten)
-            writer.Write(header.Format());
+            pending.Insert(0, header.Format());
         headerWritten = true;
-        writer.Write(pending);
+        WritePending();
+        try
+        {
+            writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Said once already when the recording failed; a first failure here is said now.
+            Fail(e);
+        }
+    }
+
+    /// <summary>Writes the pending lines through to the file; after a failure, nothing more is tried.</summary>
+    private void WritePending()
+    {
+        if (failed)
+            return;
+        try
+        {
+            writer.Write(pending);
+            writer.Flush();
+            pending.Clear();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(e);
+        }
+    }
+
+    private void Fail(Exception e)
+    {
+        if (failed)
+            return;
+        failed = true;
         pending.Clear();
-        writer.Dispose();
+        StrutSquad.Engine.Diagnostics.Log.Error($"The recording to {path} stopped ({e.Message}); the game plays on, and the replay holds the frames before it.");
     }
 
     private void RecordPointer(InputState input, long frame)
@@ -98,6 +146,21 @@ public sealed class ReplayRecorder : IFrameSystem, IDisposable
                 Line(frame, $"move {Viewport(now)}");
             if (input.PointerWentUp || (wasHeld && !held))
                 Line(frame, "release");
+        }
+    }
+
+    /// <summary>A key held across frames is written as its down and its up; one that came and went within a frame as a tap.</summary>
+    private void RecordKeys(InputState input, long frame)
+    {
+        foreach (var key in keys)
+        {
+            bool isHeld = input.IsKeyHeld(key);
+            ref bool wasHeld = ref keysHeld[(int)key];
+            if (input.KeyWentDown(key))
+                Line(frame, isHeld ? $"keydown {key}" : $"key {key}");
+            else if (wasHeld && !isHeld)
+                Line(frame, $"keyup {key}");
+            wasHeld = isHeld;
         }
     }
 

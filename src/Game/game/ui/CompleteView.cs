@@ -3,7 +3,9 @@ using VeltoModules.UI;
 
 /// <summary>
 /// The screen after a run: the result line, and Next after a win or Restart after a loss. Next
-/// goes on to the next level, or first to the club unlock when the next level opens a new world.
+/// goes on to the next level, or first to the club unlock when the next level opens a new world,
+/// or to the world tour's close after the catalogue's last level. A player on keys or a pad finds
+/// that button focused, for Enter or the south button.
 /// </summary>
 public sealed class CompleteView : UIView
 {
@@ -18,8 +20,9 @@ public sealed class CompleteView : UIView
         {
             // The win has moved the saved index on already; this is the level just played.
             int levelNumber = LevelManager.Instance.GetPlayedLevelNumber();
-            bool opensNextWorld = levelNumber == LevelManager.Instance._currentWorldData.NextWorldUnlockIndex;
-            nextButton.OnClick.AddListener(opensNextWorld ? ShowUnlockClubView : NextLevel);
+            var world = LevelManager.Instance._currentWorldData;
+            bool opensNextWorld = levelNumber == world.NextWorldUnlockIndex;
+            nextButton.OnClick.AddListener(opensNextWorld ? ShowUnlockClubView : WorldTourView.EndsTour(levelNumber, world) ? ShowWorldTourView : NextLevel);
             completeText.Content = "Level " + levelNumber + "\n Completed!";
             nextButton.SceneObject.SetActive(true);
             restartButton.SceneObject.SetActive(false);
@@ -30,6 +33,7 @@ public sealed class CompleteView : UIView
             nextButton.SceneObject.SetActive(false);
             restartButton.SceneObject.SetActive(true);
         }
+        EventSystem.Current?.FocusIfKeyboardInUse((_hasWon ? nextButton : restartButton).SceneObject);
     }
 
     /// <summary>The Next action when the won level was the last of its world.</summary>
@@ -37,6 +41,13 @@ public sealed class CompleteView : UIView
     {
         GameManager.Instance.CompleteView!.closeView(0.5f);
         UIViewController.Instance.ShowView<ClubUnlockView>(true, 0.1f);
+    }
+
+    /// <summary>The Next action when the won level was the catalogue's last, before its tail repeats.</summary>
+    public void ShowWorldTourView()
+    {
+        GameManager.Instance.CompleteView!.closeView(0.5f);
+        UIViewController.Instance.ShowView<WorldTourView>(true, 0.1f);
     }
 
     protected override void OnStart() => restartButton.OnClick.AddListener(LevelManager.Instance.ReloadScene);

@@ -31,6 +31,7 @@ public sealed class PauseView : MenuView
         restartButton.OnClick.AddListener(() => gamePause.Restart());
         settingsButton.OnClick.AddListener(OpenSettings);
         quitButton.OnClick.AddListener(() => gamePause.Quit());
+        EventSystem.Current?.FocusIfKeyboardInUse(resumeButton.SceneObject);
     }
 
     private void OpenSettings()

@@ -22,5 +22,9 @@ public sealed class SettingsView : MenuView, IUpdatable
             Close();
     }
 
-    protected override void OnStart() => backButton.OnClick.AddListener(Close);
+    protected override void OnStart()
+    {
+        backButton.OnClick.AddListener(Close);
+        EventSystem.Current?.FocusIfKeyboardInUse(backButton.SceneObject);
+    }
 }

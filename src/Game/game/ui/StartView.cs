@@ -7,15 +7,18 @@ using VeltoModules.UI;
 /// <summary>
 /// The screen a level waits behind: the level number, the world's progress bar, a hand showing
 /// the drag, the gear to the settings, and a start button that starts the run the moment it is
-/// touched, not on release.
+/// touched, not on release. A run key (Space, Up, W, the pad's south button) starts it as a touch
+/// does, unless the keyboard focus shows on a control, which that key then presses.
 /// </summary>
-public sealed class StartView : UIView
+public sealed class StartView : UIView, IUpdatable
 {
     public Text levelText = null!;
     public TutorialHand tutorialHand = null!;
     public LevelProgressBar levelProgressBar = null!;
     public Button startButton = null!;
     public Button settingsButton = null!;
+
+    private bool started;
 
     protected override void OnStart()
     {
@@ -26,9 +29,18 @@ public sealed class StartView : UIView
         InitializeProgressBar(SaveData.Get<LevelSaveData>().levelIndex);
     }
 
+    public void OnUpdate()
+    {
+        if (CrowdControls.RunKeyWentDown && EventSystem.Current is not { IsFocusVisible: true })
+            StartRun();
+    }
+
     /// <summary>The fade-out takes the screen's input away at once, so a second touch cannot start the run again.</summary>
     private void StartRun()
     {
+        if (started)
+            return;
+        started = true;
         GameManager.Instance.StartGame();
         closeView(0.1f);
     }

@@ -110,7 +110,7 @@ public sealed class TutorialHand : Behaviour, IUpdatable
 
     public void OnUpdate()
     {
-        if (handIsActive && hideHandOnPress && Input.PointerWentDown)
+        if (handIsActive && hideHandOnPress && (Input.PointerWentDown || CrowdControls.RunKeyWentDown))
             Disappear();
     }
 

@@ -52,11 +52,41 @@ public class VibrationControllerTests
     }
 
     [Fact]
-    public void TheDesktop_HasNoVibrator()
+    public void TheDesktop_WithoutAPadThatRumbles_HasNoVibrator()
     {
         using var game = TestGame.Boot();
 
         Assert.False(VibrationController.Instance.IsVibrationsSupported());
+    }
+
+    [Theory]
+    // the pad there, the switch -> the rumbles played
+    [InlineData(true, 1, 1)]
+    [InlineData(true, 0, 0)]
+    [InlineData(false, 1, 0)]
+    public void OnTheDesktop_ALightImpactRumblesThePad_WhenThereIsOneAndTheSwitchIsOn(bool padThere, int vibrationSwitch, int rumbles)
+    {
+        using var test = new TestHost();
+        var pad = new RecordingRumble { IsAvailable = padThere };
+        test.Host.GamepadRumble = pad;
+        test.Host.Preferences.SetInt(VibrationController.IS_VIBRATIONS_ENABLED, vibrationSwitch);
+        var controller = VibrationController.Create();
+
+        controller.PlayVibration(HapticTypes.LightImpact);
+
+        Assert.Equal(padThere, controller.IsVibrationsSupported());
+        Assert.Equal(rumbles, pad.Rumbles.Count);
+        Assert.All(pad.Rumbles, r => Assert.Equal(DesktopHaptics.Pulse(HapticTypes.LightImpact), r));
+        Assert.True(DesktopHaptics.Pulse(HapticTypes.LightImpact).Strength < DesktopHaptics.Pulse(HapticTypes.HeavyImpact).Strength);
+    }
+
+    private sealed class RecordingRumble : StrutSquad.Engine.Input.IGamepadRumble
+    {
+        public bool IsAvailable { get; init; }
+
+        public List<(float Strength, float Seconds)> Rumbles { get; } = [];
+
+        public void Rumble(float strength, float seconds) => Rumbles.Add((strength, seconds));
     }
 
     [Fact]

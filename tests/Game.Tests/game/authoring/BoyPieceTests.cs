@@ -14,7 +14,7 @@ public sealed class BoyPieceTests : IDisposable
     public void Boy_StandsBesideTheTrack_FacingTheOncomingCrowd_OnADeckPastHisLimit_WithHisValues()
     {
         var level = LoadLevel("""
-            { "zDepth": 40, "pieces": [
+            { "zDepth": 40, "scoreToBeat": 1, "pieces": [
                 { "template": "Boy", "position": [9, 0, 12], "values": { "speed": 5, "xMoveLimit": 14 } },
                 { "template": "Boy", "position": [-9.5, 0, 30] } ] }
             """);
@@ -52,7 +52,7 @@ public sealed class BoyPieceTests : IDisposable
     public void ABrokenBoyPiece_StopsTheStart_NamingTheFileThePieceAndTheValue(string values, string problem)
     {
         var error = Assert.Throws<ContentException>(() =>
-            LoadLevel($$"""{ "zDepth": 40, "pieces": [ { "template": "Boy", "position": [-9, 0, 5], "values": {{values}} } ] }"""));
+            LoadLevel($$"""{ "zDepth": 40, "scoreToBeat": 1, "pieces": [ { "template": "Boy", "position": [-9, 0, 5], "values": {{values}} } ] }"""));
 
         Assert.StartsWith(Path.Combine(directory, "a.json") + ", piece 1, \"values\":", error.Message);
         Assert.Contains(problem, error.Message);

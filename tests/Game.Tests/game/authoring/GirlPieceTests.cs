@@ -14,7 +14,7 @@ public sealed class GirlPieceTests : IDisposable
     public void Girls_PlacesABlockOfIdleGirls_RowsForward_AShortLastRowCentred()
     {
         var level = LoadLevel("""
-            { "zDepth": 40, "pieces": [
+            { "zDepth": 40, "scoreToBeat": 1, "pieces": [
                 { "template": "Girl", "position": [-2, 0, 3] },
                 { "template": "Girls", "position": [1, 0, 10], "rotation": [0, 90, 0], "values": { "count": 5, "columns": 2, "spacing": 1.5 } } ] }
             """);
@@ -40,7 +40,7 @@ public sealed class GirlPieceTests : IDisposable
     [Fact]
     public void Girls_WithoutColumns_StandInOneRow()
     {
-        var level = LoadLevel("""{ "zDepth": 40, "pieces": [ { "template": "Girls", "position": [0, 0, 5], "values": { "count": 3 } } ] }""");
+        var level = LoadLevel("""{ "zDepth": 40, "scoreToBeat": 1, "pieces": [ { "template": "Girls", "position": [0, 0, 5], "values": { "count": 3 } } ] }""");
 
         Assert.Equal([new(-1.2f, 0, 0), new(0, 0, 0), new(1.2f, 0, 0)], level.Transform.GetChild(0).Children.Select(c => c.LocalPosition));
     }
@@ -57,7 +57,7 @@ public sealed class GirlPieceTests : IDisposable
     [InlineData("""{ "template": "Girl", "position": [0, 0] }""", ", piece 1", "\"position\" must be a list of three numbers")]
     public void ABrokenGirlPiece_StopsTheStart_NamingTheFileAndThePiece(string piece, string part, string problem)
     {
-        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "pieces": [ {{piece}} ] }"""));
+        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "scoreToBeat": 1, "pieces": [ {{piece}} ] }"""));
 
         Assert.StartsWith(Path.Combine(directory, "a.json") + part + ":", error.Message);
         Assert.Contains(problem, error.Message);
@@ -77,7 +77,7 @@ public sealed class GirlPieceTests : IDisposable
     [Fact]
     public void ABrokenLevelInTheShippedFolder_StopsTheGamesInstall()
     {
-        using var content = new TestContent().WithOnlyLevel("""{ "zDepth": 40, "pieces": [ { "template": "Girls", "position": [0, 0, 1], "values": { "count": -2 } } ] }""");
+        using var content = new TestContent().WithOnlyLevel("""{ "zDepth": 40, "scoreToBeat": 1, "pieces": [ { "template": "Girls", "position": [0, 0, 1], "values": { "count": -2 } } ] }""");
 
         var error = Assert.Throws<ContentException>(() => TestGame.Boot(contentDirectory: content.Directory));
 

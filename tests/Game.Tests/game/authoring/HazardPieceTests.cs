@@ -14,7 +14,7 @@ public sealed class HazardPieceTests : IDisposable
     public void PiecesReachTheirBehaviours_WithIdsSwitchesAnimatorsAndCurves()
     {
         var level = LoadLevel("""
-            { "zDepth": 60, "pieces": [
+            { "zDepth": 60, "scoreToBeat": 1, "pieces": [
                 { "template": "Button", "position": [0, 0, 5], "values": { "switches": ["press", "bar"], "destroyOnHit": true } },
                 { "template": "Obstacle", "position": [2, 0, 10], "id": "press", "switchedOff": true,
                   "values": { "type": "Cube", "moveXAmount": 3, "moveYAmount": 1.5, "moveInSpeed": 0.8, "moveOutSpeed": 1.2, "easeInType": "InOutSine", "easeOutType": "OutBounce", "destroyOnHit": true },
@@ -72,12 +72,63 @@ public sealed class HazardPieceTests : IDisposable
     [InlineData("""{ "template": "JumpRamp", "position": [0, 0, 1], "animators": [ { "type": "ObstacleRotatorUpdater", "rotationAmount": [0, 90, 0], "speed": 2 } ] }""", ", piece 1, animator 1", "unknown field \"speed\"")]
     [InlineData("""{ "template": "JumpRamp", "position": [0, 0, 1], "animators": [ { "type": "ObstacleShadowScaler" } ] }""", ", piece 1, animator 1", "needs an ObstacleMover on its own piece")]
     [InlineData("""{ "template": "JumpRamp", "position": [0, 0, 1], "id": "r" }, { "template": "SpeedBoost", "position": [0, 0, 5], "animators": [ { "type": "ObstacleShadowScaler", "follows": "r" } ] }""", ", piece 2, animator 1", "\"follows\" names \"r\", which has no ObstacleMover to follow")]
+    [InlineData("""{ "template": "JumpRamp", "position": [0, 0, 1], "id": "ramp", "switchedOff": true }""", ", piece 1", "this piece starts switched off, but no button the crowd can press ever switches it on")]
+    [InlineData("""{ "template": "Button", "position": [0, 0, 1], "id": "b", "switchedOff": true, "values": { "switches": ["b"] } }""", ", piece 1", "no button the crowd can press ever switches it on")]
+    [InlineData("""{ "template": "Button", "position": [0, 0, 1], "id": "a", "switchedOff": true, "values": { "switches": ["b"] } }, { "template": "Button", "position": [0, 0, 5], "id": "b", "switchedOff": true, "values": { "switches": ["a"] } }""", ", piece 1", "no button the crowd can press ever switches it on")]
+    [InlineData("""{ "template": "Button", "position": [0, 0, 1], "values": { "switches": ["b"] } }, { "template": "Button", "position": [0, 0, 5], "id": "b", "switchedOff": true, "values": { "switches": ["c"] } }, { "template": "Button", "position": [0, 0, 9], "id": "c", "switchedOff": true, "values": { "switches": ["b"] } }""", ", piece 3", "this button switches on \"b\", which itself leads back to this button: buttons may not switch each other on in a circle")]
+    [InlineData("""{ "template": "Obstacle", "position": [0, 0, 1], "scale": [0, 0, 0], "values": { "type": "Round" } }""", ", piece 1", "\"scale\" must be above 0 on every axis, not [0, 0, 0]")]
+    [InlineData("""{ "template": "JumpRamp", "position": [0, 0, 1], "scale": [1, -1, 1] }""", ", piece 1", "\"scale\" must be above 0 on every axis, not [1, -1, 1]")]
     public void ABrokenHazardPiece_StopsTheStart_NamingTheFileThePieceAndTheRule(string pieces, string part, string problem)
     {
-        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "pieces": [ {{pieces}} ] }"""));
+        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "scoreToBeat": 1, "pieces": [ {{pieces}} ] }"""));
 
         Assert.StartsWith(Path.Combine(directory, "a.json") + part + ":", error.Message);
         Assert.Contains(problem, error.Message);
+    }
+
+    [Fact]
+    public void ButtonsThatRevealOneAnother_InAChainFromAPressableOne_AreAccepted()
+    {
+        var level = LoadLevel("""
+            { "zDepth": 40, "scoreToBeat": 1, "pieces": [
+                { "template": "Button", "position": [0, 0, 1], "values": { "switches": ["second"] } },
+                { "template": "Button", "position": [0, 0, 5], "id": "second", "switchedOff": true, "values": { "switches": ["ramp", "third"] } },
+                { "template": "Button", "position": [0, 0, 9], "id": "third", "switchedOff": true, "values": { "switches": ["boost"] } },
+                { "template": "JumpRamp", "position": [0, 0, 12], "id": "ramp", "switchedOff": true },
+                { "template": "SpeedBoost", "position": [0, 0, 15], "id": "boost", "switchedOff": true } ] }
+            """);
+
+        Assert.Equal(4, level.SceneObject.GetBehavioursInChildren<SwitchOnReveal>(includeInactive: true).Count());
+    }
+
+    [Theory]
+    [InlineData("Girls", 101, 100, "the level has 10,100 girls; a level holds at most 10,000")]
+    [InlineData("JumpRamp", 5001, 0, "the level has 5,001 pieces; a level holds at most 5,000")]
+    public void ALevelBeyondTheLimits_IsRefusedBeforeAnyOfItIsBuilt(string template, int pieces, int count, string problem)
+    {
+        string values = count > 0 ? $$""", "values": { "count": {{count}} }""" : "";
+        var list = string.Join(", ", Enumerable.Range(0, pieces).Select(i => $$"""{ "template": "{{template}}", "position": [0, 0, {{i}}]{{values}} }"""));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "scoreToBeat": 1, "pieces": [ {{list}} ] }"""));
+
+        Assert.Equal(Path.Combine(directory, "a.json") + ": " + problem + ".", error.Message);
+        // Refused from the file alone: building this many pieces would take many times this.
+        Assert.True(clock.Elapsed.TotalSeconds < 5, $"{clock.Elapsed.TotalSeconds:0.0} s");
+    }
+
+    [Theory]
+    [InlineData("""{ "template": "HUGE", "position": [0, 0, 1] }""", "no level piece is called \"xxx")]
+    [InlineData("""{ "template": "OutfitPickup", "position": [0, 0, 1], "values": { "outfit": "HUGE" } }""", "\"outfit\" must be one of HotPink, Gold, Red, Teal, Leopard, Violet, not \"xxx")]
+    public void AHugeBadValue_IsQuotedOnlyInPart(string piece, string problem)
+    {
+        var huge = piece.Replace("HUGE", new string('x', 1_000_000), StringComparison.Ordinal);
+
+        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "scoreToBeat": 1, "pieces": [ {{huge}} ] }"""));
+
+        Assert.Contains(problem, error.Message);
+        Assert.Contains("… (1,000,000 characters)\"", error.Message);
+        Assert.True(error.Message.Length < 2000, $"{error.Message.Length} characters");
     }
 
     [Theory]

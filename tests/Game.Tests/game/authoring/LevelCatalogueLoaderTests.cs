@@ -55,11 +55,11 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
     }
 
     [Fact]
-    public void LevelFile_ValuesReachTheLevel_ScoreToBeatDefaultsToOne()
+    public void LevelFile_ValuesReachTheLevel_PiecesMayBeLeftOut()
     {
         Write("catalogue.json", """{ "repeatLevelIndex": 0, "levels": ["a.json", "b.json"] }""");
         Write("a.json", GoodLevel);
-        Write("b.json", """{ "zDepth": 45.5 }""");
+        Write("b.json", """{ "zDepth": 45.5, "scoreToBeat": 1 }""");
 
         var database = Load();
 
@@ -95,17 +95,24 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
     [InlineData("""{ "zDepth": -20.5 }""", "", "\"zDepth\" must be above 0, the level's length in world units, not -20.5")]
     [InlineData("""{ "scoreToBeat": 2 }""", "", "\"zDepth\" is missing")]
     [InlineData("""{ "zDepth": 80, "scoreToBeat": 2.5 }""", "", "\"scoreToBeat\" must be a whole number")]
-    [InlineData("""{ "zDepth": 80, "zDepht": 90 }""", "", "unknown field \"zDepht\"")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "zDepht": 90 }""", "", "unknown field \"zDepht\"; did you mean \"zDepth\"?")]
     [InlineData("""{ "zDepth": 80, "zDepth": 90 }""", "", "given twice")]
-    [InlineData("""{ "zDepth": 80, "pieces": {} }""", "", "\"pieces\" must be a list")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": {} }""", "", "\"pieces\" must be a list")]
     [InlineData("""{ "zDepth": 80 """, "", "not valid JSON")]
     [InlineData("""[80]""", "", "expected a JSON object")]
-    [InlineData("""{ "zDepth": 80, "pieces": [ { "template": "Boulder", "position": [0, 0, 5] } ] }""", ", piece 1", "no level piece is called \"Boulder\"; the known ones are Marker")]
-    [InlineData("""{ "zDepth": 80, "pieces": [ { "template": "Marker", "position": [0, 5] } ] }""", ", piece 1", "\"position\" must be a list of three numbers")]
-    [InlineData("""{ "zDepth": 80, "pieces": [ { "template": "Marker" } ] }""", ", piece 1", "\"position\" is missing")]
-    [InlineData("""{ "zDepth": 80, "pieces": [ { "template": "Marker", "position": [0, 0, 1], "spin": 3 } ] }""", ", piece 1", "unknown field \"spin\"")]
-    [InlineData("""{ "zDepth": 80, "pieces": [ { "template": "Marker", "position": [0, 0, 1] }, { "template": "Marker", "position": [0, 0, 2], "values": { "height": "tall" } } ] }""", ", piece 2, \"values\"", "\"height\" must be a number")]
-    [InlineData("""{ "zDepth": 80, "pieces": [ { "template": "Marker", "position": [0, 0, 1], "values": { "colour": 1 } } ] }""", ", piece 1, \"values\"", "unknown field \"colour\"")]
+    [InlineData("""{ "zDepth": 80, "pieces": [] }""", "", "the field \"scoreToBeat\" is missing.")]
+    [InlineData("""{ "zDepth": 80, "scoreTobeat": 2 }""", "", "unknown field \"scoreTobeat\"; did you mean \"scoreToBeat\"?")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker", "positon": [0, 0, 5] } ] }""", ", piece 1", "unknown field \"positon\"; did you mean \"position\"?")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker", "position": [0, 0, 5], "rotaton": [0, 90, 0] } ] }""", ", piece 1", "unknown field \"rotaton\"; did you mean \"rotation\"?")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker", "position": [0, 0, 5], "values": { "heigth": 2 } } ] }""", ", piece 1, \"values\"", "unknown field \"heigth\"; did you mean \"height\"?")]
+    [InlineData("{ \"zDepth\": 80,\n  \"scoreToBeat\": 2,\n  \"pieces\": [ }", "", "not valid JSON at line 3, column 15 (")]
+    [InlineData("{ \"zDepth\": 80,\r\n  \"scoreToBeat\": 2, /* \u00fc */ ]", "", "not valid JSON at line 2, column 29 (")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Boulder", "position": [0, 0, 5] } ] }""", ", piece 1", "no level piece is called \"Boulder\"; the known ones are Marker")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker", "position": [0, 5] } ] }""", ", piece 1", "\"position\" must be a list of three numbers")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker" } ] }""", ", piece 1", "\"position\" is missing")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker", "position": [0, 0, 1], "spin": 3 } ] }""", ", piece 1", "unknown field \"spin\".")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker", "position": [0, 0, 1] }, { "template": "Marker", "position": [0, 0, 2], "values": { "height": "tall" } } ] }""", ", piece 2, \"values\"", "\"height\" must be a number")]
+    [InlineData("""{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "Marker", "position": [0, 0, 1], "values": { "colour": 1 } } ] }""", ", piece 1, \"values\"", "unknown field \"colour\"")]
     public void BrokenLevelFile_StopsTheStart_NamingTheFileAndThePiece(string level, string part, string problem)
     {
         Write("catalogue.json", ThreeLevels);
@@ -117,6 +124,44 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
 
         Assert.StartsWith(Path.Combine(directory, "b.json") + part + ":", error.Message);
         Assert.Contains(problem, error.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "template": "Girls", "position": [0, 0, 300], "values": { "count": 3 } }""", "\"position\" [0, 0, 300] lies off the track's length: z must be from 0 to the level's \"zDepth\", 110")]
+    [InlineData("""{ "template": "JumpRamp", "position": [0, 0, -0.5] }""", "\"position\" [0, 0, -0.5] lies off the track's length")]
+    [InlineData("""{ "template": "Prop", "position": [12, 0, 111], "values": { "model": "Palm" } }""", "lies off the track's length")]
+    [InlineData("""{ "template": "SawBlade", "position": [40, 0, 20] }""", "\"position\" [40, 0, 20] lies off the track's width: a SawBlade stands on the track, x from -8 to 8; only boys, props and scenery stand beside it")]
+    [InlineData("""{ "template": "Girl", "position": [-8.5, 0, 20] }""", "lies off the track's width")]
+    [InlineData("""{ "template": "Boy", "position": [-3, 0, 20] }""", "\"position\" [-3, 0, 20] puts the boy on the track: a boy stands beside it on his deck, x -9 or less or 9 or more")]
+    [InlineData("""{ "template": "Boy", "position": [8.9, 0, 20], "values": { "xMoveLimit": 15 } }""", "puts the boy on the track")]
+    public void PieceOffTheTrack_StopsTheStart_NamingThePieceAndTheRule(string piece, string problem)
+    {
+        Write("catalogue.json", """{ "repeatLevelIndex": 0, "levels": ["a.json"] }""");
+        Write("a.json", $$"""{ "zDepth": 110, "scoreToBeat": 1, "pieces": [ { "template": "Girl", "position": [0, 0, 5] }, {{piece}} ] }""");
+
+        var error = Assert.Throws<ContentException>(() => Load(GameInstaller.LevelPieceBuilders(GameTemplates.Create())));
+
+        Assert.StartsWith(Path.Combine(directory, "a.json") + ", piece 2:", error.Message);
+        Assert.Contains(problem, error.Message);
+    }
+
+    [Fact]
+    public void PiecesAtTheTracksEdges_AndBesideIt_Load()
+    {
+        Write("catalogue.json", """{ "repeatLevelIndex": 0, "levels": ["a.json"] }""");
+        Write("a.json", """
+            { "zDepth": 110, "scoreToBeat": 1, "pieces": [
+                { "template": "Girl", "position": [-8, 0, 0] },
+                { "template": "SawBlade", "position": [8, 0, 110] },
+                { "template": "Boy", "position": [-9, 0, 40] },
+                { "template": "Boy", "position": [12, 0, 50], "values": { "xMoveLimit": 18 } },
+                { "template": "Prop", "position": [-30, 0, 60], "values": { "model": "Palm" } },
+                { "template": "Scenery", "position": [25, 0, 70] } ] }
+            """);
+
+        var level = Load(GameInstaller.LevelPieceBuilders(GameTemplates.Create())).levels[0];
+
+        Assert.Equal(6, level.Transform.Children.Count(c => c.SceneObject.Name != BoyPieces.DeckName));
     }
 
     [Fact]
@@ -136,7 +181,7 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
     {
         Write("catalogue.json", """{ "repeatLevelIndex": 0, "levels": ["a.json"] }""");
         Write("a.json", """
-            { "zDepth": 80, "pieces": [
+            { "zDepth": 80, "scoreToBeat": 1, "pieces": [
                 { "template": "Marker", "position": [1, 0, 5] },
                 { "template": "Marker", "position": [0, 0, 9], "rotation": [0, 90, 0], "scale": [2, 2, 2],
                   "values": { "height": 3.5, "lit": true } } ] }

@@ -59,6 +59,34 @@ public sealed class GameMusicTests
     }
 
     [Fact]
+    public void WhilePaused_TheMusicFollowsTheSettings_AndGoesOnAfterwardsWithoutARestart()
+    {
+        RecordingAudioOutput recording = null!;
+        using var run = RunGame.Start(beforeBoot: g => recording = g.Host.RecordAudio());
+        int musicVoices = MusicVoices(recording).Count;
+        run.StartRun();
+        run.Host.RunSeconds(0.5f);
+        var loop = GameMusic.CurrentLoop!;
+        var pause = Behaviour.FindFirst<GamePause>()!;
+
+        pause.Pause();
+        run.Host.RunSeconds(1f);
+        SoundController.Instance.MusicVolume = 0.3f;
+        run.Host.RunFrames(1);
+        Assert.Equal(0.3f, loop.Volume, 3);
+        SoundController.Instance.IsMusicEnabled = false;
+        run.Host.RunFrames(1);
+        Assert.Equal(0f, loop.Volume);
+
+        pause.Resume();
+        SoundController.Instance.IsMusicEnabled = true;
+        run.Host.RunFrames(1);
+        Assert.Same(loop, GameMusic.CurrentLoop);
+        Assert.Equal(0.3f, loop.Volume, 3);
+        Assert.Equal(musicVoices, MusicVoices(recording).Count);
+    }
+
+    [Fact]
     public void WithMusicOffFromTheStart_NoLoopPlays_UntilItIsSwitchedOn()
     {
         RecordingAudioOutput recording = null!;
@@ -111,6 +139,29 @@ public sealed class GameMusicTests
 
         Assert.DoesNotContain(recording.Voices, v => v.Clip.Name.StartsWith("sting", StringComparison.Ordinal));
         Assert.Contains(recording.Voices, v => v.Clip.Name == "levelWon");
+    }
+
+    [Fact]
+    public void PlayingMusic_WithTheSettingsFollowedEveryFrame_AllocatesNothing()
+    {
+        using var test = new TestHost();
+        test.Host.RecordAudio();
+        // Stored as a player's settings file holds them.
+        test.Host.Preferences.SetInt(SoundController.MUSIC_VOLUME, 70);
+        var sound = SoundController.Create(null);
+        GameMusic.Create();
+        GameMusic.PlayWorld(WorldType.Disco);
+        test.Host.RunSeconds(3f);
+        // A sting, and the loop back up from under it: a recording keeps every volume it was set to.
+        GameMusic.PlaySting(won: true);
+        test.Host.RunSeconds(4f);
+        Assert.NotNull(GameMusic.CurrentLoop);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        test.Host.RunFrames(240);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0.7f, GameMusic.CurrentLoop!.Volume, 3);
     }
 
     [Fact]

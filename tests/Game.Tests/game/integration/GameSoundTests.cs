@@ -106,10 +106,10 @@ public sealed class GameSoundTests
         girl.SetIsActive(false);
         run.Host.RunFrames(1);
         Assert.Equal(2, counter.ShownCount);
-        // It floats over the crowd's back row, above their heads, stays put while the crowd jumps, and goes once the run has ended.
+        // It floats just behind the crowd's back row, stays put while the crowd jumps, and goes once the run has ended.
         float height = counter.Transform.Position.Y;
-        Assert.True(height > 2.5f);
-        Assert.Equal(run.Player.GirlList.Min(g => g.Transform.Position.Z), counter.Transform.Position.Z, 3);
+        Assert.True(height > 1.5f);
+        Assert.Equal(run.Player.GirlList.Min(g => g.Transform.Position.Z) - counter.behind, counter.Transform.Position.Z, 3);
         foreach (var jumper in run.Player.GirlList)
             jumper.Jump();
         run.Host.RunFrames(10);

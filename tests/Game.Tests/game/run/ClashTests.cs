@@ -102,12 +102,16 @@ public sealed class ClashTests
     {
         using var run = RunGame.Start();
         var template = EffectTemplates.Poof();
-        int full = SceneObject.Instantiate(template).GetBehavioursInChildren<ParticleSystem>().Sum(p => p.MaxParticles);
+        int Emitted(SceneObject puff) => puff.GetBehavioursInChildren<ParticleSystem>().Sum(p => p.ParticleCount);
+        var full = SceneObject.Instantiate(template);
+        run.Host.RunFrames(2);
+        int fullCount = Emitted(full);
 
         ReducedMotion.IsOn = true;
-        int thinned = SceneObject.Instantiate(template).ThinForReducedMotion().GetBehavioursInChildren<ParticleSystem>().Sum(p => p.MaxParticles);
+        var thinned = SceneObject.Instantiate(template);
+        run.Host.RunFrames(2);
 
-        Assert.InRange(thinned, 1, full / 3 + 2);
+        Assert.InRange(Emitted(thinned), 1, fullCount / 3 + 2);
     }
 
     private static bool IsWhite(RivalGirl rival) => rival.Renderers.Length > 0 && rival.Renderers[0].SharedMaterial!.Name == "HitFlash";

@@ -69,7 +69,8 @@ public sealed class GamePauseTests
     [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.P)]
-    public void EitherKey_PausesTheRun_AndOpensThePauseScreen(Key key)
+    [InlineData(Key.GamepadStart)]
+    public void EachPauseKey_PausesTheRun_AndOpensThePauseScreen(Key key)
     {
         using var run = RunGame.Start();
         run.StartRun();
@@ -79,6 +80,7 @@ public sealed class GamePauseTests
         Assert.True(view.IsOpen);
         Assert.Equal(1f, view.canvasGroup.Alpha);
         Assert.True(run.Host.IsAudioPaused);
+        Assert.Equal(GamePause.PAUSED_FRAME_RATE, Application.TargetFrameRate);
     }
 
     [Fact]
@@ -186,6 +188,7 @@ public sealed class GamePauseTests
 
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(run.Host.IsAudioPaused);
+        Assert.Equal(Boot.TARGET_FRAME_RATE, Application.TargetFrameRate);
         Assert.Equal(3, SaveData.Get<LevelSaveData>().levelIndex);
         Assert.False(GameManager.Instance.GetIsGameStarted());
     }

@@ -35,7 +35,7 @@ public class LevelAssemblyTests
     public void Progress_IsZeroAtTheStart_HalfAfter50UnitsOf115_OneFifteenShortOfTheEnd()
     {
         // Depth 95 and the margin of 20 put the ending area 115 units ahead of the start.
-        using var content = new TestContent().WithOnlyLevel("""{ "zDepth": 95 }""");
+        using var content = new TestContent().WithOnlyLevel("""{ "zDepth": 95, "scoreToBeat": 1 }""");
         using var run = RunGame.Start(content);
         float start = run.Player.Transform.Position.Z;
         Assert.Equal(run.EndingZ - 115f, start, 3);

@@ -62,10 +62,12 @@ public class ObstacleAnimatorTests
 
         RunTo(test, 0.45f);
         Assert.Equal(new Vector3(0.5f), grown.Transform.LocalScale);
-        RunTo(test, 1.05f);
+        RunTo(test, 1f);
         Assert.Equal(80f, turned.Transform.LocalEulerAngles.Z, 2);
-        RunTo(test, 2.1f);
+        // Back at 2 s, and off again at once: its pauses are 0.
+        RunTo(test, 2f);
         Assert.Equal(0f, turned.Transform.LocalEulerAngles.Z, 2);
+        RunTo(test, 2.1f);
         Expect.Near(new Vector3(2f, 1f, 3f), grown.Transform.LocalScale);
     }
 
@@ -100,7 +102,7 @@ public class ObstacleAnimatorTests
 
         mover.Enabled = true;
         mover.isRepeating = false;
-        test.RunFrames(21);
+        test.RunFrames(20);
         Assert.Equal(10f, target.Transform.LocalPosition.X, 2);
         test.RunFrames(60);
         // Back to where it was switched on again, not to where it was made.
@@ -135,7 +137,7 @@ public class ObstacleAnimatorTests
         weight.AddBehaviour<ObstacleShadowScaler>().obstacleMover = mover;
         weight.SetActive(true);
 
-        RunTo(test, 0.5f);
+        RunTo(test, 0.45f);
         Assert.Equal(Vector3.One, weight.Transform.LocalScale);
         RunTo(test, 0.55f);
         // The first In starts from the squashed scale (2, 0.5, 2), one step along toward normal.
@@ -148,6 +150,47 @@ public class ObstacleAnimatorTests
         RunTo(test, 3.1f);
         Expect.Near(new Vector3(2f, 0.5f, 2f), weight.Transform.LocalScale);
         Assert.Equal(0f, weight.Transform.LocalPosition.Y, 3);
+    }
+
+    /// <summary>
+    /// Each time the mover is back at its start the shadow scaler has just finished its squash,
+    /// after a hundred cycles as after the first, and the mover arrives on its timetable: timings
+    /// whose phases are not whole frames (0.5 s moves at 1/60 s are, their halves and the 0.2 s
+    /// pauses are not quite) would once add a frame's rounding a phase and drift apart.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, 0.2f)]
+    [InlineData(0.37f, 0.11f)]
+    public void TheShadowScaler_StaysInStepWithItsMover_OverAHundredCycles(float duration, float wait)
+    {
+        const float step = 1f / 60f;
+        using var test = new TestHost(step);
+        var mover = Inactive<ObstacleMover>(out var weight);
+        mover.endLocalPosition = new Vector3(0f, 3f, 0f);
+        mover.duration = duration;
+        mover.waitDuration = wait;
+        weight.AddBehaviour<ObstacleShadowScaler>().obstacleMover = mover;
+        weight.SetActive(true);
+
+        double period = 2.0 * (duration + wait);
+        var arrivals = new List<(double Late, float ScaleX)>();
+        bool away = false;
+        while (arrivals.Count < 100)
+        {
+            test.RunFrames(1);
+            float y = weight.Transform.LocalPosition.Y;
+            if (y > 0f)
+                away = true;
+            else if (away)
+            {
+                away = false;
+                double due = (arrivals.Count + 1) * period - wait;
+                arrivals.Add((StrutSquad.Engine.Timing.Time.GameTimeExact - due, weight.Transform.LocalScale.X));
+            }
+        }
+
+        Assert.All(arrivals, a => Assert.Equal(2f, a.ScaleX, 4));
+        Assert.All(arrivals, a => Assert.InRange(a.Late, -1e-6, step + 1e-6));
     }
 
     [Fact]

@@ -89,7 +89,7 @@ public class RandomModelSelectorTests
         using var content = new TestContent().WithOnlyLevel("""
             { "zDepth": 200, "scoreToBeat": 3, "pieces": [
               { "template": "Girls", "position": [3.5, 0, 40], "values": { "count": 40, "columns": 5 } },
-              { "template": "Boy", "position": [6, 0, 30] }, { "template": "Boy", "position": [-6, 0, 35] } ] }
+              { "template": "Boy", "position": [9, 0, 30] }, { "template": "Boy", "position": [-9, 0, 35] } ] }
             """);
         using (var run = RunGame.Start(content))
         {

@@ -23,8 +23,12 @@ public class SceneryDressingTests
     {
         using var run = RunGame.Start(beforeBoot: SaveLevelIndex(levelIndex));
         Assert.Equal(world, LevelManager.Instance._currentWorldData.worldType);
-        var props = Dressing();
+        var pieces = LevelManager.Instance.scenery.SetPiecesFor(world);
+        var (setPieces, props) = Split(Dressing(), pieces);
         var own = LevelManager.Instance.scenery.For(world);
+
+        // Set pieces where the level leaves room, each the model for its side.
+        Assert.All(setPieces, s => Assert.Contains(pieces, p => SameMeshes(p.For(MathF.Sign(s.Position.X)), s.SceneObject)));
 
         // Every prop is one of the world's, and every role of its set is there.
         var kinds = props.Select(p => own.Single(o => SameMeshes(o.Model, p.SceneObject))).ToList();
@@ -40,6 +44,32 @@ public class SceneryDressingTests
         // Spinning and bobbing keep to the same room.
         run.Host.RunSeconds(2.5f);
         AssertClearOfTrackAndFinale(run);
+    }
+
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void ALongLevel_StandsEachOfItsWorldsSetPieces_OffTheTrack_ClearOfTheFinale_TheirSidesPropsGivingWay(WorldType world, int levelIndex)
+    {
+        using var content = new TestContent().WithOnlyLevel("""{ "zDepth": 320, "scoreToBeat": 1 }""");
+        using var run = RunGame.Start(content, SaveLevelIndex(levelIndex));
+        var pieces = LevelManager.Instance.scenery.SetPiecesFor(world);
+        var (setPieces, props) = Split(Dressing(), pieces);
+
+        Assert.Equal(pieces.Count, pieces.Count(p => setPieces.Any(s => SameMeshes(p.For(MathF.Sign(s.Position.X)), s.SceneObject))));
+        Assert.Contains(setPieces, s => s.Position.X < 0f);
+        Assert.Contains(setPieces, s => s.Position.X > 0f);
+        foreach (var stretch in setPieces)
+        {
+            var extent = Extent(stretch);
+            Assert.DoesNotContain(props, p => MathF.Sign(p.Position.X) == MathF.Sign(stretch.Position.X) && Extent(p).Max > extent.Min && Extent(p).Min < extent.Max);
+        }
+        AssertClearOfTrackAndFinale(run);
+
+        static (float Min, float Max) Extent(Transform t)
+        {
+            var renderers = t.SceneObject.GetBehavioursInChildren<MeshRenderer>();
+            return (renderers.Min(r => r.Bounds.Min.Z), renderers.Max(r => r.Bounds.Max.Z));
+        }
     }
 
     [Fact]
@@ -65,7 +95,7 @@ public class SceneryDressingTests
     public void TheDressing_GivesWayToWhatTheLevelPlacesBesideTheTrack_OnThatSideOnly()
     {
         using var content = new TestContent().WithOnlyLevel("""
-            { "zDepth": 120, "pieces": [
+            { "zDepth": 120, "scoreToBeat": 1, "pieces": [
                 { "template": "Prop", "position": [12, 0, 40], "values": { "model": "StreetBillboard" } },
                 { "template": "Boy", "position": [-10, 0, 75] },
                 { "template": "Girls", "position": [0, 0, 40], "values": { "count": 5 } } ] }
@@ -76,9 +106,12 @@ public class SceneryDressingTests
 
         ExpectRoomAround(propZ, side: 1);
         ExpectRoomAround(boyZ, side: -1);
-        // The other side of each stays dressed.
-        Assert.Contains(Dressing(), p => p.Position.X < 0f && MathF.Abs(p.Position.Z - propZ) < SceneryDressing.GiveWay);
-        Assert.Contains(Dressing(), p => p.Position.X > 0f && MathF.Abs(p.Position.Z - boyZ) < SceneryDressing.GiveWay);
+        // The other side of each stays dressed, by a prop or a set piece.
+        Assert.Contains(Dressing(), p => p.Position.X < 0f && Reaches(p, propZ));
+        Assert.Contains(Dressing(), p => p.Position.X > 0f && Reaches(p, boyZ));
+
+        static bool Reaches(Transform dressing, float z) => dressing.SceneObject.GetBehavioursInChildren<MeshRenderer>()
+            .Any(r => r.Bounds.Min.Z < z + SceneryDressing.GiveWay && r.Bounds.Max.Z > z - SceneryDressing.GiveWay);
 
         static void ExpectRoomAround(float z, int side)
         {
@@ -95,7 +128,7 @@ public class SceneryDressingTests
     public void ADressedRun_AllocatesNothingInSteadyFrames()
     {
         // A long empty level in the disco world, whose balls turn and balloons bob, run through with the pointer held.
-        using var content = new TestContent().WithOnlyLevel("""{ "zDepth": 400 }""");
+        using var content = new TestContent().WithOnlyLevel("""{ "zDepth": 400, "scoreToBeat": 1 }""");
         using var run = RunGame.Start(content, SaveLevelIndex(10));
         Assert.NotEmpty(Behaviour.FindAll<LocalYRotation>());
         run.StartRun();
@@ -117,6 +150,12 @@ public class SceneryDressingTests
             Assert.True(bounds.Min.X > edge || bounds.Max.X < -edge, $"{renderer.SceneObject.Name} reaches over the track: {bounds.Min.X} to {bounds.Max.X}");
             Assert.True(bounds.Max.Z < run.EndingZ, $"{renderer.SceneObject.Name} stands in the finale area, up to z {bounds.Max.Z}");
         }
+    }
+
+    private static (List<Transform> SetPieces, List<Transform> Props) Split(List<Transform> dressing, IReadOnlyList<SetPiece> pieces)
+    {
+        bool IsSetPiece(Transform t) => pieces.Any(p => SameMeshes(p.Right, t.SceneObject) || SameMeshes(p.Left, t.SceneObject));
+        return ([.. dressing.Where(IsSetPiece)], [.. dressing.Where(t => !IsSetPiece(t))]);
     }
 
     /// <summary>The props of the dressing, each the root of its copy.</summary>

@@ -1,4 +1,5 @@
 using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Input;
 using StrutSquad.Engine.Scene;
 
 namespace StrutSquad.Tests.Game.Run;
@@ -27,5 +28,35 @@ public class StartTouchTests
         Assert.Equal(1, run.CountLog(LogLevel.Info, "Metrics_LogLevelStarted: "));
         Assert.Single(run.Host.Graph.FindAll<LevelView>());
         Assert.Equal(0f, run.CrowdRoot.Position.X, 4);
+    }
+
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Up)]
+    [InlineData(Key.W)]
+    [InlineData(Key.GamepadSouth)]
+    public void ARunKey_StartsTheRunOnce_AndHoldingItRunsFaster(Key key)
+    {
+        using var run = RunGame.Start();
+        run.Host.Script.KeyDown(run.Host.NextFrame, key).KeyPress(run.Host.NextFrame + 30, Key.Space);
+        run.Host.RunSeconds(1f);
+
+        Assert.Equal(1, run.CountLog(LogLevel.Info, "Metrics_LogLevelStarted: "));
+        Assert.InRange(run.Player.ForwardSpeed(), 5.5f, 6f);
+        run.Host.Script.KeyUp(run.Host.NextFrame, key);
+        run.Host.RunSeconds(1f);
+        Assert.True(run.Player.ForwardSpeed() < 5f, $"still at {run.Player.ForwardSpeed()} after letting go");
+    }
+
+    [Fact]
+    public void WithTheFocusOnTheStartButton_EnterStartsTheRun()
+    {
+        using var run = RunGame.Start();
+        var view = Behaviour.FindFirst<StartView>()!;
+        StrutSquad.Engine.UI.EventSystem.Current!.Focus(view.startButton.SceneObject);
+        run.Host.Script.KeyPress(run.Host.NextFrame, Key.Enter);
+        run.Host.RunSeconds(0.5f);
+
+        Assert.Equal(1, run.CountLog(LogLevel.Info, "Metrics_LogLevelStarted: "));
     }
 }

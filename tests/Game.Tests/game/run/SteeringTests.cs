@@ -87,4 +87,42 @@ public class SteeringTests
         run.Host.RunSeconds(2f);
         Assert.Equal(0f, Vector3.Distance(Vector3.UnitZ, girl.Transform.Forward), 2);
     }
+
+    [Theory]
+    // what steers right, then left -> where the crowd ends after each half second
+    [InlineData("keydown Right", "keyup Right", "keydown A", "keyup A")]
+    [InlineData("keydown D", "keyup D", "keydown Left", "keyup Left")]
+    [InlineData("keydown GamepadRight", "keyup GamepadRight", "keydown GamepadLeft", "keyup GamepadLeft")]
+    [InlineData("stick 1 0", "stick 0 0", "stick -1 0.3", "stick 0 0")]
+    public void SteeringKeysAndTheStick_MoveTheCrowdAtTheSteerSpeed_AndStopAtTheTrim(string right, string rightEnd, string left, string leftEnd)
+    {
+        using var run = RunGame.Start();
+        run.StartRun();
+        long at = run.Host.NextFrame;
+        run.Host.Script.Add(Event(at, right)).Add(Event(at + 20, rightEnd));
+        run.Host.RunSeconds(1.5f);
+        // 20 frames at 18 units a second.
+        Assert.Equal(6f, run.Movement.DesiredNewPlayerPosX, 2);
+        Assert.Equal(6f, run.CrowdRoot.Position.X, 1);
+
+        at = run.Host.NextFrame;
+        run.Host.Script.Add(Event(at, left)).Add(Event(at + 120, leftEnd));
+        run.Host.RunSeconds(3f);
+        Assert.Equal(-7.5f, run.Movement.DesiredNewPlayerPosX, 3);
+        Assert.Equal(-7.5f, run.CrowdRoot.Position.X, 2);
+    }
+
+    [Fact]
+    public void AStickInsideItsDeadZone_DoesNotSteer()
+    {
+        using var run = RunGame.Start();
+        run.StartRun();
+        run.Host.Script.Stick(run.Host.NextFrame, 0.15f, 0.9f);
+        run.Host.RunSeconds(1f);
+
+        Assert.Equal(0f, run.CrowdRoot.Position.X, 4);
+    }
+
+    private static StrutSquad.Engine.Hosting.InputEvent Event(long frame, string line) =>
+        StrutSquad.Engine.Hosting.InputScript.Parse($"{frame} {line}").Events.Single();
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
@@ -50,6 +52,37 @@ public class TrackPavingTests
             Assert.InRange(MeshKit.TriangleCount(surface.Model) / surface.Length, 1f, 12f);
         }
         Assert.Null(catalogue.SurfaceFor(WorldType.None));
+    }
+
+    /// <summary>
+    /// What the player must pick out of the floor: the crowd's pink, the greys of the girls to pick
+    /// up, the pads' yellow. No colour of any floor, its marks, the road between them or the strips
+    /// (the plaza's floor too) comes near.
+    /// </summary>
+    [Fact]
+    public void NoFloorColour_ComesNearTheCrowdsPink_TheWaitingGirlsGreys_OrThePadsYellow()
+    {
+        using var run = RunGame.Start();
+        var catalogue = LevelManager.Instance.scenery;
+        var schemes = run.Manager.colorSchemeController.colorSchemes;
+        Color[] mustStandOut = [CharacterMaterials.DefaultOutfit.Color, CharacterMaterials.Uncolored.Color, CharacterMaterials.UncoloredDarker.Color, HazardKit.Yellow];
+        var floors = new List<(string Where, Color Colour)>();
+        foreach (var world in (WorldType[])[WorldType.Default, WorldType.Disco, WorldType.HighHeels, WorldType.Champagne])
+        {
+            foreach (var mesh in Meshes(catalogue.SurfaceFor(world)!.Model))
+                floors.AddRange(mesh.Colors.ToArray().Distinct().Select(c => ($"{world}'s floor", c.ToColor())));
+        }
+        // The road between the marks, and the strips, which also floor the plaza of the fight.
+        floors.AddRange(schemes.SelectMany(s => (IEnumerable<(string, Color)>)[($"the {s.color} road", s.roadColor), ($"the {s.color} strips", s.roadSideColor)]));
+
+        foreach (var (where, colour) in floors)
+        {
+            foreach (var other in mustStandOut)
+            {
+                float distance = Vector3.Distance(new(colour.R, colour.G, colour.B), new(other.R, other.G, other.B));
+                Assert.True(distance >= 0.2f, $"{where} has {colour}, too near {other} ({distance:0.00})");
+            }
+        }
     }
 
     private static List<Transform> Stretches() => [.. LevelManager.Instance.levelObjectsGO.Transform.Find("Surface")!.Children];

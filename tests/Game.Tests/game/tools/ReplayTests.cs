@@ -25,13 +25,38 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(recorded, replayed);
     }
 
+    [Fact]
+    public void AKeyboardRunRecorded_ThenPlayedBack_EndsTheSameWay_FrameForFrame()
+    {
+        var path = Path.Combine(folder, "keys.replay");
+        var keys = InputScript.Parse("90 keydown Up\n300 keydown Right\n320 keyup Right\n500 keydown A\n540 keyup A\n700 stick -0.8 0\n720 stick 0 0\n");
+        var header = new ReplayHeader { Seed = 5, LevelNumber = 1, TimeStep = 1f / 60f };
+        var recorded = Play(header, keys, recordTo: path, withBot: false);
+
+        var text = File.ReadAllText(path);
+        var replayed = Play(ReplayHeader.Load(path), InputScript.Load(path), recordTo: null, withBot: false);
+
+        Assert.Contains("keydown Up", text);
+        Assert.Contains("keyup A", text);
+        Assert.Contains("stick -0.8 0", text);
+        Assert.True(recorded.Gathered > 5, $"the keyboard gathered {recorded.Gathered}");
+        Assert.Equal(recorded, replayed);
+    }
+
     [Theory]
     [InlineData("#@ seed x", "line 1: seed takes a whole number")]
-    [InlineData("#@ level 0", "line 1: level takes a level number of 1 or more")]
+    [InlineData("#@ level 0", "line 1: level takes a level number from 1 to 999,999")]
+    [InlineData("#@ seed 1\n#@ level 2147483647", "line 2: level takes a level number from 1 to 999,999 (\"#@ level 2147483647\")")]
+    [InlineData("#@ level 1000000", "line 1: level takes a level number from 1 to 999,999")]
+    [InlineData("#@ screen 100000x100000", "line 1: screen takes WIDTHxHEIGHT, two whole numbers from 1 to 16384 (\"#@ screen 100000x100000\")")]
+    [InlineData("#@ screen 540x16385", "line 1: screen takes WIDTHxHEIGHT, two whole numbers from 1 to 16384")]
+    [InlineData("#@ screen 0x960", "line 1: screen takes WIDTHxHEIGHT")]
+    [InlineData("#@ time-step 0.34", "line 1: time-step takes seconds above 0 and at most 1/3")]
     [InlineData("#@ time-step 0", "line 1: time-step takes seconds above 0")]
     [InlineData("#@ time-step 1", "line 1: time-step takes seconds above 0 and at most 1/3")]
     [InlineData("#@ screen 540", "line 1: screen takes WIDTHxHEIGHT")]
-    [InlineData("#@ speed 3", "line 1: \"speed\" is not one of seed, level, time-step, screen")]
+    [InlineData("#@ content 12ab", "line 1: content takes the content's fingerprint, 16 hexadecimal digits")]
+    [InlineData("#@ speed 3", "line 1: \"speed\" is not one of seed, level, time-step, screen, content")]
     [InlineData("#@ seed", "line 1: a header line is \"#@ name value\"")]
     [InlineData("# a replay\n#@ seed 1\n10 press 0.5 0.5\n#@ seed 2", "line 4: \"seed\" is given twice")]
     public void AMalformedHeader_IsRefused_NamingItsLine(string text, string message)
@@ -45,7 +70,7 @@ public sealed class ReplayTests : IDisposable
     [Fact]
     public void AHeader_ReadsBackAsWritten_AndLeavesTheFileAPlainInputScript()
     {
-        var header = new ReplayHeader { Seed = -7, LevelNumber = 12, TimeStep = 1f / 30f, Screen = (720, 1280) };
+        var header = new ReplayHeader { Seed = -7, LevelNumber = 12, TimeStep = 1f / 30f, Screen = (720, 1280), Content = "0123456789abcdef" };
         var text = header.Format() + "5 press 0.5 0.25\n9 release\n";
 
         Assert.Equal(header, ReplayHeader.Parse(text));

@@ -24,6 +24,28 @@ public sealed class CompletionTests
         Assert.Equal(levelIndex + 1, SaveData.Get<LevelSaveData>().levelIndex);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PlayedByKeys_TheCompletionScreenOpensWithNextFocused_AndEnterTakesIt(bool byKeys)
+    {
+        using var finale = FinaleRun.Start(rivals: 1, girls: 2);
+        if (byKeys)
+        {
+            finale.Host.Script.KeyPress(finale.Host.NextFrame, StrutSquad.Engine.Input.Key.W);
+            finale.Host.RunFrames(1);
+        }
+        var view = finale.PlayToTheEnd();
+        var events = EventSystem.Current!;
+        Assert.Equal(byKeys, events.IsFocusVisible && events.CurrentSelected == view.nextButton.SceneObject);
+
+        finale.Host.Script.KeyPress(finale.Host.NextFrame, StrutSquad.Engine.Input.Key.Enter);
+        finale.Host.RunFrames(1);
+
+        // Next takes one press: it stops taking more once it has led on.
+        Assert.Equal(!byKeys, view.nextButton.Interactable);
+    }
+
     public enum LeaveBy
     {
         Quit,

@@ -24,20 +24,24 @@ public sealed class CrowdCounterTests
     }
 
     [Fact]
-    public void OverADeepCrowd_TheBadgeRidesTheBackRows_BelowTheFrontRowsHeadsOnScreen()
+    public void TheBadge_LiesOverTheBackRowsFigures_ClearOfTheTrackAhead()
     {
         using var run = RunGame.Start();
         run.StartRun();
-        foreach (var (x, z) in new[] { (-2f, -3f), (2f, -3f), (0f, -5f), (-1f, 2f), (1f, 2f), (0f, 3f) })
+        foreach (var (x, z) in new[] { (-2f, -1.5f), (2f, -1.5f), (0f, -2f), (-1f, 2f), (1f, 2f), (0f, 3f) })
             run.AddCrowdGirl(x, z);
         run.Host.RunSeconds(1.5f);
         var counter = Behaviour.FindFirst<CrowdCounter>()!;
         var camera = run.Camera;
 
+        // On screen the badge lies between the back row's feet and head, below the front row's heads.
         var badge = camera.WorldToViewportPoint(counter.Transform.Position);
+        var back = run.Player.GirlList.MinBy(g => g.Transform.Position.Z)!.Transform.Position;
         var front = run.Player.GirlList.MaxBy(g => g.Transform.Position.Z)!.Transform.Position;
-        var frontHead = camera.WorldToViewportPoint(front + new Vector3(0f, FigureBounds.FigureHeight, 0f));
-        Assert.True(badge.Y < frontHead.Y, $"the badge (at {badge.Y:0.000}) should sit below the front row's heads (at {frontHead.Y:0.000}), over the crowd");
-        Assert.InRange(badge.Y, 0.05f, 1f);
+        float backFeet = camera.WorldToViewportPoint(back).Y;
+        float backHead = camera.WorldToViewportPoint(back + new Vector3(0f, FigureBounds.FigureHeight, 0f)).Y;
+        float frontHead = camera.WorldToViewportPoint(front + new Vector3(0f, FigureBounds.FigureHeight, 0f)).Y;
+        Assert.InRange(badge.Y, backFeet, backHead);
+        Assert.True(badge.Y < frontHead, $"the badge (at {badge.Y:0.000}) should sit below the front row's heads (at {frontHead:0.000})");
     }
 }

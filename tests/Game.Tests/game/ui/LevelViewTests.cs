@@ -23,6 +23,21 @@ public class LevelViewTests
         Assert.True(hud.canvasGroup.Interactable);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    public void TheBarsCrown_ShowsTheRivalsToBeat_FromTheStartOfTheRun(int rivals)
+    {
+        using var content = new TestContent().WithOnlyLevel($$"""{ "zDepth": 40, "scoreToBeat": {{rivals}}, "pieces": [] }""");
+        using var run = RunGame.Start(content);
+        run.StartRun();
+        run.Host.RunFrames(1);
+
+        var hud = GameManager.Instance.LevelView;
+        Assert.Equal(rivals.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.rivalsToBeatText.Content);
+        Assert.Empty(run.Spawner.RivalGirls);
+    }
+
     [Fact]
     public void TheBar_FollowsTheCrowdsProgress()
     {

@@ -6,11 +6,11 @@
 /// </summary>
 public sealed class LoopTrack(int length, bool isLoop)
 {
-    private const int SineTableSize = 4096;
+    private const int WaveTableSize = 4096;
     private const float AttackSeconds = 0.004f;
     private const float ReleaseSeconds = 0.03f;
 
-    private static readonly float[] SineTable = BuildSineTable();
+    private static readonly float[] SineTable = WaveTable([1f]);
 
     private readonly SynthNoise noise = new(0x2545F491u);
 
@@ -90,22 +90,39 @@ public sealed class LoopTrack(int length, bool isLoop)
         float detuneRatio = MathF.Pow(2f, timbre.Detune / 1200f);
         double phase = 0, phaseDetuned = 0.25;
         var harmonics = timbre.Harmonics;
+        // Upper harmonics fade faster, so a plucked note mellows as it rings; a timbre whose
+        // harmonics hold reads its whole wave from one table, a loop's pads being millions of samples.
+        bool fading = timbre.HarmonicDecay > 0f;
+        Span<float> fades = stackalloc float[harmonics.Length];
+        Span<float> fadeSteps = stackalloc float[harmonics.Length];
+        for (int h = 0; h < harmonics.Length; h++)
+        {
+            fades[h] = harmonics[h];
+            fadeSteps[h] = fading ? MathF.Exp(-h / (timbre.HarmonicDecay * GameSounds.SampleRate)) : 1f;
+        }
+        float decay = 1f, decayStep = MathF.Exp(-1f / (timbre.Decay * GameSounds.SampleRate));
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)GameSounds.SampleRate;
             phase += frequency / GameSounds.SampleRate;
             phaseDetuned += frequency * detuneRatio / GameSounds.SampleRate;
-            float tone = 0f;
-            for (int h = 0; h < harmonics.Length; h++)
+            float tone;
+            if (fading)
             {
-                // Upper harmonics fade faster, so a plucked note mellows as it rings.
-                float fade = timbre.HarmonicDecay > 0f ? MathF.Exp(-t * h / timbre.HarmonicDecay) : 1f;
-                float weight = harmonics[h] * fade;
-                tone += weight * Sine(phase * (h + 1));
-                if (timbre.Detune != 0f)
-                    tone += weight * Sine(phaseDetuned * (h + 1));
+                tone = 0f;
+                for (int h = 0; h < harmonics.Length; h++)
+                {
+                    float voices = Sine(phase * (h + 1)) + (timbre.Detune != 0f ? Sine(phaseDetuned * (h + 1)) : 0f);
+                    tone += fades[h] * voices;
+                    fades[h] *= fadeSteps[h];
+                }
             }
-            float envelope = Attack(t, timbre.Attack) * (timbre.Sustain + (1f - timbre.Sustain) * MathF.Exp(-t / timbre.Decay));
+            else
+            {
+                tone = Lookup(timbre.Wave, phase) + (timbre.Detune != 0f ? Lookup(timbre.Wave, phaseDetuned) : 0f);
+            }
+            float envelope = Attack(t, timbre.Attack) * (timbre.Sustain + (1f - timbre.Sustain) * decay);
+            decay *= decayStep;
             if (i >= length)
                 envelope *= 1f - (i - length) / (float)release;
             Add(start + i, amplitude * tone * envelope);
@@ -167,19 +184,26 @@ public sealed class LoopTrack(int length, bool isLoop)
     private static float Attack(float t, float attack) => MathF.Min(1f, t / MathF.Max(attack, AttackSeconds));
 
     /// <summary>A sine of <paramref name="cycles"/> (whole turns), read from a table: a loop holds millions of them.</summary>
-    private static float Sine(double cycles)
+    private static float Sine(double cycles) => Lookup(SineTable, cycles);
+
+    /// <summary>One cycle of a wave, <paramref name="cycles"/> turns in, from a table of <see cref="WaveTableSize"/> steps and one more (the first again).</summary>
+    internal static float Lookup(float[] table, double cycles)
     {
-        double position = (cycles - Math.Floor(cycles)) * SineTableSize;
+        double position = (cycles - Math.Floor(cycles)) * WaveTableSize;
         int index = (int)position;
         float fraction = (float)(position - index);
-        return SineTable[index] + (SineTable[index + 1] - SineTable[index]) * fraction;
+        return table[index] + (table[index + 1] - table[index]) * fraction;
     }
 
-    private static float[] BuildSineTable()
+    /// <summary>One cycle of the harmonics weighted by <paramref name="harmonics"/>, the fundamental first, as a table for <see cref="Lookup"/>.</summary>
+    internal static float[] WaveTable(float[] harmonics)
     {
-        var table = new float[SineTableSize + 1];
-        for (int i = 0; i <= SineTableSize; i++)
-            table[i] = MathF.Sin(2f * MathF.PI * i / SineTableSize);
+        var table = new float[WaveTableSize + 1];
+        for (int i = 0; i <= WaveTableSize; i++)
+        {
+            for (int h = 0; h < harmonics.Length; h++)
+                table[i] += harmonics[h] * MathF.Sin(2f * MathF.PI * (h + 1) * i / WaveTableSize);
+        }
         return table;
     }
 }
@@ -190,6 +214,10 @@ public sealed class LoopTrack(int length, bool isLoop)
 /// </summary>
 public sealed record Timbre(float[] Harmonics, float Attack, float Decay, float Sustain, float Release, float Detune = 0f, float HarmonicDecay = 0f)
 {
+    private readonly Lazy<float[]> wave = new(() => LoopTrack.WaveTable(Harmonics));
+    /// <summary>One cycle of the harmonics together, for a timbre whose harmonics do not fade.</summary>
+    internal float[] Wave => wave.Value;
+
     /// <summary>A round bass: a strong fundamental, a little edge.</summary>
     public static readonly Timbre Bass = new([1f, 0.45f, 0.2f, 0.1f], 0.005f, 0.25f, 0.55f, 0.03f);
 

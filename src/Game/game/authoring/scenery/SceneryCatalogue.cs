@@ -9,9 +9,16 @@ public sealed class SceneryCatalogue : IAsset
     private readonly Dictionary<string, SceneryProp> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<WorldType, List<SceneryProp>> byWorld = [];
     private readonly Dictionary<WorldType, TrackSurface> surfaces = [];
+    private readonly Dictionary<WorldType, List<SetPiece>> setPieces = [];
 
-    public SceneryCatalogue(IEnumerable<SceneryProp> props, IEnumerable<TrackSurface>? surfaces = null)
+    public SceneryCatalogue(IEnumerable<SceneryProp> props, IEnumerable<TrackSurface>? surfaces = null, IEnumerable<SetPiece>? setPieces = null)
     {
+        foreach (var piece in setPieces ?? [])
+        {
+            if (!this.setPieces.TryGetValue(piece.World, out var list))
+                this.setPieces[piece.World] = list = [];
+            list.Add(piece);
+        }
         foreach (var surface in surfaces ?? [])
         {
             if (!this.surfaces.TryAdd(surface.World, surface))
@@ -27,14 +34,18 @@ public sealed class SceneryCatalogue : IAsset
         }
     }
 
-    /// <summary>The props and floors of the four themed worlds.</summary>
+    /// <summary>The props, floors and set pieces of the four themed worlds.</summary>
     public static SceneryCatalogue Create() =>
-        new([.. StreetProps.Create(), .. DiscoProps.Create(), .. BoutiqueProps.Create(), .. LoungeProps.Create()], TrackSurface.Create());
+        new([.. StreetProps.Create(), .. DiscoProps.Create(), .. BoutiqueProps.Create(), .. LoungeProps.Create()], TrackSurface.Create(),
+            [.. StreetProps.SetPieces(), .. DiscoProps.SetPieces(), .. BoutiqueProps.SetPieces(), .. LoungeProps.SetPieces()]);
 
     public bool TryGet(string name, out SceneryProp prop) => byName.TryGetValue(name, out prop!);
 
     /// <summary>The props of <paramref name="world"/>, in the order they were made; none for a world without scenery.</summary>
     public IReadOnlyList<SceneryProp> For(WorldType world) => byWorld.TryGetValue(world, out var list) ? list : [];
+
+    /// <summary>The set pieces of <paramref name="world"/>, in the order they were made; none for a world without them.</summary>
+    public IReadOnlyList<SetPiece> SetPiecesFor(WorldType world) => setPieces.TryGetValue(world, out var list) ? list : [];
 
     /// <summary>The pattern laid on the road in <paramref name="world"/>; none for a world without one, which keeps the plain road.</summary>
     public TrackSurface? SurfaceFor(WorldType world) => surfaces.GetValueOrDefault(world);

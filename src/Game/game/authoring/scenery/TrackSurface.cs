@@ -57,7 +57,7 @@ public sealed class TrackSurface(WorldType world, float length, SceneObject mode
 
     /// <summary>
     /// The street: three lanes of white dashes, a zebra crossing every stretch and a neon kerb
-    /// line in cyan and pink along each edge.
+    /// line in cyan and violet along each edge.
     /// </summary>
     private static TrackSurface Boulevard()
     {
@@ -76,12 +76,12 @@ public sealed class TrackSurface(WorldType world, float length, SceneObject mode
         // Stop lines either side of the crossing.
         Patch(body, Hex("#5E6FB8"), 0f, crossingZ - 0.6f, new Vector2(HalfWidth * 2f, 0.35f));
         for (int side = -1; side <= 1; side += 2)
-            Patch(glow, side < 0 ? Hex("#4FF3FF") : Hex("#FF3FA4"), side * (HalfWidth - 0.12f), length * 0.5f, new Vector2(0.12f, length));
+            Patch(glow, side < 0 ? Hex("#4FF3FF") : Hex("#C04DFF"), side * (HalfWidth - 0.12f), length * 0.5f, new Vector2(0.12f, length));
         return new TrackSurface(WorldType.Default, length, Stretch("Surface Boulevard", body, glow));
     }
 
     /// <summary>
-    /// A dance floor of dark violet tiles, one in four lit in cyan, violet, rose, mint or blue, the road
+    /// A dance floor of dark violet tiles, one in four lit in cyan, violet, orchid, mint or blue, the road
     /// showing between them as grout.
     /// </summary>
     private static TrackSurface DiscoFloor()
@@ -93,7 +93,7 @@ public sealed class TrackSurface(WorldType world, float length, SceneObject mode
         var glow = new PropMesh();
         Color[] dark = [Hex("#3A1C74"), Hex("#2A1458")];
         // No yellow: the pads are yellow, and must stand out.
-        Color[] lit = [Hex("#3BD7FF"), Hex("#A86BFF"), Hex("#FF5FB8"), Hex("#4CF0A8"), Hex("#6F8CFF")];
+        Color[] lit = [Hex("#3BD7FF"), Hex("#A86BFF"), Hex("#E36BFF"), Hex("#4CF0A8"), Hex("#6F8CFF")];
         for (int row = 0; row < along; row++)
         {
             for (int column = 0; column < across; column++)
@@ -113,7 +113,7 @@ public sealed class TrackSurface(WorldType world, float length, SceneObject mode
     }
 
     /// <summary>
-    /// A catwalk: a plum runway down the middle edged in gold, bulbs along both its edges and the
+    /// A catwalk: a plum runway down the middle edged in pale gold, bulbs along both its edges and the
     /// road's, and a pool of spotlight on the runway every stretch.
     /// </summary>
     private static TrackSurface Catwalk()
@@ -122,11 +122,11 @@ public sealed class TrackSurface(WorldType world, float length, SceneObject mode
         var body = new PropMesh();
         var glow = new PropMesh();
         Patch(body, Hex("#7C1646"), 0f, length * 0.5f, new Vector2(runway * 2f - 0.14f, length));
-        Pool(body, Hex("#962A5E"), 0f, 6f, new Vector2(1.9f, 2.6f));
+        Pool(body, Hex("#8C2054"), 0f, 6f, new Vector2(1.9f, 2.6f));
         var bulb = Hex("#FFF2C2");
         for (int side = -1; side <= 1; side += 2)
         {
-            Patch(glow, Hex("#FFC93C"), side * runway, length * 0.5f, new Vector2(0.14f, length));
+            Patch(glow, Hex("#FFE6A8"), side * runway, length * 0.5f, new Vector2(0.14f, length));
             for (float z = 1f; z < length; z += 2f)
                 Patch(glow, bulb, side * (runway + 0.32f), z, new Vector2(0.24f, 0.24f));
             for (float z = 1.5f; z < length; z += 3f)

@@ -14,10 +14,6 @@ public static class ClubUnlockViewTemplate
     /// <summary>Where the preview stage stands: far under the track, out of the main camera's sight.</summary>
     public static readonly Vector3 StagePosition = new(0f, -400f, 0f);
 
-    /// <summary>Below the completion screen's Next button (its bottom edge 330 up), clear of it.</summary>
-    private const float NextButtonLift = 112f;
-    private static readonly Vector2 NextButtonSize = new(560f, 180f);
-
     private const int PreviewPixels = 768;
     private const float PreviewSize = 820f;
 
@@ -28,26 +24,12 @@ public static class ClubUnlockViewTemplate
     private const float PodiumRadius = 11f;
     private const float PodiumHeight = 0.8f;
 
-    private static readonly Color Backdrop = UiPalette.DeepPurple.WithAlpha(0.78f);
-
     public static ClubUnlockView Build()
     {
         var view = UiKit.ViewRoot<ClubUnlockView>("ClubUnlockView");
         var root = view.SceneObject;
 
-        var backdrop = UiKit.Node(root, "Backdrop").Stretch().SceneObject.AddBehaviour<Image>();
-        backdrop.Color = Backdrop;
-
-        var title = UiKit.Label(root, "Title", "NEW CLUB\nUNLOCKED!", 120f, color: UiPalette.LightGold);
-        title.RectTransform.Place(Anchors.Top, new Vector2(0f, -210f), new Vector2(1000f, 300f));
-
-        var group = UiKit.Node(root, "GraphicsGroup").Place(Anchors.Centre, new Vector2(0f, 60f), new Vector2(1000f, 1000f));
-        view.graphicsGroupRT = group;
-        var burst = UiKit.Picture(group.SceneObject, "Burst", RewardSprites.Sunburst);
-        burst.RectTransform.Place(Anchors.Centre, Vector2.Zero, new Vector2(1150f, 1150f));
-        view.burstGO = burst.SceneObject;
-        var glow = UiKit.Picture(group.SceneObject, "Glow", UiSprites.Glow);
-        glow.RectTransform.Place(Anchors.Centre, Vector2.Zero, new Vector2(760f, 760f));
+        var group = RewardScreen.BackdropTitleAndBurst(view, "NEW CLUB\nUNLOCKED!", glowSize: 760f);
 
         var texture = new RenderTexture(PreviewPixels, PreviewPixels);
         var club = UiKit.Node(group.SceneObject, "ClubImage").Place(Anchors.Centre, Vector2.Zero, new Vector2(PreviewSize, PreviewSize));
@@ -56,11 +38,7 @@ public static class ClubUnlockViewTemplate
         picture.RaycastTarget = false;
         view.clubImageRT = club;
 
-        view.nextButton = CompleteViewTemplate.ButtonWithIcon(root, "NextButton", "NEXT", UiSprites.GoldButton, RewardSprites.Star);
-        // It takes presses while still invisible, so it must not lie where the completion screen's
-        // Next was: a double tap there would otherwise skip this screen unseen.
-        UiKit.RectOf(view.nextButton).Place(Anchors.Bottom, new Vector2(0f, NextButtonLift), NextButtonSize);
-        view.nextButton.SceneObject.AddBehaviour<CanvasGroup>();
+        RewardScreen.AddNextButton(view, "NEXT");
 
         AddStage(root, texture);
         return view;

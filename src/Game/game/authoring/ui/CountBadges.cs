@@ -4,9 +4,9 @@ using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
 
 /// <summary>
-/// The counts that float in the world: the crowd's size over the crowd, in the HUD's plum and
-/// gold, and the rivals' number on their flag label, in the label's pink, so that the two read as
-/// us against them.
+/// The counts: the crowd's size floating over the crowd, in the HUD's plum and gold, and the
+/// rivals' number on their flag label and on the run bar's crown, in the label's pink, so that
+/// the two read as us against them.
 /// </summary>
 public static class CountBadges
 {
@@ -43,6 +43,21 @@ public static class CountBadges
     {
         var text = Badge(row, "RivalCount", RivalTop, RivalBottom, Color.White, 64f);
         row.AddBehaviour<RivalCountBadge>().countText = text;
+    }
+
+    /// <summary>
+    /// The rivals' number on the run bar's crown, in the rivals' pink, centred on its lower edge:
+    /// the crowd to beat, in view from the start of the run, long before the rivals show.
+    /// </summary>
+    public static Text AddRivalsToBeat(SceneObject crown)
+    {
+        var text = Badge(crown, "RivalsToBeat", RivalTop, RivalBottom, Color.White, 58f);
+        var plate = text.Transform.Parent!.SceneObject.GetBehaviour<RectTransform>()!;
+        plate.AnchorMin = Anchors.Bottom;
+        plate.AnchorMax = Anchors.Bottom;
+        plate.Pivot = Anchors.Centre;
+        plate.AnchoredPosition = new Vector2(0f, 6f);
+        return text;
     }
 
     /// <summary>A rounded pill that grows with its number, white bold text on it.</summary>

@@ -1,9 +1,11 @@
 using System.Numerics;
+using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
 
 /// <summary>
 /// The run HUD: a round restart button at the top left and a pause button at the top right, the
-/// level number and the run's gold bar ending in a crown, which fade out at the finale.
+/// level number and the run's gold bar ending in a crown with the rivals' number on it, which fade
+/// out at the finale, and under them the first-time hints.
 /// </summary>
 public static class LevelViewTemplate
 {
@@ -31,11 +33,29 @@ public static class LevelViewTemplate
         UiKit.RectOf(frame).Place(Anchors.Top, new Vector2(0f, -196f), BarSize);
         var goal = UiKit.Picture(frame.SceneObject, "Goal", UiSprites.CrownBadge);
         goal.RectTransform.Place(Anchors.Right, new Vector2(56f, 0f), new Vector2(120f, 120f));
+        view.rivalsToBeatText = CountBadges.AddRivalsToBeat(goal.SceneObject);
+
+        AddHints(root);
 
         view.restartButton = restart;
         view.pauseButton = pause;
         view.levelText = levelText;
         view.innerProgressBar = fill;
         return view;
+    }
+
+    /// <summary>The first-time hints' plate under the bar, with the tutorial hand below it; it stays on when the bar fades.</summary>
+    private static void AddHints(SceneObject root)
+    {
+        var node = UiKit.Node(root, "Hints").Stretch();
+        var group = node.SceneObject.AddBehaviour<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        var hints = node.SceneObject.AddBehaviour<FirstTimeHints>();
+        hints.canvasGroup = group;
+        hints.line = UiKit.PlateLabel(node.SceneObject, "HintLine", "", 64f, Anchors.Top, new Vector2(0f, -300f), new Vector2(860f, 124f));
+        var hand = TutorialHandRig.Build(node.SceneObject, "HintHand", TutorialHandRig.DragToSteer());
+        UiKit.RectOf(hand).Place(Anchors.Top, new Vector2(0f, -560f), Vector2.Zero);
+        hints.hand = hand;
     }
 }

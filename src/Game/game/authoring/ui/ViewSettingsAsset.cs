@@ -13,6 +13,7 @@ public static class ViewSettingsAsset
                 LevelViewTemplate.Build(),
                 CompleteViewTemplate.Build(),
                 ClubUnlockViewTemplate.Build(),
+                WorldTourViewTemplate.Build(),
                 PauseViewTemplate.Build(),
                 SettingsViewTemplate.Build(),
             ],

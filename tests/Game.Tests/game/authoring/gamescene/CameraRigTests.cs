@@ -39,7 +39,10 @@ public class CameraRigTests
         run.Manager.MoveCameraEnd();
         run.Host.RunSeconds(1.5f);
 
-        var expected = FinaleShots.Celebration(FinaleShots.Winners(run.Player), run.Camera)!.Value;
+        var winners = new FigureBounds();
+        foreach (var girl in run.Player.GirlList)
+            winners.Add(girl.Transform.Position);
+        var expected = FinaleShots.Celebration(winners, run.Camera)!.Value;
         Expect(expected, run.Camera.Transform.Position);
         Expect(FinaleShots.CelebrationRotation, run.Camera.Transform.EulerAngles);
         Assert.All(run.Player.GirlList, g => Assert.InRange(run.Camera.WorldToViewportPoint(g.Transform.Position).X, 0f, 1f));

@@ -72,6 +72,25 @@ public sealed class FinaleShotTests
     }
 
     [Fact]
+    public void AWideCrowdOfWinners_GathersAndIsFramedLarge_BeforeTheClub()
+    {
+        using var finale = FinaleRun.Start(rivals: 1, girls: 9);
+        finale.PlayToTheEnd();
+        finale.Host.RunSeconds(1.6f);
+        var camera = finale.Run.Camera;
+
+        foreach (var girl in finale.Run.Player.GirlList)
+        {
+            var (low, high) = Extent(camera, girl.Transform.Position);
+            AssertWithin(low, FinaleShots.CelebrationMargins);
+            AssertWithin(high, FinaleShots.CelebrationMargins);
+            Assert.True(high.Y - low.Y > 0.15f, $"a winner stands only {high.Y - low.Y:0.000} of the picture's height");
+        }
+        var club = camera.WorldToViewportPoint(LevelManager.Instance.clubSpawnTarget.Position);
+        Assert.True(club is { X: > 0f and < 1f, Z: > 0f }, $"the club should stand in the picture, behind the girls, not at {club}");
+    }
+
+    [Fact]
     public void AShot_OfNoOne_IsNone_AndALonePoint_KeepsItsDistance()
     {
         using var run = RunGame.Start();

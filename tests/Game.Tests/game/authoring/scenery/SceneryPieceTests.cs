@@ -14,7 +14,7 @@ public sealed class SceneryPieceTests : IDisposable
     public void Prop_InTheTemplate_IsOneLightObjectWithTheMotionItsValuesAskFor()
     {
         var level = LoadLevel("""
-            { "zDepth": 40, "pieces": [
+            { "zDepth": 40, "scoreToBeat": 1, "pieces": [
                 { "template": "Prop", "position": [11, 0, 8], "rotation": [0, 30, 0], "values": { "model": "Palm" } },
                 { "template": "Prop", "position": [-11, 0, 20], "values": { "model": "Balloons", "spin": 6, "float": 0.5, "floatSeconds": 2, "randomize": true } } ] }
             """);
@@ -36,7 +36,7 @@ public sealed class SceneryPieceTests : IDisposable
     {
         // Index 30 plays in the high-heels world; the second slot names the disco world.
         using var content = new TestContent().WithOnlyLevel("""
-            { "zDepth": 60, "pieces": [
+            { "zDepth": 60, "scoreToBeat": 1, "pieces": [
                 { "template": "Prop", "position": [12, 0, 10], "values": { "model": "GiantHeel", "spin": 5 } },
                 { "template": "Scenery", "position": [-12, 0, 20] },
                 { "template": "Scenery", "position": [12, 0, 30], "values": { "world": "Disco", "float": 0.4 } } ] }
@@ -73,7 +73,7 @@ public sealed class SceneryPieceTests : IDisposable
     [InlineData("""{ "template": "Scenery", "position": [9, 0, 1], "values": { "model": "Palm" } }""", "unknown field \"model\"")]
     public void ABrokenSceneryPiece_StopsTheStart_NamingTheFileThePieceAndTheRule(string piece, string problem)
     {
-        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "pieces": [ { "template": "Girl", "position": [0, 0, 1] }, {{piece}} ] }"""));
+        var error = Assert.Throws<ContentException>(() => LoadLevel($$"""{ "zDepth": 40, "scoreToBeat": 1, "pieces": [ { "template": "Girl", "position": [0, 0, 1] }, {{piece}} ] }"""));
 
         Assert.StartsWith(Path.Combine(directory, "a.json") + ", piece 2, \"values\":", error.Message);
         Assert.Contains(problem, error.Message);

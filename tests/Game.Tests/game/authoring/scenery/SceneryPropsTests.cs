@@ -5,8 +5,8 @@ namespace StrutSquad.Tests.Game.Authoring.Scenery;
 
 public class SceneryPropsTests
 {
-    private static readonly SceneryCatalogue Catalogue = SceneryCatalogue.Create();
-    private static readonly WorldType[] Worlds = [WorldType.Default, WorldType.Disco, WorldType.HighHeels, WorldType.Champagne];
+    internal static readonly SceneryCatalogue Catalogue = SceneryCatalogue.Create();
+    internal static readonly WorldType[] Worlds = [WorldType.Default, WorldType.Disco, WorldType.HighHeels, WorldType.Champagne];
 
     public static TheoryData<WorldType> ThemedWorlds => [.. Worlds];
 
@@ -55,6 +55,6 @@ public class SceneryPropsTests
         Assert.Contains($"\"{lamp.Name}\"", error.Message);
     }
 
-    private static IEnumerable<Mesh> Meshes(SceneObject model) =>
+    internal static IEnumerable<Mesh> Meshes(SceneObject model) =>
         model.GetBehavioursInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Mesh!);
 }
