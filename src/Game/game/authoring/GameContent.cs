@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using VeltoModules.Levels;
 
 /// <summary>The data assets read from the content folder at install time.</summary>
@@ -36,28 +38,29 @@ public sealed record GameContent(GameSettings Settings, LevelDatabase LevelDatab
     {
         var fallback = ContentFile.FallbackFor(directory);
         var read = new List<(string Name, string Path)>();
-        string File(string name)
+        string Resolve(string name)
         {
             var path = ContentFile.Resolve(directory, fallback, name);
             read.Add((name, path));
             return path;
         }
-        var settings = GameSettings.Load(File(GameSettings.FileName));
+        var settings = GameSettings.Load(Resolve(GameSettings.FileName));
         var catalogue = new LevelCatalogueLoader(pieces, EndingArea.RivalPlaceCount);
         var levels = catalogue.Load(Path.Combine(directory, LevelsFolderName), fallback is null ? null : Path.Combine(fallback, LevelsFolderName));
-        read.AddRange(catalogue.FilesRead.Select(path => (Path.Combine(LevelsFolderName, Path.GetFileName(path)), path)));
-        var schemes = ColorSchemeLoader.Load(File(ColorSchemeLoader.FileName));
-        var worlds = new WorldDatabaseLoader(templates.Club, schemes).Load(File(WorldDatabaseLoader.FileName));
+        // Names inside the content folder, written with '/' on every system, so the fingerprint is the same everywhere.
+        read.AddRange(catalogue.FilesRead.Select(path => ($"{LevelsFolderName}/{Path.GetFileName(path)}", path)));
+        var schemes = ColorSchemeLoader.Load(Resolve(ColorSchemeLoader.FileName));
+        var worlds = new WorldDatabaseLoader(templates.Club, schemes).Load(Resolve(WorldDatabaseLoader.FileName));
         return new GameContent(settings, levels, worlds, schemes) { Fingerprint = FingerprintOf(read) };
     }
 
     private static string FingerprintOf(List<(string Name, string Path)> files)
     {
-        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var (name, path) in files)
         {
-            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(name.Replace('\\', '/') + "\n"));
-            hash.AppendData(System.IO.File.ReadAllBytes(path));
+            hash.AppendData(Encoding.UTF8.GetBytes(name + "\n"));
+            hash.AppendData(File.ReadAllBytes(path));
         }
         return Convert.ToHexStringLower(hash.GetHashAndReset())[..16];
     }
