@@ -10,7 +10,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["render"] = RenderBenchmark.Run,
     ["window"] = WindowBenchmark.Run,
     ["session"] = () => SessionBenchmark.Run(args[1..]),
-    ["crowd-shot"] = () => WindowBenchmark.Screenshot(args.Length > 1 ? args[1] : "crowd.png"),
+    ["crowd-shot"] = () => WindowBenchmark.Screenshot(args.Length > 1 ? args[1] : "crowd.png", impostors: args.Length < 3 || args[2] != "off"),
     ["ui"] = UiBenchmark.Run,
     ["ui-layout"] = UiInvalidationBenchmark.Run,
     ["run"] = RunBenchmark.Run,
