@@ -8,7 +8,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["physics"] = PhysicsBenchmark.Run,
     ["tweens"] = TweenBenchmark.Run,
     ["render"] = RenderBenchmark.Run,
-    ["window"] = WindowBenchmark.Run,
+    ["window"] = () => WindowBenchmark.Run(args[1..]),
     ["session"] = () => SessionBenchmark.Run(args[1..]),
     ["crowd-shot"] = () => WindowBenchmark.Screenshot(args.Length > 1 ? args[1] : "crowd.png", impostors: args.Length < 3 || args[2] != "off"),
     ["ui"] = UiBenchmark.Run,

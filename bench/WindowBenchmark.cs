@@ -37,8 +37,11 @@ public static class WindowBenchmark
     private static readonly int[] Crowds = [200, 500, 1000, 1500, 2000];
     private static readonly FrameSection[] Sections = Enum.GetValues<FrameSection>();
 
-    public static void Run()
+    /// <summary>Runs the crowds named in <paramref name="crowds"/> (numbers of girls), or every crowd of <see cref="Crowds"/>, then the start-up and reloads.</summary>
+    public static void Run(string[] crowds)
     {
+        int[] sizes = crowds.Length == 0 ? Crowds : [.. crowds.Select(c => int.TryParse(c, out int n) && n > 0 ? n
+            : throw new ArgumentException($"A crowd is a number of girls above 0, not \"{c}\"."))];
         if (Display.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -46,11 +49,11 @@ public static class WindowBenchmark
         }
         using var keepServer = XServerHold.Open();
         Console.WriteLine($"Window {Width} x {Height}, unpaced; {Rounds} rounds of {RoundFrames} frames after {WarmUpFrames} of warm-up, medians.");
-        Console.WriteLine($"girls  impostors  triangles  batches  game ms  game fps  bare ms  bare fps  game/bare  {string.Join("  ", Sections.Select(s => s.ToString().ToLowerInvariant()))}");
+        Console.WriteLine($"girls  impostors  triangles  batches  game ms  game fps  bare ms  bare fps  game/bare  bytes/frame  {string.Join("  ", Sections.Select(s => s.ToString().ToLowerInvariant()))}");
         var firstFrames = new List<double>();
         using (var content = new BenchContent(idleGirls: 0, zDepth: 3000))
         {
-            foreach (int n in Crowds)
+            foreach (int n in sizes)
             {
                 double meshesMs = 0;
                 foreach (bool impostors in (bool[])[false, true])
@@ -105,10 +108,14 @@ public static class WindowBenchmark
         for (int s = 0; s < sections.Length; s++)
             sections[s] = new double[Rounds];
         using var bare = new BareLoop();
+        long allocated = 0;
         for (int round = 0; round < Rounds; round++)
         {
             game.Host.Profile.Reset();
+            // Every thread's: the window's frame runs on two.
+            long before = GC.GetTotalAllocatedBytes(precise: true);
             gameFrames[round] = game.RunFrames(RoundFrames);
+            allocated += GC.GetTotalAllocatedBytes(precise: true) - before;
             for (int s = 0; s < sections.Length; s++)
                 sections[s][round] = game.Host.Profile.MeanMilliseconds(Sections[s]);
             // What the camera sees now, so the bare loop draws the crowd where the game just drew it.
@@ -117,7 +124,7 @@ public static class WindowBenchmark
         }
         double gameMs = Median(gameFrames), bareMs = Median(bareFrames);
         var phases = string.Join("  ", sections.Select((values, s) => Median(values).ToString("0.00").PadLeft(Sections[s].ToString().Length)));
-        Console.WriteLine($"{crowd,5}  {(impostors ? "on" : "off"),9}  {bare.Triangles,9}  {bare.Batches,7}  {gameMs,7:0.00}  {1000 / gameMs,8:0.0}  {bareMs,7:0.00}  {1000 / bareMs,8:0.0}  {gameMs / bareMs,9:0.00}  {phases}");
+        Console.WriteLine($"{crowd,5}  {(impostors ? "on" : "off"),9}  {bare.Triangles,9}  {bare.Batches,7}  {gameMs,7:0.00}  {1000 / gameMs,8:0.0}  {bareMs,7:0.00}  {1000 / bareMs,8:0.0}  {gameMs / bareMs,9:0.00}  {allocated / (Rounds * RoundFrames),11}  {phases}");
         return gameMs;
     }
 
