@@ -3,6 +3,21 @@ namespace StrutSquad.Engine.Raylib;
 /// <summary>GLSL 330 sources of the window's shaders. Attribute and uniform names follow Raylib's defaults where Raylib fills them.</summary>
 internal static class Shaders
 {
+    /// <summary>
+    /// A model matrix's normal in world space: the cofactor matrix keeps normals square to their
+    /// faces under uneven scaling; the determinant's sign turns them back out when the scale
+    /// mirrors the mesh.
+    /// </summary>
+    private const string WorldNormal = """
+        vec3 worldNormal(mat3 m, vec3 normal)
+        {
+            vec3 a = cross(m[1], m[2]);
+            vec3 n = a * normal.x + cross(m[2], m[0]) * normal.y + cross(m[0], m[1]) * normal.z;
+            return normalize(n) * sign(dot(m[0], a));
+        }
+
+        """;
+
     /// <summary>Prepended to the mesh vertex shader for the instanced variant.</summary>
     public const string InstancedDefine = "#define INSTANCED\n";
 
@@ -11,7 +26,7 @@ internal static class Shaders
     /// from above), with the eye depth passed on for the fog. Light and normals are in the
     /// engine's world space; only the view matrix knows OpenGL's convention.
     /// </summary>
-    public const string MeshVertex = """
+    public const string MeshVertex = WorldNormal + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -41,12 +56,7 @@ internal static class Shaders
             vec4 world = model * vec4(vertexPosition, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            // The cofactor matrix keeps normals square to their faces under uneven scaling; the
-            // determinant's sign turns them back out when the scale mirrors the mesh.
-            mat3 m = mat3(model);
-            vec3 a = cross(m[1], m[2]);
-            vec3 n = a * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z;
-            n = normalize(n) * sign(dot(m[0], a));
+            vec3 n = worldNormal(mat3(model), vertexNormal);
             float diffuse = max(dot(n, lightDirection), 0.0);
             vec3 ambient = ambientColor * (0.85 + 0.15 * n.y);
             vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, litAmount);
@@ -123,8 +133,7 @@ internal static class Shaders
     /// times the vertex colour, white for a tinted part, so the tint multiplies in later), or its
     /// facing in the figure's space with, in alpha, whether it is tinted (0.5 no, 1 yes).
     /// </summary>
-    public const string ImpostorBakeVertex = """
-        #version 330
+    public const string ImpostorBakeVertex = "#version 330\n" + WorldNormal + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -136,10 +145,7 @@ internal static class Shaders
 
         void main()
         {
-            mat3 m = mat3(matModel);
-            vec3 a = cross(m[1], m[2]);
-            vec3 n = a * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z;
-            facing = normalize(n) * sign(dot(m[0], a));
+            facing = worldNormal(mat3(matModel), vertexNormal);
             surface = colDiffuse.rgb * vertexColor.rgb;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
