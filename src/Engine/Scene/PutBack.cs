@@ -8,31 +8,40 @@ namespace StrutSquad.Engine.Scene;
 /// </summary>
 internal static class PutBack
 {
+    // Given to the copy code of hierarchies whose fields all copy as they are, which never reads it.
+    private static readonly Dictionary<object, object> NoCounterparts = [];
+
     public static bool Apply(SceneObject copy, SceneObject template)
     {
         if (copy.IsDestroyed)
             throw new InvalidOperationException($"Cannot put back destroyed '{copy.Name}'.");
         if (template.IsDestroyed)
             throw new InvalidOperationException($"Cannot put '{copy.Name}' back as destroyed '{template.Name}'.");
-        if (!SameShape(copy, template))
+        var copiers = new Copiers();
+        if (!SameShape(copy, template, ref copiers))
             return false;
 
-        var graph = copy.Owner;
-        var scratch = Instancing.CopyScratch.For(template);
-        try
+        // Bones and renderers hold no references to look up: most put-backs need no map.
+        if (copiers.ReadsMap)
         {
-            var map = scratch.Map;
-            var copies = scratch.Copies;
-            Pair(copy, template, map, copies);
-            // Values once every object is paired, so that references inside the hierarchy find their counterparts.
-            foreach (var c in copies)
-                c.Copier.CopyFields(c.Source, c.Target, map);
+            var scratch = Instancing.CopyScratch.For(template);
+            try
+            {
+                // Every counterpart before any value, so that references inside the hierarchy find theirs.
+                MapCounterparts(copy, template, scratch.Map);
+                PutBackValues(copy, template, scratch.Map, ref copiers);
+            }
+            finally
+            {
+                scratch.Return();
+            }
         }
-        finally
+        else
         {
-            scratch.Return();
+            PutBackValues(copy, template, NoCounterparts, ref copiers);
         }
         // States last, so that the code they wake (OnEnable, OnCreate) finds the template's values.
+        var graph = copy.Owner;
         graph?.BeginDeferredCreation();
         try
         {
@@ -45,7 +54,8 @@ internal static class PutBack
         return true;
     }
 
-    private static bool SameShape(SceneObject copy, SceneObject template)
+    /// <summary>Whether the copy still has the template's children and behaviours, and whether any behaviour's copy reads the map of counterparts.</summary>
+    private static bool SameShape(SceneObject copy, SceneObject template, ref Copiers copiers)
     {
         if (copy.IsDestroying)
             return false;
@@ -57,22 +67,35 @@ internal static class PutBack
             return false;
         for (int i = 0; i < behaviours.Count; i++)
         {
-            if (behaviours[i].GetType() != templateBehaviours[i].GetType())
+            var type = templateBehaviours[i].GetType();
+            if (behaviours[i].GetType() != type)
                 return false;
+            copiers.ReadsMap |= copiers.For(type).ReadsMap;
         }
         for (int i = 0; i < children.Count; i++)
         {
-            if (!SameShape(children[i].SceneObject, templateChildren[i].SceneObject))
+            if (!SameShape(children[i].SceneObject, templateChildren[i].SceneObject, ref copiers))
                 return false;
         }
         return true;
     }
 
-    /// <summary>Maps each of the template's objects, transforms and behaviours to the copy's, putting back what is not a field.</summary>
-    private static void Pair(SceneObject copy, SceneObject template, Dictionary<object, object> map, List<Instancing.BehaviourCopy> copies)
+    private static void MapCounterparts(SceneObject copy, SceneObject template, Dictionary<object, object> map)
     {
         map[template] = copy;
         map[template.Transform] = copy.Transform;
+        var behaviours = copy.Behaviours;
+        var templateBehaviours = template.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+            map[templateBehaviours[i]] = behaviours[i];
+        var children = copy.Transform.Children;
+        var templateChildren = template.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            MapCounterparts(children[i].SceneObject, templateChildren[i].SceneObject, map);
+    }
+
+    private static void PutBackValues(SceneObject copy, SceneObject template, Dictionary<object, object> map, ref Copiers copiers)
+    {
         copy.Name = template.Name;
         copy.Tag = template.Tag;
         copy.Layer = template.Layer;
@@ -84,13 +107,12 @@ internal static class PutBack
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = templateBehaviours[i];
-            map[b] = behaviours[i];
-            copies.Add(new Instancing.BehaviourCopy(b, behaviours[i], TypeCopier.For(b.GetType())));
+            copiers.For(b.GetType()).CopyFields(b, behaviours[i], map);
         }
         var children = copy.Transform.Children;
         var templateChildren = template.Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            Pair(children[i].SceneObject, templateChildren[i].SceneObject, map, copies);
+            PutBackValues(children[i].SceneObject, templateChildren[i].SceneObject, map, ref copiers);
     }
 
     // An object is hidden before what lies under it changes and shown after, so that nothing
@@ -109,5 +131,25 @@ internal static class PutBack
             PutBackStates(children[i].SceneObject, templateChildren[i].SceneObject);
         if (template.ActiveSelf)
             copy.SetActive(true);
+    }
+
+    /// <summary>The copiers of one put-back, the last one kept: a figure's behaviours are mostly of one type, one after another.</summary>
+    private struct Copiers
+    {
+        private Type? lastType;
+        private TypeCopier? last;
+
+        /// <summary>Whether any behaviour's copy reads the map of counterparts.</summary>
+        public bool ReadsMap;
+
+        public TypeCopier For(Type type)
+        {
+            if (type != lastType)
+            {
+                last = TypeCopier.For(type);
+                lastType = type;
+            }
+            return last!;
+        }
     }
 }

@@ -139,6 +139,23 @@ public sealed class PutBackTests : IDisposable
         Assert.Same(Cube, Arm(copy).GetBehaviour<MeshRenderer>()!.Mesh);
     }
 
+    [Fact]
+    public void AReferenceABaseClassDeclares_IsPutBackToTheCopysCounterpart()
+    {
+        // Only renderers besides: the base class's field alone needs the copy's counterparts.
+        var template = Template(onlyMeshRenderers: true);
+        Arm(template).AddBehaviour<Follower>().Anchor = Hand(template).Transform;
+        var copy = SceneObject.Instantiate(template);
+        var follower = Arm(copy).GetBehaviour<Follower>()!;
+        follower.Anchor = null;
+        follower.Steps = 5;
+
+        Assert.True(SceneObject.TryPutBack(copy, template));
+
+        Assert.Same(Hand(copy).Transform, follower.Anchor);
+        Assert.Equal(0, follower.Steps);
+    }
+
     /// <summary>How a copy falls out of its template's shape, on the copy or on the template it is put back as.</summary>
     private static readonly Dictionary<string, Action<SceneObject, SceneObject>> Misshapings = new()
     {
@@ -351,5 +368,15 @@ public sealed class PutBackTests : IDisposable
 
     internal sealed class Marker : Behaviour
     {
+    }
+
+    internal class Anchored : Behaviour
+    {
+        public Transform? Anchor;
+    }
+
+    internal sealed class Follower : Anchored
+    {
+        public int Steps;
     }
 }
