@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace StrutSquad.Engine.Scene;
 
 /// <summary>
@@ -9,7 +11,8 @@ namespace StrutSquad.Engine.Scene;
 public static class TemplateCopies
 {
     private static readonly Dictionary<Type, Registration> Registered = [];
-    private static readonly Dictionary<Type, TypeCopier> Resolved = [];
+    // Read without the lock: every behaviour of every copy and put-back looks its copier up here.
+    private static readonly ConcurrentDictionary<Type, TypeCopier> Resolved = new();
 
     /// <summary>Writes the copy of each data field that <c>source</c>'s class itself declares into <c>target</c>.</summary>
     public delegate void FieldCopy(object source, object target, Dictionary<object, object> map);
@@ -90,7 +93,9 @@ public static class TemplateCopies
     }
 
     /// <summary>The copier of class <paramref name="type"/>: its own fields, then each base class's, most derived first.</summary>
-    internal static TypeCopier Resolve(Type type)
+    internal static TypeCopier Resolve(Type type) => Resolved.TryGetValue(type, out var known) ? known : ResolveFirst(type);
+
+    private static TypeCopier ResolveFirst(Type type)
     {
         lock (Registered)
         {
