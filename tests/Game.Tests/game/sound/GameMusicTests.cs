@@ -3,7 +3,7 @@ using StrutSquad.Engine.Scene;
 using VeltoModules.GameFeedback;
 using VeltoModules.Levels;
 
-namespace StrutSquad.Tests.Game.Integration;
+namespace StrutSquad.Tests.Game.Sound;
 
 public sealed class GameMusicTests
 {

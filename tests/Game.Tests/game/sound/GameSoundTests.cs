@@ -4,7 +4,7 @@ using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using VeltoModules.GameFeedback;
 
-namespace StrutSquad.Tests.Game.Integration;
+namespace StrutSquad.Tests.Game.Sound;
 
 public sealed class GameSoundTests
 {

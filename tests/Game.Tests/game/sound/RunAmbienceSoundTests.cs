@@ -1,6 +1,6 @@
 using StrutSquad.Engine.Audio;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Sound;
 
 /// <summary>The sounds that fill a run between its moments: the crowd's steps, a sweep passing close, the carpet's drum roll.</summary>
 public sealed class RunAmbienceSoundTests

@@ -3,7 +3,7 @@ using StrutSquad.Engine.Timing;
 using VeltoModules.GameFeedback;
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Integration;
+namespace StrutSquad.Tests.Game.Sound;
 
 /// <summary>What a whole run sounds like, mixed from the recording a headless run makes (as --audio-out writes it).</summary>
 public sealed class RunSoundMixTests

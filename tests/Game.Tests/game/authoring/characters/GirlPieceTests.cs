@@ -2,7 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Physics;
 using VeltoModules.Levels;
 
-namespace StrutSquad.Tests.Game.Authoring;
+namespace StrutSquad.Tests.Game.Authoring.Characters;
 
 public sealed class GirlPieceTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace StrutSquad.Tests.Game.Authoring;
+namespace StrutSquad.Tests.Game.Authoring.Content;
 
 public sealed class GameContentFolderTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VeltoModules.Levels;
 
-namespace StrutSquad.Tests.Game.Authoring;
+namespace StrutSquad.Tests.Game.Authoring.Content;
 
 public sealed class LevelCatalogueLoaderTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Authoring;
+namespace StrutSquad.Tests.Game.Authoring.Content;
 
 public sealed class WorldContentTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Tweening;
 using VeltoModules.Levels;
 
-namespace StrutSquad.Tests.Game.Authoring;
+namespace StrutSquad.Tests.Game.Authoring.Hazards;
 
 public sealed class HazardPieceTests : IDisposable
 {

@@ -5,7 +5,7 @@ using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Tests.Game.Support;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.Characters;
 
 public sealed class FigureRecyclerTests
 {

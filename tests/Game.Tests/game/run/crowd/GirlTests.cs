@@ -3,7 +3,7 @@ using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using VeltoModules.GameFeedback;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.Crowd;
 
 public class GirlTests
 {

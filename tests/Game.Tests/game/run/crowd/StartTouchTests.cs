@@ -2,7 +2,7 @@ using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Input;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.Crowd;
 
 public class StartTouchTests
 {

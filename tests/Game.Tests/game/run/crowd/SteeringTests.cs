@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.Crowd;
 
 public class SteeringTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.FinaleParts;
 
 /// <summary>How the girls left standing gather for the celebration.</summary>
 public sealed class CelebrationLineUpTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.FinaleParts;
 
 /// <summary>What a fighting pair shows of its blows and its end, with and without the player's reduced motion.</summary>
 public sealed class ClashTests

@@ -2,7 +2,7 @@ using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Timing;
 using StrutSquad.Engine.UI;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.FinaleParts;
 
 public sealed class FightOutcomeTests
 {

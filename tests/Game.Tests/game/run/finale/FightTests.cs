@@ -4,7 +4,7 @@ using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Timing;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.FinaleParts;
 
 public class FightTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 
-namespace StrutSquad.Tests.Game.Authoring.SceneParts;
+namespace StrutSquad.Tests.Game.Run.FinaleParts;
 
 /// <summary>
 /// The finale's framings worked out from fighters and winners of the tests' own, from a single

@@ -1,7 +1,7 @@
 using System.Numerics;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.FinaleParts;
 
 public sealed class RivalGirlPositionTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.FinaleParts;
 
 public sealed class RivalPlaceDrawTests
 {

@@ -3,7 +3,7 @@ using StrutSquad.Engine.Diagnostics;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Timing;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.FinaleParts;
 
 public sealed class RivalSpawnTests
 {

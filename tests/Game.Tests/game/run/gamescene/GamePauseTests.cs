@@ -7,7 +7,7 @@ using StrutSquad.Engine.Timing;
 using VeltoModules.GameFeedback;
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.SceneParts;
 
 public sealed class GamePauseTests
 {

@@ -2,7 +2,7 @@ using StrutSquad.Engine.Scene;
 using VeltoModules.Levels;
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.SceneParts;
 
 public sealed class JourneyTests
 {

@@ -5,7 +5,7 @@ using StrutSquad.Engine.UI;
 using VeltoModules.Levels;
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.SceneParts;
 
 public class LevelAssemblyTests
 {

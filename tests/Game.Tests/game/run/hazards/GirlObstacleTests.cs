@@ -1,6 +1,6 @@
 using VeltoModules.GameFeedback;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.Hazards;
 
 public class GirlObstacleTests
 {

@@ -1,6 +1,6 @@
 using StrutSquad.Engine.Audio;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.Hazards;
 
 public sealed class HazardSoundTests
 {

@@ -3,7 +3,7 @@ using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.Hazards;
 
 public class ObstacleAnimatorTests
 {

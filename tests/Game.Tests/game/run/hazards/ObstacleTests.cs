@@ -2,7 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Scene;
 using VeltoModules.GameFeedback;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.Hazards;
 
 public class ObstacleTests
 {

@@ -1,7 +1,7 @@
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.Hazards;
 
 /// <summary>What the crowd has passed turns see-through, so the camera behind it sees the crowd.</summary>
 public sealed class PassedPieceFadeTests

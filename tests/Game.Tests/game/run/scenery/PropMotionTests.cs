@@ -2,7 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Tweening;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.Scenery;
 
 public class PropMotionTests
 {

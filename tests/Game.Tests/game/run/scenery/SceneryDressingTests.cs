@@ -4,7 +4,7 @@ using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.Scenery;
 
 public class SceneryDressingTests
 {

@@ -3,7 +3,7 @@ using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.Scenery;
 
 public class TrackPavingTests
 {

@@ -1,7 +1,7 @@
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.Worlds;
 
 public class WorldDatabaseTests
 {

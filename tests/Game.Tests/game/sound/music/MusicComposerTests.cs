@@ -1,4 +1,4 @@
-namespace StrutSquad.Tests.Game.Authoring.Music;
+namespace StrutSquad.Tests.Game.Sound.Music;
 
 public sealed class MusicComposerTests
 {
