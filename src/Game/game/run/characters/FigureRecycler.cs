@@ -1,6 +1,4 @@
-using System.Runtime.CompilerServices;
 using StrutSquad.Engine.Hosting;
-using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
 /// <summary>
@@ -11,14 +9,12 @@ using StrutSquad.Engine.Scene;
 /// look of the same recipe built before the new scene's first frame ends (the level is built as
 /// the scene starts) takes one from there, put back as its recipe has it by the engine
 /// (<see cref="SceneObject.TryPutBack"/>). What is left then is destroyed, so nothing is kept from
-/// one load to the next.
+/// one load to the next. One per host, a service of it (<see cref="Install"/>).
 /// A figure is bones and the renderers hung on them, posed by its character's animator: one
 /// that no longer has its recipe's shape (a child or a behaviour added) goes with the shelf.
 /// </summary>
 public sealed class FigureRecycler
 {
-    private static readonly ConditionalWeakTable<SceneGraph, FigureRecycler> ByGraph = new();
-
     private readonly SceneGraph graph;
 
     // The figures of the last scene unloaded, until the new scene's first frame has built its characters.
@@ -26,11 +22,11 @@ public sealed class FigureRecycler
 
     private FigureRecycler(SceneGraph graph) => this.graph = graph;
 
-    /// <summary>Recycles the figures of every scene load of <paramref name="host"/> from now on.</summary>
+    /// <summary>Recycles the figures of every scene load of <paramref name="host"/> from now on, as its service.</summary>
     public static void Install(GameHost host)
     {
         var recycler = new FigureRecycler(host.Graph);
-        ByGraph.AddOrUpdate(host.Graph, recycler);
+        host.Context.Services.Set(recycler);
         host.Scenes.SceneUnloading += _ => recycler.Collect();
         // The new scene builds its level when it starts, in its first frame; the shelf goes at
         // that frame's destruction phase, with whatever is left on it.
@@ -41,11 +37,9 @@ public sealed class FigureRecycler
     /// A figure of <paramref name="recipe"/> that the scene before left, put under
     /// <paramref name="look"/> and shown; null when there is none to take.
     /// </summary>
-    public static BuiltFigure? Take(LookRecipe recipe, Transform look)
+    public BuiltFigure? Take(LookRecipe recipe, Transform look)
     {
-        if (look.SceneObject.Owner is not { } graph || !ByGraph.TryGetValue(graph, out var recycler))
-            return null;
-        while (recycler.shelf?.Take(recipe) is { } kept)
+        while (shelf?.Take(recipe) is { } kept)
         {
             // Put back where it is hidden, so that nothing of it wakes before it is whole again;
             // one worn out of its recipe's shape stays behind and goes with the shelf.
