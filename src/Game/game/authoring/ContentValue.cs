@@ -197,7 +197,8 @@ public static class ContentValues
             json.WriteString("pattern", "^#([0-9A-Fa-f]{6}|[0-9A-Fa-f]{8})$");
         }
 
-        internal override void WriteJson(Utf8JsonWriter json, Color value) => json.WriteStringValue(value.ToHex());
+        // Opaque colours as the files write them, "#RRGGBB".
+        internal override void WriteJson(Utf8JsonWriter json, Color value) => json.WriteStringValue(value.A >= 1f ? value.ToHex()[..7] : value.ToHex());
     }
 
     private sealed class Vector3Value(bool aboveZero) : ContentValue<System.Numerics.Vector3>

@@ -45,6 +45,9 @@ public sealed class LevelCatalogueLoader
         LevelShape = new ContentShape("Level", "A level: its length, the rivals to beat and its pieces.", ContentFields.SchemaField, ZDepth, ScoreToBeat, Pieces);
     }
 
+    /// <summary>The loader of the game's levels: a level has at most as many rivals as the finale has places for.</summary>
+    public static LevelCatalogueLoader ForGame(LevelPieceRegistry pieces) => new(pieces, EndingArea.RivalPlaceCount);
+
     private ContentField<int> ScoreToBeat { get; }
 
     /// <summary>The field of a level's pieces.</summary>
