@@ -5,8 +5,8 @@ using Json.Schema;
 namespace StrutSquad.Tests.Game.Authoring;
 
 /// <summary>
-/// The schemas in docs/schema are what the loaders' tables write, and the schema and the loader
-/// agree: what one refuses the other refuses.
+/// The schemas in docs/schema are what the loaders' tables write, every shipped content file names
+/// its schema and meets it, and the schema and the loader agree: what one refuses the other refuses.
 /// </summary>
 public sealed class ContentSchemaTests : IDisposable
 {
@@ -16,6 +16,7 @@ public sealed class ContentSchemaTests : IDisposable
 
     private static readonly string Repository = FindRepository();
     private static readonly string SchemaFolder = Path.Combine(Repository, "docs", "schema");
+    private static readonly string ContentFolder = Path.Combine(Repository, "src", "Game", GameContent.FolderName);
 
     private readonly string directory = Directory.CreateTempSubdirectory("strutsquad-schema-").FullName;
 
@@ -32,6 +33,34 @@ public sealed class ContentSchemaTests : IDisposable
         Assert.All(written, name => Assert.True(
             File.ReadAllText(Path.Combine(directory, name!)) == File.ReadAllText(Path.Combine(SchemaFolder, name!)),
             $"docs/schema/{name} is not what the loader's tables write; regenerate the schemas with: {Regenerate}"));
+    }
+
+    public static TheoryData<string, string> ShippedFiles()
+    {
+        var files = new TheoryData<string, string>();
+        foreach (var path in Directory.GetFiles(ContentFolder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetRelativePath(ContentFolder, path).Replace(Path.DirectorySeparatorChar, '/');
+            files.Add(name, name switch
+            {
+                "levels/catalogue.json" => "catalogue.schema.json",
+                _ when name.StartsWith("levels/", StringComparison.Ordinal) => "level.schema.json",
+                _ => Path.GetFileNameWithoutExtension(name) + ".schema.json",
+            });
+        }
+        return files;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedFiles))]
+    public void ShippedContentFile_NamesItsSchema_AndMeetsIt(string name, string schemaFile)
+    {
+        var path = Path.Combine(ContentFolder, name);
+        using var document = JsonDocument.Parse(File.ReadAllText(path), Lenient);
+
+        var named = document.RootElement.GetProperty("$schema").GetString()!;
+        Assert.Equal(Path.Combine(SchemaFolder, schemaFile), Path.GetFullPath(Path.Combine(Path.GetDirectoryName(path)!, named)));
+        Assert.Empty(Problems(File.ReadAllText(Path.Combine(SchemaFolder, schemaFile)), document.RootElement));
     }
 
     /// <summary>Broken files of each kind, each refused by the loader with its message and by the schema too.</summary>
