@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Json.Schema;
 
-namespace StrutSquad.Tests.Game.Authoring;
+namespace StrutSquad.Tests.Game.Authoring.Content;
 
 /// <summary>
 /// The schemas in docs/schema are what the loaders' tables write, every shipped content file names
