@@ -11,7 +11,7 @@ namespace StrutSquad.Engine.Hosting;
 
 /// <summary>
 /// What the engine's objects of one host share: its clock, input, systems, screen, audio, render
-/// settings, log, text metrics and change counters. Every scene graph carries its host's, and an
+/// settings, log, text metrics, change counters and the game's services. Every scene graph carries its host's, and an
 /// object reaches it through what owns it (a behaviour through its scene object's graph), never
 /// through a global. Only the static facades for game code (<c>Time</c>, <c>Input</c>, <c>Log</c>
 /// and the like) look it up, through <see cref="Current"/>.
@@ -47,6 +47,9 @@ public sealed class EngineContext
     public TextMetrics TextMetrics { get; } = new();
 
     public ChangeCounters Changes { get; } = new();
+
+    /// <summary>The game's per-host services by type; emptied when the host ends.</summary>
+    public HostServices Services { get; } = new();
 
     /// <summary>The unsafe margins of the screen in pixels; zero on the desktop. Set by a platform that has them.</summary>
     public RectPadding ScreenInsets

@@ -309,6 +309,7 @@ public abstract class GameHost : IDisposable
             attachment.Dispose();
         logAttachments.Clear();
         folderLock.Dispose();
+        Context.Services.Clear();
         Context.Leave();
         GC.SuppressFinalize(this);
     }
