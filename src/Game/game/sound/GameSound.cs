@@ -57,7 +57,7 @@ public static class GameSound
 
     public static void Play(GameSoundCue cue)
     {
-        if (!ServiceLookup.IsLive(SoundController.Instance) || SoundController.Instance.GetSoundDatabase<SoundDatabase>() is not { } sounds)
+        if (ServiceLookup.Live<SoundController>() is null || SoundController.Instance.GetSoundDatabase<SoundDatabase>() is not { } sounds)
             return;
         // A new game (a new controller) starts its own clock: what the one before played is forgotten.
         if (!ReferenceEquals(timedFor, SoundController.Instance))
