@@ -89,15 +89,22 @@ internal sealed class CopyCodeWriter(Compilation compilation, EngineSymbols engi
         int id = next++;
         string name = Name(type);
         var fields = new StringBuilder();
+        // Whether any field's copy looks its value up among the hierarchy's counterparts.
+        bool readsMap = false;
         foreach (var field in DataFields(type))
         {
             if (CopyKinds.Of(field.Type, engine) == CopyKind.Skip || !Nameable(field.Type))
                 continue;
-            if (Copy(field, Read(field, "source", id), "map") is { } copy)
+            string read = Read(field, "source", id);
+            if (Copy(field, read, "map") is { } copy)
+            {
                 fields.Append("        ").Append(Write(field, "target", copy, id)).AppendLine(";");
+                readsMap |= copy != read;
+            }
         }
         string parent = type.BaseType is { } b && IsRegisteredBase(b) ? $"typeof({Name(b)})" : "null";
-        registrations.AppendLine($"        {Support}.Register(typeof({name}), {parent}, {Constructor(type, id)}, Copy{id});");
+        string reads = readsMap ? "true" : "false";
+        registrations.AppendLine($"        {Support}.Register(typeof({name}), {parent}, {Constructor(type, id)}, Copy{id}, readsMap: {reads});");
         members.AppendLine().AppendLine($$"""
                 private static void Copy{{id}}(object from, object to, {{Map}} map)
                 {

@@ -89,6 +89,28 @@ public sealed class TemplateCopyGeneratorTests
         Assert.DoesNotContain("callback", written);
     }
 
+    // A put-back of copies whose fields all copy as they are skips the map of counterparts.
+    [Theory]
+    [InlineData("public int count; public string name; public Art art; public Pose pose;", false)]
+    [InlineData("public int count; public SceneObject target;", true)]
+    [InlineData("public List<int> steps;", true)]
+    [InlineData("public Art[] arts;", true)]
+    [InlineData("public Settings settings;", true)]
+    public void ARegistration_SaysWhetherItsCopyLooksUpCounterparts(string fields, bool readsMap)
+    {
+        var (diagnostics, output) = Generate($$"""
+            public sealed class Art : IAsset { }
+            public struct Pose { public float x, y; }
+            [Serializable] public class Settings { public int count; }
+            public sealed class Probe : Behaviour { {{fields}} }
+            """);
+
+        Assert.Empty(diagnostics);
+        Assert.Empty(output.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error));
+        var registration = Written(output).Split('\n').Single(line => line.Contains("Register(typeof(global::Probe)"));
+        Assert.EndsWith($"readsMap: {(readsMap ? "true" : "false")});", registration.Trim());
+    }
+
     [Fact]
     public void AnAssemblyWithoutTheEngine_GetsNothing()
     {

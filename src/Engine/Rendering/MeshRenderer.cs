@@ -12,8 +12,12 @@ namespace StrutSquad.Engine.Rendering;
 public sealed class MeshRenderer : Behaviour
 {
     // Only for a renderer placed off its object's origin, which needs a world matrix of its own;
-    // most sit on the origin and draw with their object's. Each copy of the renderer gets its own.
-    private PlacedWorld? placed;
+    // most sit on the origin and draw with their object's. Never changed, only replaced, so that
+    // copies share it and a copy or a put-back makes nothing.
+    private FixedPlacement? offOrigin;
+
+    // The world matrix of that placement, made with its first use; each copy makes its own.
+    [NonSerialized] private PlacedWorld? placedWorld;
 
     // A copy made by this renderer; copies of the renderer start without one, so they make their own.
     [NonSerialized]
@@ -79,11 +83,11 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public Placement LocalPlacement
     {
-        get => placed?.Placement ?? Placement.Identity;
+        get => offOrigin?.Placement ?? Placement.Identity;
         set
         {
             var placement = value with { Rotation = Quaternion.Normalize(value.Rotation) };
-            placed = placement.IsIdentity ? null : new PlacedWorld { Placement = placement };
+            offOrigin = placement.IsIdentity ? null : new FixedPlacement(placement);
             // The cached bounds are of the old placement.
             boundsMesh = null;
         }
@@ -111,9 +115,9 @@ public sealed class MeshRenderer : Behaviour
     internal ref readonly Matrix4x4 RefreshedLocalToWorld(out int worldVersion)
     {
         ref readonly var objectWorld = ref Transform.RefreshedLocalToWorld(out worldVersion);
-        if (placed is null)
+        if (offOrigin is null)
             return ref objectWorld;
-        return ref placed.WorldFrom(objectWorld, worldVersion);
+        return ref (placedWorld ??= new PlacedWorld()).WorldFrom(offOrigin, objectWorld, worldVersion);
     }
 
     /// <summary>The bounds of <paramref name="mesh"/> placed by <paramref name="world"/>, this renderer's matrix following the object's world matrix of version <paramref name="worldVersion"/>.</summary>
@@ -152,23 +156,27 @@ public sealed class MeshRenderer : Behaviour
 
     protected internal override void OnDisable() => SceneObject.Owner?.Components<MeshRenderer>().Remove(this);
 
-    /// <summary>A placement and the world matrix it gave, cached against the version of the object's world matrix it was composed with.</summary>
-    [Serializable]
-    internal sealed class PlacedWorld
+    /// <summary>A placement off the object's origin, shared by the renderers copied from one.</summary>
+    internal sealed class FixedPlacement(Placement placement) : IAsset
     {
-        public Placement Placement;
+        public Placement Placement { get; } = placement;
+    }
 
-        [NonSerialized] private Matrix4x4 world;
-        [NonSerialized] private int objectWorldVersion;
-        [NonSerialized] private bool composed;
+    /// <summary>The world matrix a placement gave, cached against the placement and the version of the object's world matrix it was composed with.</summary>
+    private sealed class PlacedWorld
+    {
+        private FixedPlacement? composedFrom;
+        private Matrix4x4 world;
+        private int objectWorldVersion;
 
-        public ref readonly Matrix4x4 WorldFrom(in Matrix4x4 objectWorld, int version)
+        public ref readonly Matrix4x4 WorldFrom(FixedPlacement placement, in Matrix4x4 objectWorld, int version)
         {
-            if (!composed || version != objectWorldVersion)
+            if (placement != composedFrom || version != objectWorldVersion)
             {
-                world = Scene.Transform.Composed(Placement.Position, Placement.Rotation, Vector3.One, objectWorld);
+                var p = placement.Placement;
+                world = Scene.Transform.Composed(p.Position, p.Rotation, Vector3.One, objectWorld);
                 objectWorldVersion = version;
-                composed = true;
+                composedFrom = placement;
             }
             return ref world;
         }

@@ -25,16 +25,11 @@ internal static class Instancing
             throw new InvalidOperationException($"Cannot copy destroyed '{original.Name}'.");
 
         graph.BeginDeferredCreation();
-        var size = SizeOf(original);
-        // Every object, its transform and each behaviour have an entry; lists and records add a few.
-        int entries = 2 * size.Objects + size.Behaviours;
-        var scratch = CopyScratch.Take(entries);
+        var scratch = CopyScratch.For(original);
         try
         {
             var map = scratch.Map;
             var copies = scratch.Copies;
-            map.EnsureCapacity(entries);
-            copies.EnsureCapacity(size.Behaviours);
             var copy = CopyHierarchy(original, graph, parent, map, copies);
             if (position is { } p)
                 copy.Transform.Position = p;
@@ -94,10 +89,10 @@ internal static class Instancing
         return copy;
     }
 
-    private readonly record struct BehaviourCopy(Behaviour Source, Behaviour Target, TypeCopier Copier);
+    internal readonly record struct BehaviourCopy(Behaviour Source, Behaviour Target, TypeCopier Copier);
 
     /// <summary>The look-up of copies by original and the behaviours whose values are still to copy.</summary>
-    private sealed class CopyScratch
+    internal sealed class CopyScratch
     {
         // Beyond this many entries a copy is a large one (a whole level).
         private const int SmallEntries = 1024;
@@ -112,12 +107,17 @@ internal static class Instancing
 
         public List<BehaviourCopy> Copies { get; } = [];
 
-        /// <summary>Tables for a copy of about <paramref name="entries"/> entries; a copy made while one is under way (by a constructor) makes its own.</summary>
-        public static CopyScratch Take(int entries)
+        /// <summary>Tables sized for a copy of <paramref name="root"/>'s hierarchy; a copy made while one is under way (by a constructor) makes its own.</summary>
+        public static CopyScratch For(SceneObject root)
         {
+            var size = SizeOf(root);
+            // Every object, its transform and each behaviour have an entry; lists and records add a few.
+            int entries = 2 * size.Objects + size.Behaviours;
             ref var kept = ref entries > SmallEntries ? ref large : ref small;
             var scratch = kept ?? new CopyScratch();
             kept = null;
+            scratch.Map.EnsureCapacity(entries);
+            scratch.Copies.EnsureCapacity(size.Behaviours);
             return scratch;
         }
 

@@ -203,6 +203,15 @@ public sealed class SceneObject
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Behaviour =>
         Instancing.Counterpart(original, Instancing.Instantiate(original.SceneObject, parent, position, rotation));
 
+    /// <summary>
+    /// Puts <paramref name="copy"/>, a copy of <paramref name="template"/>, back as the template has
+    /// it: every object's name, tag, layer, local pose and active state, every behaviour's enabled
+    /// flag and data fields, as <see cref="Instantiate(SceneObject, Transform?)"/> copies them.
+    /// False, with nothing changed, when the copy no longer has the template's shape: a child or a
+    /// behaviour added or gone (or being destroyed), or a behaviour of another type.
+    /// </summary>
+    public static bool TryPutBack(SceneObject copy, SceneObject template) => PutBack.Apply(copy, template);
+
     public override string ToString() => $"SceneObject '{Name}'";
 
     internal void OnParentChanged(Transform? oldParent)

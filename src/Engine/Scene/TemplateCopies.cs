@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace StrutSquad.Engine.Scene;
 
 /// <summary>
@@ -9,19 +11,22 @@ namespace StrutSquad.Engine.Scene;
 public static class TemplateCopies
 {
     private static readonly Dictionary<Type, Registration> Registered = [];
-    private static readonly Dictionary<Type, TypeCopier> Resolved = [];
+    // Read without the lock: every behaviour of every copy and put-back looks its copier up here.
+    private static readonly ConcurrentDictionary<Type, TypeCopier> Resolved = new();
 
     /// <summary>Writes the copy of each data field that <c>source</c>'s class itself declares into <c>target</c>.</summary>
     public delegate void FieldCopy(object source, object target, Dictionary<object, object> map);
 
     /// <summary>
     /// Registers class <paramref name="type"/>: its base class whose fields it also copies (null at
-    /// the behaviour or object root), how a new one is made (null for none) and its own fields' copy.
+    /// the behaviour or object root), how a new one is made (null for none), its own fields' copy
+    /// and whether that copy looks anything up in the map of counterparts (false when every field
+    /// it declares is copied as it is).
     /// </summary>
-    public static void Register(Type type, Type? baseType, Func<object>? construct, FieldCopy copyDeclaredFields)
+    public static void Register(Type type, Type? baseType, Func<object>? construct, FieldCopy copyDeclaredFields, bool readsMap)
     {
         lock (Registered)
-            Registered[type] = new Registration(baseType, construct, copyDeclaredFields);
+            Registered[type] = new Registration(baseType, construct, copyDeclaredFields, readsMap);
     }
 
     public static void RegisterStruct<T>(Func<T, Dictionary<object, object>, T> copy) where T : struct => StructCopy<T>.Copy = copy;
@@ -88,7 +93,9 @@ public static class TemplateCopies
     }
 
     /// <summary>The copier of class <paramref name="type"/>: its own fields, then each base class's, most derived first.</summary>
-    internal static TypeCopier Resolve(Type type)
+    internal static TypeCopier Resolve(Type type) => Resolved.TryGetValue(type, out var known) ? known : ResolveFirst(type);
+
+    private static TypeCopier ResolveFirst(Type type)
     {
         lock (Registered)
         {
@@ -96,6 +103,7 @@ public static class TemplateCopies
                 return known;
             var chain = new List<FieldCopy>();
             Func<object>? construct = null;
+            bool readsMap = false;
             for (Type? t = type; t is not null;)
             {
                 if (!Registered.TryGetValue(t, out var registration))
@@ -103,15 +111,16 @@ public static class TemplateCopies
                 if (t == type)
                     construct = registration.Construct;
                 chain.Add(registration.CopyDeclaredFields);
+                readsMap |= registration.ReadsMap;
                 t = registration.BaseType;
             }
-            var copier = new TypeCopier(construct, [.. chain]);
+            var copier = new TypeCopier(construct, [.. chain], readsMap);
             Resolved[type] = copier;
             return copier;
         }
     }
 
-    private readonly record struct Registration(Type? BaseType, Func<object>? Construct, FieldCopy CopyDeclaredFields);
+    private readonly record struct Registration(Type? BaseType, Func<object>? Construct, FieldCopy CopyDeclaredFields, bool ReadsMap);
 
     private static class StructCopy<T> where T : struct
     {
@@ -120,10 +129,13 @@ public static class TemplateCopies
 }
 
 /// <summary>How one class is copied: a new instance, and the copy of every data field along its base classes.</summary>
-internal sealed class TypeCopier(Func<object>? construct, TemplateCopies.FieldCopy[] fieldsByClass)
+internal sealed class TypeCopier(Func<object>? construct, TemplateCopies.FieldCopy[] fieldsByClass, bool readsMap)
 {
     /// <summary>Runs the type's constructor without arguments; null when it has none.</summary>
     public Func<object>? Construct { get; } = construct;
+
+    /// <summary>Whether <see cref="CopyFields"/> looks anything up in the map of counterparts; false when every field is copied as it is.</summary>
+    public bool ReadsMap { get; } = readsMap;
 
     public static TypeCopier For(Type type) => TemplateCopies.Resolve(type);
 

@@ -1,13 +1,16 @@
 using StrutSquad.Engine.Scene;
 
 /// <summary>
-/// The object the figures of an unloaded scene wait under, each hidden, for the scene after it:
-/// it outlives the load and is destroyed, with whatever is left on it, once the new scene started.
+/// The object the figures of an unloaded scene wait under, hidden, for the scene after it: it
+/// outlives the load and is destroyed, with whatever is left on it, once the new scene started.
 /// </summary>
 public sealed class FigureShelf : Behaviour
 {
     private readonly Dictionary<LookRecipe, Stack<BuiltFigure>> figures = [];
     private Action<FigureShelf> onDestroyed = null!;
+
+    // Inactive, so that what changes in a figure under it wakes nothing.
+    private Transform hidden = null!;
 
     internal static FigureShelf Make(Action<FigureShelf> onDestroyed)
     {
@@ -15,13 +18,16 @@ public sealed class FigureShelf : Behaviour
         holder.MarkPersistent();
         var shelf = holder.AddBehaviour<FigureShelf>();
         shelf.onDestroyed = onDestroyed;
+        var hidden = holder.CreateChild("Hidden");
+        hidden.SetActive(false);
+        shelf.hidden = hidden.Transform;
         return shelf;
     }
 
-    /// <summary>Puts a hidden figure of <paramref name="recipe"/> on the shelf.</summary>
+    /// <summary>Puts a figure of <paramref name="recipe"/> on the shelf, hidden.</summary>
     internal void Keep(LookRecipe recipe, BuiltFigure figure)
     {
-        figure.Figure.Transform.SetParent(Transform, keepWorld: false);
+        figure.Figure.Transform.SetParent(hidden, keepWorld: false);
         if (!figures.TryGetValue(recipe, out var kept))
             figures[recipe] = kept = new Stack<BuiltFigure>();
         kept.Push(figure);

@@ -59,7 +59,8 @@ public class LookContent : Behaviour
         // A copy of a look that was already built brings its figure along; a scene load may
         // hand over one of the scene before, listed already.
         var found = FindFigure();
-        if (found is null && FigureRecycler.Take(recipe, Transform) is { } kept)
+        if (found is null && SceneObject.Owner?.Context.Services.TryGet<FigureRecycler>(out var recycler) == true
+            && recycler.Take(recipe, Transform) is { } kept)
         {
             (figure, renderers, outfitRenderers, skinRenderers) = kept;
             return;

@@ -15,7 +15,7 @@ public sealed class FigureRecyclerTests
         """;
 
     [Fact]
-    public void Restore_PutsAWornFigureBackAsItsRecipeHasIt()
+    public void PutBack_PutsAWornFigureBackAsItsRecipeHasIt()
     {
         using var run = RunGame.Start();
         var look = LookOf(run.AddCrowdGirl(0f));
@@ -36,13 +36,13 @@ public sealed class FigureRecyclerTests
         bone.SceneObject.Layer = 5;
         bone.GetChild(0).SceneObject.SetActive(false);
 
-        Assert.True(FigureRecycler.Restore(figure, recipe.Figure));
+        Assert.True(SceneObject.TryPutBack(figure, recipe.Figure));
 
         AssertLike(recipe.Figure, figure);
     }
 
     [Fact]
-    public void Restore_RefusesAFigureThatNoLongerHasItsRecipesShape()
+    public void PutBack_RefusesAFigureThatNoLongerHasItsRecipesShape()
     {
         using var run = RunGame.Start();
         var withChild = LookOf(run.AddCrowdGirl(0f));
@@ -52,8 +52,8 @@ public sealed class FigureRecyclerTests
         var figureWithBehaviour = withBehaviour.TakeFigure()!.Value.Figure;
         figureWithBehaviour.Transform.GetChild(0).SceneObject.AddBehaviour<LocalYRotation>();
 
-        Assert.False(FigureRecycler.Restore(figureWithChild, withChild.recipe.Figure));
-        Assert.False(FigureRecycler.Restore(figureWithBehaviour, withBehaviour.recipe.Figure));
+        Assert.False(SceneObject.TryPutBack(figureWithChild, withChild.recipe.Figure));
+        Assert.False(SceneObject.TryPutBack(figureWithBehaviour, withBehaviour.recipe.Figure));
     }
 
     [Fact]
