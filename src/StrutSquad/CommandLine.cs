@@ -93,7 +93,7 @@ public static class CommandLine
             Headless, Frames, DataDir, Seed, Input, Exec, Window, Fps, VSync, Fullscreen, Screenshot, ScreenshotFrame, Demo, Resolution, Dev, AudioOut, Msaa, Impostors,
             ContentOption.Option, Watch,
             CheckLevelsTool.Option, CheckLevelsTool.Only, CheckLevelsTool.Jobs, LevelMapTool.Option, ReplayOptions.Record, AutoplayOption.Option,
-            IconTool.Option,
+            IconTool.Option, SchemaTool.Option,
         };
         root.SetAction(Launch);
         HelpText.Install(root);
@@ -181,6 +181,8 @@ public static class CommandLine
             return LevelMapTool.Run(map, parse.GetValue(ContentOption.Option));
         if (parse.GetValue(IconTool.Option) is { } iconFolder)
             return IconTool.Run(iconFolder);
+        if (parse.GetValue(SchemaTool.Option) is { } schemaFolder)
+            return SchemaTool.Run(schemaFolder);
         var settings = new LaunchSettings
         {
             Headless = parse.GetValue(Headless),
