@@ -3,14 +3,13 @@ using StrutSquad.Engine.Scene;
 
 namespace VeltoModules;
 
-/// <summary>Whether a service controller's <c>Instance</c> serves the running game.</summary>
+/// <summary>Whether a service controller serves the running game.</summary>
 internal static class ServiceLookup
 {
     /// <summary>
-    /// True when <paramref name="controller"/> is set and lives in the running scene graph. A game
-    /// never clears an <c>Instance</c>, so one left by an earlier game in this process (the level
-    /// tools play each level in a host of its own) must not count as present.
+    /// The running host's <typeparamref name="T"/>, or null when it has none, it has been destroyed
+    /// (a scene load ended it) or no host runs on this thread.
     /// </summary>
-    public static bool IsLive(Behaviour? controller) =>
-        controller is { IsDestroyed: false } && controller.SceneObject.Owner == GameHost.Current?.Graph;
+    public static T? Live<T>() where T : Behaviour =>
+        EngineContext.Current is { } context && context.Services.TryGet<T>(out var controller) && !controller.IsDestroyed ? controller : null;
 }

@@ -2,16 +2,14 @@ using StrutSquad.Engine.Maths;
 
 public static class CustomListExtensions
 {
-    // Only the shuffle draws from it; a fresh sequence on every run.
-    private static readonly Random rng = new();
-
     /// <summary>Shuffles <paramref name="list"/> in place (Fisher–Yates from the back) and returns it.</summary>
     public static IList<T> Shuffle<T>(this IList<T> list)
     {
         int n = list.Count;
         while (n > 1)
         {
-            int k = rng.Next(n);
+            // A fresh sequence on every run; the shared generator is safe on any thread.
+            int k = Random.Shared.Next(n);
             n--;
             (list[k], list[n]) = (list[n], list[k]);
         }

@@ -1,3 +1,4 @@
+using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Scene;
 
 namespace VeltoModules.Analytics;
@@ -12,10 +13,7 @@ public sealed class AnalyticsController : Behaviour
 
     private bool metricsHasBeenInitialized;
 
-    public static AnalyticsController Instance { get; private set; } = null!;
-
-    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
-    internal static void ForgetInstance() => Instance = null!;
+    public static AnalyticsController Instance => Services.Get<AnalyticsController>();
 
     public static AnalyticsController Create()
     {
@@ -35,7 +33,7 @@ public sealed class AnalyticsController : Behaviour
     private void Initialize()
     {
         SceneObject.MarkPersistent();
-        Instance = this;
+        Services.Set(this);
         Instantiate(metricsPrefab);
     }
 }

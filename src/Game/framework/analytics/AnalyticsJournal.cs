@@ -20,8 +20,6 @@ public static class AnalyticsJournal
     /// <summary>About forty thousand records, years of level events.</summary>
     public const long MaxFileBytes = 8L * 1024 * 1024;
 
-    private static string? reportedFailureFor;
-
     public static string PathInDataDirectory => Path.Combine(Application.DataDirectory, FileName);
 
     public static void Append(string kind, JsonObject fields)
@@ -43,10 +41,17 @@ public static class AnalyticsJournal
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // An analytics record is not worth stopping the game for, nor a warning each.
-            if (reportedFailureFor == path)
+            // The host's own: each host warns once, in its own log.
+            var failure = Services.GetOrAdd(static () => new WriteFailure());
+            if (failure.ReportedFor == path)
                 return;
-            reportedFailureFor = path;
+            failure.ReportedFor = path;
             Log.Warning($"Analytics records cannot be written to {path} ({e.Message}); those that fail are dropped without further warnings.");
         }
+    }
+
+    private sealed class WriteFailure
+    {
+        public string? ReportedFor;
     }
 }

@@ -1,3 +1,4 @@
+using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Scene;
 
 namespace VeltoModules.Attribution;
@@ -18,10 +19,7 @@ public sealed class AttributionController : Behaviour
     /// <summary>The service's object made from <see cref="attributionSdkTemplate"/>.</summary>
     public AttributionSdk attributionSdk = null!;
 
-    public static AttributionController Instance { get; private set; } = null!;
-
-    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
-    internal static void ForgetInstance() => Instance = null!;
+    public static AttributionController Instance => Services.Get<AttributionController>();
 
     public static AttributionController Create(string appToken)
     {
@@ -34,7 +32,7 @@ public sealed class AttributionController : Behaviour
     private void Initialize(string appToken)
     {
         SceneObject.MarkPersistent();
-        Instance = this;
+        Services.Set(this);
         attributionSdk = Instantiate(attributionSdkTemplate).GetBehaviour<AttributionSdk>()
             ?? throw new InvalidOperationException($"The attribution template \"{attributionSdkTemplate.Name}\" carries no {nameof(AttributionSdk)}.");
         attributionSdk.startManually = true;

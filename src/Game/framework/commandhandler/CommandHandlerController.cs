@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using StrutSquad.Engine.Commands;
+using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Scene;
 
 namespace VeltoModules.CommandHandler;
@@ -13,10 +14,7 @@ public sealed class CommandHandlerController : Behaviour
 {
     public const string TEMPLATE_NAME = "CommandHandlerController";
 
-    public static CommandHandlerController Instance { get; private set; } = null!;
-
-    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
-    internal static void ForgetInstance() => Instance = null!;
+    public static CommandHandlerController Instance => Services.Get<CommandHandlerController>();
 
     public static CommandHandlerController Create()
     {
@@ -31,6 +29,6 @@ public sealed class CommandHandlerController : Behaviour
     private void Initialize()
     {
         SceneObject.MarkPersistent();
-        Instance = this;
+        Services.Set(this);
     }
 }

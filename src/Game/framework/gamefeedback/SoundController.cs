@@ -1,5 +1,6 @@
 using System.Collections;
 using StrutSquad.Engine.Audio;
+using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Storage;
 using StrutSquad.Engine.Timing;
@@ -49,10 +50,7 @@ public sealed class SoundController : Behaviour, IUpdatable
     private readonly PlayingOneShot[] oneShots = new PlayingOneShot[TRACKED_ONE_SHOTS];
     private int nextOneShot;
 
-    public static SoundController Instance { get; private set; } = null!;
-
-    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
-    internal static void ForgetInstance() => Instance = null!;
+    public static SoundController Instance => Services.Get<SoundController>();
 
     /// <summary>Read from the store on every access, so every toggle sees the same switch.</summary>
     public bool IsSoundsEnabled
@@ -166,7 +164,7 @@ public sealed class SoundController : Behaviour, IUpdatable
         SceneObject.MarkPersistent();
         SoundDatabase = initSoundDatabase;
         mainAudioSource = CreateAudioSource(MAIN_AUDIO_SOURCE_NAME);
-        Instance = this;
+        Services.Set(this);
     }
 
     private AudioSource CreateAudioSource(string audioSourceName) =>

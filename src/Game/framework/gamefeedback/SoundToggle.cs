@@ -20,7 +20,7 @@ public sealed class SoundToggle : Behaviour
 
     private void Initialize()
     {
-        if (!ServiceLookup.IsLive(SoundController.Instance))
+        if (ServiceLookup.Live<SoundController>() is null)
         {
             SceneObject.SetActive(false);
             return;

@@ -1,3 +1,4 @@
+using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Storage;
 using StrutSquad.Engine.Timing;
@@ -13,10 +14,7 @@ public sealed class VibrationController : Behaviour
     /// <summary>Game time, in seconds, of the last time-constrained vibration that was let through.</summary>
     private float latestVibrationTime;
 
-    public static VibrationController Instance { get; private set; } = null!;
-
-    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
-    internal static void ForgetInstance() => Instance = null!;
+    public static VibrationController Instance => Services.Get<VibrationController>();
 
     /// <summary>The vibrator; the desktop's has none. Tests put a recording one in its place.</summary>
     public IHapticsService Haptics { get; set; } = new DesktopHaptics();
@@ -60,6 +58,6 @@ public sealed class VibrationController : Behaviour
     private void Initialize()
     {
         SceneObject.MarkPersistent();
-        Instance = this;
+        Services.Set(this);
     }
 }

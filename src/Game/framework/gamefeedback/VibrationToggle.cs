@@ -23,7 +23,7 @@ public sealed class VibrationToggle : Behaviour
 
     private void Initialize()
     {
-        if (!ServiceLookup.IsLive(VibrationController.Instance) || !VibrationController.Instance.IsVibrationsSupported())
+        if (ServiceLookup.Live<VibrationController>() is null || !VibrationController.Instance.IsVibrationsSupported())
         {
             SceneObject.SetActive(false);
             return;

@@ -1,4 +1,5 @@
 using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Scene;
 using VeltoModules.CommandHandler;
 using VeltoModules.SaveData;
@@ -17,15 +18,12 @@ public sealed class LevelController : Behaviour
 
     private LevelDatabase levelDatabase = null!;
 
-    public static LevelController Instance { get; private set; } = null!;
-
-    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
-    internal static void ForgetInstance() => Instance = null!;
+    public static LevelController Instance => Services.Get<LevelController>();
 
     public void Initialize(SaveDataController saveDataController, CommandHandlerController commandHandlerController, LevelDatabase initLevelDatabase)
     {
         SceneObject.MarkPersistent();
-        Instance = this;
+        Services.Set(this);
         levelDatabase = initLevelDatabase;
         saveDataController.Register<LevelSaveData>();
         commandHandlerController.RegisterCommandHandler<LevelCommandHandler>();

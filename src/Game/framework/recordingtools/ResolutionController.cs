@@ -32,10 +32,7 @@ public sealed class ResolutionController : Behaviour
     private Camera mainUICamera = null!;
     private Camera blackBackgroundCamera = null!;
 
-    public static ResolutionController Instance { get; private set; } = null!;
-
-    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
-    internal static void ForgetInstance() => Instance = null!;
+    public static ResolutionController Instance => Services.Get<ResolutionController>();
 
     public ResolutionType ResolutionType { get; private set; }
 
@@ -63,7 +60,7 @@ public sealed class ResolutionController : Behaviour
     private void Initialize(UIViewController uiViewController)
     {
         SceneObject.MarkPersistent();
-        Instance = this;
+        Services.Set(this);
         SceneManager.SceneLoaded += OnSceneLoaded;
         ResolutionType = ResolutionType.standard;
         SpawnHelperCameras();

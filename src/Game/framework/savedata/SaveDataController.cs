@@ -17,15 +17,12 @@ public sealed class SaveDataController : Behaviour
 {
     private readonly Dictionary<Type, ISerializedSaveData> saveDataDictionary = [];
 
-    public static SaveDataController Instance { get; private set; } = null!;
-
-    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
-    internal static void ForgetInstance() => Instance = null!;
+    public static SaveDataController Instance => Services.Get<SaveDataController>();
 
     public void Initialize(CommandHandlerController commandHandlerController)
     {
         SceneObject.MarkPersistent();
-        Instance = this;
+        Services.Set(this);
         commandHandlerController.RegisterCommandHandler<SaveDataCommandHandler>();
     }
 

@@ -13,9 +13,11 @@ namespace VeltoModules.SaveData;
 /// </summary>
 internal static class SaveRecordJson
 {
+    // Process-wide: a record type has the same shape in every host. Shapes are only ever added,
+    // under the lock, and the options replaced whole, so a reader on any thread sees a complete set.
     private static readonly Lock Gate = new();
     private static IJsonTypeInfoResolver records = SaveRecordJsonContext.Default;
-    private static JsonSerializerOptions options = OptionsFor(records);
+    private static volatile JsonSerializerOptions options = OptionsFor(records);
 
     public static string Write(ISerializedSaveData record) => JsonSerializer.Serialize(record, InfoOf(record.GetType()));
 

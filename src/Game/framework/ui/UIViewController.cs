@@ -1,4 +1,5 @@
 using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.UI;
 
@@ -20,10 +21,7 @@ public sealed class UIViewController : Behaviour
 
     private readonly Dictionary<Type, UIView> uiViewPrefabs = [];
 
-    public static UIViewController Instance { get; private set; } = null!;
-
-    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
-    internal static void ForgetInstance() => Instance = null!;
+    public static UIViewController Instance => Services.Get<UIViewController>();
 
     public UIViewSettings UIViewSettings { get; private set; } = null!;
 
@@ -59,7 +57,7 @@ public sealed class UIViewController : Behaviour
     private void Initialize()
     {
         SceneObject.MarkPersistent();
-        Instance = this;
+        Services.Set(this);
         UIViewSettings = Resources.Load<UIViewSettings>(SETTINGS_RESOURCE)
             ?? throw new InvalidOperationException($"The resource \"{SETTINGS_RESOURCE}\" is not registered.");
         foreach (var view in UIViewSettings.uiViews)

@@ -4,6 +4,7 @@ using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Timing;
 using StrutSquad.Engine.UI;
+using VeltoModules;
 using VeltoModules.Levels;
 using VeltoModules.SaveData;
 
@@ -68,7 +69,7 @@ public sealed class LevelBot : Behaviour, ILateUpdatable
 
     public void OnLateUpdate()
     {
-        if (SceneManager.ActiveSceneIndex != SceneIndex.Game || GameManager.Instance is not { } manager || manager.IsDestroyed)
+        if (SceneManager.ActiveSceneIndex != SceneIndex.Game || ServiceLookup.Live<GameManager>() is not { } manager)
             return;
         if (manager != scene)
             BeginScene(manager);

@@ -11,10 +11,7 @@ public sealed class EngineCloudBuildManifestController : Behaviour
 {
     public const string MANIFEST_RESOURCE_NAME = "EngineCloudBuildManifest.json";
 
-    public static EngineCloudBuildManifestController Instance { get; private set; } = null!;
-
-    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
-    internal static void ForgetInstance() => Instance = null!;
+    public static EngineCloudBuildManifestController Instance => Services.Get<EngineCloudBuildManifestController>();
 
     /// <summary>The manifest's entries in file order; null when there is no manifest or it is not a JSON object.</summary>
     public Dictionary<string, object?>? ManifestDict { get; private set; }
@@ -40,7 +37,7 @@ public sealed class EngineCloudBuildManifestController : Behaviour
     private void Initialize()
     {
         SceneObject.MarkPersistent();
-        Instance = this;
+        Services.Set(this);
         LoadManifest();
     }
 

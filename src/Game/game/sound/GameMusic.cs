@@ -23,8 +23,6 @@ public sealed class GameMusic : Behaviour, IUpdatable
     /// <summary>Seconds the loop takes to come back to full after a sting.</summary>
     public const float DUCK_RECOVERY_SECONDS = 1.5f;
 
-    private static GameMusic? _instance;
-
     private readonly bool[] costLogged = new bool[Enum.GetValues<WorldType>().Length];
     private WorldType wantedWorld;
     private WorldType playingWorld;
@@ -41,12 +39,9 @@ public sealed class GameMusic : Behaviour, IUpdatable
     {
         var music = new SceneObject(nameof(GameMusic)).AddBehaviour<GameMusic>();
         music.SceneObject.MarkPersistent();
-        _instance = music;
+        Services.Set(music);
         return music;
     }
-
-    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
-    internal static void ForgetInstance() => _instance = null;
 
     /// <summary>Asks for the loop of <paramref name="world"/>: one already playing for it goes on; another world's gives way.</summary>
     public static void PlayWorld(WorldType world)
@@ -70,7 +65,7 @@ public sealed class GameMusic : Behaviour, IUpdatable
 
     public void OnUpdate()
     {
-        if (!ServiceLookup.IsLive(SoundController.Instance) || wantedWorld == WorldType.None || GameHost.Current!.AudioOutput is SilentAudioOutput)
+        if (ServiceLookup.Live<SoundController>() is null || wantedWorld == WorldType.None || GameHost.Current!.AudioOutput is SilentAudioOutput)
             return;
         var sound = SoundController.Instance;
         if (loop is not null && playingWorld != wantedWorld)
@@ -92,7 +87,7 @@ public sealed class GameMusic : Behaviour, IUpdatable
             sound.SetLoopingGain(loop, DuckGain());
     }
 
-    private static GameMusic? Live => ServiceLookup.IsLive(_instance) ? _instance : null;
+    private static GameMusic? Live => ServiceLookup.Live<GameMusic>();
 
     private float DuckGain()
     {

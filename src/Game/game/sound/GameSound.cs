@@ -1,4 +1,5 @@
 using StrutSquad.Engine.Audio;
+using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Timing;
 using VeltoModules;
 using VeltoModules.GameFeedback;
@@ -14,12 +15,9 @@ public static class GameSound
     /// <summary>Joins closer together than this, in seconds of game time, climb a step in pitch.</summary>
     public const float JoinStreakSeconds = 0.4f;
 
+    // Constants, filled once by the static constructor (which the runtime runs under a lock) and
+    // only read after: safe to share between hosts on several threads.
     private static readonly float[] MinimumGaps = new float[Enum.GetValues<GameSoundCue>().Length];
-    private static readonly double[] LastPlayed = new double[MinimumGaps.Length];
-    private static int joinStreak;
-    private static int footstepClip;
-    private static bool rightFoot;
-    private static SoundController? timedFor;
 
     static GameSound()
     {
@@ -47,41 +45,43 @@ public static class GameSound
         int size = 0;
         while (size + 1 < GameSounds.FootstepCrowds.Length && crowdSize >= GameSounds.FootstepCrowds[size + 1])
             size++;
-        rightFoot = !rightFoot;
-        footstepClip = size * 2 + (rightFoot ? 1 : 0);
+        var timing = Timing;
+        timing.RightFoot = !timing.RightFoot;
+        timing.FootstepClip = size * 2 + (timing.RightFoot ? 1 : 0);
         Play(GameSoundCue.Footsteps);
     }
 
-    /// <summary>Forgets the game the gaps were timed for (and with it its controller), as a new host's first cue would.</summary>
-    internal static void ForgetGame() => timedFor = null;
-
     public static void Play(GameSoundCue cue)
     {
-        if (!ServiceLookup.IsLive(SoundController.Instance) || SoundController.Instance.GetSoundDatabase<SoundDatabase>() is not { } sounds)
+        if (ServiceLookup.Live<SoundController>() is null || SoundController.Instance.GetSoundDatabase<SoundDatabase>() is not { } sounds)
             return;
+        var timing = Timing;
         // A new game (a new controller) starts its own clock: what the one before played is forgotten.
-        if (!ReferenceEquals(timedFor, SoundController.Instance))
+        if (!ReferenceEquals(timing.TimedFor, SoundController.Instance))
         {
-            timedFor = SoundController.Instance;
-            Array.Fill(LastPlayed, double.NegativeInfinity);
-            joinStreak = 0;
+            timing.TimedFor = SoundController.Instance;
+            Array.Fill(timing.LastPlayed, double.NegativeInfinity);
+            timing.JoinStreak = 0;
         }
         // Clicks count real time: the menus over a paused run, whose clock stands still, click at every press.
         double now = cue == GameSoundCue.Click ? Time.RealTime : Time.GameTime;
         int index = (int)cue;
-        double since = now - LastPlayed[index];
+        double since = now - timing.LastPlayed[index];
         if (since < MinimumGaps[index])
             return;
-        LastPlayed[index] = now;
+        timing.LastPlayed[index] = now;
         if (cue == GameSoundCue.GirlJoined)
-            joinStreak = since < JoinStreakSeconds ? joinStreak + 1 : 0;
-        if (ClipOf(cue, sounds) is { } clip)
+            timing.JoinStreak = since < JoinStreakSeconds ? timing.JoinStreak + 1 : 0;
+        if (ClipOf(cue, sounds, timing) is { } clip)
             SoundController.Instance.PlaySound(clip);
     }
 
-    private static AudioClip? ClipOf(GameSoundCue cue, SoundDatabase sounds) => cue switch
+    // The host's own: two games side by side must not drop each other's cues.
+    private static CueTiming Timing => Services.GetOrAdd(static () => new CueTiming());
+
+    private static AudioClip? ClipOf(GameSoundCue cue, SoundDatabase sounds, CueTiming timing) => cue switch
     {
-        GameSoundCue.GirlJoined => sounds.girlJoined.Length == 0 ? null : sounds.girlJoined[Math.Min(joinStreak, sounds.girlJoined.Length - 1)],
+        GameSoundCue.GirlJoined => sounds.girlJoined.Length == 0 ? null : sounds.girlJoined[Math.Min(timing.JoinStreak, sounds.girlJoined.Length - 1)],
         GameSoundCue.GirlKnockedOut => sounds.girlKnockedOut,
         GameSoundCue.Jump => sounds.jump,
         GameSoundCue.OutfitChange => sounds.outfitChange,
@@ -95,9 +95,21 @@ public static class GameSound
         GameSoundCue.LevelWon => sounds.levelWon,
         GameSoundCue.LevelLost => sounds.levelLost,
         GameSoundCue.Click => sounds.click,
-        GameSoundCue.Footsteps => footstepClip < sounds.footsteps.Length ? sounds.footsteps[footstepClip] : null,
+        GameSoundCue.Footsteps => timing.FootstepClip < sounds.footsteps.Length ? sounds.footsteps[timing.FootstepClip] : null,
         GameSoundCue.Whoosh => sounds.whoosh,
         GameSoundCue.DrumRoll => sounds.drumRoll,
         _ => null,
     };
+
+    /// <summary>When each cue last played in one host, the join streak and the foot that stepped last.</summary>
+    private sealed class CueTiming
+    {
+        public readonly double[] LastPlayed = new double[MinimumGaps.Length];
+        public int JoinStreak;
+        public int FootstepClip;
+        public bool RightFoot;
+
+        /// <summary>The controller of the game these were timed for.</summary>
+        public SoundController? TimedFor;
+    }
 }

@@ -1,10 +1,11 @@
+using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
 /// <summary>
 /// Recolours the game scene with one colour scheme: the road, its side strips, the platform's
 /// undersides, the sky, the fog and the light. A developer override forces one scheme for every level until
-/// the application ends.
+/// the game's host ends.
 /// </summary>
 public sealed class ColorSchemeController : Behaviour
 {
@@ -23,8 +24,12 @@ public sealed class ColorSchemeController : Behaviour
     /// <summary>Must not be empty: a colour nobody authored falls back to the first scheme.</summary>
     public List<ColorScheme> colorSchemes = [];
 
-    /// <summary>Process-wide and never saved; survives scene loads.</summary>
-    public static ColorSchemeColor ColorSchemeColorOverride { get; set; } = ColorSchemeColor.None;
+    /// <summary>The running host's, and never saved; survives scene loads.</summary>
+    public static ColorSchemeColor ColorSchemeColorOverride
+    {
+        get => Services.TryGet<SchemeOverride>(out var chosen) ? chosen.Color : ColorSchemeColor.None;
+        set => Services.GetOrAdd(static () => new SchemeOverride()).Color = value;
+    }
 
     public void SetColorScheme(ColorSchemeColor newColorSchemeColor)
     {
@@ -63,5 +68,11 @@ public sealed class ColorSchemeController : Behaviour
         sun.Color = colorScheme.lightColor;
         sun.Intensity = colorScheme.lightIntensity;
         RenderSettings.AmbientColor = colorScheme.ambientColor;
+    }
+
+    /// <summary>The scheme a developer forced on one host.</summary>
+    private sealed class SchemeOverride
+    {
+        public ColorSchemeColor Color;
     }
 }

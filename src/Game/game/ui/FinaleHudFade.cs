@@ -1,6 +1,7 @@
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Tweening;
 using StrutSquad.Engine.UI;
+using VeltoModules;
 
 /// <summary>
 /// Fades the run HUD's level plate and progress bar out once the bar is full, as the crowd nears
@@ -16,7 +17,7 @@ public sealed class FinaleHudFade : Behaviour, IUpdatable
 
     public void OnUpdate()
     {
-        if (faded || GameManager.Instance is not { } game || game.GetPlayerProgress() < 1f)
+        if (faded || ServiceLookup.Live<GameManager>() is not { } game || game.GetPlayerProgress() < 1f)
             return;
         faded = true;
         canvasGroup.TweenAlpha(0f, fadeSeconds).SetEase(Ease.OutQuad);

@@ -30,12 +30,12 @@ public static class PlayerSettings
     /// <summary>Whether the owner of <paramref name="setting"/> runs in this game; a switch without one hides.</summary>
     public static bool IsAvailable(SettingSwitch setting) => setting switch
     {
-        SettingSwitch.Sounds or SettingSwitch.Music => ServiceLookup.IsLive(SoundController.Instance),
-        SettingSwitch.Vibration => ServiceLookup.IsLive(VibrationController.Instance),
+        SettingSwitch.Sounds or SettingSwitch.Music => ServiceLookup.Live<SoundController>() is not null,
+        SettingSwitch.Vibration => ServiceLookup.Live<VibrationController>() is not null,
         _ => true,
     };
 
-    public static bool IsAvailable(SettingVolume volume) => ServiceLookup.IsLive(SoundController.Instance);
+    public static bool IsAvailable(SettingVolume volume) => ServiceLookup.Live<SoundController>() is not null;
 
     public static bool Get(SettingSwitch setting) => setting switch
     {

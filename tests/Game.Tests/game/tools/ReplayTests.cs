@@ -93,7 +93,7 @@ public sealed class ReplayTests : IDisposable
         if (withBot)
             LevelBot.Create(host.Script, BotStrategies.Skilled());
 
-        Assert.True(host.RunUntil(() => GameManager.Instance is { } manager && manager.GetIsGameEnded(), 60 * 120));
+        Assert.True(host.RunUntil(() => Services.TryGet<GameManager>(out var manager) && manager.GetIsGameEnded(), 60 * 120));
         long endGate = host.Time.FrameCount;
         int gathered = GameManager.Instance.player.GetGirlListCount();
         Assert.True(host.RunUntil(() => GameManager.Instance.CompleteView is not null, 60 * 30));

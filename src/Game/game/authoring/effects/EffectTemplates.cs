@@ -29,8 +29,10 @@ public static class EffectTemplates
     /// A small burst of gold and pink sparkles where an idle girl joins the crowd, about 0.45 s.
     /// One template serves every girl of every level, made on first use.
     /// </summary>
-    public static SceneObject JoinSparkle => joinSparkle ??= MakeJoinSparkle();
+    public static SceneObject JoinSparkle => LazyInitializer.EnsureInitialized(ref joinSparkle, static () => MakeJoinSparkle());
 
+    // Process-wide: a template belongs to no host, is built from constants and only instantiated
+    // after; published once across threads.
     private static SceneObject? joinSparkle;
 
     private static SceneObject MakeJoinSparkle()

@@ -11,22 +11,23 @@ public static class RewardSprites
 {
     private static readonly Color DropShadow = new(0.12f, 0.02f, 0.25f, 0.4f);
 
+    // Process-wide, as UiSprites' are: painted from constants, never changed, published once across threads.
     private static Sprite? ribbon;
     private static Sprite? sunburst;
     private static Sprite? shade;
     private static Sprite? star;
 
     /// <summary>A hot-pink banner with folded, notched tails; sliced, so it stretches between its tails.</summary>
-    public static Sprite Ribbon => ribbon ??= PaintRibbon();
+    public static Sprite Ribbon => LazyInitializer.EnsureInitialized(ref ribbon, static () => PaintRibbon());
 
     /// <summary>Gold rays fading out from the centre, to spin behind a reward.</summary>
-    public static Sprite Sunburst => sunburst ??= PaintSunburst();
+    public static Sprite Sunburst => LazyInitializer.EnsureInitialized(ref sunburst, static () => PaintSunburst());
 
     /// <summary>Clear at the top, plum at the bottom: lifts the buttons and the title off the scene.</summary>
-    public static Sprite Shade => shade ??= PaintShade();
+    public static Sprite Shade => LazyInitializer.EnsureInitialized(ref shade, static () => PaintShade());
 
     /// <summary>A plump white star with a plum rim.</summary>
-    public static Sprite Star => star ??= PaintStar();
+    public static Sprite Star => LazyInitializer.EnsureInitialized(ref star, static () => PaintStar());
 
     private static Sprite PaintRibbon()
     {

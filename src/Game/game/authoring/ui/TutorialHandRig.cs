@@ -26,10 +26,11 @@ public static class TutorialHandRig
     private static readonly Skeleton Rig = new("Hand", "Ripple");
 
     private static readonly AnimationCurve Ease = AnimationCurve.EaseInOut();
+    // Process-wide: built from constants and only read after; published once across threads.
     private static AnimatorController? controller;
 
     /// <summary>Shared by every hand: the bones start from their rest pose, and every clip also sets the ripple's alpha.</summary>
-    public static AnimatorController Controller => controller ??= BuildController();
+    public static AnimatorController Controller => LazyInitializer.EnsureInitialized(ref controller, static () => BuildController());
 
     /// <summary>The start screen's gesture, as a reusable sequence.</summary>
     public static TutorialHandAnimationInfos DragToSteer() => new()

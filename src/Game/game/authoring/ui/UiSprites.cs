@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.UI;
@@ -24,6 +25,9 @@ public static class UiSprites
     private static readonly Color DropShadow = new(0.12f, 0.02f, 0.25f, 0.4f);
     private static readonly Color Outline = UiPalette.DeepPurple;
 
+    // Process-wide: each sprite is painted from constants and never changed after, so every host
+    // may share it. Published once across threads (a sprite painted twice by a race is dropped),
+    // so every caller sees the same instance.
     private static Sprite? pinkButton;
     private static Sprite? goldButton;
     private static Sprite? purpleRoundButton;
@@ -38,59 +42,52 @@ public static class UiSprites
     private static Sprite? ripple;
     private static Sprite? crownBadge;
     private static Sprite? glow;
-    private static readonly Dictionary<(int, int), Sprite> barFills = [];
+    private static readonly ConcurrentDictionary<(int Width, int Height), Sprite> barFills = [];
 
-    public static Sprite PinkButton => pinkButton ??= Button("PinkButton", Color.FromHex("#FF8CC8"), UiPalette.HotPink, Color.FromHex("#B0125F"));
+    public static Sprite PinkButton => LazyInitializer.EnsureInitialized(ref pinkButton, static () => Button("PinkButton", Color.FromHex("#FF8CC8"), UiPalette.HotPink, Color.FromHex("#B0125F")));
 
-    public static Sprite GoldButton => goldButton ??= Button("GoldButton", UiPalette.LightGold, UiPalette.Gold, Color.FromHex("#B86200"));
+    public static Sprite GoldButton => LazyInitializer.EnsureInitialized(ref goldButton, static () => Button("GoldButton", UiPalette.LightGold, UiPalette.Gold, Color.FromHex("#B86200")));
 
-    public static Sprite PurpleRoundButton => purpleRoundButton ??= RoundButton("PurpleRoundButton", UiPalette.Violet, UiPalette.Purple, Color.FromHex("#4A1690"));
+    public static Sprite PurpleRoundButton => LazyInitializer.EnsureInitialized(ref purpleRoundButton, static () => RoundButton("PurpleRoundButton", UiPalette.Violet, UiPalette.Purple, Color.FromHex("#4A1690")));
 
     /// <summary>The frame of a bar: a see-through plum capsule with a white rim.</summary>
-    public static Sprite BarFrame => barFrame ??= Capsule("BarFrame", 240, 96, UiPalette.DeepPurple.WithAlpha(0.55f), Color.White.WithAlpha(0.9f), 5f, shadow: 10f);
+    public static Sprite BarFrame => LazyInitializer.EnsureInitialized(ref barFrame, static () => Capsule("BarFrame", 240, 96, UiPalette.DeepPurple.WithAlpha(0.55f), Color.White.WithAlpha(0.9f), 5f, shadow: 10f));
 
     /// <summary>A soft dark plate for labels over the scene.</summary>
-    public static Sprite Plate => plate ??= Capsule("Plate", 200, 120, UiPalette.DeepPurple.WithAlpha(0.42f), Color.White.WithAlpha(0.25f), 3f, shadow: 0f);
+    public static Sprite Plate => LazyInitializer.EnsureInitialized(ref plate, static () => Capsule("Plate", 200, 120, UiPalette.DeepPurple.WithAlpha(0.42f), Color.White.WithAlpha(0.25f), 3f, shadow: 0f));
 
     /// <summary>The panel of a menu screen: opaque plum, so its buttons read over any scene or menu behind, with a soft rim and shadow.</summary>
-    public static Sprite MenuPanel => menuPanel ??= Capsule("MenuPanel", 240, 160, UiPalette.DeepPurple, Color.White.WithAlpha(0.35f), 5f, shadow: 12f);
+    public static Sprite MenuPanel => LazyInitializer.EnsureInitialized(ref menuPanel, static () => Capsule("MenuPanel", 240, 160, UiPalette.DeepPurple, Color.White.WithAlpha(0.35f), 5f, shadow: 12f));
 
     /// <summary>One level's segment: white, lightly shaded, so an image colour tints it.</summary>
-    public static Sprite Segment => segment ??= PaintSegment();
+    public static Sprite Segment => LazyInitializer.EnsureInitialized(ref segment, static () => PaintSegment());
 
     /// <summary>A gift box: the icon on the segment of a level with a reward.</summary>
-    public static Sprite Gift => gift ??= PaintGift();
+    public static Sprite Gift => LazyInitializer.EnsureInitialized(ref gift, static () => PaintGift());
 
-    public static Sprite RestartIcon => restartIcon ??= PaintRestartIcon();
+    public static Sprite RestartIcon => LazyInitializer.EnsureInitialized(ref restartIcon, static () => PaintRestartIcon());
 
     /// <summary>Two upright white bars, shadowed as the restart arrow is.</summary>
-    public static Sprite PauseIcon => pauseIcon ??= PaintPauseIcon();
+    public static Sprite PauseIcon => LazyInitializer.EnsureInitialized(ref pauseIcon, static () => PaintPauseIcon());
 
     /// <summary>A cartoon pointing hand; its fingertip sits at <see cref="HandFingertipPivot"/>.</summary>
-    public static Sprite Hand => hand ??= PaintHand();
+    public static Sprite Hand => LazyInitializer.EnsureInitialized(ref hand, static () => PaintHand());
 
     /// <summary>The ring that spreads under the fingertip while the hand presses.</summary>
-    public static Sprite Ripple => ripple ??= SpriteFactory.Ring(160, 12f, Color.White.WithAlpha(0.85f), "Ripple");
+    public static Sprite Ripple => LazyInitializer.EnsureInitialized(ref ripple, static () => SpriteFactory.Ring(160, 12f, Color.White.WithAlpha(0.85f), "Ripple"));
 
     /// <summary>A soft white halo, to set an icon off from what lies behind it.</summary>
-    public static Sprite Glow => glow ??= SpriteFactory.Circle(160, Paint.Radial(new Vector2(80f, 80f), 79f, Color.White.WithAlpha(0.75f), Color.White.WithAlpha(0f)), "Glow");
+    public static Sprite Glow => LazyInitializer.EnsureInitialized(ref glow, static () => SpriteFactory.Circle(160, Paint.Radial(new Vector2(80f, 80f), 79f, Color.White.WithAlpha(0.75f), Color.White.WithAlpha(0f)), "Glow"));
 
     /// <summary>A round badge with a gold crown: the prize at the end of a bar.</summary>
-    public static Sprite CrownBadge => crownBadge ??= WorldBadge(UiPalette.HotPink, Color.FromHex("#FF9AD0"));
+    public static Sprite CrownBadge => LazyInitializer.EnsureInitialized(ref crownBadge, static () => WorldBadge(UiPalette.HotPink, Color.FromHex("#FF9AD0")));
 
     /// <summary>
     /// The inside of a horizontal bar at exactly <paramref name="width"/> × <paramref name="height"/>:
     /// a filled image cuts its sprite without slicing, so it must be drawn at the size it is shown.
     /// </summary>
-    public static Sprite BarFill(int width, int height)
-    {
-        if (!barFills.TryGetValue((width, height), out var sprite))
-        {
-            sprite = PaintBarFill(width, height);
-            barFills.Add((width, height), sprite);
-        }
-        return sprite;
-    }
+    public static Sprite BarFill(int width, int height) =>
+        barFills.GetOrAdd((width, height), static size => PaintBarFill(size.Width, size.Height));
 
     /// <summary>A round badge: white rim, a disc shaded from <paramref name="light"/> down to <paramref name="face"/>, a crown inside.</summary>
     public static Sprite WorldBadge(Color face, Color light, string name = "WorldBadge")

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Routines;
@@ -25,8 +26,6 @@ public sealed class GameManager : Behaviour
     /// <summary>Seconds of the camera's moves to the fight and to the celebration.</summary>
     private const float FightMoveSeconds = 2f;
     private const float CelebrationMoveSeconds = 1.5f;
-
-    private static GameManager? _instance;
 
     public Player player = null!;
 
@@ -53,10 +52,7 @@ public sealed class GameManager : Behaviour
     private StartView? StartView;
     private Vector3 startPlayerPos;
 
-    public static GameManager Instance => _instance!;
-
-    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
-    internal static void ForgetInstance() => _instance = null;
+    public static GameManager Instance => Services.Get<GameManager>();
 
     /// <summary>The number of rival girls of this level; the level writes it before the run.</summary>
     public int ScoreToBeat { get; set; } = 3;
@@ -164,7 +160,7 @@ public sealed class GameManager : Behaviour
         return (player.Transform.Position.Z - z0) / (endZ - 15f - z0);
     }
 
-    protected override void OnCreate() => SceneSingleton.Claim(ref _instance, this);
+    protected override void OnCreate() => SceneSingleton.Claim(this);
 
     /// <summary>The start screen, the level, and the pre-run framing, before the scene's first frame.</summary>
     protected override void OnStart()

@@ -1,5 +1,6 @@
 using System.Collections;
 using StrutSquad.Engine.Diagnostics;
+using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Input;
 using StrutSquad.Engine.Routines;
 using StrutSquad.Engine.Scene;
@@ -14,8 +15,6 @@ using VeltoModules.SaveData;
 /// </summary>
 public sealed class LevelManager : Behaviour, IUpdatable
 {
-    private static LevelManager? _instance;
-
     /// <summary>Parent of the instantiated level content.</summary>
     public SceneObject levelObjectsGO = null!;
 
@@ -50,10 +49,7 @@ public sealed class LevelManager : Behaviour, IUpdatable
     // The saved index when this scene was built: the level this load plays, whatever a win has counted since.
     private int playedLevelIndex;
 
-    public static LevelManager Instance => _instance!;
-
-    /// <summary>Forgets the instance, so that the next host in this process does not start with it.</summary>
-    internal static void ForgetInstance() => _instance = null;
+    public static LevelManager Instance => Services.Get<LevelManager>();
 
     /// <summary>
     /// Along the track, with E the ending area's z, D the level's depth and M the margin: the
@@ -112,7 +108,7 @@ public sealed class LevelManager : Behaviour, IUpdatable
     /// <summary>Replays the current level; the saved index is unchanged.</summary>
     public void ReloadScene() => SceneManager.LoadScene(SceneIndex.Game);
 
-    protected override void OnCreate() => SceneSingleton.Claim(ref _instance, this);
+    protected override void OnCreate() => SceneSingleton.Claim(this);
 
     public void OnUpdate()
     {

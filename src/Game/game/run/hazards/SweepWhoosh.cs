@@ -1,4 +1,5 @@
 using System.Numerics;
+using VeltoModules;
 
 /// <summary>
 /// A sweeping hazard (a sideways sweep, a swinging hammer) is heard as a whoosh when a pass begins
@@ -13,7 +14,7 @@ public static class SweepWhoosh
 
     public static void PlayIfNearCrowd(Vector3 hazardPosition)
     {
-        if (GameManager.Instance is not { IsDestroyed: false } game || !game.GetIsGameStarted() || game.GetIsGameEnded())
+        if (ServiceLookup.Live<GameManager>() is not { } game || !game.GetIsGameStarted() || game.GetIsGameEnded())
             return;
         float ahead = hazardPosition.Z - game.player.Transform.Position.Z;
         if (ahead is > -HEARD_BEHIND and < HEARD_AHEAD)
