@@ -16,7 +16,7 @@ public static class GameScene
         var managers = SceneManagers.Create();
 
         float longestTrack = content.LevelDatabase.levels.Max(l => l.zDepth) + managers.Level.startZMargin;
-        var platform = TrackPlatform.Build(EndingArea.StartZ, longestTrack);
+        var platform = TrackPlatformBuilder.Build(EndingArea.StartZ, longestTrack);
         var ending = EndingArea.Build(templates.Rival);
         Finale.Complete(ending, templates.Finale);
         var crowd = CrowdRig.Build(platform.Platform, ending.Carpet, templates.Girl);

@@ -20,6 +20,6 @@ public sealed record GameTemplates(SceneObject Poof, SceneObject Girl, RivalGirl
                 clubs[world] = template = ClubModels.CreateTemplate(world);
             return template;
         }
-        return new GameTemplates(poof, GirlTemplate.Create(poof), RivalTemplate.Create(), Club, FinaleTemplates.Create(), SceneryCatalogue.Create());
+        return new GameTemplates(poof, GirlTemplate.Create(poof), RivalTemplate.Create(), Club, FinaleTemplates.Create(), WorldScenery.Catalogue());
     }
 }

@@ -69,7 +69,7 @@ public sealed class Boot : Behaviour
         // Applied before the game scene first loads, so its cameras and views start in that frame.
         resolutionController.ChangeResolution(startResolutionType);
 
-        var saveDataController = SaveDataControllerFactory.Create(commandHandlerController);
+        var saveDataController = SaveDataControllerFactory.Create(commandHandlerController, SaveProblemNoticeTemplate.AddTo);
         LevelControllerFactory.Create(saveDataController, commandHandlerController, levelDatabase);
         saveDataController.Register<GameSaveData>();
         if (startLevelIndex is { } index)

@@ -42,7 +42,7 @@ public class LevelControllerTests
     {
         FrameworkTemplates.Register(test.Host.Resources, withConsole: false);
         var commands = CommandHandlerController.Create();
-        return LevelControllerFactory.Create(SaveDataControllerFactory.Create(commands), commands, database);
+        return LevelControllerFactory.Create(SaveDataControllerFactory.Create(commands, SaveProblemNoticeTemplate.AddTo), commands, database);
     }
 
     private static LevelDatabase Catalogue(int count, int repeat)

@@ -114,7 +114,7 @@ public class SaveDataControllerTests
     {
         using var test = new TestHost();
         FrameworkTemplates.Register(test.Host.Resources, withConsole: false);
-        var save = SaveDataControllerFactory.Create(CommandHandlerController.Create());
+        var save = SaveDataControllerFactory.Create(CommandHandlerController.Create(), SaveProblemNoticeTemplate.AddTo);
         save.Register<FieldsRecord>();
         var record = save.Get<FieldsRecord>();
         record.count = 4;

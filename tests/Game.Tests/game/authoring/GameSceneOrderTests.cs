@@ -43,7 +43,7 @@ public sealed class GameSceneOrderTests
         var ending = EndingArea.Build(templates.Rival);
         // The manager's authored margin, read off a fresh one since the scene's is made last.
         float longestTrack = content.LevelDatabase.levels.Max(l => l.zDepth) + new LevelManager().startZMargin;
-        var platform = TrackPlatform.Build(EndingArea.StartZ, longestTrack);
+        var platform = TrackPlatformBuilder.Build(EndingArea.StartZ, longestTrack);
         var crowd = CrowdRig.Build(platform.Platform, ending.Carpet, templates.Girl);
         global::Finale.Complete(ending, templates.Finale);
         var sun = SceneLook.Build();

@@ -5,7 +5,7 @@ namespace StrutSquad.Tests.Game.Authoring.Scenery;
 
 public class SceneryPropsTests
 {
-    internal static readonly SceneryCatalogue Catalogue = SceneryCatalogue.Create();
+    internal static readonly SceneryCatalogue Catalogue = WorldScenery.Catalogue();
     internal static readonly WorldType[] Worlds = [WorldType.Default, WorldType.Disco, WorldType.HighHeels, WorldType.Champagne];
 
     public static TheoryData<WorldType> ThemedWorlds => [.. Worlds];

@@ -39,7 +39,7 @@ public class TrackPavingTests
     [Fact]
     public void TheFourWorlds_EachHaveAFloorOfTheirOwn_DrawnCheaplyInOneBatchAMaterial()
     {
-        var catalogue = SceneryCatalogue.Create();
+        var catalogue = WorldScenery.Catalogue();
         WorldType[] worlds = [WorldType.Default, WorldType.Disco, WorldType.HighHeels, WorldType.Champagne];
         var surfaces = worlds.Select(w => catalogue.SurfaceFor(w)!).ToList();
 

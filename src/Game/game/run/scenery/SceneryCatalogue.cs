@@ -34,11 +34,6 @@ public sealed class SceneryCatalogue : IAsset
         }
     }
 
-    /// <summary>The props, floors and set pieces of the four themed worlds.</summary>
-    public static SceneryCatalogue Create() =>
-        new([.. StreetProps.Create(), .. DiscoProps.Create(), .. BoutiqueProps.Create(), .. LoungeProps.Create()], TrackSurface.Create(),
-            [.. StreetProps.SetPieces(), .. DiscoProps.SetPieces(), .. BoutiqueProps.SetPieces(), .. LoungeProps.SetPieces()]);
-
     public bool TryGet(string name, out SceneryProp prop) => byName.TryGetValue(name, out prop!);
 
     /// <summary>The props of <paramref name="world"/>, in the order they were made; none for a world without scenery.</summary>

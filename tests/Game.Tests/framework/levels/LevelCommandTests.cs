@@ -3,7 +3,7 @@ using StrutSquad.Engine.Scene;
 using VeltoModules.Levels;
 using VeltoModules.SaveData;
 
-namespace StrutSquad.Tests.Game.Startup;
+namespace StrutSquad.Tests.Game.Framework.Levels;
 
 public class LevelCommandTests
 {

@@ -2,6 +2,8 @@ using StrutSquad.Engine.Commands;
 using StrutSquad.Engine.Scene;
 using VeltoModules.SaveData;
 
+namespace VeltoModules.Levels;
+
 public abstract class LevelCommandHandler
 {
     /// <summary>
@@ -16,7 +18,7 @@ public abstract class LevelCommandHandler
             throw new ConsoleCommandException($"level numbers start at 1; {levelHumanNumber} was refused and nothing changed.");
         if (levelHumanNumber > LevelSaveData.MAX_LEVEL_NUMBER)
             throw new ConsoleCommandException($"the last level is {LevelSaveData.MAX_LEVEL_NUMBER}; {levelHumanNumber} was refused and nothing changed.");
-        SaveData.Get<LevelSaveData>().levelIndex = levelHumanNumber - 1;
+        SaveDataController.Instance.Get<LevelSaveData>().levelIndex = levelHumanNumber - 1;
         SceneManager.ReloadActiveScene();
     }
 }
