@@ -7,8 +7,8 @@ namespace StrutSquad.Engine.Raylib;
 /// server's raw input events on a connection of its own. Raylib reports only whether the button
 /// is down when it polls, so a click whose press and release both fall between two polls leaves
 /// no trace there; these counts let <see cref="Input.InputState.SetPointerHeld(bool, int, int)"/>
-/// replay it. Raw events come from the device, wherever the pointer is, so the host asks only
-/// while the pointer is over its window. Where the server lacks XInput 2, it counts nothing.
+/// replay it. Raw events come from the device, wherever the pointer is, so the host keeps only
+/// those taken while the pointer is over its window. Where the server lacks XInput 2, it counts nothing.
 /// </summary>
 internal sealed partial class PointerTapCounter : IDisposable
 {
@@ -65,8 +65,8 @@ internal sealed partial class PointerTapCounter : IDisposable
         }
     }
 
-    /// <summary>The presses and releases since the last call; with <paramref name="count"/> false they are only cleared.</summary>
-    public (int Presses, int Releases) Take(bool count)
+    /// <summary>The presses and releases since the last call.</summary>
+    public (int Presses, int Releases) Take()
     {
         int presses = 0, releases = 0;
         while (X11.XPending(display) > 0)
@@ -78,7 +78,7 @@ internal sealed partial class PointerTapCounter : IDisposable
                 continue;
             int type = Marshal.ReadInt32(eventBuffer, CookieEventType);
             var data = Marshal.ReadIntPtr(eventBuffer, CookieData);
-            if (count && data != IntPtr.Zero && Marshal.ReadInt32(data, RawEventDetail) == PrimaryButton)
+            if (data != IntPtr.Zero && Marshal.ReadInt32(data, RawEventDetail) == PrimaryButton)
             {
                 if (type == XIRawButtonPress)
                     presses++;

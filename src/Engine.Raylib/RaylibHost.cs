@@ -46,6 +46,7 @@ public sealed class RaylibHost : GameHost
     private readonly FramePacer pacer = new();
     private readonly SideThread side = new("Game update");
     private readonly PointerTapCounter? tapCounter = PointerTapCounter.TryStart();
+    private (int Presses, int Releases) pendingTaps;
     private readonly Action endAndBegin;
     private bool hadFocus;
     private int displayRate;
@@ -191,7 +192,7 @@ public sealed class RaylibHost : GameHost
         MakeCurrent();
         if (count <= 0)
             return 0;
-        RL.PollInputEvents();
+        PollWindowEvents();
         if (!BeginFrame())
             return 0;
         int run = 0;
@@ -205,7 +206,7 @@ public sealed class RaylibHost : GameHost
             bool more = run < count && !QuitRequested;
             if (more && pacer.IsLate(FrameRate))
             {
-                RL.PollInputEvents();
+                PollWindowEvents();
                 side.Start(endAndBegin);
                 Present();
                 side.Wait();
@@ -218,7 +219,7 @@ public sealed class RaylibHost : GameHost
                 {
                     if (pacer.WaitAfterPresent(FrameRate) is > 0 and var wait)
                         RL.WaitTime(wait);
-                    RL.PollInputEvents();
+                    PollWindowEvents();
                 }
                 EndFrame();
                 more = more && BeginFrame();
@@ -264,7 +265,8 @@ public sealed class RaylibHost : GameHost
             bool touching = RL.GetTouchPointCount() > 0;
             var position = touching ? RL.GetTouchPosition(0) : RL.GetMousePosition();
             input.MovePointer(new Vector2(position.X, ScreenHeight - position.Y));
-            var (presses, releases) = tapCounter?.Take(RL.IsCursorOnScreen()) ?? (0, 0);
+            var (presses, releases) = pendingTaps;
+            pendingTaps = (0, 0);
             input.SetPointerHeld(touching || RL.IsMouseButtonDown(MouseButton.Left), presses, releases);
             PollGamepad(input);
         }
@@ -327,7 +329,22 @@ public sealed class RaylibHost : GameHost
         ListWhatCamerasSee();
         DrawScene();
         Present();
+        PollWindowEvents();
+    }
+
+    /// <summary>
+    /// Takes the window's events, the taps counted since included. The counter reads its own
+    /// connection, so the taps are taken first: the pointer's moves that came before them are then
+    /// in what Raylib takes next, and a quick tap that moved the pointer lands where it was made,
+    /// not where the pointer had been (a scene load between two polls left that gap open).
+    /// </summary>
+    private void PollWindowEvents()
+    {
+        var taps = tapCounter?.Take() ?? (0, 0);
         RL.PollInputEvents();
+        // Raw taps come from the device, wherever the pointer is: only those over the window count.
+        if (RL.IsCursorOnScreen())
+            pendingTaps = (pendingTaps.Presses + taps.Presses, pendingTaps.Releases + taps.Releases);
     }
 
     /// <summary>Every camera, then every layer's screen drawing, all sent to the driver; the picture is not presented yet.</summary>

@@ -90,7 +90,7 @@ public static class CommandLine
             Headless, Frames, DataDir, Seed, Input, Exec, Window, Fps, VSync, Fullscreen, Screenshot, ScreenshotFrame, Demo, Resolution, Dev, AudioOut, Msaa,
             ContentOption.Option, Watch,
             CheckLevelsTool.Option, CheckLevelsTool.Only, CheckLevelsTool.Jobs, LevelMapTool.Option, ReplayOptions.Record, AutoplayOption.Option,
-            IconTool.Option,
+            IconTool.Option, SchemaTool.Option,
         };
         root.SetAction(Launch);
         HelpText.Install(root);
@@ -176,6 +176,8 @@ public static class CommandLine
             return LevelMapTool.Run(map, parse.GetValue(ContentOption.Option));
         if (parse.GetValue(IconTool.Option) is { } iconFolder)
             return IconTool.Run(iconFolder);
+        if (parse.GetValue(SchemaTool.Option) is { } schemaFolder)
+            return SchemaTool.Run(schemaFolder);
         var settings = new LaunchSettings
         {
             Headless = parse.GetValue(Headless),

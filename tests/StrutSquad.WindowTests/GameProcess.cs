@@ -29,15 +29,27 @@ public static class GameProcess
     public static RunningGame Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
         new(Process.Start(StartInfo(arguments, environment))!);
 
+    /// <summary>The signals the game turns into a quit, which it must receive at their default disposition.</summary>
+    private const string DefaultSignals = "HUP,INT,TERM";
+
     private static ProcessStartInfo StartInfo(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment)
     {
         Assert.True(File.Exists(ExecutablePath), $"The game is not built at {ExecutablePath}.");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(OperatingSystem.IsLinux() ? "env" : host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (OperatingSystem.IsLinux())
+        {
+            // A child inherits ignored signals: a suite started under nohup (or in the background of
+            // a script) would hand the game an ignored SIGHUP (or SIGINT), which the game rightly
+            // keeps ignoring. The game starts here as from a terminal, whatever the suite inherited.
+            start.ArgumentList.Add("--default-signal=" + DefaultSignals);
+            start.ArgumentList.Add(host);
+        }
         start.ArgumentList.Add(ExecutablePath);
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
@@ -60,6 +72,13 @@ public static class GameProcess
 /// <summary>The game running in its own process, for tests that act on it while it runs: signals, a display that goes away.</summary>
 public sealed class RunningGame : IDisposable
 {
+    /// <summary>
+    /// How long a wait for the game may take before the test fails: every wait ends on an event
+    /// (a line, a file, the exit), so the deadline only bounds a game that is stuck, and is
+    /// generous enough for a machine busy with several suites at once.
+    /// </summary>
+    private const int DeadlineSeconds = 120;
+
     private readonly Process process;
     private readonly StringBuilder output = new();
     private readonly StringBuilder error = new();
@@ -86,7 +105,7 @@ public sealed class RunningGame : IDisposable
     }
 
     /// <summary>Waits until the game has printed <paramref name="text"/>; fails the test if it ends or times out first.</summary>
-    public void WaitForOutput(string text, int timeoutSeconds = 60)
+    public void WaitForOutput(string text, int timeoutSeconds = DeadlineSeconds)
     {
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         bool exited = false;
@@ -113,7 +132,25 @@ public sealed class RunningGame : IDisposable
         Assert.Equal(0, kill.ExitCode);
     }
 
-    public GameProcess.Result WaitForExit(int timeoutSeconds = 60)
+    /// <summary>
+    /// Waits until <paramref name="condition"/> holds (a file the game writes, say), looking every
+    /// tenth of a second; fails the test, naming <paramref name="what"/>, if the game ends or the
+    /// time runs out first.
+    /// </summary>
+    public void WaitUntil(Func<bool> condition, string what, int timeoutSeconds = DeadlineSeconds)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (!condition())
+        {
+            if (process.HasExited)
+                Assert.Fail($"The game ended before {what}:\n{Snapshot()}");
+            if (DateTime.UtcNow > deadline)
+                Assert.Fail($"Not {what} within {timeoutSeconds} s:\n{Snapshot()}");
+            Thread.Sleep(100);
+        }
+    }
+
+    public GameProcess.Result WaitForExit(int timeoutSeconds = DeadlineSeconds)
     {
         if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
         {

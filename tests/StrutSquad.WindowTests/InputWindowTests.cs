@@ -24,7 +24,7 @@ public sealed partial class InputWindowTests : IDisposable
         game.WaitForOutput("Metrics_LogLevelStarted: 00001");
         game.WaitForOutput("Metrics_LogLevelCompleted: 00001", timeoutSeconds: 240);
         screen.Key(Keysym.Up, down: false);
-        game.WaitForOutput("The completion screen shows Next.", timeoutSeconds: 60);
+        game.WaitForOutput("The completion screen shows Next.");
         // Played by keys, the screen opens with Next focused: one Enter takes it.
         screen.TapKey(Keysym.Return);
         WaitUntil(game, "Metrics_LogLevelStarted: 00002", () => screen.TapKey(Keysym.Space));
@@ -38,20 +38,23 @@ public sealed partial class InputWindowTests : IDisposable
     public void ClicksWhosePressAndReleaseComeTogether_EachPressTheSoundButton(int clicks, int soundEnabled)
     {
         using var screen = VirtualScreen.Start(1280, 1024);
-        // Frames are counted, not timed: the clicks land long before the screenshot ends the run.
-        var shot = Path.Combine(folder, "shot.png");
-        using var game = GameProcess.Start(["--data-dir", folder, "--screenshot", shot, "--screenshot-frame", "600"], screen.Environment);
+        using var game = GameProcess.Start(["--data-dir", folder], screen.Environment);
         var window = WindowOf(game);
         Assert.Equal((540, 960), (window.Width, window.Height));
 
         // The sound switch at the right, below the settings' gear.
         for (int i = 0; i < clicks; i++)
             screen.Click(window.X + 492, window.Y + 120);
-        var result = game.WaitForExit(timeoutSeconds: 120);
+        // The switch is saved at once, and is absent until first pressed: with an even number of
+        // clicks it reads on again only once every one of them has been taken.
+        var preferences = Path.Combine(folder, "preferences.json");
+        string saved = $"\"IS_SOUNDS_ENABLED\": {soundEnabled}";
+        game.WaitUntil(() => File.Exists(preferences) && File.ReadAllText(preferences).Contains(saved, StringComparison.Ordinal), $"saved {saved}");
+        game.Signal("TERM");
+        var result = game.WaitForExit();
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        var preferences = File.ReadAllText(Path.Combine(folder, "preferences.json"));
-        Assert.Contains($"\"IS_SOUNDS_ENABLED\": {soundEnabled}", preferences);
+        Assert.Contains(saved, File.ReadAllText(preferences));
         Assert.DoesNotContain("Metrics_LogLevelStarted", result.Output);
     }
 
@@ -114,15 +117,15 @@ public sealed partial class InputWindowTests : IDisposable
     }
 
     /// <summary>Does <paramref name="nudge"/> until the game prints <paramref name="text"/>: for a screen that takes a moment to come.</summary>
-    private static void WaitUntil(RunningGame game, string text, Action nudge, int tries = 60)
-    {
-        for (int i = 0; i < tries && !game.Output.Contains(text, StringComparison.Ordinal); i++)
+    private static void WaitUntil(RunningGame game, string text, Action nudge) =>
+        game.WaitUntil(() =>
         {
+            if (game.Output.Contains(text, StringComparison.Ordinal))
+                return true;
             nudge();
-            Thread.Sleep(500);
-        }
-        game.WaitForOutput(text, timeoutSeconds: 5);
-    }
+            Thread.Sleep(400);
+            return false;
+        }, $"printed \"{text}\"");
 
     /// <summary>
     /// Waits until the game's screen is up and has run for a while (the window reports its pace

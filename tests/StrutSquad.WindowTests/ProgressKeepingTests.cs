@@ -84,31 +84,15 @@ public sealed class ProgressKeepingTests : IDisposable
     [XvfbFact]
     public void LosingTheDisplay_SavesBeforeTheGameEnds()
     {
-        int number = UnusedDisplayNumber();
-        using var server = Process.Start(new ProcessStartInfo("Xvfb", [":" + number, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        })!;
-        try
-        {
-            WaitForSocket(number);
-            using var game = GameProcess.Start(
-                ["--exec", "GotoLevel 6", "--data-dir", folder],
-                new Dictionary<string, string?> { ["DISPLAY"] = ":" + number, ["WAYLAND_DISPLAY"] = null });
-            game.WaitForOutput("> GotoLevel 6");
+        using var screen = VirtualScreen.Start(1280, 1024);
+        using var game = GameProcess.Start(["--exec", "GotoLevel 6", "--data-dir", folder], screen.Environment);
+        game.WaitForOutput("> GotoLevel 6");
 
-            server.Kill();
-            var result = game.WaitForExit();
+        screen.Vanish();
+        var result = game.WaitForExit();
 
-            Assert.Contains("The connection to the display was lost", result.Error);
-            Assert.Equal(5, SavedLevelIndex(folder));
-        }
-        finally
-        {
-            if (!server.HasExited)
-                server.Kill();
-        }
+        Assert.Contains("The connection to the display was lost", result.Error);
+        Assert.Equal(5, SavedLevelIndex(folder));
     }
 
     [RootFact]
@@ -154,16 +138,6 @@ public sealed class ProgressKeepingTests : IDisposable
         {
             if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
                 return n;
-        }
-    }
-
-    private static void WaitForSocket(int number)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!File.Exists($"/tmp/.X11-unix/X{number}"))
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"Xvfb :{number} did not start");
-            Thread.Sleep(50);
         }
     }
 

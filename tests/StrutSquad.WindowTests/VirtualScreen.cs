@@ -10,7 +10,7 @@ namespace StrutSquad.WindowTests;
 public sealed partial class VirtualScreen : IDisposable
 {
     private readonly Process server;
-    private readonly IntPtr display;
+    private IntPtr display;
 
     private VirtualScreen(Process server, int number)
     {
@@ -85,12 +85,20 @@ public sealed partial class VirtualScreen : IDisposable
         XFlush(display);
     }
 
-    public void Dispose()
+    /// <summary>Ends the X server under the game, as a session that closes does; the test's own connection goes first, so that Xlib cannot end the test on its loss.</summary>
+    public void Vanish()
     {
-        XCloseDisplay(display);
+        if (display != IntPtr.Zero)
+            XCloseDisplay(display);
+        display = IntPtr.Zero;
         if (!server.HasExited)
             server.Kill();
         server.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Vanish();
         server.Dispose();
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using VeltoModules.SaveData;
 
 namespace StrutSquad.Tests.Game.Content;
@@ -63,10 +64,13 @@ internal static class ShippedWorlds
     public static readonly WorldType[] WithPlaythroughs = [WorldType.Default, WorldType.Disco, WorldType.HighHeels, WorldType.Champagne];
 
     /// <summary>Each world of worlds.json with the index of its first level.</summary>
-    public static List<(WorldType World, int Start)> Read() =>
-        [.. ContentFields.ReadFile(Path.Combine(GameContent.DefaultDirectory, WorldDatabaseLoader.FileName))
-            .ObjectList("worlds", i => $"world {i}")
-            .Select(w => (w.RequireEnum<WorldType>("worldType"), w.RequireInt("unlockWorldIndex")))];
+    public static List<(WorldType World, int Start)> Read()
+    {
+        var text = File.ReadAllText(Path.Combine(GameContent.DefaultDirectory, WorldDatabaseLoader.FileName));
+        using var json = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        return [.. json.RootElement.GetProperty("worlds").EnumerateArray()
+            .Select(w => (Enum.Parse<WorldType>(w.GetProperty("worldType").GetString()!), w.GetProperty("unlockWorldIndex").GetInt32()))];
+    }
 
     /// <summary>The indexes of the shipped levels <paramref name="world"/> holds: from its start to the next world's, the last to the end.</summary>
     public static IEnumerable<int> LevelsOf(WorldType world)

@@ -10,7 +10,7 @@ public class ShippedLevelTests
     private static readonly string LevelsDirectory = Path.Combine(GameContent.DefaultDirectory, GameContent.LevelsFolderName);
 
     internal static List<string> LevelFiles =>
-        ContentFields.ReadFile(Path.Combine(LevelsDirectory, LevelCatalogueLoader.CatalogueFileName)).RequireStringList("levels");
+        [.. ContentFields.ReadFile(Path.Combine(LevelsDirectory, LevelCatalogueLoader.CatalogueFileName), LevelCatalogueLoader.CatalogueShape).Get(LevelCatalogueLoader.Levels)];
 
     [Fact]
     public void EveryShippedWorld_HasItsPlaythroughClass_AndEveryLevelIsPlayedOnce()
@@ -75,13 +75,26 @@ public class ShippedLevelTests
     /// and its lane; counts, exact places and scenery left out, so that a copy with its numbers
     /// changed or shifted along the track still matches.
     /// </summary>
-    private static List<string> LayoutFingerprint(string path) =>
-        [.. ContentFields.ReadFile(path).ObjectList("pieces", i => $"piece {i}")
-            .Select(piece => (Piece: piece, Position: piece.RequireVector3("position"), Template: piece.RequireString("template")))
+    private static List<string> LayoutFingerprint(string path)
+    {
+        var level = new LevelCatalogueLoader(Kinds);
+        return [.. ContentFields.ReadFile(path, level.LevelShape).Objects(level.Pieces)
+            .Select(piece => (Piece: piece, Position: piece.Get(LevelPieceRegistry.Position), Template: piece.Get(Kinds.Template)))
             .Where(p => p.Template is not ("Prop" or "Scenery"))
             .OrderBy(p => MathF.Round(p.Position.Z)).ThenBy(p => p.Position.X)
-            .Select(p => (p.Template is "Girl" or "Girls" or "GirlGroup" ? "girls" : p.Template + p.Piece.Object("values").String("type"))
+            .Select(p => (p.Template is "Girl" or "Girls" or "GirlGroup" ? "girls" : p.Template + ObstacleType(p.Piece, p.Template))
                 + (p.Position.X < -2f ? " left" : p.Position.X > 2f ? " right" : " middle"))];
+    }
+
+    private static readonly LevelPieceRegistry Kinds = GameInstaller.LevelPieceBuilders(GameTemplates.Create());
+
+    /// <summary>The model of an "Obstacle" piece, which its values name; nothing for the other kinds.</summary>
+    private static string ObstacleType(ContentFields piece, string template)
+    {
+        var values = Kinds.Kind(template).Values;
+        var type = values.Fields.OfType<ContentField<Obstacle.ObstacleType>>().SingleOrDefault();
+        return type is null ? "" : piece.Object(Kinds.Values, values).Get(type).ToString();
+    }
 
     /// <summary>The share of two layouts in common: twice their longest common subsequence over their lengths.</summary>
     private static double SharedShare(List<string> a, List<string> b)

@@ -29,16 +29,23 @@ public static class BoyPieces
     private static readonly Material Rug = SceneShapes.Lit("#E0408A", "BoyDeckRug");
     private static readonly Material Gold = SceneShapes.Lit("#FFC93C", "BoyDeckGold");
 
+    private static readonly ContentField<float> Speed = ContentField<float>.Optional("speed", ContentValues.Number(ContentRange.Above(0)),
+        DefaultSpeed, "Units a second; each boy draws his own between half of it and all of it.");
+
+    private static readonly ContentField<float> XMoveLimit = ContentField<float>.Optional("xMoveLimit", ContentValues.Number(), DefaultXMoveLimit,
+        "How far from the track's centre line he walks off with a girl; beyond where he stands.");
+
+    public static readonly ContentShape Values = new(BOY,
+        "A boy beside the track, |x| 9 or more, who walks off with a girl of the crowd passing him.", Speed, XMoveLimit);
+
     public static void Register(LevelPieceRegistry registry, SceneObject poof) =>
-        registry.Add(BOY, (level, piece) => AddBoy(level, piece, poof));
+        registry.Add(Values, (level, piece) => AddBoy(level, piece, poof));
 
     private static void AddBoy(Level level, LevelPiece piece, SceneObject poof)
     {
         var values = piece.Values;
-        float speed = values.Float("speed", DefaultSpeed);
-        if (speed <= 0f)
-            throw values.Fail($"\"speed\" must be above 0, not {speed}");
-        float limit = values.Float("xMoveLimit", DefaultXMoveLimit);
+        float speed = values.Get(Speed);
+        float limit = values.Get(XMoveLimit);
         float side = piece.Position.X > 0f ? 1f : -1f;
         float standing = MathF.Abs(piece.Position.X);
         if (limit <= standing)

@@ -16,11 +16,28 @@ public static class GirlPieces
     public const int MaxGirlsPerPiece = 100;
     public const float DefaultSpacing = 1.2f;
 
+    public static readonly ContentField<int> Count = ContentField<int>.Required("count",
+        ContentValues.WholeNumber(ContentRange.Between(1, MaxGirlsPerPiece)), "How many girls the block holds.");
+
+    private static readonly ContentField<int> Columns = ContentField<int>.OptionalWithoutDefault("columns",
+        ContentValues.WholeNumber(ContentRange.AtLeast(1)), "Girls a row, across the track; all in one row by default.");
+
+    private static readonly ContentField<float> Spacing = ContentField<float>.Optional("spacing",
+        ContentValues.Number(ContentRange.Above(0)), DefaultSpacing, "Units between neighbouring girls.");
+
+    public static readonly ContentShape GirlValues = new(GIRL, "One idle girl, waiting to join the crowd.");
+
+    public static readonly ContentShape GirlsValues = new(GIRLS,
+        "A block of idle girls; rows run forward along z, a short last row centred.", Count, Columns, Spacing);
+
+    public static readonly ContentShape GirlGroupValues = new(GIRL_GROUP,
+        "A block of girls that joins the crowd as a whole once one of them has joined; a soft pink glow under it says so.", Count, Columns, Spacing);
+
     public static void Register(LevelPieceRegistry registry, SceneObject poof)
     {
-        registry.Add(GIRL, (level, piece) => GirlTemplate.Compose(LevelPiecePlacement.Place(level, piece), poof));
-        registry.Add(GIRLS, (level, piece) => AddBlock(LevelPiecePlacement.Place(level, piece), piece.Values, poof));
-        registry.Add(GIRL_GROUP, (level, piece) =>
+        registry.Add(GirlValues, (level, piece) => GirlTemplate.Compose(LevelPiecePlacement.Place(level, piece), poof));
+        registry.Add(GirlsValues, (level, piece) => AddBlock(LevelPiecePlacement.Place(level, piece), piece.Values, poof));
+        registry.Add(GirlGroupValues, (level, piece) =>
         {
             var group = LevelPiecePlacement.Place(level, piece);
             var (width, depth) = AddBlock(group, piece.Values, poof);
@@ -35,15 +52,9 @@ public static class GirlPieces
     /// <summary>Places the girls and returns the block's extent across and along, margins included.</summary>
     private static (float Width, float Depth) AddBlock(SceneObject block, ContentFields values, SceneObject poof)
     {
-        int count = values.RequireInt("count");
-        if (count < 1 || count > MaxGirlsPerPiece)
-            throw values.Fail($"\"count\" must be from 1 to {MaxGirlsPerPiece}, not {count}");
-        int columns = values.Int("columns", count);
-        if (columns < 1)
-            throw values.Fail($"\"columns\" must be 1 or more, not {columns}");
-        float spacing = values.Float("spacing", DefaultSpacing);
-        if (spacing <= 0f)
-            throw values.Fail($"\"spacing\" must be above 0, not {spacing}");
+        int count = values.Get(Count);
+        int columns = values.TryGet(Columns, out int given) ? given : count;
+        float spacing = values.Get(Spacing);
 
         for (int i = 0; i < count; i++)
         {

@@ -1,50 +1,79 @@
+using StrutSquad.Engine.Maths;
+
 /// <summary>
-/// Reads the colour schemes from <see cref="FileName"/>:
-/// <c>{ "schemes": [ { "color": "Blue", "roadColor": "#RRGGBB", "roadSideColor": ..., "skyTopColor": ...,
-/// "skyHorizonColor": ..., "skyboxIntensity": 1, "fogColor": ..., "underSideColor": ... } ] }</c>,
-/// and optionally the light: "lightColor", "lightIntensity", "ambientColor" and "skyExponent"
-/// (by default the scene's own). At least one scheme; the first is the fallback for a colour nobody authored.
+/// Reads the colour schemes from <see cref="FileName"/>: <c>{ "schemes": [ { "color": "Blue", ... } ] }</c>,
+/// each scheme the fields of <see cref="SchemeShape"/>: the road, its sides, the sky, the fog and,
+/// optionally, the light (by default the scene's own). At least one scheme; the first is the
+/// fallback for a colour nobody authored.
 /// </summary>
 public static class ColorSchemeLoader
 {
     public const string FileName = "colorschemes.json";
 
+    private static readonly ContentField<ColorSchemeColor> SchemeColor = ContentField<ColorSchemeColor>.Required("color",
+        ContentValues.Enum<ColorSchemeColor>(ColorSchemeColor.None, "\"color\" names the scheme, so it cannot be None"), "The colour that names the scheme; worlds choose their scheme by it.");
+
+    private static readonly ContentField<Color> RoadColor = Colour("roadColor", "The road.");
+    private static readonly ContentField<Color> RoadSideColor = Colour("roadSideColor", "The raised sides of the road.");
+    private static readonly ContentField<Color> SkyTopColor = Colour("skyTopColor", "The sky overhead.");
+    private static readonly ContentField<Color> SkyHorizonColor = Colour("skyHorizonColor", "The sky at the horizon.");
+    private static readonly ContentField<Color> FogColor = Colour("fogColor", "The haze the far track melts into; the platform's undersides take it too.");
+    private static readonly ContentField<Color> UnderSideColor = Colour("underSideColor", "The platform's undersides, kept for reference: they are drawn in the fog colour.");
+
+    private static readonly ContentField<float> SkyboxIntensity = ContentField<float>.Optional("skyboxIntensity",
+        ContentValues.Number(ContentRange.AtLeast(0, ", a brightness")), 1f, "The sky's brightness.");
+
+    private static readonly ContentField<Color> LightColor = ContentField<Color>.Optional("lightColor", ContentValues.Colour, SceneLook.SunColor,
+        "The sunlight's colour.");
+
+    private static readonly ContentField<float> LightIntensity = ContentField<float>.Optional("lightIntensity",
+        ContentValues.Number(ContentRange.AtLeast(0, ", a brightness")), SceneLook.SunIntensity, "The sunlight's brightness.");
+
+    private static readonly ContentField<Color> AmbientColor = ContentField<Color>.Optional("ambientColor", ContentValues.Colour, SceneLook.AmbientColor,
+        "The light that reaches every side alike.");
+
+    private static readonly ContentField<float> SkyExponent = ContentField<float>.Optional("skyExponent",
+        ContentValues.Number(ContentRange.Above(0)), SceneLook.SkyExponent, "How sharply the sky turns from the horizon colour to the top colour.");
+
+    private static readonly ContentShape SchemeShape = new("Scheme", "One colour mood: the road, its sides, the sky, the fog and the light.",
+        SchemeColor, RoadColor, RoadSideColor, SkyTopColor, SkyHorizonColor, SkyboxIntensity, SkyExponent, FogColor, UnderSideColor,
+        LightColor, LightIntensity, AmbientColor);
+
+    private static readonly ContentListField Schemes = new("schemes", SchemeShape, static index => $"scheme {index}",
+        "The colour schemes, at least one; the first is the fallback for a colour nobody authored.");
+
+    /// <summary>The table of <see cref="FileName"/>.</summary>
+    public static readonly ContentShape FileShape = new("ColorSchemes", "The colour schemes the worlds are drawn in.", ContentFields.SchemaField, Schemes);
+
     public static List<ColorScheme> Load(string path)
     {
-        var file = ContentFields.ReadFile(path);
-        var entries = file.ObjectList("schemes", static index => $"scheme {index}");
+        var file = ContentFields.ReadFile(path, FileShape);
+        var entries = file.Objects(Schemes);
         file.RejectUnknownFields();
         if (entries.Count == 0)
             throw file.Fail("\"schemes\" must hold at least one colour scheme");
         var schemes = new List<ColorScheme>(entries.Count);
         foreach (var fields in entries)
         {
-            var scheme = new ColorScheme
+            schemes.Add(new ColorScheme
             {
-                color = fields.RequireEnum<ColorSchemeColor>("color"),
-                roadColor = fields.RequireColor("roadColor"),
-                roadSideColor = fields.RequireColor("roadSideColor"),
-                skyTopColor = fields.RequireColor("skyTopColor"),
-                skyHorizonColor = fields.RequireColor("skyHorizonColor"),
-                skyboxIntensity = fields.Float("skyboxIntensity", 1f),
-                fogColor = fields.RequireColor("fogColor"),
-                underSideColor = fields.RequireColor("underSideColor"),
-                lightColor = fields.Color("lightColor", SceneLook.SunColor),
-                lightIntensity = fields.Float("lightIntensity", SceneLook.SunIntensity),
-                ambientColor = fields.Color("ambientColor", SceneLook.AmbientColor),
-                skyExponent = fields.Float("skyExponent", SceneLook.SkyExponent),
-            };
+                color = fields.Get(SchemeColor),
+                roadColor = fields.Get(RoadColor),
+                roadSideColor = fields.Get(RoadSideColor),
+                skyTopColor = fields.Get(SkyTopColor),
+                skyHorizonColor = fields.Get(SkyHorizonColor),
+                skyboxIntensity = fields.Get(SkyboxIntensity),
+                fogColor = fields.Get(FogColor),
+                underSideColor = fields.Get(UnderSideColor),
+                lightColor = fields.Get(LightColor),
+                lightIntensity = fields.Get(LightIntensity),
+                ambientColor = fields.Get(AmbientColor),
+                skyExponent = fields.Get(SkyExponent),
+            });
             fields.RejectUnknownFields();
-            if (scheme.color == ColorSchemeColor.None)
-                throw fields.Fail("\"color\" names the scheme, so it cannot be None");
-            if (scheme.skyboxIntensity < 0f)
-                throw fields.Fail($"\"skyboxIntensity\" must be 0 or more, a brightness, not {scheme.skyboxIntensity.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-            if (scheme.lightIntensity < 0f)
-                throw fields.Fail($"\"lightIntensity\" must be 0 or more, a brightness, not {scheme.lightIntensity.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-            if (scheme.skyExponent <= 0f)
-                throw fields.Fail($"\"skyExponent\" must be above 0, not {scheme.skyExponent.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-            schemes.Add(scheme);
         }
         return schemes;
     }
+
+    private static ContentField<Color> Colour(string name, string description) => ContentField<Color>.Required(name, ContentValues.Colour, description);
 }

@@ -45,7 +45,7 @@ public sealed record GameContent(GameSettings Settings, LevelDatabase LevelDatab
             return path;
         }
         var settings = GameSettings.Load(Resolve(GameSettings.FileName));
-        var catalogue = new LevelCatalogueLoader(pieces, EndingArea.RivalPlaceCount);
+        var catalogue = LevelCatalogueLoader.ForGame(pieces);
         var levels = catalogue.Load(Path.Combine(directory, LevelsFolderName), fallback is null ? null : Path.Combine(fallback, LevelsFolderName));
         // Names inside the content folder, written with '/' on every system, so the fingerprint is the same everywhere.
         read.AddRange(catalogue.FilesRead.Select(path => ($"{LevelsFolderName}/{Path.GetFileName(path)}", path)));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using StrutSquad.Engine.Scene;
 using VeltoModules.Levels;
 
@@ -16,9 +15,46 @@ using VeltoModules.Levels;
 /// least one rival to beat (the fight needs one) and at most <paramref name="maxScoreToBeat"/>, the places
 /// the finale has for them; scoreToBeat has no default, since no one number suits every level.
 /// </remarks>
-public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScoreToBeat = int.MaxValue)
+public sealed class LevelCatalogueLoader
 {
     public const string CatalogueFileName = "catalogue.json";
+
+    private static readonly ContentField<int> RepeatLevelIndex = ContentField<int>.Required("repeatLevelIndex", ContentValues.WholeNumber(),
+        "The zero-based index of the level play resumes at after the last one; 0 repeats them all.");
+
+    /// <summary>The level files in play order.</summary>
+    public static readonly ContentField<IReadOnlyList<string>> Levels = ContentField<IReadOnlyList<string>>.Required("levels", ContentValues.TextList,
+        "The level files in play order, plain file names in the catalogue's folder.");
+
+    /// <summary>The table of <see cref="CatalogueFileName"/>.</summary>
+    public static readonly ContentShape CatalogueShape = new("Catalogue", "The level catalogue: the level files in play order and where play repeats from.",
+        ContentFields.SchemaField, RepeatLevelIndex, Levels);
+
+    private static readonly ContentField<float> ZDepth = ContentField<float>.Required("zDepth",
+        ContentValues.Number(ContentRange.Above(0, ", the level's length in world units")), "The level's length in world units, from its start to its end gate.");
+
+    private readonly LevelPieceRegistry pieces;
+
+    public LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScoreToBeat = int.MaxValue)
+    {
+        this.pieces = pieces;
+        ScoreToBeat = ContentField<int>.Required("scoreToBeat",
+            ContentValues.WholeNumber(ContentRange.Between(1, maxScoreToBeat, ", the rivals the finale has places for")),
+            "The rivals waiting at the finale; the crowd must outnumber them to win.");
+        Pieces = new ContentListField("pieces", pieces.PieceShape, static index => $"piece {index}", "The pieces of the level; none leaves an empty track.");
+        LevelShape = new ContentShape("Level", "A level: its length, the rivals to beat and its pieces.", ContentFields.SchemaField, ZDepth, ScoreToBeat, Pieces);
+    }
+
+    /// <summary>The loader of the game's levels: a level has at most as many rivals as the finale has places for.</summary>
+    public static LevelCatalogueLoader ForGame(LevelPieceRegistry pieces) => new(pieces, EndingArea.RivalPlaceCount);
+
+    private ContentField<int> ScoreToBeat { get; }
+
+    /// <summary>The field of a level's pieces.</summary>
+    public ContentListField Pieces { get; }
+
+    /// <summary>The table of a level file.</summary>
+    public ContentShape LevelShape { get; }
 
     /// <summary>Every file the last <see cref="Load"/> read, the catalogue first, then the levels in play order.</summary>
     public List<string> FilesRead { get; } = [];
@@ -32,9 +68,9 @@ public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScore
         var cataloguePath = ContentFile.Resolve(levelsDirectory, fallbackDirectory, CatalogueFileName);
         FilesRead.Clear();
         FilesRead.Add(cataloguePath);
-        var catalogue = ContentFields.ReadFile(cataloguePath);
-        var database = new LevelDatabase { repeatLevelIndex = catalogue.RequireInt("repeatLevelIndex") };
-        var levelFiles = catalogue.RequireStringList("levels");
+        var catalogue = ContentFields.ReadFile(cataloguePath, CatalogueShape);
+        var database = new LevelDatabase { repeatLevelIndex = catalogue.Get(RepeatLevelIndex) };
+        var levelFiles = catalogue.Get(Levels);
         catalogue.RejectUnknownFields();
 
         foreach (var fileName in levelFiles)
@@ -52,43 +88,34 @@ public sealed class LevelCatalogueLoader(LevelPieceRegistry pieces, int maxScore
 
     private Level LoadLevel(string path)
     {
-        var file = ContentFields.ReadFile(path);
+        var file = ContentFields.ReadFile(path, LevelShape);
         var template = SceneObject.CreateTemplate(Path.GetFileNameWithoutExtension(path));
         var level = template.AddBehaviour<Level>();
-        level.zDepth = file.RequireFloat("zDepth");
-        if (level.zDepth <= 0f)
-            throw file.Fail($"\"zDepth\" must be above 0, the level's length in world units, not {level.zDepth.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-        level.scoreToBeat = file.RequireInt("scoreToBeat");
-        if (level.scoreToBeat < 1 || level.scoreToBeat > maxScoreToBeat)
-            throw file.Fail($"\"scoreToBeat\" must be from 1 to {maxScoreToBeat}, the rivals the finale has places for, not {level.scoreToBeat}");
-        var pieceList = file.ObjectList("pieces", static index => $"piece {index}");
+        level.zDepth = file.Get(ZDepth);
+        level.scoreToBeat = file.Get(ScoreToBeat);
+        var pieceList = file.Objects(Pieces);
         file.RejectUnknownFields();
-        LevelLimits.Check(file, pieceList);
+        LevelLimits.Check(file, pieceList, pieces);
         var links = new LevelPieceLinks();
         foreach (var fields in pieceList)
             AddPiece(level, fields, links);
         links.ResolveAll();
-        SwitchReachability.Check(pieceList);
+        SwitchReachability.Check(pieceList, pieces);
         return level;
     }
 
     private void AddPiece(Level level, ContentFields fields, LevelPieceLinks links)
     {
-        var name = fields.RequireString("template");
-        var scale = fields.Vector3("scale", Vector3.One);
-        // A piece scaled to nothing on an axis still has its trigger, unseen, or none at all.
-        if (scale.X <= 0f || scale.Y <= 0f || scale.Z <= 0f)
-            throw fields.Fail(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"\"scale\" must be above 0 on every axis, not [{scale.X}, {scale.Y}, {scale.Z}]"));
+        var name = fields.Get(pieces.Template);
+        var (values, build) = pieces.Kind(name);
         var piece = new LevelPiece(
             name,
-            fields.RequireVector3("position"),
-            fields.Vector3("rotation", Vector3.Zero),
-            scale,
-            fields.Object("values")) { Links = links };
+            fields.Get(LevelPieceRegistry.Position),
+            fields.Get(LevelPieceRegistry.Rotation),
+            fields.Get(LevelPieceRegistry.Scale),
+            fields.Object(pieces.Values, values)) { Links = links };
         var options = PieceOptions.Read(fields);
         fields.RejectUnknownFields();
-        if (!pieces.TryGet(name, out var build))
-            throw fields.Fail($"no level piece is called \"{name}\"; {pieces.DescribeNames()}");
         TrackBounds.Check(fields, piece, level.zDepth);
         int childrenBefore = level.Transform.Children.Count;
         build(level, piece);

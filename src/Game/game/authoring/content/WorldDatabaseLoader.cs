@@ -11,10 +11,36 @@ public sealed class WorldDatabaseLoader(Func<WorldType, SceneObject> clubTemplat
 {
     public const string FileName = "worlds.json";
 
+    private static readonly ContentField<WorldType> Type = ContentField<WorldType>.Required("worldType", ContentValues.Enum<WorldType>(),
+        "The world: its scenery, its music and its name.");
+
+    private static readonly ContentField<int> UnlockWorldIndex = ContentField<int>.Required("unlockWorldIndex", ContentValues.WholeNumber(),
+        "The zero-based level index at which the world begins: 0 for the first, rising from world to world.");
+
+    private static readonly ContentField<ColorSchemeColor> ColorScheme = ContentField<ColorSchemeColor>.Required("colorScheme",
+        ContentValues.Enum<ColorSchemeColor>(), "The colour scheme the world is drawn in, one of those in colorschemes.json.");
+
+    private static readonly ContentField<WorldType> Club = ContentField<WorldType>.OptionalWithoutDefault("club",
+        ContentValues.Enum<WorldType>(WorldType.None, "\"club\" must name a world's club, not None; leave it out for no club"),
+        "Whose club model stands beside the track; without it, none.");
+
+    private static readonly ContentField<string> Icon = ContentField<string>.Required("icon",
+        ContentValues.OneOf(() => WorldIcons.ByName.Keys, icon => $"no icon is called \"{icon}\"; the known ones are {string.Join(", ", WorldIcons.ByName.Keys)}"),
+        "The emblem shown as the previous world's reward.");
+
+    private static readonly ContentShape WorldShape = new("World", "One world: where in the catalogue it begins and how it looks.",
+        Type, UnlockWorldIndex, ColorScheme, Club, Icon);
+
+    private static readonly ContentListField Worlds = new("worlds", WorldShape, static index => $"world {index}",
+        "The worlds in ascending order of unlockWorldIndex, at least one.");
+
+    /// <summary>The table of <see cref="FileName"/>.</summary>
+    public static readonly ContentShape FileShape = new("Worlds", "The worlds the levels are played in.", ContentFields.SchemaField, Worlds);
+
     public WorldDatabase Load(string path)
     {
-        var file = ContentFields.ReadFile(path);
-        var entries = file.ObjectList("worlds", static index => $"world {index}");
+        var file = ContentFields.ReadFile(path, FileShape);
+        var entries = file.Objects(Worlds);
         file.RejectUnknownFields();
         if (entries.Count == 0)
             throw file.Fail("\"worlds\" must hold at least one world");
@@ -36,26 +62,19 @@ public sealed class WorldDatabaseLoader(Func<WorldType, SceneObject> clubTemplat
     {
         var world = new WorldData
         {
-            worldType = fields.RequireEnum<WorldType>("worldType"),
-            unlockWorldIndex = fields.RequireInt("unlockWorldIndex"),
-            colorSchemeColor = fields.RequireEnum<ColorSchemeColor>("colorScheme"),
+            worldType = fields.Get(Type),
+            unlockWorldIndex = fields.Get(UnlockWorldIndex),
+            colorSchemeColor = fields.Get(ColorScheme),
         };
-        bool hasClub = fields.String("club") is not null;
-        var club = hasClub ? fields.RequireEnum<WorldType>("club") : WorldType.None;
-        var icon = fields.RequireString("icon");
+        bool hasClub = fields.TryGet(Club, out var club);
+        var icon = fields.Get(Icon);
         fields.RejectUnknownFields();
 
         if (!colorSchemes.Any(s => s.color == world.colorSchemeColor))
             throw fields.Fail($"no colour scheme is called \"{world.colorSchemeColor}\" in {ColorSchemeLoader.FileName}");
-        if (!WorldIcons.ByName.TryGetValue(icon, out var paint))
-            throw fields.Fail($"no icon is called \"{icon}\"; the known ones are {string.Join(", ", WorldIcons.ByName.Keys)}");
         if (hasClub)
-        {
-            if (club == WorldType.None)
-                throw fields.Fail("\"club\" must name a world's club, not None; leave it out for no club");
             world.clubPrefab = clubTemplate(club);
-        }
-        world.worldIcon = paint();
+        world.worldIcon = WorldIcons.ByName[icon]();
         return world;
     }
 }

@@ -19,34 +19,41 @@ public static class HazardPieces
     /// <summary>The outfits a pickup may hand out, by the names level files use.</summary>
     public static IReadOnlyDictionary<string, Material> Outfits { get; } = BuildOutfits();
 
+    private static readonly ContentField<bool> DestroyOnHit = ContentField<bool>.Optional("destroyOnHit", ContentValues.Bool, false,
+        "Breaks the piece after its first girl.");
+
+    private static readonly ContentField<string> Outfit = ContentField<string>.Required("outfit", ContentValues.OneOf(() => Outfits.Keys),
+        "The outfit the crowd changes into.");
+
+    /// <summary>The ids of switched-off pieces a button switches on.</summary>
+    public static readonly ContentField<IReadOnlyList<string>> Switches = ContentField<IReadOnlyList<string>>.Optional("switches", ContentValues.TextList, [],
+        "The ids of the switched-off pieces the button switches on.");
+
+    public static readonly ContentShape ButtonValues = new(BUTTON,
+        "A button the crowd presses by walking over it, switching on the pieces it names.", Switches, DestroyOnHit);
+
     public static void Register(LevelPieceRegistry registry)
     {
-        registry.Add(SAW_BLADE, (level, piece) =>
-            GirlObstacleLooks.SawBlade(LevelPiecePlacement.Place(level, piece), piece.Values.Bool("destroyOnHit", false)));
-        registry.Add(JUMP_RAMP, (level, piece) => GirlObstacleLooks.JumpRamp(LevelPiecePlacement.Place(level, piece)));
-        registry.Add(OUTFIT_PICKUP, (level, piece) =>
-            GirlObstacleLooks.OutfitPickup(LevelPiecePlacement.Place(level, piece), Outfit(piece.Values)));
-        registry.Add(SPEED_BOOST, (level, piece) => GirlObstacleLooks.SpeedBoost(LevelPiecePlacement.Place(level, piece)));
-        registry.Add(BUTTON, AddButton);
+        registry.Add(new(SAW_BLADE, "A spinning blade that knocks out a girl who touches it, idle or in the crowd.", DestroyOnHit), (level, piece) =>
+            GirlObstacleLooks.SawBlade(LevelPiecePlacement.Place(level, piece), piece.Values.Get(DestroyOnHit)));
+        registry.Add(new(JUMP_RAMP, "A ramp, 4 wide and 1.8 long, that makes the crowd's girls jump."), (level, piece) =>
+            GirlObstacleLooks.JumpRamp(LevelPiecePlacement.Place(level, piece)));
+        registry.Add(new(OUTFIT_PICKUP, "A pad that changes the crowd's outfit.", Outfit), (level, piece) =>
+            GirlObstacleLooks.OutfitPickup(LevelPiecePlacement.Place(level, piece), Outfits[piece.Values.Get(Outfit)]));
+        registry.Add(new(SPEED_BOOST, "A pad that starts the crowd's boost."), (level, piece) =>
+            GirlObstacleLooks.SpeedBoost(LevelPiecePlacement.Place(level, piece)));
+        registry.Add(ButtonValues, AddButton);
     }
 
     private static void AddButton(Level level, LevelPiece piece)
     {
         var values = piece.Values;
-        var button = GirlObstacleLooks.Button(LevelPiecePlacement.Place(level, piece), values.Bool("destroyOnHit", false));
-        foreach (var id in values.StringList("switches"))
+        var button = GirlObstacleLooks.Button(LevelPiecePlacement.Place(level, piece), values.Get(DestroyOnHit));
+        foreach (var id in values.Get(Switches))
         {
-            piece.Links.Refer(values, "switches", id, linked => button.toggleScripts.Add(linked.Switch
+            piece.Links.Refer(values, Switches.Name, id, linked => button.toggleScripts.Add(linked.Switch
                 ?? throw values.Fail($"\"switches\" names \"{id}\", which does not start switched off (give it \"switchedOff\": true)")));
         }
-    }
-
-    private static Material Outfit(ContentFields values)
-    {
-        var name = values.RequireString("outfit");
-        return Outfits.TryGetValue(name, out var outfit)
-            ? outfit
-            : throw values.Fail($"\"outfit\" must be one of {string.Join(", ", Outfits.Keys)}, not \"{name}\"");
     }
 
     // "Outfit Hot Pink" is "HotPink".

@@ -24,52 +24,91 @@ public static class ObstaclePieces
     public const string STOMPER = "Stomper";
     public const string PUFFER_FISH = "PufferFish";
 
+    private static readonly ContentField<Obstacle.ObstacleType> Type = ContentField<Obstacle.ObstacleType>.Required("type",
+        ContentValues.Enum<Obstacle.ObstacleType>(), "The model: Barrier, Round, or Cube, which shows a ball.");
+
+    private static readonly ContentField<float> SweepX = ContentField<float>.Optional("moveXAmount", ContentValues.Number(), 5f,
+        "Units the sweep reaches to each side of the piece's place.");
+
+    private static readonly ContentField<float> StillX = ContentField<float>.Optional("moveXAmount", ContentValues.Number(), 0f,
+        "Units a sweep reaches to each side of the piece's place; 0 stands still.");
+
+    private static readonly ContentField<float> MoveY = ContentField<float>.Optional("moveYAmount", ContentValues.Number(), 0f,
+        "Units the sweep rises at its far end.");
+
+    private static readonly ContentField<float> MoveIn = ContentField<float>.Optional("moveInSpeed",
+        ContentValues.Number(ContentRange.Above(0, " seconds")), 1f, "Seconds of the sweep out.");
+
+    private static readonly ContentField<float> MoveOut = ContentField<float>.Optional("moveOutSpeed",
+        ContentValues.Number(ContentRange.Above(0, " seconds")), 1f, "Seconds of the sweep back.");
+
+    private static readonly ContentField<Ease> EaseIn = ContentField<Ease>.Optional("easeInType", ContentValues.Enum<Ease>(), Ease.Linear,
+        "The easing of the sweep out.");
+
+    private static readonly ContentField<Ease> EaseOut = ContentField<Ease>.Optional("easeOutType", ContentValues.Enum<Ease>(), Ease.Linear,
+        "The easing of the sweep back.");
+
+    private static readonly ContentField<bool> DestroyOnHit = ContentField<bool>.Optional("destroyOnHit", ContentValues.Bool, false,
+        "Breaks the obstacle after its first girl.");
+
+    private static readonly ContentField<bool> HitEffect = ContentField<bool>.Optional("hitEffect", ContentValues.Bool, true,
+        "Sparks over a girl taken.");
+
+    private static readonly ContentField<bool> Shadow = ContentField<bool>.Optional("shadow", ContentValues.Bool, true,
+        "A shadow on the track under the obstacle.");
+
+    private static readonly ContentField<float> TimeOffset = ContentField<float>.Optional("timeOffset",
+        ContentValues.Number(ContentRange.AtLeast(0, " seconds")), 0f, "Seconds before the first move, so that neighbours need not move in step.");
+
+    private static readonly ContentField<float> DegreesPerSecond = ContentField<float>.Optional("degreesPerSecond", ContentValues.Number(), 100f,
+        "The bar's turn, degrees a second; negative turns the other way.");
+
     public static void Register(LevelPieceRegistry registry, SceneObject hitEffect)
     {
-        registry.Add(OBSTACLE, (level, piece) =>
+        registry.Add(new(OBSTACLE, "An obstacle that sweeps across the track and back, knocking out every girl it touches.",
+            Type, SweepX, MoveY, MoveIn, MoveOut, EaseIn, EaseOut, DestroyOnHit, HitEffect, Shadow), (level, piece) =>
         {
             var values = piece.Values;
-            var obstacle = ObstacleLooks.Sweeping(Place(level, piece), HitEffect(values, hitEffect), values.Bool("shadow", true));
-            obstacle.currentObstacleType = values.RequireEnum<Obstacle.ObstacleType>("type");
-            Sweep(obstacle, values, 5f);
+            var obstacle = ObstacleLooks.Sweeping(Place(level, piece), HitEffectOf(values, hitEffect), values.Get(Shadow));
+            obstacle.currentObstacleType = values.Get(Type);
+            Sweep(obstacle, values, SweepX);
         });
-        Animated(registry, HAMMER, (root, values, hit) => ObstacleLooks.Hammer(root, hit, values.Bool("shadow", true), TimeOffset(values)));
-        Animated(registry, RISING_WALL, (root, values, hit) => ObstacleLooks.RisingWall(root, hit, TimeOffset(values)));
-        Animated(registry, BOUNCING_BALL, (root, values, hit) => ObstacleLooks.BouncingBall(root, hit, values.Bool("shadow", true), TimeOffset(values)));
-        Animated(registry, SPINNING_BAR, (root, values, hit) => ObstacleLooks.SpinningBar(root, hit, values.Bool("shadow", true), values.Float("degreesPerSecond", 100f)));
-        Animated(registry, STOMPER, (root, values, hit) => ObstacleLooks.Stomper(root, hit, values.Bool("shadow", true), TimeOffset(values)));
-        Animated(registry, PUFFER_FISH, (root, values, hit) => ObstacleLooks.PufferFish(root, hit, values.Bool("shadow", true), TimeOffset(values)));
+        Animated(registry, HAMMER, "A hammer on a gantry over the track, swinging from one side to the other and back.", [TimeOffset, Shadow],
+            (root, values, hit) => ObstacleLooks.Hammer(root, hit, values.Get(Shadow), values.Get(TimeOffset)));
+        Animated(registry, RISING_WALL, "A wall that springs up out of a slot across the track, waits, and sinks away again.", [TimeOffset],
+            (root, values, hit) => ObstacleLooks.RisingWall(root, hit, values.Get(TimeOffset)));
+        Animated(registry, BOUNCING_BALL, "A beach ball bouncing from one side of the track to the other.", [TimeOffset, Shadow],
+            (root, values, hit) => ObstacleLooks.BouncingBall(root, hit, values.Get(Shadow), values.Get(TimeOffset)));
+        Animated(registry, SPINNING_BAR, "A long striped bar turning about a post, low enough to jump.", [DegreesPerSecond, Shadow],
+            (root, values, hit) => ObstacleLooks.SpinningBar(root, hit, values.Get(Shadow), values.Get(DegreesPerSecond)));
+        Animated(registry, STOMPER, "A heavy weight in a press frame that lifts, hangs, and slams down.", [TimeOffset, Shadow],
+            (root, values, hit) => ObstacleLooks.Stomper(root, hit, values.Get(Shadow), values.Get(TimeOffset)));
+        Animated(registry, PUFFER_FISH, "A spiky puffer fish hovering over the track that swells up and shrinks.", [TimeOffset, Shadow],
+            (root, values, hit) => ObstacleLooks.PufferFish(root, hit, values.Get(Shadow), values.Get(TimeOffset)));
 
-        void Animated(LevelPieceRegistry pieces, string name, Func<SceneObject, ContentFields, SceneObject?, Obstacle> build) =>
-            pieces.Add(name, (level, piece) =>
-            {
-                var obstacle = build(Place(level, piece), piece.Values, HitEffect(piece.Values, hitEffect));
-                Sweep(obstacle, piece.Values, 0f);
-            });
+        void Animated(LevelPieceRegistry pieces, string name, string description, ContentField[] own,
+            Func<SceneObject, ContentFields, SceneObject?, Obstacle> build) =>
+            pieces.Add(new(name, description + " It moves on its own and takes a sweep besides, if given one.",
+                [.. own, StillX, MoveY, MoveIn, MoveOut, EaseIn, EaseOut, DestroyOnHit, HitEffect]),
+                (level, piece) =>
+                {
+                    var obstacle = build(Place(level, piece), piece.Values, HitEffectOf(piece.Values, hitEffect));
+                    Sweep(obstacle, piece.Values, StillX);
+                });
     }
 
     private static SceneObject Place(Level level, LevelPiece piece) => LevelPiecePlacement.Place(level, piece);
 
-    private static SceneObject? HitEffect(ContentFields values, SceneObject hitEffect) => values.Bool("hitEffect", true) ? hitEffect : null;
+    private static SceneObject? HitEffectOf(ContentFields values, SceneObject hitEffect) => values.Get(HitEffect) ? hitEffect : null;
 
-    private static float TimeOffset(ContentFields values) => PieceAnimators.NotNegative(values, "timeOffset");
-
-    private static void Sweep(Obstacle obstacle, ContentFields values, float defaultMoveX)
+    private static void Sweep(Obstacle obstacle, ContentFields values, ContentField<float> moveX)
     {
-        obstacle.moveXAmount = values.Float("moveXAmount", defaultMoveX);
-        obstacle.moveYAmount = values.Float("moveYAmount", 0f);
-        obstacle.moveInSpeed = Seconds(values, "moveInSpeed");
-        obstacle.moveOutSpeed = Seconds(values, "moveOutSpeed");
-        obstacle.easeInType = values.OptionalEnum("easeInType", Ease.Linear);
-        obstacle.easeOutType = values.OptionalEnum("easeOutType", Ease.Linear);
-        obstacle.destroyOnHit = values.Bool("destroyOnHit", false);
-    }
-
-    private static float Seconds(ContentFields values, string name)
-    {
-        float seconds = values.Float(name, 1f);
-        if (!(seconds > 0f))
-            throw values.Fail($"\"{name}\" must be above 0 seconds, not {seconds}");
-        return seconds;
+        obstacle.moveXAmount = values.Get(moveX);
+        obstacle.moveYAmount = values.Get(MoveY);
+        obstacle.moveInSpeed = values.Get(MoveIn);
+        obstacle.moveOutSpeed = values.Get(MoveOut);
+        obstacle.easeInType = values.Get(EaseIn);
+        obstacle.easeOutType = values.Get(EaseOut);
+        obstacle.destroyOnHit = values.Get(DestroyOnHit);
     }
 }

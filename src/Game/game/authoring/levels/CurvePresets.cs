@@ -30,5 +30,10 @@ public static class CurvePresets
 
     public static bool TryGet(string name, out AnimationCurve curve) => presets.TryGetValue(name, out curve!);
 
+    public static IEnumerable<string> Names => presets.Keys;
+
+    /// <summary>The name of <paramref name="curve"/> if it is one of the presets; null otherwise.</summary>
+    public static string? NameOf(AnimationCurve curve) => presets.FirstOrDefault(p => ReferenceEquals(p.Value, curve)).Key;
+
     public static string DescribeNames() => string.Join(", ", presets.Keys);
 }

@@ -14,24 +14,30 @@ public static class LevelLimits
     public const int MaxGirls = 10_000;
 
     /// <summary>Refuses a level of more pieces or girls than the limits, naming the file.</summary>
-    public static void Check(ContentFields file, IReadOnlyList<ContentFields> pieces)
+    public static void Check(ContentFields file, IReadOnlyList<ContentFields> pieces, LevelPieceRegistry kinds)
     {
         if (pieces.Count > MaxPieces)
             throw file.Fail($"the level has {Count(pieces.Count)} pieces; a level holds at most {Count(MaxPieces)}");
         long girls = 0;
         foreach (var piece in pieces)
-            girls += GirlsOf(piece);
+            girls += GirlsOf(piece, kinds);
         if (girls > MaxGirls)
             throw file.Fail($"the level has {Count(girls)} girls; a level holds at most {Count(MaxGirls)}");
     }
 
     /// <summary>The girls a piece places; a count that cannot be read counts as one, for its builder to refuse.</summary>
-    private static int GirlsOf(ContentFields piece) => piece.RequireString("template") switch
+    private static int GirlsOf(ContentFields piece, LevelPieceRegistry kinds) => piece.Get(kinds.Template) switch
     {
         GirlPieces.GIRL => 1,
-        GirlPieces.GIRLS or GirlPieces.GIRL_GROUP => Math.Clamp(piece.Object("values").Int("count", 1), 1, GirlPieces.MaxGirlsPerPiece),
+        GirlPieces.GIRLS or GirlPieces.GIRL_GROUP => Block(piece, kinds),
         _ => 0,
     };
+
+    private static int Block(ContentFields piece, LevelPieceRegistry kinds)
+    {
+        var values = kinds.Kind(piece.Get(kinds.Template)).Values;
+        return values.Has(GirlPieces.Count) ? Math.Clamp(piece.Object(kinds.Values, values).Peek(GirlPieces.Count) ?? 1, 1, GirlPieces.MaxGirlsPerPiece) : 1;
+    }
 
     private static string Count(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
 }

@@ -28,25 +28,60 @@ public static class LevelPiecePlacement
 /// <summary>Adds one piece to a level template; reads what it needs from <see cref="LevelPiece.Values"/>.</summary>
 public delegate void LevelPieceBuilder(Level level, LevelPiece piece);
 
-/// <summary>The piece builders by template name; a level file may use only the names registered here.</summary>
+/// <summary>
+/// The kinds of piece a level file may place, by template name: each with the table of its values
+/// (a <see cref="ContentShape"/> named as the template) and its builder. The table of a piece's
+/// own fields, <see cref="PieceShape"/>, takes its template names and values from here.
+/// </summary>
 public sealed class LevelPieceRegistry
 {
-    private readonly Dictionary<string, LevelPieceBuilder> builders = new(StringComparer.Ordinal);
+    public static readonly ContentField<Vector3> Position = ContentField<Vector3>.Required("position", ContentValues.Vector3(),
+        "Where the piece stands, [x, y, z] from the level's start: x across the 16-unit track (lanes at -4.5, 0 and 4.5), z forward from 0 to zDepth.");
 
-    public void Add(string template, LevelPieceBuilder build)
+    public static readonly ContentField<Vector3> Rotation = ContentField<Vector3>.Optional("rotation", ContentValues.Vector3(), Vector3.Zero,
+        "The piece's turn, Euler angles in degrees [x, y, z].");
+
+    public static readonly ContentField<Vector3> Scale = ContentField<Vector3>.Optional("scale", ContentValues.Vector3(aboveZero: true), Vector3.One,
+        "The piece's scale, [x, y, z], above 0 on every axis.");
+
+    private readonly Dictionary<string, (ContentShape Values, LevelPieceBuilder Build)> kinds = new(StringComparer.Ordinal);
+    private readonly List<ContentShape> valueShapes = [];
+
+    public LevelPieceRegistry()
     {
-        if (!builders.TryAdd(template, build))
-            throw new InvalidOperationException($"A level piece builder for \"{template}\" is already registered.");
+        Template = ContentField<string>.Required("template", ContentValues.OneOf(() => kinds.Keys, name => $"no level piece is called \"{name}\"; {DescribeNames()}"),
+            "The kind of piece; its values follow from it.");
+        Values = new ContentObjectField("values", Template, () => valueShapes, "The piece's own values, which its template decides.");
+        PieceShape = new ContentShape("Piece", "One piece of the level: its kind, its place and its values.",
+            Template, Position, Rotation, Scale, Values, PieceOptions.Id, PieceOptions.SwitchedOff, PieceOptions.Animators);
     }
 
-    public bool TryGet(string template, out LevelPieceBuilder build) => builders.TryGetValue(template, out build!);
+    /// <summary>The field naming a piece's kind.</summary>
+    public ContentField<string> Template { get; }
+
+    /// <summary>The field of a piece's own values, of the shape its kind gives.</summary>
+    public ContentObjectField Values { get; }
+
+    /// <summary>The table of one entry of a level's "pieces".</summary>
+    public ContentShape PieceShape { get; }
+
+    /// <summary>Registers the kind <paramref name="values"/>.Name, whose values are <paramref name="values"/>, built by <paramref name="build"/>.</summary>
+    public void Add(ContentShape values, LevelPieceBuilder build)
+    {
+        if (!kinds.TryAdd(values.Name, (values, build)))
+            throw new InvalidOperationException($"A level piece builder for \"{values.Name}\" is already registered.");
+        valueShapes.Add(values);
+    }
+
+    /// <summary>The values and builder of the kind <paramref name="template"/>, a name <see cref="Template"/> has read.</summary>
+    public (ContentShape Values, LevelPieceBuilder Build) Kind(string template) => kinds[template];
 
     /// <summary>The registered names in order, for messages.</summary>
     public string DescribeNames()
     {
-        if (builders.Count == 0)
+        if (kinds.Count == 0)
             return "none are registered yet";
-        var names = new List<string>(builders.Keys);
+        var names = new List<string>(kinds.Keys);
         names.Sort(StringComparer.Ordinal);
         return "the known ones are " + string.Join(", ", names);
     }

@@ -8,11 +8,20 @@ using StrutSquad.Engine.Scene;
 /// </summary>
 public static class PieceOptions
 {
-    /// <summary>Reads the options of <paramref name="fields"/> (one entry of "pieces"); call before the unknown-field check.</summary>
+    public static readonly ContentField<string> Id = ContentField<string>.OptionalWithoutDefault("id", ContentValues.Text,
+        "A name, unique in the level, by which other pieces refer to this one.");
+
+    public static readonly ContentField<bool> SwitchedOff = ContentField<bool>.Optional("switchedOff", ContentValues.Bool, false,
+        "The piece waits hidden under a marker until a button naming its id switches it on.");
+
+    public static readonly ContentListField Animators = new("animators", PieceAnimators.Shape, static index => $"animator {index}",
+        "Free-running animators on the piece's own object; positions are offsets from where the piece stands.");
+
+    /// <summary>Reads the options of <paramref name="fields"/> (one entry of "pieces").</summary>
     public static Options Read(ContentFields fields) => new(
-        fields.String("id"),
-        fields.Bool("switchedOff", false),
-        fields.ObjectList("animators", static index => $"animator {index}"));
+        fields.TryGet(Id, out var id) ? id : null,
+        fields.Get(SwitchedOff),
+        fields.Objects(Animators));
 
     /// <summary>Applies <paramref name="options"/> to what the builder added to the level since <paramref name="childrenBefore"/> children.</summary>
     public static void Apply(Options options, Level level, int childrenBefore, LevelPieceLinks links, ContentFields fields)

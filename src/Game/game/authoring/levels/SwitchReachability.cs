@@ -8,18 +8,19 @@
 public static class SwitchReachability
 {
     /// <summary>Checks the pieces of one level file, each entry of its "pieces" as read.</summary>
-    public static void Check(IReadOnlyList<ContentFields> pieces)
+    public static void Check(IReadOnlyList<ContentFields> pieces, LevelPieceRegistry kinds)
     {
         var byId = new Dictionary<string, int>(StringComparer.Ordinal);
         var switchedOff = new bool[pieces.Count];
-        var switches = new List<string>[pieces.Count];
+        var switches = new IReadOnlyList<string>[pieces.Count];
         for (int i = 0; i < pieces.Count; i++)
         {
             var fields = pieces[i];
-            if (fields.String("id") is { } id)
+            if (fields.TryGet(PieceOptions.Id, out var id))
                 byId[id] = i;
-            switchedOff[i] = fields.Bool("switchedOff", false);
-            switches[i] = fields.RequireString("template") == HazardPieces.BUTTON ? fields.Object("values").StringList("switches") : [];
+            switchedOff[i] = fields.Get(PieceOptions.SwitchedOff);
+            var values = kinds.Kind(fields.Get(kinds.Template)).Values;
+            switches[i] = values.Has(HazardPieces.Switches) ? fields.Object(kinds.Values, values).Get(HazardPieces.Switches) : [];
         }
 
         // Revealed: on from the start, or named by a revealed button; spread from the pressable buttons.
@@ -45,7 +46,7 @@ public static class SwitchReachability
     }
 
     /// <summary>Buttons that switch one another on in a circle: the second press of the circle would switch an earlier one again.</summary>
-    private static void RefuseCircles(IReadOnlyList<ContentFields> pieces, Dictionary<string, int> byId, List<string>[] switches)
+    private static void RefuseCircles(IReadOnlyList<ContentFields> pieces, Dictionary<string, int> byId, IReadOnlyList<string>[] switches)
     {
         // 0: not visited, 1: on the current path, 2: done.
         var state = new byte[pieces.Count];

@@ -45,11 +45,9 @@ public sealed class SceneryCatalogue : IAsset
     /// <summary>The pattern laid on the road in <paramref name="world"/>; none for a world without one, which keeps the plain road.</summary>
     public TrackSurface? SurfaceFor(WorldType world) => surfaces.GetValueOrDefault(world);
 
+    /// <summary>Every prop's name, in order.</summary>
+    public IReadOnlyList<string> Names => [.. byName.Keys.Order(StringComparer.Ordinal)];
+
     /// <summary>Every name in order, for messages.</summary>
-    public string DescribeNames()
-    {
-        var names = new List<string>(byName.Keys);
-        names.Sort(StringComparer.Ordinal);
-        return string.Join(", ", names);
-    }
+    public string DescribeNames() => string.Join(", ", Names);
 }

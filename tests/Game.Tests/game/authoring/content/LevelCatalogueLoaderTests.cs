@@ -208,13 +208,16 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
         Assert.Contains("\"attributionAppToken\" must not be empty", error.Message);
     }
 
+    private static readonly ContentField<float> Height = ContentField<float>.Optional("height", ContentValues.Number(), 1f, "How tall the marker stands.");
+    private static readonly ContentField<bool> Lit = ContentField<bool>.Optional("lit", ContentValues.Bool, false, "Whether the marker glows.");
+
     private static LevelPieceRegistry MarkerPieces(List<(Level, LevelPiece, float, bool)>? built = null)
     {
         var pieces = new LevelPieceRegistry();
-        pieces.Add("Marker", (level, piece) =>
+        pieces.Add(new ContentShape("Marker", "A test marker.", Height, Lit), (level, piece) =>
         {
-            var height = piece.Values.Float("height", 1f);
-            var lit = piece.Values.Bool("lit", false);
+            var height = piece.Values.Get(Height);
+            var lit = piece.Values.Get(Lit);
             built?.Add((level, piece, height, lit));
         });
         return pieces;
