@@ -40,7 +40,7 @@ public static class ColorSchemeLoader
         LightColor, LightIntensity, AmbientColor);
 
     private static readonly ContentListField Schemes = new("schemes", SchemeShape, static index => $"scheme {index}",
-        "The colour schemes, at least one; the first is the fallback for a colour nobody authored.");
+        "The colour schemes, at least one; the first is the fallback for a colour nobody authored.", atLeastOne: "colour scheme");
 
     /// <summary>The table of <see cref="FileName"/>.</summary>
     public static readonly ContentShape FileShape = new("ColorSchemes", "The colour schemes the worlds are drawn in.", ContentFields.SchemaField, Schemes);
@@ -50,8 +50,6 @@ public static class ColorSchemeLoader
         var file = ContentFields.ReadFile(path, FileShape);
         var entries = file.Objects(Schemes);
         file.RejectUnknownFields();
-        if (entries.Count == 0)
-            throw file.Fail("\"schemes\" must hold at least one colour scheme");
         var schemes = new List<ColorScheme>(entries.Count);
         foreach (var fields in entries)
         {

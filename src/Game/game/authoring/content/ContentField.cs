@@ -64,20 +64,29 @@ public sealed class ContentField<T> : ContentField
     }
 }
 
-/// <summary>A list of objects of one shape, or of one of several shapes told apart by a field of their own (<see cref="ContentShape.Variants"/>).</summary>
-public sealed class ContentListField(string name, ContentShape item, Func<int, string> describeItem, string description)
-    : ContentField(name, description, required: false)
+/// <summary>
+/// A list of objects of one shape, or of one of several shapes told apart by a field of their own
+/// (<see cref="ContentShape.Variants"/>). With <see cref="AtLeastOne"/> the list is required and
+/// holds one object or more; otherwise an absent list reads as none.
+/// </summary>
+public sealed class ContentListField(string name, ContentShape item, Func<int, string> describeItem, string description, string? atLeastOne = null)
+    : ContentField(name, description, required: atLeastOne is not null)
 {
     public ContentShape Item { get; } = item;
 
     /// <summary>How a message names the item at a one-based position, such as "piece 3".</summary>
     public Func<int, string> DescribeItem { get; } = describeItem;
 
+    /// <summary>What one item is called when the list must hold one or more, such as "world"; null when it may be empty.</summary>
+    public string? AtLeastOne { get; } = atLeastOne;
+
     internal override void WriteSchema(Utf8JsonWriter json, ContentSchema schema)
     {
         json.WriteStartObject();
         json.WriteString("description", Description);
         json.WriteString("type", "array");
+        if (AtLeastOne is not null)
+            json.WriteNumber("minItems", 1);
         json.WritePropertyName("items");
         schema.WriteReference(json, Item);
         json.WriteEndObject();

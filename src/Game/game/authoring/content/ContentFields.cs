@@ -120,16 +120,19 @@ public sealed class ContentFields
         }
     }
 
-    /// <summary>The objects of a list field, each with its own <see cref="Where"/>; an absent list reads as none.</summary>
+    /// <summary>The objects of a list field, each with its own <see cref="Where"/>; an absent list that may be empty reads as none.</summary>
     public List<ContentFields> Objects(ContentListField field)
     {
         var items = new List<ContentFields>();
-        if (!TryField(field, out var value))
-            return items;
-        if (value.ValueKind != JsonValueKind.Array)
-            throw Fail($"\"{field.Name}\" must be a list, not {Describe(value)}");
-        foreach (var item in value.EnumerateArray())
-            items.Add(new ContentFields(item, $"{Where}, {field.DescribeItem(items.Count + 1)}", field.Item));
+        if (TryField(field, out var value))
+        {
+            if (value.ValueKind != JsonValueKind.Array)
+                throw Fail($"\"{field.Name}\" must be a list, not {Describe(value)}");
+            foreach (var item in value.EnumerateArray())
+                items.Add(new ContentFields(item, $"{Where}, {field.DescribeItem(items.Count + 1)}", field.Item));
+        }
+        if (items.Count == 0 && field.AtLeastOne is { } noun)
+            throw Fail(Misspelling(field.Name) is { } slip ? UnknownField(slip, [field.Name]) : $"\"{field.Name}\" must hold at least one {noun}");
         return items;
     }
 

@@ -7,13 +7,10 @@ using VeltoModules.Levels;
 /// template. Anything wrong stops the start with a <see cref="ContentException"/> naming the file.
 /// </summary>
 /// <remarks>
-/// Catalogue: <c>{ "repeatLevelIndex": 1, "levels": ["level01.json", ...] }</c>.
-/// Level: <c>{ "zDepth": 80, "scoreToBeat": 2, "pieces": [ { "template": "...", "position": [x, y, z],
-/// "rotation": [x, y, z], "scale": [x, y, z], "values": { ... } } ] }</c>; zDepth is above 0; pieces default to
-/// none, rotation to none, scale to one, values to none. A piece may also carry an id, "switchedOff" and
-/// animators (<see cref="PieceOptions"/>), and stands within <see cref="TrackBounds"/>. A level has at
-/// least one rival to beat (the fight needs one) and at most <paramref name="maxScoreToBeat"/>, the places
-/// the finale has for them; scoreToBeat has no default, since no one number suits every level.
+/// The fields, their defaults and bounds are in <see cref="CatalogueShape"/>, <see cref="LevelShape"/> and
+/// the piece kinds' tables (<see cref="LevelPieceRegistry"/>). A level has at least one rival to beat (the
+/// fight needs one) and at most as many as the finale has places for; scoreToBeat has no default, since
+/// no one number suits every level. Each piece stands within <see cref="TrackBounds"/>.
 /// </remarks>
 public sealed class LevelCatalogueLoader
 {

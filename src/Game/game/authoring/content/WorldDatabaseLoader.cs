@@ -32,7 +32,7 @@ public sealed class WorldDatabaseLoader(Func<WorldType, SceneObject> clubTemplat
         Type, UnlockWorldIndex, ColorScheme, Club, Icon);
 
     private static readonly ContentListField Worlds = new("worlds", WorldShape, static index => $"world {index}",
-        "The worlds in ascending order of unlockWorldIndex, at least one.");
+        "The worlds in ascending order of unlockWorldIndex, at least one.", atLeastOne: "world");
 
     /// <summary>The table of <see cref="FileName"/>.</summary>
     public static readonly ContentShape FileShape = new("Worlds", "The worlds the levels are played in.", ContentFields.SchemaField, Worlds);
@@ -42,8 +42,6 @@ public sealed class WorldDatabaseLoader(Func<WorldType, SceneObject> clubTemplat
         var file = ContentFields.ReadFile(path, FileShape);
         var entries = file.Objects(Worlds);
         file.RejectUnknownFields();
-        if (entries.Count == 0)
-            throw file.Fail("\"worlds\" must hold at least one world");
         var database = new WorldDatabase();
         foreach (var fields in entries)
         {
