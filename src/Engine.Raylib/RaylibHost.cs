@@ -47,6 +47,7 @@ public sealed class RaylibHost : GameHost
     private readonly SideThread side = new("Game update");
     private readonly PointerTapCounter? tapCounter = PointerTapCounter.TryStart();
     private (int Presses, int Releases) pendingTaps;
+    private readonly LoadGarbageCollector loadGarbage = new();
     private readonly Action endAndBegin;
     private bool hadFocus;
     private int displayRate;
@@ -109,9 +110,10 @@ public sealed class RaylibHost : GameHost
 
         multisample = new MultisampleTarget(window.MultisampleCount ?? Engine.Rendering.SmoothEdges.Stored(Preferences));
         Targets = new RenderTargets(multisample);
-        drawer = new SceneDrawer(Targets, window.Instancing);
+        drawer = new SceneDrawer(Targets, window.Instancing, window.Impostors);
         audio = new RaylibAudioOutput();
         AudioOutput = audio;
+        Scenes.SceneLoaded += _ => loadGarbage.SceneLoaded();
     }
 
     /// <summary>Whether batches draw in one instanced call each (false where the driver could not).</summary>
@@ -396,6 +398,7 @@ public sealed class RaylibHost : GameHost
         }
         TrackFocus();
         ReportPace();
+        loadGarbage.FrameStarting();
         UpdateFrame(pacer.BeginFrame(window.FixedTimeStep, TargetFrameRate));
         ListWhatCamerasSee();
         return true;

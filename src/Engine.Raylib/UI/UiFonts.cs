@@ -48,8 +48,8 @@ internal sealed class UiFonts : IDisposable
     public void BeginFrame()
     {
         frame++;
-        if (!faces[0].UploadOneFinished())
-            faces[1].UploadOneFinished();
+        if (!faces[0].UploadOneFinished(frame))
+            faces[1].UploadOneFinished(frame);
         long idleSince = frame - IdleFramesBeforeRelease;
         if (!faces[0].ReleaseOneIdle(idleSince))
             faces[1].ReleaseOneIdle(idleSince);
@@ -67,8 +67,10 @@ internal sealed class UiFonts : IDisposable
 /// is rasterised off the window's thread and uploaded on it once ready; until then the nearest
 /// atlas already uploaded stands in (text is drawn scaled from any atlas), so a new size never
 /// stalls a frame. Only the very first atlas of a face is waited for, as nothing can stand in.
+/// <paramref name="upload"/> makes a texture of a finished raster (<see cref="FontAtlas.Upload"/>
+/// unless a test, without a window, gives another).
 /// </summary>
-internal sealed class FontFace(bool bold) : IDisposable
+internal sealed class FontFace(bool bold, Func<FontRaster, FontAtlas>? upload = null) : IDisposable
 {
     /// <summary>Printable ASCII, Latin-1 and the common typographic marks.</summary>
     internal static readonly int[] Codepoints = BuildCodepoints();
@@ -120,14 +122,18 @@ internal sealed class FontFace(bool bold) : IDisposable
         return NearestReady(size) ?? Finish(size);
     }
 
-    /// <summary>Uploads one atlas whose raster is done, if there is one: at most one upload a call, so uploads spread over frames.</summary>
-    public bool UploadOneFinished()
+    /// <summary>
+    /// Uploads one atlas whose raster is done, if there is one: at most one upload a call, so
+    /// uploads spread over frames. It counts as drawn in <paramref name="frame"/>, as it was asked
+    /// for just now: an atlas is let go only once it has gone undrawn for a while.
+    /// </summary>
+    public bool UploadOneFinished(long frame)
     {
         foreach (var (size, raster) in rasterising)
         {
             if (raster.IsCompleted)
             {
-                Finish(size);
+                Finish(size).LastDrawnFrame = frame;
                 return true;
             }
         }
@@ -168,7 +174,7 @@ internal sealed class FontFace(bool bold) : IDisposable
     {
         var raster = rasterising[size];
         rasterising.Remove(size);
-        return Keep(size, raster.Result is { } done ? FontAtlas.Upload(done) : FontAtlas.Fallback());
+        return Keep(size, raster.Result is { } done ? (upload ?? FontAtlas.Upload)(done) : FontAtlas.Fallback());
     }
 
     private FontAtlas Keep(int size, FontAtlas atlas)
