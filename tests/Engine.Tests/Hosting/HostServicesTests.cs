@@ -1,5 +1,4 @@
 using StrutSquad.Engine.Hosting;
-using StrutSquad.Tests.Support;
 
 namespace StrutSquad.Tests.Engine.Hosting;
 

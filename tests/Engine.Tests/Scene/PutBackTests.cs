@@ -6,7 +6,6 @@ using System.Runtime.CompilerServices;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
-using StrutSquad.Tests.Engine.Support;
 
 namespace StrutSquad.Tests.Engine.Scene;
 

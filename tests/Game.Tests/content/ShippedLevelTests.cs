@@ -1,5 +1,3 @@
-using VeltoModules.Levels;
-
 namespace StrutSquad.Tests.Game.Content;
 
 public class ShippedLevelTests

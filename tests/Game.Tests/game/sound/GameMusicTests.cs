@@ -1,7 +1,6 @@
 using StrutSquad.Engine.Audio;
 using StrutSquad.Engine.Scene;
 using VeltoModules.GameFeedback;
-using VeltoModules.Levels;
 
 namespace StrutSquad.Tests.Game.Sound;
 

@@ -1,5 +1,3 @@
-using StrutSquad.Engine.Scene;
-
 /// <summary>
 /// What any piece of a level file may carry beside its template and placement: an <c>id</c> that
 /// other pieces refer to, <c>switchedOff</c> (the piece waits, hidden under a marker, until a

@@ -3,7 +3,6 @@ using System.Numerics;
 using StrutSquad.Engine.Animation;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Physics;
-using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Routines;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Timing;

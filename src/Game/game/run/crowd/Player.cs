@@ -1,6 +1,5 @@
 using System.Collections;
 using StrutSquad.Engine.Animation;
-using StrutSquad.Engine.Input;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Routines;

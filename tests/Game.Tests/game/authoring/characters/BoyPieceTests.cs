@@ -1,6 +1,5 @@
 using System.Numerics;
 using StrutSquad.Engine.Physics;
-using StrutSquad.Engine.Scene;
 
 namespace StrutSquad.Tests.Game.Authoring.Characters;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using StrutSquad.Engine.Physics;
-using VeltoModules.Levels;
 
 namespace StrutSquad.Tests.Game.Authoring.Characters;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using StrutSquad.Engine.Tweening;
-using VeltoModules.Levels;
 
 namespace StrutSquad.Tests.Game.Authoring.Hazards;
 

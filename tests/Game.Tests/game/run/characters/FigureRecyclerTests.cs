@@ -3,7 +3,6 @@ using System.Reflection;
 using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
-using StrutSquad.Tests.Game.Support;
 
 namespace StrutSquad.Tests.Game.Run.Characters;
 

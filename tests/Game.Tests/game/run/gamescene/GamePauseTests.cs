@@ -4,7 +4,6 @@ using StrutSquad.Engine.Hosting;
 using StrutSquad.Engine.Input;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Timing;
-using VeltoModules.GameFeedback;
 using VeltoModules.SaveData;
 
 namespace StrutSquad.Tests.Game.Run.SceneParts;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using StrutSquad.Engine.Animation;
-using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Scene;
 
 namespace StrutSquad.Tests.Game.Run.Hazards;
