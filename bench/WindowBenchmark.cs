@@ -19,7 +19,9 @@ namespace StrutSquad.Bench;
 /// <see cref="FrameProfile"/>, beside a bare Raylib loop in the same window that draws what the
 /// game's camera saw (the same meshes, materials and matrices, with the same shader and sky, no
 /// HUD) as fast as it can. Rounds of the two alternate, and each figure is the median of the
-/// rounds, so that both pay alike for whatever else the machine is doing. Then the time from
+/// rounds, so that both pay alike for whatever else the machine is doing. Each crowd runs twice,
+/// its far girls drawn as meshes and then as impostors (the bare loop always draws the meshes),
+/// and the last column gives the frame rate with impostors over that without. Then the time from
 /// start to the first frame of the game scene, and reloads of a heavy level of 1,000 idle girls
 /// in the window. Targets: 60 fps at 500 girls, 30 fps at 1,500, the game within 1.15 times the
 /// bare loop; a heavy reload under 100 ms. Run it under a display:
@@ -35,8 +37,11 @@ public static class WindowBenchmark
     private static readonly int[] Crowds = [200, 500, 1000, 1500, 2000];
     private static readonly FrameSection[] Sections = Enum.GetValues<FrameSection>();
 
-    public static void Run()
+    /// <summary>Runs the crowds named in <paramref name="crowds"/> (numbers of girls), or every crowd of <see cref="Crowds"/>, then the start-up and reloads.</summary>
+    public static void Run(string[] crowds)
     {
+        int[] sizes = crowds.Length == 0 ? Crowds : [.. crowds.Select(c => int.TryParse(c, out int n) && n > 0 ? n
+            : throw new ArgumentException($"A crowd is a number of girls above 0, not \"{c}\"."))];
         if (Display.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -44,15 +49,22 @@ public static class WindowBenchmark
         }
         using var keepServer = XServerHold.Open();
         Console.WriteLine($"Window {Width} x {Height}, unpaced; {Rounds} rounds of {RoundFrames} frames after {WarmUpFrames} of warm-up, medians.");
-        Console.WriteLine($"girls  triangles  batches  game ms  game fps  bare ms  bare fps  game/bare  {string.Join("  ", Sections.Select(s => s.ToString().ToLowerInvariant()))}");
+        Console.WriteLine($"girls  impostors  triangles  batches  game ms  game fps  bare ms  bare fps  game/bare  bytes/frame  {string.Join("  ", Sections.Select(s => s.ToString().ToLowerInvariant()))}");
         var firstFrames = new List<double>();
         using (var content = new BenchContent(idleGirls: 0, zDepth: 3000))
         {
-            foreach (int n in Crowds)
+            foreach (int n in sizes)
             {
-                using var game = WindowGame.Open(content.Directory);
-                firstFrames.Add(game.FirstGameFrameMilliseconds);
-                MeasureCrowd(game, n);
+                double meshesMs = 0;
+                foreach (bool impostors in (bool[])[false, true])
+                {
+                    using var game = WindowGame.Open(content.Directory, impostors: impostors);
+                    firstFrames.Add(game.FirstGameFrameMilliseconds);
+                    double ms = MeasureCrowd(game, n, impostors);
+                    if (impostors)
+                        Console.WriteLine($"{n,5}  impostors give {meshesMs / ms:0.00} times the frame rate of meshes");
+                    meshesMs = ms;
+                }
             }
         }
         firstFrames.Sort();
@@ -66,9 +78,10 @@ public static class WindowBenchmark
 
     /// <summary>
     /// A picture of a crowd of 1,000 at the run's framing at frame 150, about two seconds into the
-    /// run at a fixed step, so that pictures taken before and after a change show the same moment.
+    /// run at a fixed step, so that pictures taken before and after a change show the same moment;
+    /// with <paramref name="impostors"/> false every girl is drawn as her meshes.
     /// </summary>
-    public static void Screenshot(string path)
+    public static void Screenshot(string path, bool impostors)
     {
         if (Display.Problem() is { } noDisplay)
         {
@@ -77,14 +90,15 @@ public static class WindowBenchmark
         }
         using var keepServer = XServerHold.Open();
         using var content = new BenchContent(idleGirls: 0, zDepth: 3000);
-        using var game = WindowGame.Open(content.Directory, fixedStep: true, screenshotPath: path);
+        using var game = WindowGame.Open(content.Directory, fixedStep: true, screenshotPath: path, impostors: impostors);
         game.AddCrowd(1000, 200);
         while (!game.Host.QuitRequested)
             game.RunFrames(1);
         Console.WriteLine(File.Exists(path) ? $"Wrote {Path.GetFullPath(path)}." : $"No picture was written to {path}.");
     }
 
-    private static void MeasureCrowd(WindowGame game, int crowd)
+    /// <summary>Prints a crowd's row; returns the game's median milliseconds a frame.</summary>
+    private static double MeasureCrowd(WindowGame game, int crowd, bool impostors)
     {
         game.AddCrowd(crowd, WarmUpFrames + Rounds * RoundFrames + 10);
         game.RunFrames(WarmUpFrames);
@@ -94,10 +108,14 @@ public static class WindowBenchmark
         for (int s = 0; s < sections.Length; s++)
             sections[s] = new double[Rounds];
         using var bare = new BareLoop();
+        long allocated = 0;
         for (int round = 0; round < Rounds; round++)
         {
             game.Host.Profile.Reset();
+            // Every thread's: the window's frame runs on two.
+            long before = GC.GetTotalAllocatedBytes(precise: true);
             gameFrames[round] = game.RunFrames(RoundFrames);
+            allocated += GC.GetTotalAllocatedBytes(precise: true) - before;
             for (int s = 0; s < sections.Length; s++)
                 sections[s][round] = game.Host.Profile.MeanMilliseconds(Sections[s]);
             // What the camera sees now, so the bare loop draws the crowd where the game just drew it.
@@ -106,7 +124,8 @@ public static class WindowBenchmark
         }
         double gameMs = Median(gameFrames), bareMs = Median(bareFrames);
         var phases = string.Join("  ", sections.Select((values, s) => Median(values).ToString("0.00").PadLeft(Sections[s].ToString().Length)));
-        Console.WriteLine($"{crowd,5}  {bare.Triangles,9}  {bare.Batches,7}  {gameMs,7:0.00}  {1000 / gameMs,8:0.0}  {bareMs,7:0.00}  {1000 / bareMs,8:0.0}  {gameMs / bareMs,9:0.00}  {phases}");
+        Console.WriteLine($"{crowd,5}  {(impostors ? "on" : "off"),9}  {bare.Triangles,9}  {bare.Batches,7}  {gameMs,7:0.00}  {1000 / gameMs,8:0.0}  {bareMs,7:0.00}  {1000 / bareMs,8:0.0}  {gameMs / bareMs,9:0.00}  {allocated / (Rounds * RoundFrames),11}  {phases}");
+        return gameMs;
     }
 
     /// <summary>Median of several reloads of the game scene, each from the request to the end of the new scene's first frame.</summary>
@@ -132,14 +151,14 @@ public static class WindowBenchmark
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private readonly SceneObject girlTemplate;
 
-        private WindowGame(string contentDirectory, bool fixedStep, string? screenshotPath)
+        private WindowGame(string contentDirectory, bool fixedStep, string? screenshotPath, bool impostors)
         {
             Host = new RaylibHost(
                 new HostOptions { DataDirectory = dataDirectory, Seed = 1, LogToConsole = false },
                 new WindowOptions
                 {
                     Width = Width, Height = Height, Title = "game", FrameRate = 0, FixedTimeStep = fixedStep ? 1f / 60f : null,
-                    ScreenshotPath = screenshotPath, ScreenshotFrame = ScreenshotFrame,
+                    ScreenshotPath = screenshotPath, ScreenshotFrame = ScreenshotFrame, Impostors = impostors,
                 },
                 script);
             ui = new UiRenderLayer(Host, texture => Host.GetRenderTexture(texture));
@@ -158,8 +177,13 @@ public static class WindowBenchmark
         /// <summary>From before the window opened to the end of the game scene's first frame.</summary>
         public double FirstGameFrameMilliseconds { get; }
 
-        /// <summary>With <paramref name="fixedStep"/> every frame lasts 1/60 s of game time; a picture is written to <paramref name="screenshotPath"/> at frame 150, and the game asks to quit.</summary>
-        public static WindowGame Open(string contentDirectory, bool fixedStep = false, string? screenshotPath = null) => new(contentDirectory, fixedStep, screenshotPath);
+        /// <summary>
+        /// With <paramref name="fixedStep"/> every frame lasts 1/60 s of game time; a picture is written to
+        /// <paramref name="screenshotPath"/> at frame 150, and the game asks to quit; far girls are
+        /// impostors unless <paramref name="impostors"/> is false.
+        /// </summary>
+        public static WindowGame Open(string contentDirectory, bool fixedStep = false, string? screenshotPath = null, bool impostors = true) =>
+            new(contentDirectory, fixedStep, screenshotPath, impostors);
 
         /// <summary>A crowd of <paramref name="n"/> girls that starts running next frame and is steered for <paramref name="frames"/> frames.</summary>
         public void AddCrowd(int n, int frames)

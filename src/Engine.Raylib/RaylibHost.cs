@@ -110,7 +110,7 @@ public sealed class RaylibHost : GameHost
 
         multisample = new MultisampleTarget(window.MultisampleCount ?? Engine.Rendering.SmoothEdges.Stored(Preferences));
         Targets = new RenderTargets(multisample);
-        drawer = new SceneDrawer(Targets, window.Instancing);
+        drawer = new SceneDrawer(Targets, window.Instancing, window.Impostors);
         audio = new RaylibAudioOutput();
         AudioOutput = audio;
         Scenes.SceneLoaded += _ => loadGarbage.SceneLoaded();

@@ -29,15 +29,21 @@ internal sealed class SceneDrawer : IDisposable
     private readonly MeshShader meshShader;
     private readonly SkyPainter sky = new();
     private readonly ParticlePainter particles = new();
+    // Null where impostors are off or cannot be drawn: far characters then draw as meshes.
+    private readonly ImpostorPainter? impostors;
 
-    public SceneDrawer(RenderTargets targets, bool preferInstancing)
+    public SceneDrawer(RenderTargets targets, bool preferInstancing, bool useImpostors)
     {
         this.targets = targets;
         meshes = new GpuMeshes();
         meshShader = MeshShader.Load(preferInstancing);
+        impostors = useImpostors && meshShader.Instanced ? ImpostorPainter.Load() : null;
     }
 
     public bool Instanced => meshShader.Instanced;
+
+    /// <summary>Whether far characters with an impostor are drawn as impostors.</summary>
+    public bool DrawsImpostors => impostors is not null;
 
     /// <summary>
     /// Lists what every enabled camera sees in the scene as it is now; <see cref="Draw"/> draws
@@ -52,6 +58,7 @@ internal sealed class SceneDrawer : IDisposable
         foreach (var camera in cameras)
         {
             var list = TakeLastListOf(camera) ?? TakeGoneListLike(camera) ?? new RenderList();
+            list.UseImpostors = impostors is not null;
             list.Build(camera, drawables, host.RenderSettings);
             lists.Add((camera, list));
         }
@@ -63,6 +70,12 @@ internal sealed class SceneDrawer : IDisposable
     {
         var lighting = SceneLighting.From(host.RenderSettings, Light.MainOf(host.Graph));
         meshShader.SetLighting(lighting);
+        // Atlases render into textures of their own, before any camera pass has begun.
+        if (impostors is not null)
+        {
+            foreach (var (_, list) in lists)
+                impostors.Bake(list.Impostors, meshes, targets);
+        }
 
         foreach (var (camera, list) in lists)
         {
@@ -82,6 +95,7 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        impostors?.Dispose();
         particles.Dispose();
         sky.Dispose();
         meshShader.Dispose();
@@ -158,6 +172,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetCullFace(RaylibView.CulledFace);
 
         DrawOpaque(list);
+        impostors?.Draw(list.Impostors, camera, lighting, meshes);
         DrawTransparent(list, camera, lighting);
         DrawLayers(camera, layers);
 

@@ -3,6 +3,21 @@ namespace StrutSquad.Engine.Raylib;
 /// <summary>GLSL 330 sources of the window's shaders. Attribute and uniform names follow Raylib's defaults where Raylib fills them.</summary>
 internal static class Shaders
 {
+    /// <summary>
+    /// A model matrix's normal in world space: the cofactor matrix keeps normals square to their
+    /// faces under uneven scaling; the determinant's sign turns them back out when the scale
+    /// mirrors the mesh.
+    /// </summary>
+    private const string WorldNormal = """
+        vec3 worldNormal(mat3 m, vec3 normal)
+        {
+            vec3 a = cross(m[1], m[2]);
+            vec3 n = a * normal.x + cross(m[2], m[0]) * normal.y + cross(m[0], m[1]) * normal.z;
+            return normalize(n) * sign(dot(m[0], a));
+        }
+
+        """;
+
     /// <summary>Prepended to the mesh vertex shader for the instanced variant.</summary>
     public const string InstancedDefine = "#define INSTANCED\n";
 
@@ -11,7 +26,7 @@ internal static class Shaders
     /// from above), with the eye depth passed on for the fog. Light and normals are in the
     /// engine's world space; only the view matrix knows OpenGL's convention.
     /// </summary>
-    public const string MeshVertex = """
+    public const string MeshVertex = WorldNormal + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -41,12 +56,7 @@ internal static class Shaders
             vec4 world = model * vec4(vertexPosition, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            // The cofactor matrix keeps normals square to their faces under uneven scaling; the
-            // determinant's sign turns them back out when the scale mirrors the mesh.
-            mat3 m = mat3(model);
-            vec3 a = cross(m[1], m[2]);
-            vec3 n = a * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z;
-            n = normalize(n) * sign(dot(m[0], a));
+            vec3 n = worldNormal(mat3(model), vertexNormal);
             float diffuse = max(dot(n, lightDirection), 0.0);
             vec3 ambient = ambientColor * (0.85 + 0.15 * n.y);
             vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, litAmount);
@@ -115,6 +125,127 @@ internal static class Shaders
             float up = 1.0 - pow(1.0 - clamp(elevation, 0.0, 1.0), exponent);
             float down = 1.0 - pow(1.0 - clamp(-elevation, 0.0, 1.0), exponent);
             finalColor = vec4(zenithColor * up + groundColor * down + horizonColor * (1.0 - up - down), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Bakes a part of a posed figure into an impostor's atlas: its unlit colour (the material's
+    /// times the vertex colour, white for a tinted part, so the tint multiplies in later), or its
+    /// facing in the figure's space with, in alpha, whether it is tinted (0.5 no, 1 yes).
+    /// </summary>
+    public const string ImpostorBakeVertex = "#version 330\n" + WorldNormal + """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec4 colDiffuse;
+        out vec3 facing;
+        out vec3 surface;
+
+        void main()
+        {
+            facing = worldNormal(mat3(matModel), vertexNormal);
+            surface = colDiffuse.rgb * vertexColor.rgb;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string ImpostorBakeFragment = """
+        #version 330
+        in vec3 facing;
+        in vec3 surface;
+        uniform float bakeFacing;
+        uniform float tinted;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = bakeFacing > 0.5 ? vec4(normalize(facing) * 0.5 + 0.5, 0.5 + 0.5 * tinted) : vec4(surface, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Impostors: one quad per instance, facing the camera, centred on the instance's point and
+    /// moved towards the eye by the depth bias so that it lies before the figure it fades in over.
+    /// Each instance's data comes in its "transform": column 0 the centre and scale, column 1 the
+    /// cell's corner in the atlas, the fade and the figure's turn, column 2 the tint and whether
+    /// it applies, column 3 the cell's world width and its width in the atlas.
+    /// </summary>
+    public const string ImpostorVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform mat4 matView;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        uniform vec3 eyePosition;
+        uniform float cellHeight;
+        uniform float cellV;
+        uniform float depthBias;
+        out vec2 atlasUv;
+        out float viewDepth;
+        out float fade;
+        out float yaw;
+        out vec4 tint;
+
+        void main()
+        {
+            vec4 place = instanceTransform[0];
+            vec4 cell = instanceTransform[1];
+            vec4 column = instanceTransform[3];
+            vec3 toEye = normalize(eyePosition - place.xyz);
+            vec3 world = place.xyz + (cameraRight * (vertexPosition.x * column.x) + cameraUp * (vertexPosition.y * cellHeight) + toEye * depthBias) * place.w;
+            gl_Position = mvp * vec4(world, 1.0);
+            atlasUv = cell.xy + vertexTexCoord * vec2(column.y, cellV);
+            fade = cell.z;
+            yaw = cell.w;
+            tint = instanceTransform[2];
+            viewDepth = -(matView * vec4(world, 1.0)).z;
+        }
+        """;
+
+    /// <summary>
+    /// The atlas's colour and facing (stored premultiplied by coverage, as filtering leaves them,
+    /// and divided back), lit as the mesh shader lights, fogged the same. Pixels under half covered
+    /// are cut; the fade is the alpha, so that an impostor fading in is blended over its meshes
+    /// by that share and the switch has no step.
+    /// </summary>
+    public const string ImpostorFragment = """
+        #version 330
+        in vec2 atlasUv;
+        in float viewDepth;
+        in float fade;
+        in float yaw;
+        in vec4 tint;
+        uniform sampler2D texture0;
+        uniform float facingOffset;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 surface = texture(texture0, atlasUv);
+            if (surface.a < 0.5)
+                discard;
+            vec4 facing = texture(texture0, atlasUv + vec2(facingOffset, 0.0));
+            vec3 n = facing.rgb / surface.a * 2.0 - 1.0;
+            float c = cos(yaw), s = sin(yaw);
+            n = normalize(vec3(c * n.x + s * n.z, n.y, c * n.z - s * n.x));
+            float tinted = clamp(facing.a / surface.a * 2.0 - 1.0, 0.0, 1.0) * tint.a;
+            vec3 albedo = surface.rgb / surface.a;
+            albedo = mix(albedo, albedo * tint.rgb, tinted);
+            float diffuse = max(dot(n, lightDirection), 0.0);
+            vec3 ambient = ambientColor * (0.85 + 0.15 * n.y);
+            vec3 color = albedo * (ambient + lightColor * diffuse);
+            float clearness = clamp((fogRange.y - viewDepth) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, color, clearness), fade);
         }
         """;
 

@@ -45,6 +45,9 @@ public sealed record WindowOptions
     /// <summary>Draw each batch in one instanced call where the driver allows.</summary>
     public bool Instancing { get; init; } = true;
 
+    /// <summary>Draw far characters that have an impostor as camera-facing quads from their look's atlas, where the driver can (it needs instancing).</summary>
+    public bool Impostors { get; init; } = true;
+
     /// <summary>Frames a second the window is paced to, whatever the game asks; 0 runs unpaced; null follows the game.</summary>
     public int? FrameRate { get; init; }
 

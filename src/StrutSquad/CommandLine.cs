@@ -74,6 +74,9 @@ public static class CommandLine
         "Multisampling: 0 (off), 2, 4 or 8 samples; by default on for a GPU, off for a software renderer.",
         ("0", 0), ("2", 2), ("4", 4), ("8", 8));
 
+    private static readonly Option<int?> Impostors = OptionValues.Choice("--impostors",
+        "Draw far girls as flat pictures of their look: on (the default) or off (every girl as her meshes, to compare).", ("on", 1), ("off", 0));
+
     private static readonly Option<bool> Watch = OptionValues.Flag("--watch",
         "Watch the content files: when one changes, check them all and restart the level being played with them; a broken file is shown on screen until it is mended.");
 
@@ -87,7 +90,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Strut Squad: lead a crowd down the track, gather the girls, win the red-carpet fight.")
         {
-            Headless, Frames, DataDir, Seed, Input, Exec, Window, Fps, VSync, Fullscreen, Screenshot, ScreenshotFrame, Demo, Resolution, Dev, AudioOut, Msaa,
+            Headless, Frames, DataDir, Seed, Input, Exec, Window, Fps, VSync, Fullscreen, Screenshot, ScreenshotFrame, Demo, Resolution, Dev, AudioOut, Msaa, Impostors,
             ContentOption.Option, Watch,
             CheckLevelsTool.Option, CheckLevelsTool.Only, CheckLevelsTool.Jobs, LevelMapTool.Option, ReplayOptions.Record, AutoplayOption.Option,
             IconTool.Option, SchemaTool.Option,
@@ -164,6 +167,8 @@ public static class CommandLine
             return "--watch restarts the level being played when the content changes; it goes with a run of the game, not with a tool or the demo.";
         if (r.GetValue(Headless) && r.GetValue(Msaa) is not null)
             return "--msaa needs the window; it cannot be used with --headless.";
+        if (r.GetValue(Headless) && r.GetValue(Impostors) is not null)
+            return "--impostors is a way of drawing; it cannot be used with --headless.";
         return null;
     }
 
@@ -197,6 +202,7 @@ public static class CommandLine
             Demo = parse.GetValue(Demo),
             AudioOutPath = parse.GetValue(AudioOut),
             MultisampleCount = parse.GetValue(Msaa),
+            Impostors = parse.GetValue(Impostors) != 0,
             ContentDirectory = parse.GetValue(ContentOption.Option),
             WatchContent = parse.GetValue(Watch),
             Developer = new DeveloperOptions

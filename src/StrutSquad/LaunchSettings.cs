@@ -38,6 +38,9 @@ public sealed record LaunchSettings
     /// <summary>Vsync on or off as asked; null for the default: on, unless <see cref="FrameRate"/> sets the pace.</summary>
     public bool? VSync { get; init; }
 
+    /// <summary>Draw far girls as impostors (the default), or every girl as her meshes.</summary>
+    public bool Impostors { get; init; } = true;
+
     public string? ScreenshotPath { get; init; }
 
     public long ScreenshotFrame { get; init; } = DefaultScreenshotFrame;

@@ -135,6 +135,7 @@ public static class Launcher
             // An asked pace would be overruled by the display's, so --fps alone turns vsync off.
             VSync = settings.VSync ?? settings.FrameRate is null,
             MultisampleCount = settings.MultisampleCount,
+            Impostors = settings.Impostors,
         };
         RaylibHost host;
         try

@@ -65,6 +65,9 @@ public sealed class Animator : Behaviour
     /// <summary>Time in the playing state over its clip's length: 0.5 halfway through the first play, 2.5 halfway through the third.</summary>
     public float NormalizedTime => PlayingState is { } state ? current.NormalizedTime(state) : 0f;
 
+    /// <summary>The playing state's clip (a cross-fade's destination); null without a controller or states.</summary>
+    public IAnimationClip? CurrentClip => PlayingState?.Clip;
+
     /// <summary>Whether a cross-fade from the previous state is still blending.</summary>
     public bool IsInTransition => PlayingState is not null && fadeDuration > 0f;
 

@@ -19,6 +19,7 @@ public sealed class DrawableSet
     private int rendererCount;
     private int registryVersion;
     private readonly List<ParticleSystem> particles = [];
+    private IReadOnlyList<Impostor> impostors = [];
     private int particleLayers;
 
     // Each renderer's layer, or -1 if it is not drawable, once sorted out this frame.
@@ -53,6 +54,9 @@ public sealed class DrawableSet
 
     internal List<ParticleSystem> Particles => particles;
 
+    /// <summary>The enabled impostors, which a list that draws them places before the renderers they stand in for.</summary>
+    internal IReadOnlyList<Impostor> Impostors => impostors;
+
     public void Gather(SceneGraph graph)
     {
         this.graph = graph;
@@ -65,6 +69,7 @@ public sealed class DrawableSet
         if (layerOf.Length < rendererCount)
             layerOf = new int[Math.Max(rendererCount, layerOf.Length * 2)];
         sorted = false;
+        impostors = graph.Components<Impostor>().Items;
 
         particles.Clear();
         int layers = 0;

@@ -32,6 +32,9 @@ public sealed class MeshRenderer : Behaviour
     // The render list batch this renderer went into last, kept so the next frame finds it without a look-up.
     [NonSerialized] private RenderBatch? lastBatch;
 
+    // The impostor that stands in for this renderer far away; a copy is given its own by its figure's.
+    [NonSerialized] private Impostor? impostor;
+
     public Mesh? Mesh { get; set; }
 
     /// <summary>
@@ -151,6 +154,13 @@ public sealed class MeshRenderer : Behaviour
         lastBatch is { } batch && batch.List == list && batch.Mesh == mesh && batch.Material == material ? batch : null;
 
     internal void RememberBatch(RenderBatch batch) => lastBatch = batch;
+
+    /// <summary>The impostor drawn instead of this renderer where it takes over (see <see cref="Rendering.Impostor.Show"/>).</summary>
+    internal Impostor? Impostor
+    {
+        get => impostor;
+        set => impostor = value;
+    }
 
     protected internal override void OnEnable() => SceneObject.Owner?.Components<MeshRenderer>().Add(this);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StrutSquad.Engine.Maths;
 using StrutSquad.Engine.Scene;
 using StrutSquad.Engine.Threading;
 
@@ -74,6 +75,8 @@ public sealed class RenderList
     private int transparentCount;
     // Gathered by the list itself for callers that build one camera's list at a time.
     private DrawableSet? ownDrawables;
+    private readonly Dictionary<ImpostorLook, ImpostorBatch> impostorBatchesByLook = [];
+    private readonly List<ImpostorBatch> impostorBatches = [];
     private readonly RendererPlacing placing = new();
     private readonly WorkerPool pool;
 
@@ -92,6 +95,19 @@ public sealed class RenderList
 
     public ReadOnlySpan<TransparentDraw> Transparent => transparent.AsSpan(0, transparentCount);
 
+    /// <summary>
+    /// Whether far characters with an <see cref="Impostor"/> are listed as impostors (in
+    /// <see cref="Impostors"/>, their meshes left out where the impostor draws alone); off, every
+    /// renderer is listed as it is. Off by default: a backend that draws impostors turns it on.
+    /// </summary>
+    public bool UseImpostors { get; set; }
+
+    /// <summary>The impostors to draw this frame, one batch per look that has any.</summary>
+    public IReadOnlyList<ImpostorBatch> Impostors => impostorBatches;
+
+    /// <summary>Counts the builds; a renderer's impostor notes the build that hides its meshes.</summary>
+    internal int BuildNumber => build;
+
     /// <summary>Builds the list of <paramref name="camera"/> from what <paramref name="graph"/> holds now.</summary>
     public void Build(Camera camera, SceneGraph graph, RenderSettingsState settings)
     {
@@ -109,6 +125,8 @@ public sealed class RenderList
         if (camera.CullingMask != 0 && (!drawables.Sorted || (camera.CullingMask & drawables.Layers) != 0))
         {
             var frustum = Frustum.ForCamera(camera, settings);
+            if (UseImpostors)
+                AddImpostors(camera, drawables.Impostors, frustum);
             AddRenderers(camera, drawables, frustum);
             AddParticles(camera, drawables.Particles, frustum);
         }
@@ -157,6 +175,53 @@ public sealed class RenderList
         }
     }
 
+    // Before the renderers: an impostor that draws alone tells its renderers to stay out.
+    private void AddImpostors(Camera camera, IReadOnlyList<Impostor> impostors, in Frustum frustum)
+    {
+        var eye = camera.Transform.Position;
+        for (int i = 0; i < impostors.Count; i++)
+        {
+            var impostor = impostors[i];
+            if (impostor.Look is not { } look || !camera.SeesLayer(impostor.SceneObject.Layer))
+                continue;
+            // Poses the look lacks (a jump, a fight) draw as meshes.
+            if (impostor.Animator is not { CurrentClip: { } clip } animator || look.FirstPoseOf(clip) is var firstPose && firstPose < 0)
+                continue;
+            ref readonly var world = ref impostor.Transform.RefreshedLocalToWorld(out _);
+            var centre = Vector3.Transform(look.Centre, world);
+            float fade = look.FadeAt(Vector3.Distance(centre, eye));
+            if (fade <= 0f)
+                continue;
+            float scale = new Vector3(world.M21, world.M22, world.M23).Length();
+            var extents = new Vector3(look.Radius, look.CellHeight * 0.5f, look.Radius) * scale;
+            if (!frustum.Intersects(new Bounds(centre, extents)))
+                continue;
+            float yaw = MathF.Atan2(world.M31, world.M33);
+            // The eye as the figure sees it: turned back by the figure's own turn.
+            var toEye = eye - centre;
+            float cos = MathF.Cos(yaw), sin = MathF.Sin(yaw);
+            var seen = new Vector3(toEye.X * cos - toEye.Z * sin, toEye.Y, toEye.X * sin + toEye.Z * cos);
+            var tint = impostor.TintSource?.SharedMaterial;
+            ImpostorBatchFor(look).Add(new ImpostorInstance(
+                centre, scale, look.PoseAt(firstPose, animator.NormalizedTime), look.ViewAngleOf(seen), fade, yaw,
+                tint?.Color ?? Color.White, tint is not null));
+            if (fade >= 1f)
+                impostor.HideMeshesIn(this, build);
+        }
+    }
+
+    private ImpostorBatch ImpostorBatchFor(ImpostorLook look)
+    {
+        if (!impostorBatchesByLook.TryGetValue(look, out var batch))
+        {
+            batch = new ImpostorBatch(look);
+            impostorBatchesByLook[look] = batch;
+        }
+        if (batch.Count == 0)
+            impostorBatches.Add(batch);
+        return batch;
+    }
+
     private void AddParticles(Camera camera, List<ParticleSystem> systems, in Frustum frustum)
     {
         var view = camera.ViewMatrix;
@@ -175,6 +240,9 @@ public sealed class RenderList
     {
         build++;
         batches.Clear();
+        foreach (var impostors in impostorBatches)
+            impostors.Clear();
+        impostorBatches.Clear();
         Array.Clear(transparent, 0, transparentCount);
         transparentCount = 0;
     }

@@ -39,6 +39,7 @@ internal sealed class RendererPlacing : IRangeJob
     private Matrix4x4 view;
     private Vector3 eye;
     private int mask;
+    private int build;
     // Whether this is the frame's first pass over the renderers, which sorts each one out as it goes.
     private bool sortingOut;
 
@@ -55,6 +56,7 @@ internal sealed class RendererPlacing : IRangeJob
         drawables = set;
         sortingOut = !set.Sorted;
         list = owner;
+        build = owner.BuildNumber;
         frustum = cameraFrustum;
         view = camera.ViewMatrix;
         eye = camera.Transform.Position;
@@ -81,6 +83,9 @@ internal sealed class RendererPlacing : IRangeJob
         if (layer < 0 || (mask & (1 << layer)) == 0)
             return;
         var r = drawables.Renderers[index];
+        // Its impostor draws alone here: the renderer costs no matrix, bounds or batch.
+        if (r.Impostor is { } impostor && impostor.HidesMeshesIn(list, build))
+            return;
         // Checked again: a later camera's list reads what the first one sorted out.
         if (r.Mesh is not { } mesh || r.SharedMaterial is not { } material)
             return;

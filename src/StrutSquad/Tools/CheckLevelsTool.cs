@@ -13,7 +13,7 @@ namespace StrutSquad.Tools;
 public static class CheckLevelsTool
 {
     public static readonly Option<bool> Option = OptionValues.Flag("--check-levels",
-        "Play every level with the bot (skilled and careless), print a table, and exit 1 if any level cannot be won or cannot be lost.");
+        "Play every level with the bot (skilled and careless), print a table, and exit 1 if a level cannot be won, cannot be lost or is won by holding the centre, or the worlds do not grow harder.");
 
     public static readonly Option<int[]> Only = OptionValues.Repeated("--check-level", "N", "a level number of 1 or more",
         "Check only level N (counted from 1) instead of them all; repeatable.", OptionValues.Integer(1, int.MaxValue));

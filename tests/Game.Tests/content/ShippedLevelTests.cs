@@ -1,5 +1,4 @@
 using VeltoModules.Levels;
-using VeltoModules.SaveData;
 
 namespace StrutSquad.Tests.Game.Content;
 
@@ -10,10 +9,16 @@ public class ShippedLevelTests
 
     private static readonly string LevelsDirectory = Path.Combine(GameContent.DefaultDirectory, GameContent.LevelsFolderName);
 
-    private static List<string> LevelFiles =>
+    internal static List<string> LevelFiles =>
         [.. ContentFields.ReadFile(Path.Combine(LevelsDirectory, LevelCatalogueLoader.CatalogueFileName), LevelCatalogueLoader.CatalogueShape).Get(LevelCatalogueLoader.Levels)];
 
-    public static TheoryData<int> Levels => [.. Enumerable.Range(0, LevelFiles.Count)];
+    [Fact]
+    public void EveryShippedWorld_HasItsPlaythroughClass_AndEveryLevelIsPlayedOnce()
+    {
+        Assert.Equal(ShippedWorlds.WithPlaythroughs, ShippedWorlds.Read().Select(w => w.World));
+        var played = ShippedWorlds.WithPlaythroughs.SelectMany(ShippedWorlds.LevelsOf);
+        Assert.Equal(Enumerable.Range(0, LevelFiles.Count), played);
+    }
 
     [Fact]
     public void NoTwoShippedLevels_ShareALayout()
@@ -101,23 +106,5 @@ public class ShippedLevelTests
                 common[i, j] = a[i - 1] == b[j - 1] ? common[i - 1, j - 1] + 1 : Math.Max(common[i - 1, j], common[i, j - 1]);
         }
         return 2.0 * common[a.Count, b.Count] / (a.Count + b.Count);
-    }
-
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void EveryShippedLevel_CanBeWon_ByACrowdThatOnlySteersAroundWhatIsAhead(int levelIndex)
-    {
-        using var run = RunGame.Start();
-        SaveData.Get<LevelSaveData>().levelIndex = levelIndex;
-        LevelManager.Instance.ReloadScene();
-        run.Game.RunUntilGameSceneLoaded();
-        run.Host.RunFrames(1);
-
-        var autopilot = new Autopilot(run);
-        var complete = autopilot.Play(60 * 90);
-
-        Assert.NotNull(complete);
-        Assert.True(complete.completeText.Content.EndsWith("Completed!", StringComparison.Ordinal),
-            $"level {levelIndex + 1}: {complete.completeText.Content}, with {autopilot.GirlsAtTheGate} girls at the end gate against {GameManager.Instance.ScoreToBeat} rivals");
     }
 }

@@ -5,6 +5,7 @@ using VeltoModules.Levels;
 
 namespace StrutSquad.Tests.Game.Sound;
 
+[Collection(CountingAllocations.Name)]
 public sealed class GameMusicTests
 {
     [Fact]

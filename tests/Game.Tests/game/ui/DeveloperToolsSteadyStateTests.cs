@@ -5,6 +5,7 @@ using VeltoModules.UI;
 
 namespace StrutSquad.Tests.Game.UI;
 
+[Collection(CountingAllocations.Name)]
 public class DeveloperToolsSteadyStateTests
 {
     [Theory]

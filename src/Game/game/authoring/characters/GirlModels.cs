@@ -11,7 +11,7 @@ public static class GirlModels
     /// <summary>Outfit renderers per look (the pieces of its recipe): the top, then the skirt.</summary>
     public const int OutfitPieceCount = 2;
 
-    private static readonly SharedLooks Looks = new("Girl Looks", root => [Ponytail(root), Gown(root), Bob(root), Tutu(root), Redhead(root)]);
+    private static readonly SharedLooks Looks = new("Girl Looks", root => [Ponytail(root), Gown(root), Bob(root), Tutu(root), Redhead(root)], FigureImpostors.Of);
 
     /// <summary>
     /// Adds a look holder under <paramref name="templateRoot"/> (showing the first look) and a

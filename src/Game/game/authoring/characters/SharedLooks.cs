@@ -1,18 +1,27 @@
 using StrutSquad.Engine.Animation;
+using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
 /// <summary>
 /// A side's looks, their figures built once (on a template of their own, the first time a
 /// character asks) and shared: every character given them gets one light look holder (an
 /// animator and the first look's recipe) and the looks as data, so a level of a hundred girls
-/// builds each figure once, and each girl only the figure of the look she is given.
+/// builds each figure once, and each girl only the figure of the look she is given. A side whose
+/// far characters draw as impostors gives <paramref name="impostorOf"/>: each look's impostor is
+/// captured with its figure, and every holder carries an <see cref="Impostor"/>.
 /// </summary>
-public sealed class SharedLooks(string name, Func<SceneObject, SceneObject[]> build)
+public sealed class SharedLooks(string name, Func<SceneObject, SceneObject[]> build, Func<string, LookRecipe, ImpostorLook>? impostorOf = null)
 {
     private readonly Lazy<(SceneObject First, LookSet Set)> built = new(() =>
     {
         var looks = build(SceneObject.CreateTemplate(name));
-        return (looks[0], new LookSet([.. looks.Select(Describe)]));
+        var set = new LookSet([.. looks.Select(Describe)]);
+        if (impostorOf is not null)
+        {
+            for (int i = 0; i < set.Count; i++)
+                set[i].Recipe.Impostor = impostorOf(set[i].Name, set[i].Recipe);
+        }
+        return (looks[0], set);
     });
 
     /// <summary>
@@ -24,7 +33,10 @@ public sealed class SharedLooks(string name, Func<SceneObject, SceneObject[]> bu
         var (first, set) = built.Value;
         var selector = templateRoot.AddBehaviour<RandomModelSelector>();
         selector.looks = set;
-        selector.look = FigureBuilder.LookLike(templateRoot, first).GetBehaviour<LookContent>();
+        var holder = FigureBuilder.LookLike(templateRoot, first);
+        if (impostorOf is not null)
+            holder.AddBehaviour<Impostor>();
+        selector.look = holder.GetBehaviour<LookContent>();
         return selector;
     }
 

@@ -63,6 +63,7 @@ public class LookContent : Behaviour
             && recycler.Take(recipe, Transform) is { } kept)
         {
             (figure, renderers, outfitRenderers, skinRenderers) = kept;
+            LendToImpostor();
             return;
         }
         figure = found ?? SceneObject.Instantiate(recipe.Figure, Transform);
@@ -72,6 +73,7 @@ public class LookContent : Behaviour
         built.Clear();
         outfitRenderers = At(renderers, recipe.OutfitIndices);
         skinRenderers = At(renderers, recipe.SkinIndices);
+        LendToImpostor();
     }
 
     /// <summary>
@@ -129,7 +131,19 @@ public class LookContent : Behaviour
         renderers = [];
         outfitRenderers = [];
         skinRenderers = [];
+        LendToImpostor();
         return built;
+    }
+
+    // The impostor on the look, if it has one, stands in for the figure now shown (or for none), tinted by its outfit.
+    private void LendToImpostor()
+    {
+        if (SceneObject.GetBehaviour<Impostor>() is not { } impostor)
+            return;
+        if (figure is null)
+            impostor.Show(null, [], null);
+        else
+            impostor.Show(recipe.Impostor, renderers, outfitRenderers.Length > 0 ? outfitRenderers[0] : null);
     }
 
     private SceneObject? FindFigure()

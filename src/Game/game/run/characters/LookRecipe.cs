@@ -15,6 +15,9 @@ public sealed class LookRecipe(SceneObject figure) : IAsset
     private int[] outfitIndices = [];
     private int[] skinIndices = [];
 
+    /// <summary>What the figure is drawn as far away, if the look has an impostor.</summary>
+    public ImpostorLook? Impostor { get; set; }
+
     /// <summary>Renderers of <see cref="Figure"/> that wear the outfit, in the order the look lists them.</summary>
     public List<MeshRenderer> OutfitPieces { get; } = [];
 

@@ -339,6 +339,8 @@ public sealed class Girl : Behaviour, IUpdatable
 
     private void SetToInactiveColors(MeshRenderer[] skin)
     {
+        // Her greys are not in the atlas: far away she stays her meshes until she joins.
+        WearImpostor(false);
         foreach (var renderer in renderers)
             renderer.Material = Array.IndexOf(skin, renderer) >= 0 ? uncoloredMaterial : uncoloredDarkerMaterial;
     }
@@ -348,6 +350,13 @@ public sealed class Girl : Behaviour, IUpdatable
         for (int i = 0; i < renderers.Length; i++)
             renderers[i].SharedMaterial = ownMaterials[i];
         ChangeOutfitMaterial();
+        WearImpostor(true);
+    }
+
+    private void WearImpostor(bool worn)
+    {
+        if (animator.GetBehaviour<Impostor>() is { } impostor)
+            impostor.Enabled = worn;
     }
 
     /// <summary>Faces the steering target: 3 units to the side turns her by about 45 degrees.</summary>

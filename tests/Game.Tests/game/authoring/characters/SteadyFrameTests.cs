@@ -5,6 +5,7 @@ using StrutSquad.Engine.Tweening;
 
 namespace StrutSquad.Tests.Game.Authoring.Characters;
 
+[Collection(CountingAllocations.Name)]
 public class SteadyFrameTests
 {
     [Fact]

@@ -62,7 +62,7 @@ public sealed class FigureRecyclerTests
         using var content = new TestContent().WithOnlyLevel(LevelOfTwentyGirls);
         using var run = RunGame.Start(content);
         var old = Figures();
-        // One worn out of shape goes with its scene.
+        // One worn out of shape is handed to no one, and goes with the shelf.
         var misshapen = old[0].Figure;
         misshapen.Transform.GetChild(0).SceneObject.CreateChild("Sparkle");
 

@@ -5,6 +5,7 @@ using StrutSquad.Engine.Timing;
 
 namespace StrutSquad.Tests.Game.Run.FinaleParts;
 
+[Collection(CountingAllocations.Name)]
 public sealed class RivalSpawnTests
 {
     // One frame of the fixed step, the resolution of every time measured here.

@@ -6,6 +6,7 @@ using VeltoModules.SaveData;
 
 namespace StrutSquad.Tests.Game.Run.Scenery;
 
+[Collection(CountingAllocations.Name)]
 public class SceneryDressingTests
 {
     /// <summary>The first level index of each world, as the shipped world list has them.</summary>
