@@ -7,17 +7,8 @@ namespace StrutSquad.Bench;
 /// <summary>A crowd of the running game made for measuring, and the pointer that drives it.</summary>
 internal static class BenchCrowd
 {
-    /// <summary>Girls joined to the crowd in a block 15 wide, 0.8 apart, forward of the crowd root.</summary>
-    public static void Add(SceneObject girlTemplate, int n)
-    {
-        var root = GameManager.Instance.player.GetBehaviourInChildren<PlayerMovement>()!.Transform;
-        for (int i = 1; i < n; i++)
-        {
-            var offset = new Vector3((i % 15 - 7) * 0.8f, 0f, i / 15 * 0.8f);
-            var girl = SceneObject.Instantiate(girlTemplate, root.Position + offset, Quaternion.Identity).GetBehaviour<Girl>()!;
-            girl.SetIsActive(true);
-        }
-    }
+    /// <summary>A crowd of <paramref name="n"/> girls: the starting girl and a block joined ahead of her (<see cref="CrowdBlock"/>).</summary>
+    public static void Add(SceneObject girlTemplate, int n) => CrowdBlock.Join(girlTemplate, n - 1);
 
     /// <summary>Starts the run with the pointer held from <paramref name="frame"/>, and a slow drag back and forth for <paramref name="frames"/> frames.</summary>
     public static void Run(InputScript script, long frame, int frames)

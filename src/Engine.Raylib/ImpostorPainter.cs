@@ -206,11 +206,11 @@ internal sealed unsafe class ImpostorPainter : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(RaylibView.DefaultCulledFace);
         Rlgl.DisableDepthTest();
-        // Deletes the framebuffer and its depth buffer, keeping the colour texture.
+        // Deletes the framebuffer and its depth buffer, keeping the colour texture, read texel by texel.
         Rlgl.UnloadFramebuffer(target.Id);
         targets.EndTexturePass();
         var atlas = target.Texture;
-        RL.SetTextureFilter(atlas, TextureFilter.Bilinear);
+        RL.SetTextureFilter(atlas, TextureFilter.Point);
         RL.SetTextureWrap(atlas, TextureWrap.Clamp);
         Log.Info($"Impostor atlas of '{look.Name}': {atlas.Width} x {atlas.Height}, {rows} poses from {columns} angles.");
         return atlas;

@@ -208,10 +208,10 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// The atlas's colour and facing (stored premultiplied by coverage, as filtering leaves them,
-    /// and divided back), lit as the mesh shader lights, fogged the same. Pixels under half covered
-    /// are cut; the fade is the alpha, so that an impostor fading in is blended over its meshes
-    /// by that share and the switch has no step.
+    /// The atlas's colour and facing, read from the nearest texel (filtering costs a software
+    /// renderer several reads a pixel), lit as the mesh shader lights, fogged the same. Texels the
+    /// figure does not cover are cut; the fade is the alpha, so that an impostor fading in is
+    /// blended over its meshes by that share and the switch has no step.
     /// </summary>
     public const string ImpostorFragment = """
         #version 330
@@ -235,12 +235,11 @@ internal static class Shaders
             if (surface.a < 0.5)
                 discard;
             vec4 facing = texture(texture0, atlasUv + vec2(facingOffset, 0.0));
-            vec3 n = facing.rgb / surface.a * 2.0 - 1.0;
+            vec3 n = facing.rgb * 2.0 - 1.0;
             float c = cos(yaw), s = sin(yaw);
             n = normalize(vec3(c * n.x + s * n.z, n.y, c * n.z - s * n.x));
-            float tinted = clamp(facing.a / surface.a * 2.0 - 1.0, 0.0, 1.0) * tint.a;
-            vec3 albedo = surface.rgb / surface.a;
-            albedo = mix(albedo, albedo * tint.rgb, tinted);
+            float tinted = step(0.75, facing.a) * tint.a;
+            vec3 albedo = mix(surface.rgb, surface.rgb * tint.rgb, tinted);
             float diffuse = max(dot(n, lightDirection), 0.0);
             vec3 ambient = ambientColor * (0.85 + 0.15 * n.y);
             vec3 color = albedo * (ambient + lightColor * diffuse);

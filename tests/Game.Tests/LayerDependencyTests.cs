@@ -2,13 +2,15 @@ namespace StrutSquad.Tests.Game;
 
 /// <summary>
 /// Dependencies point down, computed from the sources so the rule stays true as files come and
-/// go: what plays never names what builds it, and the module framework never names the game's
-/// builders. Each row: a folder of src/Game, and a folder whose types its files must not name.
+/// go: what plays (the run, and the sound it makes) never names what builds it, and the module
+/// framework never names the game's builders. Each row: a folder of src/Game, and a folder whose
+/// types its files must not name.
 /// </summary>
 public sealed class LayerDependencyTests
 {
     [Theory]
     [InlineData("game/run/", "game/authoring/")]
+    [InlineData("game/sound/", "game/authoring/")]
     [InlineData("framework/", "game/authoring/")]
     public void NoFileUnder_TheFirstFolder_NamesATypeDeclaredOnlyUnderTheSecond(string folder, string above)
     {

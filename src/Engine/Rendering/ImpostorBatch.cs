@@ -11,10 +11,15 @@ namespace StrutSquad.Engine.Rendering;
 /// </summary>
 public readonly record struct ImpostorInstance(Vector3 Centre, float Scale, int Pose, int ViewAngle, float Fade, float Yaw, Color Tint, bool Tinted);
 
-/// <summary>The impostors of one look a camera draws this frame: one draw from the look's atlas.</summary>
+/// <summary>
+/// The impostors of one look a camera draws this frame: one draw from the look's atlas, nearest
+/// first, so that the depth test spares the software renderer the pixels of the girls behind.
+/// </summary>
 public sealed class ImpostorBatch
 {
     private ImpostorInstance[] instances = new ImpostorInstance[16];
+    // Each instance's distance from the eye, the key it is sorted by.
+    private float[] distances = new float[16];
 
     internal ImpostorBatch(ImpostorLook look) => Look = look;
 
@@ -26,10 +31,16 @@ public sealed class ImpostorBatch
 
     internal void Clear() => Count = 0;
 
-    internal void Add(in ImpostorInstance instance)
+    internal void Add(in ImpostorInstance instance, float distance)
     {
         if (Count == instances.Length)
+        {
             Array.Resize(ref instances, Count * 2);
+            Array.Resize(ref distances, Count * 2);
+        }
+        distances[Count] = distance;
         instances[Count++] = instance;
     }
+
+    internal void SortNearestFirst() => Array.Sort(distances, instances, 0, Count);
 }

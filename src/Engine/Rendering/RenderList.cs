@@ -189,7 +189,8 @@ public sealed class RenderList
                 continue;
             ref readonly var world = ref impostor.Transform.RefreshedLocalToWorld(out _);
             var centre = Vector3.Transform(look.Centre, world);
-            float fade = look.FadeAt(Vector3.Distance(centre, eye));
+            float distance = Vector3.Distance(centre, eye);
+            float fade = look.FadeAt(distance);
             if (fade <= 0f)
                 continue;
             float scale = new Vector3(world.M21, world.M22, world.M23).Length();
@@ -204,10 +205,12 @@ public sealed class RenderList
             var tint = impostor.TintSource?.SharedMaterial;
             ImpostorBatchFor(look).Add(new ImpostorInstance(
                 centre, scale, look.PoseAt(firstPose, animator.NormalizedTime), look.ViewAngleOf(seen), fade, yaw,
-                tint?.Color ?? Color.White, tint is not null));
+                tint?.Color ?? Color.White, tint is not null), distance);
             if (fade >= 1f)
                 impostor.HideMeshesIn(this, build);
         }
+        foreach (var batch in impostorBatches)
+            batch.SortNearestFirst();
     }
 
     private ImpostorBatch ImpostorBatchFor(ImpostorLook look)

@@ -182,12 +182,13 @@ public class ImpostorTests
     }
 
     [Fact]
-    public void AnOutfitChange_TintsTheImpostor_AndACrowdListsTheSameOnAnyNumberOfThreads()
+    public void AnOutfitChange_TintsTheImpostor_AndACrowdListsTheSameNearestFirst_OnAnyNumberOfThreads()
     {
         using var test = new TestHost();
         var camera = Camera();
         var tints = new List<MeshRenderer>();
-        for (int i = 0; i < 40; i++)
+        // Added farthest first, so the list has to sort them.
+        for (int i = 40; i > 0; i--)
             tints.Add(Character(15f + i, yaw: i * 9f).Tint);
         foreach (var t in tints)
             t.SharedMaterial = gold;
@@ -198,6 +199,9 @@ public class ImpostorTests
         Assert.Equal(one.Impostors[0].Instances.ToArray(), several.Impostors[0].Instances.ToArray());
         Assert.Equal(one.Opaque.Sum(b => b.Count), several.Opaque.Sum(b => b.Count));
         Assert.All(one.Impostors[0].Instances.ToArray(), i => Assert.Equal(gold.Color, i.Tint));
+        // Nearest first, so that the depth test spares the pixels of those behind.
+        var distances = one.Impostors[0].Instances.ToArray().Select(i => i.Centre.Length()).ToArray();
+        Assert.Equal(distances.Order(), distances);
         Assert.True(one.Impostors[0].Count > 30, $"{one.Impostors[0].Count} of 40 listed as impostors");
     }
 

@@ -12,5 +12,16 @@ public abstract class GameCheats
         ReloadScene();
     }
 
+    /// <summary>Joins <paramref name="count"/> girls to the crowd in a block ahead of it (<see cref="CrowdBlock"/>).</summary>
+    [ConsoleCommand]
+    private static void JoinGirls(int count)
+    {
+        if (count is < 1 or > CrowdBlock.MaxGirls)
+            throw new ConsoleCommandException($"a block takes 1 to {CrowdBlock.MaxGirls:N0} girls; {count} was refused and nothing changed.");
+        if (GameManager.Instance?.player is not { } player)
+            throw new ConsoleCommandException("girls join the crowd of the game scene, which is not loaded; nothing changed.");
+        CrowdBlock.Join(player.girlTemplate, count);
+    }
+
     private static void ReloadScene() => SceneManager.LoadScene(SceneManager.ActiveSceneName);
 }

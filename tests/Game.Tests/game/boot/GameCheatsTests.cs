@@ -46,4 +46,41 @@ public class GameCheatsTests
         Assert.Equal(ending - 140f, GameManager.Instance.player.Transform.Position.Z, 3);
         Assert.Equal(5, GameManager.Instance.ScoreToBeat);
     }
+
+    [Fact]
+    public void JoinGirls_JoinsABlockAheadOfTheCrowd_FromWhereTheCrowdEnds()
+    {
+        using var game = TestGame.Boot();
+        var player = GameManager.Instance.player;
+        var root = player.GetBehaviourInChildren<PlayerMovement>()!.Transform;
+
+        int before = player.GirlList.Count;
+        Assert.True(game.Host.DeveloperConsole.Execute("JoinGirls 20").Succeeded);
+        Assert.True(game.Host.DeveloperConsole.Execute("JoinGirls 10").Succeeded);
+
+        var joined = player.GirlList.Skip(before).ToList();
+        Assert.Equal(30, joined.Count);
+        Assert.All(joined, g => Assert.True(g.IsActive));
+        // 15 abreast, 0.8 apart, the starting girl counted: the second call goes on where the
+        // first ended, overlapping none.
+        var places = joined.Select(g => g.Transform.Position - root.Position).Select(p => (MathF.Round(p.X, 2), MathF.Round(p.Z, 2))).ToList();
+        Assert.Equal(places.Count, places.Distinct().Count());
+        Assert.Equal((-4.8f, 0f), places[0]);
+        Assert.Equal((-5.6f, 1.6f), places[^1]);
+    }
+
+    [Theory]
+    [InlineData("JoinGirls 0")]
+    [InlineData("JoinGirls -3")]
+    [InlineData("JoinGirls 10001")]
+    public void JoinGirls_OutsideOneToTheMost_IsRefused_AndNobodyJoins(string line)
+    {
+        using var game = TestGame.Boot();
+
+        var result = game.Host.DeveloperConsole.Execute(line);
+
+        Assert.False(result.Succeeded);
+        Assert.Contains("1 to 10,000", result.Message);
+        Assert.DoesNotContain(GameManager.Instance.player.GirlList, g => g != GameManager.Instance.player.startingGirl);
+    }
 }

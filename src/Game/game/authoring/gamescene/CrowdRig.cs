@@ -32,6 +32,7 @@ internal sealed record CrowdRig(Player Player, PlayerMovement Movement, CameraRi
         var camera = CameraRig.Build(playerObject.Transform);
         player.speedLines = SpeedLines(camera.Camera.Transform);
         player.redCarpet = carpet;
+        player.girlTemplate = girlTemplate;
         player.startingGirl = SceneObject.Instantiate(girlTemplate, crowdRoot.Transform).GetBehaviour<Girl>()!;
         return new CrowdRig(player, movement, camera);
     }

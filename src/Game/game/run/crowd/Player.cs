@@ -38,6 +38,9 @@ public sealed class Player : Behaviour, IUpdatable
     /// <summary>The girl who is in the crowd from the start of every level.</summary>
     public Girl startingGirl = null!;
 
+    /// <summary>What every girl of the game is a copy of.</summary>
+    public SceneObject girlTemplate = null!;
+
     public RedCarpet redCarpet = null!;
 
     /// <summary>Shown while a boost runs.</summary>

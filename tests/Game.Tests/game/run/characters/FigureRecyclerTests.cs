@@ -65,6 +65,12 @@ public sealed class FigureRecyclerTests
         // One worn out of shape is handed to no one, and goes with the shelf.
         var misshapen = old[0].Figure;
         misshapen.Transform.GetChild(0).SceneObject.CreateChild("Sparkle");
+        // The others worn as a run may leave them: each is put back as its recipe has it when handed on.
+        foreach (var (_, figure) in old.Skip(1))
+        {
+            figure.Transform.GetChild(0).GetChild(0).SceneObject.SetActive(false);
+            figure.GetBehaviourInChildren<MeshRenderer>(includeInactive: true)!.Enabled = false;
+        }
 
         // The load ends this frame; the new scene builds its level as it starts, in the next.
         LevelManager.Instance.ReloadScene();
@@ -83,6 +89,7 @@ public sealed class FigureRecyclerTests
         {
             Assert.False(figure.IsDestroyed);
             Assert.Equal(figure.GetBehavioursInChildren<MeshRenderer>(includeInactive: true), look.Renderers);
+            AssertShownAsItsRecipe(look.recipe.Figure, figure);
             // Idle girls wear the greys, as girls built afresh do.
             if (look.SceneObject.GetBehaviourInParent<Girl>() is { IsActive: false })
                 Assert.All(look.Renderers, r => Assert.Contains(r.SharedMaterial, new[] { CharacterMaterials.Uncolored, CharacterMaterials.UncoloredDarker }));
@@ -97,6 +104,16 @@ public sealed class FigureRecyclerTests
     /// <summary>Every shown look of the scene with the figure under it.</summary>
     private static List<(LookContent Look, SceneObject Figure)> Figures() =>
         [.. Behaviour.FindAll<LookContent>().Select(look => (look, look.Transform.Children.Single(c => c.SceneObject.Name == look.recipe.Figure.Name).SceneObject))];
+
+    /// <summary>Every object of the figure is shown and every renderer enabled as in its recipe.</summary>
+    private static void AssertShownAsItsRecipe(SceneObject recipe, SceneObject figure)
+    {
+        Assert.Equal(recipe.ActiveSelf, figure.ActiveSelf);
+        Assert.Equal(recipe.Behaviours.Select(b => b.Enabled), figure.Behaviours.Select(b => b.Enabled));
+        Assert.Equal(recipe.Transform.ChildCount, figure.Transform.ChildCount);
+        for (int i = 0; i < recipe.Transform.ChildCount; i++)
+            AssertShownAsItsRecipe(recipe.Transform.GetChild(i).SceneObject, figure.Transform.GetChild(i).SceneObject);
+    }
 
     /// <summary>The copy's objects and renderers hold what the original's do, in every setting a caller can change.</summary>
     private static void AssertLike(SceneObject original, SceneObject copy)

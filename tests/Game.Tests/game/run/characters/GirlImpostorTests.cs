@@ -2,7 +2,7 @@ using System.Numerics;
 using StrutSquad.Engine.Rendering;
 using StrutSquad.Engine.Scene;
 
-namespace StrutSquad.Tests.Game.Run;
+namespace StrutSquad.Tests.Game.Run.Characters;
 
 public class GirlImpostorTests
 {
