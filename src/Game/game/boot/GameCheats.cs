@@ -1,5 +1,6 @@
 using StrutSquad.Engine.Commands;
 using StrutSquad.Engine.Scene;
+using VeltoModules;
 
 /// <summary>The game's own developer commands.</summary>
 public abstract class GameCheats
@@ -18,7 +19,7 @@ public abstract class GameCheats
     {
         if (count is < 1 or > CrowdBlock.MaxGirls)
             throw new ConsoleCommandException($"a block takes 1 to {CrowdBlock.MaxGirls:N0} girls; {count} was refused and nothing changed.");
-        if (GameManager.Instance?.player is not { } player)
+        if (ServiceLookup.Live<GameManager>()?.player is not { } player)
             throw new ConsoleCommandException("girls join the crowd of the game scene, which is not loaded; nothing changed.");
         CrowdBlock.Join(player.girlTemplate, count);
     }

@@ -1,3 +1,4 @@
+using StrutSquad.Engine.Scene;
 using VeltoModules.SaveData;
 
 namespace StrutSquad.Tests.Game.Startup;
@@ -67,6 +68,20 @@ public class GameCheatsTests
         Assert.Equal(places.Count, places.Distinct().Count());
         Assert.Equal((-4.8f, 0f), places[0]);
         Assert.Equal((-5.6f, 1.6f), places[^1]);
+    }
+
+    [Fact]
+    public void JoinGirls_OutsideTheGameScene_IsRefusedWithTheReason()
+    {
+        using var game = TestGame.Boot();
+        SceneManager.LoadScene(SceneIndex.Boot);
+        game.Host.RunFrames(1);
+        Assert.Equal(SceneIndex.Boot, game.Host.Scenes.ActiveSceneIndex);
+
+        var result = game.Host.DeveloperConsole.Execute("JoinGirls 5");
+
+        Assert.False(result.Succeeded);
+        Assert.Contains("game scene, which is not loaded", result.Message);
     }
 
     [Theory]
