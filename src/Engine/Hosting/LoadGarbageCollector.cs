@@ -7,14 +7,16 @@ namespace StrutSquad.Engine.Hosting;
 /// nothing, so after a load the collector may not run until the next load's allocations wake
 /// it: the old scene's objects stay committed among the new scene's, the heap fragments, and the
 /// process grows level by level. <see cref="FramesAfterLoad"/> frames after the last load, once
-/// the new scene is on screen and its first frames' uploads are done, one full compacting
-/// collection, the large objects included, returns that memory. It waits for a calm frame rather
-/// than lengthening the load's own, already the longest of a session.
+/// the new scene's first frame (its uploads) is done, one full compacting collection, the large
+/// objects included, returns that memory. It comes that early because a load is covered while it
+/// settles (the game's wipe opens opaque): a collection there is not seen, where half a second
+/// later it would stall a screen the player watches. It does not join the load's own frame,
+/// already the longest of a session.
 /// </summary>
 public sealed class LoadGarbageCollector(Action? collect = null)
 {
-    /// <summary>Frames between a load and the collection: half a second at 60 fps.</summary>
-    public const int FramesAfterLoad = 30;
+    /// <summary>Frames between a load and the collection: the new scene's first frame, then the collection.</summary>
+    public const int FramesAfterLoad = 2;
 
     private readonly Action collect = collect ?? CollectEverything;
     private int framesToGo;

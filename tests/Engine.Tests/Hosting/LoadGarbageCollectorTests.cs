@@ -11,7 +11,7 @@ public class LoadGarbageCollectorTests
     [InlineData(new int[0], 200, new int[0])]
     [InlineData(new[] { 1 }, 200, new[] { 1 + After })]
     // A load that follows before the collection puts it off; each load that has settled gets its own.
-    [InlineData(new[] { 1, 10 }, 200, new[] { 10 + After })]
+    [InlineData(new[] { 1, After }, 200, new[] { After + After })]
     [InlineData(new[] { 1, 100 }, 200, new[] { 1 + After, 100 + After })]
     // Not before its time.
     [InlineData(new[] { 5 }, 5 + After - 1, new int[0])]
