@@ -9,10 +9,12 @@ using RaylibMaterial = Raylib_cs.Material;
 namespace StrutSquad.Engine.Raylib;
 
 /// <summary>
-/// Renders each <see cref="ImpostorLook"/>'s atlas once, the first time a camera's list holds one
-/// of its impostors (left half: each cell's unlit colour; right half: its facing and whether it is
-/// tinted), then draws a camera's impostors in one instanced call per look. Needs the instanced
-/// shader: <see cref="Load"/> gives null where it does not load, and the meshes draw as ever.
+/// Renders each <see cref="ImpostorLook"/>'s atlas once, when a camera's list first wants one of
+/// its impostors (left half: each cell's unlit colour; right half: its facing and whether it is
+/// tinted), a few rows a frame so that no frame stalls (a whole look takes 25 to 50 ms on the
+/// software renderer); until it is made the look's characters draw as meshes. Then draws a
+/// camera's impostors in one instanced call per look. Needs the instanced shader:
+/// <see cref="Load"/> gives null where it does not load, and the meshes draw as ever.
 /// </summary>
 internal sealed unsafe class ImpostorPainter : IDisposable
 {
@@ -22,7 +24,14 @@ internal sealed unsafe class ImpostorPainter : IDisposable
 
     private static readonly EngineMesh Quad = Primitives.Quad();
 
+    // Rows of cells (a pose from every angle, both halves) rendered a frame: about 1 to 2 ms each.
+    private const int RowsPerFrame = 3;
+
     private readonly Dictionary<ImpostorLook, Texture2D> atlases = new(ReferenceEqualityComparer.Instance);
+    // The atlas being rendered, and the first of its rows still to render.
+    private ImpostorLook? baking;
+    private RenderTexture2D bakingTarget;
+    private int nextRow;
     private RaylibMaterial bake;
     private RaylibMaterial draw;
     private readonly Texture2D defaultTexture;
@@ -73,18 +82,31 @@ internal sealed unsafe class ImpostorPainter : IDisposable
         return null;
     }
 
-    /// <summary>Atlases rendered so far, one a look.</summary>
-    public int AtlasCount => atlases.Count;
+    /// <summary>Whether <paramref name="look"/>'s atlas is made, so that its impostors can be drawn.</summary>
+    public bool IsReady(ImpostorLook look) => atlases.ContainsKey(look);
 
-    /// <summary>Renders the atlas of every look in <paramref name="batches"/> that has none yet; call outside any camera pass.</summary>
-    public void Bake(IReadOnlyList<ImpostorBatch> batches, GpuMeshes meshes, RenderTargets targets)
+    /// <summary>
+    /// Goes on rendering the atlas of the first look in <paramref name="wanted"/> that has none
+    /// (or the one begun), <see cref="RowsPerFrame"/> rows of it; call outside any camera pass.
+    /// </summary>
+    public void Bake(IReadOnlyList<ImpostorLook> wanted, GpuMeshes meshes, RenderTargets targets)
     {
-        for (int i = 0; i < batches.Count; i++)
+        if (baking is null)
         {
-            var look = batches[i].Look;
-            if (!atlases.ContainsKey(look))
-                atlases[look] = Render(look, meshes, targets);
+            for (int i = 0; i < wanted.Count && baking is null; i++)
+            {
+                if (!atlases.ContainsKey(wanted[i]))
+                    Begin(wanted[i], targets);
+            }
+            if (baking is null)
+                return;
         }
+        var look = baking;
+        int rows = Math.Min(RowsPerFrame, look.PoseCount - nextRow);
+        RenderRows(look, nextRow, rows, meshes, targets);
+        nextRow += rows;
+        if (nextRow == look.PoseCount)
+            Finish(look, targets);
     }
 
     /// <summary>Draws <paramref name="batches"/> (atlases baked already) seen by <paramref name="camera"/>, depth tested and written, after the opaque meshes.</summary>
@@ -121,6 +143,9 @@ internal sealed unsafe class ImpostorPainter : IDisposable
         foreach (var atlas in atlases.Values)
             RL.UnloadTexture(atlas);
         atlases.Clear();
+        if (baking is not null)
+            RL.UnloadRenderTexture(bakingTarget);
+        baking = null;
         // A material unloads its shader and its maps' own textures: the atlases are gone already.
         draw.Maps[(int)MaterialMapIndex.Albedo].Texture = defaultTexture;
         RL.UnloadMaterial(draw);
@@ -174,14 +199,22 @@ internal sealed unsafe class ImpostorPainter : IDisposable
         it.Centre.Z, it.Fade, it.Tint.B, 0f,
         it.Scale, it.Yaw, it.Tinted ? 1f : 0f, 1f);
 
-    /// <summary>Bakes the atlas into a texture; its framebuffer and depth buffer go as soon as it is drawn.</summary>
-    private Texture2D Render(ImpostorLook look, GpuMeshes meshes, RenderTargets targets)
+    private void Begin(ImpostorLook look, RenderTargets targets)
     {
-        int columns = look.ViewAngles, rows = look.PoseCount, cellHeight = look.CellPixelHeight;
-        var target = RL.LoadRenderTexture(2 * look.PicturePixelWidth, rows * cellHeight);
-        RL.BeginTextureMode(target);
+        baking = look;
+        nextRow = 0;
+        bakingTarget = RL.LoadRenderTexture(2 * look.PicturePixelWidth, look.PoseCount * look.CellPixelHeight);
+        RL.BeginTextureMode(bakingTarget);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
+        targets.EndTexturePass();
+    }
+
+    /// <summary>Renders rows <paramref name="first"/> on of the atlas being made: each a pose from every angle, in both halves.</summary>
+    private void RenderRows(ImpostorLook look, int first, int count, GpuMeshes meshes, RenderTargets targets)
+    {
+        int cellHeight = look.CellPixelHeight;
+        RL.BeginTextureMode(bakingTarget);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthTest();
@@ -191,9 +224,9 @@ internal sealed unsafe class ImpostorPainter : IDisposable
         for (int half = 0; half < 2; half++)
         {
             RL.SetShaderValue(bake.Shader, bakeFacingLocation, (float)half, ShaderUniformDataType.Float);
-            for (int row = 0; row < rows; row++)
+            for (int row = first; row < first + count; row++)
             {
-                for (int column = 0; column < columns; column++)
+                for (int column = 0; column < look.ViewAngles; column++)
                 {
                     Rlgl.Viewport(half * look.PicturePixelWidth + look.ColumnPixelStart(column), row * cellHeight, look.ColumnPixelWidth(column), cellHeight);
                     Rlgl.SetMatrixProjection(Matrix4x4.Transpose(RaylibView.Orthographic(look.ColumnWidth(column), look.CellHeight, BakeNear, BakeFar)));
@@ -206,14 +239,22 @@ internal sealed unsafe class ImpostorPainter : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(RaylibView.DefaultCulledFace);
         Rlgl.DisableDepthTest();
-        // Deletes the framebuffer and its depth buffer, keeping the colour texture, read texel by texel.
-        Rlgl.UnloadFramebuffer(target.Id);
         targets.EndTexturePass();
-        var atlas = target.Texture;
+    }
+
+    /// <summary>Keeps the finished atlas's texture, read texel by texel; its framebuffer and depth buffer go.</summary>
+    private void Finish(ImpostorLook look, RenderTargets targets)
+    {
+        var atlas = bakingTarget.Texture;
+        Rlgl.UnloadFramebuffer(bakingTarget.Id);
+        // Unloading binds the default framebuffer: drawing goes back to the window's picture.
+        targets.EndTexturePass();
         RL.SetTextureFilter(atlas, TextureFilter.Point);
         RL.SetTextureWrap(atlas, TextureWrap.Clamp);
-        Log.Info($"Impostor atlas of '{look.Name}': {atlas.Width} x {atlas.Height}, {rows} poses from {columns} angles.");
-        return atlas;
+        atlases[look] = atlas;
+        baking = null;
+        bakingTarget = default;
+        Log.Info($"Impostor atlas of '{look.Name}': {atlas.Width} x {atlas.Height}, {look.PoseCount} poses from {look.ViewAngles} angles.");
     }
 
     private void BakeParts(ReadOnlySpan<ImpostorPart> parts, GpuMeshes meshes)

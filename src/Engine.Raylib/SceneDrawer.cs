@@ -31,6 +31,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly ParticlePainter particles = new();
     // Null where impostors are off or cannot be drawn: far characters then draw as meshes.
     private readonly ImpostorPainter? impostors;
+    // Made once: the lists ask it of every far character's look each frame.
+    private readonly Func<ImpostorLook, bool>? impostorReady;
 
     public SceneDrawer(RenderTargets targets, bool preferInstancing, bool useImpostors)
     {
@@ -38,6 +40,7 @@ internal sealed class SceneDrawer : IDisposable
         meshes = new GpuMeshes();
         meshShader = MeshShader.Load(preferInstancing);
         impostors = useImpostors && meshShader.Instanced ? ImpostorPainter.Load() : null;
+        impostorReady = impostors is null ? null : impostors.IsReady;
     }
 
     public bool Instanced => meshShader.Instanced;
@@ -59,6 +62,7 @@ internal sealed class SceneDrawer : IDisposable
         {
             var list = TakeLastListOf(camera) ?? TakeGoneListLike(camera) ?? new RenderList();
             list.UseImpostors = impostors is not null;
+            list.ImpostorLookReady = impostorReady;
             list.Build(camera, drawables, host.RenderSettings);
             lists.Add((camera, list));
         }
@@ -70,11 +74,17 @@ internal sealed class SceneDrawer : IDisposable
     {
         var lighting = SceneLighting.From(host.RenderSettings, Light.MainOf(host.Graph));
         meshShader.SetLighting(lighting);
-        // Atlases render into textures of their own, before any camera pass has begun.
+        // Atlases render into textures of their own, a slice a frame, before any camera pass has begun.
         if (impostors is not null)
         {
             foreach (var (_, list) in lists)
-                impostors.Bake(list.Impostors, meshes, targets);
+            {
+                if (list.WantedImpostorLooks.Count > 0)
+                {
+                    impostors.Bake(list.WantedImpostorLooks, meshes, targets);
+                    break;
+                }
+            }
         }
 
         foreach (var (camera, list) in lists)

@@ -77,6 +77,7 @@ public sealed class RenderList
     private DrawableSet? ownDrawables;
     private readonly Dictionary<ImpostorLook, ImpostorBatch> impostorBatchesByLook = [];
     private readonly List<ImpostorBatch> impostorBatches = [];
+    private readonly List<ImpostorLook> wantedLooks = [];
     private readonly RendererPlacing placing = new();
     private readonly WorkerPool pool;
 
@@ -104,6 +105,16 @@ public sealed class RenderList
 
     /// <summary>The impostors to draw this frame, one batch per look that has any.</summary>
     public IReadOnlyList<ImpostorBatch> Impostors => impostorBatches;
+
+    /// <summary>
+    /// Whether the backend can draw a look's impostors yet (its atlas is made); null: every look.
+    /// The characters of a look it cannot draw yet are listed as meshes, and the look in
+    /// <see cref="WantedImpostorLooks"/>, so that the backend makes its atlas over the next frames.
+    /// </summary>
+    public Func<ImpostorLook, bool>? ImpostorLookReady { get; set; }
+
+    /// <summary>The looks this build would have drawn impostors of, had their atlases been made.</summary>
+    public IReadOnlyList<ImpostorLook> WantedImpostorLooks => wantedLooks;
 
     /// <summary>Counts the builds; a renderer's impostor notes the build that hides its meshes.</summary>
     internal int BuildNumber => build;
@@ -193,6 +204,12 @@ public sealed class RenderList
             float fade = look.FadeAt(distance);
             if (fade <= 0f)
                 continue;
+            if (ImpostorLookReady is { } ready && !ready(look))
+            {
+                if (!wantedLooks.Contains(look))
+                    wantedLooks.Add(look);
+                continue;
+            }
             float scale = new Vector3(world.M21, world.M22, world.M23).Length();
             var extents = new Vector3(look.Radius, look.CellHeight * 0.5f, look.Radius) * scale;
             if (!frustum.Intersects(new Bounds(centre, extents)))
@@ -246,6 +263,7 @@ public sealed class RenderList
         foreach (var impostors in impostorBatches)
             impostors.Clear();
         impostorBatches.Clear();
+        wantedLooks.Clear();
         Array.Clear(transparent, 0, transparentCount);
         transparentCount = 0;
     }

@@ -153,6 +153,24 @@ public class ImpostorTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALookWhoseAtlasTheBackendHasNotMade_DrawsAsMeshes_AndIsAskedFor(bool made)
+    {
+        using var test = new TestHost();
+        var camera = Camera();
+        Character(distance: 25f, yaw: 0f);
+        Character(distance: 30f, yaw: 0f);
+        var list = new RenderList(new WorkerPool(0)) { UseImpostors = true, ImpostorLookReady = _ => made };
+
+        list.Build(camera, test.Host.Graph, test.Host.RenderSettings);
+
+        Assert.Equal(made ? 0 : 4, list.Opaque.Sum(b => b.Count));
+        Assert.Equal(made ? 2 : 0, list.Impostors.Sum(b => b.Count));
+        Assert.Equal(made ? [] : [shared.Value.Look], list.WantedImpostorLooks);
+    }
+
+    [Theory]
     [InlineData("clip")]        // playing a clip the look has no poses of
     [InlineData("disabled")]
     [InlineData("no figure")]   // its figure taken away
