@@ -113,7 +113,7 @@ public static class SceneryBenchmark
             Application.TargetFrameRate = 0;
             if (started < 0)
             {
-                if (LevelManager.Instance is not { } levels || levels.IsDestroyed || levels.levelObjectsGO.Transform.ChildCount == 0)
+                if (!Services.TryGet<LevelManager>(out var levels) || levels.IsDestroyed || levels.levelObjectsGO.Transform.ChildCount == 0)
                     return;
                 StartRun(levels);
                 return;

@@ -182,7 +182,7 @@ public static class SessionBenchmark
 
         private static SessionState StateOf(GameHost host)
         {
-            if (host.Scenes.ActiveSceneIndex != SceneIndex.Game || GameManager.Instance is not { IsDestroyed: false } game)
+            if (host.Scenes.ActiveSceneIndex != SceneIndex.Game || !Services.TryGet<GameManager>(out var game) || game.IsDestroyed)
                 return SessionState.Loading;
             if (!game.GetIsGameStarted())
                 return SessionState.StartScreen;
