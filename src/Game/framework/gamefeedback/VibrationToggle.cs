@@ -23,7 +23,7 @@ public sealed class VibrationToggle : Behaviour
 
     private void Initialize()
     {
-        if (ServiceLookup.Live<VibrationController>() is null || !VibrationController.Instance.IsVibrationsSupported())
+        if (ServiceLookup.Live<VibrationController>() is not { } vibration || !vibration.IsVibrationsSupported())
         {
             SceneObject.SetActive(false);
             return;

@@ -53,13 +53,13 @@ public static class GameSound
 
     public static void Play(GameSoundCue cue)
     {
-        if (ServiceLookup.Live<SoundController>() is null || SoundController.Instance.GetSoundDatabase<SoundDatabase>() is not { } sounds)
+        if (ServiceLookup.Live<SoundController>() is not { } controller || controller.GetSoundDatabase<SoundDatabase>() is not { } sounds)
             return;
         var timing = Timing;
         // A new game (a new controller) starts its own clock: what the one before played is forgotten.
-        if (!ReferenceEquals(timing.TimedFor, SoundController.Instance))
+        if (!ReferenceEquals(timing.TimedFor, controller))
         {
-            timing.TimedFor = SoundController.Instance;
+            timing.TimedFor = controller;
             Array.Fill(timing.LastPlayed, double.NegativeInfinity);
             timing.JoinStreak = 0;
         }
@@ -73,7 +73,7 @@ public static class GameSound
         if (cue == GameSoundCue.GirlJoined)
             timing.JoinStreak = since < JoinStreakSeconds ? timing.JoinStreak + 1 : 0;
         if (ClipOf(cue, sounds, timing) is { } clip)
-            SoundController.Instance.PlaySound(clip);
+            controller.PlaySound(clip);
     }
 
     // The host's own: two games side by side must not drop each other's cues.
